@@ -1,0 +1,12 @@
+namespace Kapur.Engine.Diagnostics;
+
+/// <summary>Writes entries to standard error, one line each.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public ConsoleLogSink(LogLevel minimumLevel = LogLevel.Info) => MinimumLevel = minimumLevel;
+
+    public LogLevel MinimumLevel { get; }
+
+    public void Write(LogLevel level, string category, string message) =>
+        Console.Error.WriteLine($"[{LogFormat.LevelName(level)}] {category}: {message}");
+}
