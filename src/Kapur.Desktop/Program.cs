@@ -21,6 +21,7 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        // Before anything touches the window library: without a display it crashes the process.
         if (!DisplayProbe.HasDisplay())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -28,19 +29,16 @@ internal static class Program
         }
 
         string dataDir = DataFolder.Resolve(options.DataDir);
-        var log = new Log();
-        log.AddSink(new ConsoleLogSink(LogLevel.Warning));
         using var file = new FileLogSink(DataFolder.LogFile(dataDir), () => DateTime.UtcNow, LogLevel.Info);
-        log.AddSink(file);
-        log.Info($"Kapur desktop starting; data folder {dataDir}", "desktop");
-
+        var console = new ConsoleLogSink(LogLevel.Warning);
+        var host = new DesktopHost(options, dataDir, [file, console]);
         try
         {
-            return new DesktopHost(options, dataDir, log).Run();
+            return host.Run();
         }
         catch (Exception e)
         {
-            log.Exception(e, "desktop host stopped", "desktop");
+            host.Log.Exception(e, "desktop host stopped", "desktop");
             return 1;
         }
     }
