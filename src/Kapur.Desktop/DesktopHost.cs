@@ -47,7 +47,6 @@ internal sealed class DesktopHost
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 Log.Error($"input replay {_options.InputPath} unusable: {e.Message}", "desktop");
-                Console.Error.WriteLine($"Kapur: --input {_options.InputPath}: {e.Message}");
                 return 1;
             }
         }
