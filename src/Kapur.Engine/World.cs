@@ -31,6 +31,7 @@ public sealed class World : IDisposable
         Input = new InputState();
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
+        Overlay = new DebugOverlay();
     }
 
     public Log Log { get; }
@@ -50,6 +51,8 @@ public sealed class World : IDisposable
     public PlatformServices Platform { get; }
 
     public RenderSettings Render { get; }
+
+    public DebugOverlay Overlay { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -187,6 +190,7 @@ public sealed class World : IDisposable
             }
         }
         ServeCaptures(renderer);
+        Overlay.EndFrame();
         Scheduler.ResumeEndOfFrame();
         Objects.FlushDestroys();
     }

@@ -11,4 +11,7 @@ public sealed class RenderSettings
     public float Exposure { get; set; }
 
     public bool PostProcessingEnabled { get; set; } = true;
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public List<Camera> Cameras { get; } = new();
 }
