@@ -1,4 +1,5 @@
 using Kapur.Engine;
+using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Platform;
@@ -167,8 +168,9 @@ public sealed class GameManager : Component
         StartRoutine(Cover(look, delayTime));
     }
 
-    private static IEnumerator<Wait> Transition(TransitionLook look, Action? action, float before, float after, float extra)
+    private IEnumerator<Wait> Transition(TransitionLook look, Action? action, float before, float after, float extra)
     {
+        Log log = World.Log;
         look.FadeIn();
         yield return Wait.Seconds(CoverSeconds);
         yield return Wait.Seconds(before + extra);
@@ -180,7 +182,7 @@ public sealed class GameManager : Component
             }
             catch (Exception e)
             {
-                GameLog.Exception(e, "transition action", "transition");
+                log.Exception(e, "transition action", "transition");
             }
         }
         yield return Wait.Seconds(after + extra);

@@ -1,0 +1,82 @@
+using Kapur.Engine;
+using Kapur.Engine.Scheduling;
+
+namespace Kapur.Tests.Game.Core;
+
+public sealed class TransitionTests : CoreWorldTest
+{
+    public TransitionTests()
+    {
+        World.Scenes.Register("MainMenu", _ => { }, LoadFrames);
+        Boot(m => m.mainMenuSceneSo = null);
+        Step();
+    }
+
+    private int _actionFrame = -1;
+
+    private void Act() => _actionFrame = World.Time.FrameCount;
+
+    public static TheoryData<string, float, int> ActionFrames => new()
+    {
+        // A 0 s wait lasts one frame: the action comes one frame after the first second.
+        { "black", 0f, 61 },
+        { "black", 0.5f, 90 },
+        { "colour", 0f, 61 },
+        { "colour and text", 0f, 61 },
+        // The text form waits one more second before its action.
+        { "text", 0f, 120 },
+    };
+
+    private void Start(string form, float before, float after)
+    {
+        switch (form)
+        {
+            case "black": Game.SceneTransAutoCor(Act, before, after); break;
+            case "colour": Game.SceneTransAutoCor(Act, Color.red, before, after); break;
+            case "colour and text": Game.SceneTransAutoCor(Act, Color.red, Color.white, "Tidur...", before, after); break;
+            default: Game.SceneTransAutoCor(Act, "Tidur...", before, after); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ActionFrames))]
+    public void Each_form_acts_after_its_cover_time(string form, float before, int frames)
+    {
+        int start = World.Time.FrameCount;
+        Start(form, before, 0f);
+        Assert.True(StepUntil(() => _actionFrame >= 0));
+        Assert.Equal(start + frames, _actionFrame);
+    }
+
+    [Fact]
+    public void A_transition_started_during_a_pause_does_not_act_until_time_runs()
+    {
+        Game.PauseGame();
+        Game.SceneTransAutoCor(Act, 0f, 1f);
+        StepSeconds(3f);
+        Assert.Equal(-1, _actionFrame);
+        Game.PauseGame();
+        StepSeconds(1.1f);
+        Assert.True(_actionFrame > 0);
+    }
+
+    [Fact]
+    public void The_routine_form_runs_only_when_the_caller_runs_it()
+    {
+        IEnumerator<Wait> routine = Game.SceneTransAutoCoroutine(Act, "Tidur...", 0f, 0f);
+        StepSeconds(3f);
+        Assert.Equal(-1, _actionFrame);
+        int start = World.Time.FrameCount;
+        World.Scheduler.StartGlobal(routine);
+        Assert.True(StepUntil(() => _actionFrame >= 0));
+        Assert.Equal(start + 120, _actionFrame);
+    }
+
+    [Fact]
+    public void A_failing_action_is_logged_and_the_transition_goes_on()
+    {
+        Game.SceneTransAutoCor(() => throw new InvalidOperationException("boom"), 0f, 0f);
+        StepSeconds(2.5f);
+        Assert.Contains(Logged.Entries, e => e.Message.Contains("boom"));
+    }
+}
