@@ -1,0 +1,21 @@
+namespace Kapur.Desktop;
+
+/// <summary>Where saves and logs live: the developer's choice, else the user's data folder.</summary>
+internal static class DataFolder
+{
+    /// <summary>
+    /// <paramref name="overridePath"/> when given, else <c>$XDG_DATA_HOME/kapur</c> when that is an
+    /// absolute path (the XDG rule: a relative one is ignored), else <c>~/.local/share/kapur</c>.
+    /// </summary>
+    public static string Resolve(string? overridePath)
+    {
+        if (!string.IsNullOrEmpty(overridePath)) return overridePath;
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "kapur");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "kapur");
+    }
+
+    /// <summary>The log file inside <paramref name="dataDir"/>.</summary>
+    public static string LogFile(string dataDir) => Path.Combine(dataDir, "logs", "kapur.log");
+}

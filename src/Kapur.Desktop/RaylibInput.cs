@@ -1,0 +1,78 @@
+using Kapur.Engine.Input;
+using Raylib_cs;
+
+namespace Kapur.Desktop;
+
+/// <summary>Feeds the keyboard and mouse the window sees into the engine's input, once a frame.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private readonly KeyboardKey[] _keys = new KeyboardKey[(int)Key.Count];
+    private readonly MouseButton?[] _buttons = new MouseButton?[(int)Key.Count];
+    private readonly System.Text.StringBuilder _typed = new();
+
+    public RaylibInput()
+    {
+        for (int i = 0; i < 26; i++) _keys[(int)Key.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) _keys[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) _keys[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        Map(Key.Space, KeyboardKey.Space);
+        Map(Key.Enter, KeyboardKey.Enter);
+        Map(Key.Escape, KeyboardKey.Escape);
+        Map(Key.Tab, KeyboardKey.Tab);
+        Map(Key.Backspace, KeyboardKey.Backspace);
+        Map(Key.Delete, KeyboardKey.Delete);
+        Map(Key.Insert, KeyboardKey.Insert);
+        Map(Key.Home, KeyboardKey.Home);
+        Map(Key.End, KeyboardKey.End);
+        Map(Key.PageUp, KeyboardKey.PageUp);
+        Map(Key.PageDown, KeyboardKey.PageDown);
+        Map(Key.LeftShift, KeyboardKey.LeftShift);
+        Map(Key.RightShift, KeyboardKey.RightShift);
+        Map(Key.LeftControl, KeyboardKey.LeftControl);
+        Map(Key.RightControl, KeyboardKey.RightControl);
+        Map(Key.LeftAlt, KeyboardKey.LeftAlt);
+        Map(Key.RightAlt, KeyboardKey.RightAlt);
+        Map(Key.UpArrow, KeyboardKey.Up);
+        Map(Key.DownArrow, KeyboardKey.Down);
+        Map(Key.LeftArrow, KeyboardKey.Left);
+        Map(Key.RightArrow, KeyboardKey.Right);
+        Map(Key.Minus, KeyboardKey.Minus);
+        Map(Key.Equals, KeyboardKey.Equal);
+        Map(Key.Comma, KeyboardKey.Comma);
+        Map(Key.Period, KeyboardKey.Period);
+        Map(Key.Slash, KeyboardKey.Slash);
+        Map(Key.Semicolon, KeyboardKey.Semicolon);
+        Map(Key.Quote, KeyboardKey.Apostrophe);
+        Map(Key.LeftBracket, KeyboardKey.LeftBracket);
+        Map(Key.RightBracket, KeyboardKey.RightBracket);
+        Map(Key.Backslash, KeyboardKey.Backslash);
+        Map(Key.BackQuote, KeyboardKey.Grave);
+        _buttons[(int)Key.MouseLeft] = MouseButton.Left;
+        _buttons[(int)Key.MouseRight] = MouseButton.Right;
+        _buttons[(int)Key.MouseMiddle] = MouseButton.Middle;
+    }
+
+    public void Sample(int frame, InputFrame into)
+    {
+        for (int i = 1; i < (int)Key.Count; i++)
+        {
+            MouseButton? button = _buttons[i];
+            bool down = button.HasValue ? Raylib.IsMouseButtonDown(button.Value)
+                : _keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(_keys[i]);
+            into.SetKey((Key)i, down);
+        }
+        into.MousePosition = Raylib.GetMousePosition();
+        into.MouseDelta = Raylib.GetMouseDelta();
+        into.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        // Typed characters are rare; build a string only when there are some.
+        int c = Raylib.GetCharPressed();
+        if (c == 0) return;
+        _typed.Clear();
+        for (; c != 0; c = Raylib.GetCharPressed())
+            if (c > 0 && c <= 0x10FFFF) _typed.Append(char.ConvertFromUtf32(c));
+        into.TextInput = _typed.ToString();
+    }
+
+    private void Map(Key key, KeyboardKey raylibKey) => _keys[(int)key] = raylibKey;
+}

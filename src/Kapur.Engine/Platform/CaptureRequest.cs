@@ -1,0 +1,13 @@
+namespace Kapur.Engine.Platform;
+
+/// <summary>
+/// A request for the rendered frame, served after rendering: a PNG written to <see cref="Path"/>, or the
+/// pixels handed to <see cref="OnPixels"/> (RGBA rows, top row first). A host that renders nothing
+/// answers with null pixels.
+/// </summary>
+public sealed class CaptureRequest
+{
+    public string? Path { get; init; }
+
+    public Action<Image?>? OnPixels { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace Kapur.Engine.Platform;
+
+public enum CursorLockMode
+{
+    None,
+    Locked,
+    Confined,
+}

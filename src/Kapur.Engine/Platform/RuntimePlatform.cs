@@ -1,0 +1,9 @@
+namespace Kapur.Engine.Platform;
+
+public enum RuntimePlatform
+{
+    Headless,
+    LinuxDesktop,
+    WindowsDesktop,
+    MacDesktop,
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Kapur.Engine.Objects;
+
+namespace Kapur.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera. Of the enabled cameras the one with the highest <see cref="depth"/> is drawn
+/// (ties: the first enabled). Screen coordinates are pixels with the origin at the top-left.
+/// </summary>
+public sealed class Camera : Component
+{
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.1f;
+    public float farClipPlane = 500f;
+    public float depth;
+
+    /// <summary>Clear with the world's sky colour (true) or with <see cref="backgroundColor"/>.</summary>
+    public bool useSkyColor = true;
+    public Color backgroundColor = Color.black;
+
+    /// <summary>View matrix (world to camera) in the row-vector convention.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out Matrix4x4 view);
+            return view;
+        }
+    }
+
+    /// <summary>
+    /// Projects a world point to screen pixels; z is the distance in front of the camera (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)
+    {
+        Vector3 local = Vector3.Transform(world, ViewMatrix);
+        if (MathF.Abs(local.Z) < 1e-6f) local.Z = 1e-6f;
+        float f = 1f / MathF.Tan(fieldOfView * Mathx.Deg2Rad * 0.5f);
+        float aspect = screenWidth / (float)screenHeight;
+        float ndcX = local.X * f / aspect / local.Z;
+        float ndcY = local.Y * f / local.Z;
+        return new Vector3((ndcX * 0.5f + 0.5f) * screenWidth, (0.5f - ndcY * 0.5f) * screenHeight, local.Z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, World.Platform.ScreenWidth, World.Platform.ScreenHeight);
+
+    /// <summary>A world-space ray from the camera through a screen pixel.</summary>
+    public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 pixel)
+    {
+        float w = World.Platform.ScreenWidth, h = World.Platform.ScreenHeight;
+        float f = 1f / MathF.Tan(fieldOfView * Mathx.Deg2Rad * 0.5f);
+        float x = (pixel.X / w * 2f - 1f) * (w / h) / f;
+        float y = (1f - pixel.Y / h * 2f) / f;
+        Vector3 dir = Vector3.Normalize(Transform.TransformDirection(new Vector3(x, y, 1f)));
+        return (Transform.Position, dir);
+    }
+
+    /// <summary>The camera drawn now, or null.</summary>
+    public static Camera? Main(World world)
+    {
+        Camera? best = null;
+        var cams = world.Render.Cameras;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            Camera c = cams[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (best == null || c.depth > best.depth) best = c;
+        }
+        return best;
+    }
+
+    protected override void OnEnable() => World.Render.Cameras.Add(this);
+
+    protected override void OnDisable() => World.Render.Cameras.Remove(this);
+}

@@ -1,0 +1,20 @@
+using Kapur.Engine.Objects;
+
+namespace Kapur.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}
+
+/// <summary>A light as plain parameters: a directional light shines along its transform's forward.</summary>
+public sealed class Light : Component
+{
+    public LightType type = LightType.Directional;
+    public Color color = Color.white;
+    public float intensity = 1f;
+
+    /// <summary>Point lights only.</summary>
+    public float range = 10f;
+}

@@ -1,0 +1,17 @@
+namespace Kapur.Engine.Rendering;
+
+/// <summary>World-wide look: the sky (clear) colour, ambient light and exposure.</summary>
+public sealed class RenderSettings
+{
+    public Color SkyColor { get; set; } = new(0.45f, 0.65f, 0.9f, 1f);
+
+    public Color AmbientColor { get; set; } = new(0.35f, 0.35f, 0.4f, 1f);
+
+    /// <summary>Post-processing exposure in stops; 0 leaves colours as they are.</summary>
+    public float Exposure { get; set; }
+
+    public bool PostProcessingEnabled { get; set; } = true;
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public List<Camera> Cameras { get; } = new();
+}

@@ -1,0 +1,211 @@
+using Kapur.Engine.Objects;
+
+namespace Kapur.Engine.Scenes;
+
+/// <summary>
+/// The registry of scene builders by name and the scenes held by the world. Loads and unloads are
+/// additive and asynchronous: a request made in frame N finishes in the scene step of frame N + frames
+/// (at least one frame later). A load reports done only after every object it created had Awake and OnEnable.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly Dictionary<string, SceneRegistration> _registry = new(StringComparer.Ordinal);
+    private readonly List<Scene> _scenes = new();
+    private readonly List<SceneOperation> _operations = new();
+    private int _nextHandle;
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        var untitled = new Scene("Untitled", ++_nextHandle) { State = SceneState.Loaded };
+        _scenes.Add(untitled);
+        ActiveScene = untitled;
+    }
+
+    private sealed record SceneRegistration(Action<SceneBuilder> Builder, int LoadFrames);
+
+    /// <summary>The scene new root objects go to.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Every scene held now, loading and unloading ones included, in load order.</summary>
+    public IReadOnlyList<Scene> Scenes => _scenes;
+
+    public int PendingOperations => _operations.Count;
+
+    /// <summary>Registers a builder; <paramref name="loadFrames"/> is how many frames a load of it takes.</summary>
+    public void Register(string name, Action<SceneBuilder> builder, int loadFrames = 1)
+    {
+        _registry[name] = new SceneRegistration(builder, Math.Max(1, loadFrames));
+    }
+
+    public bool IsRegistered(string name) => _registry.ContainsKey(name);
+
+    /// <summary>First scene of that name whatever its state, or null.</summary>
+    public Scene? GetSceneByName(string name)
+    {
+        for (int i = 0; i < _scenes.Count; i++)
+            if (_scenes[i].Name == name && _scenes[i].State != SceneState.Unloaded) return _scenes[i];
+        return null;
+    }
+
+    public bool IsLoaded(string name)
+    {
+        for (int i = 0; i < _scenes.Count; i++)
+            if (_scenes[i].Name == name && _scenes[i].State == SceneState.Loaded) return true;
+        return false;
+    }
+
+    public bool IsLoading(string name)
+    {
+        for (int i = 0; i < _scenes.Count; i++)
+            if (_scenes[i].Name == name && _scenes[i].State == SceneState.Loading) return true;
+        return false;
+    }
+
+    /// <summary>Builds and wakes a scene at once and makes it active; for the host's first scene.</summary>
+    public Scene LoadImmediately(string name)
+    {
+        SceneRegistration reg = Lookup(name);
+        var scene = new Scene(name, ++_nextHandle);
+        _scenes.Add(scene);
+        Build(scene, reg);
+        ActiveScene = scene;
+        return scene;
+    }
+
+    /// <summary>Starts an additive load; the scene is held as loading until the operation is done.</summary>
+    public SceneOperation LoadAdditive(string name)
+    {
+        SceneRegistration reg = Lookup(name);
+        var scene = new Scene(name, ++_nextHandle);
+        _scenes.Add(scene);
+        var op = new SceneOperation(scene, isLoad: true, reg.LoadFrames, _world.Time.FrameCount);
+        _operations.Add(op);
+        return op;
+    }
+
+    /// <summary>Starts unloading the first held scene of that name; null when there is none.</summary>
+    public SceneOperation? Unload(string name)
+    {
+        Scene? scene = GetSceneByName(name);
+        return scene == null ? null : Unload(scene);
+    }
+
+    /// <summary>Starts unloading <paramref name="scene"/>; a scene still loading is unloaded once its load ends.</summary>
+    public SceneOperation? Unload(Scene scene)
+    {
+        if (scene.State is SceneState.Unloading or SceneState.Unloaded) return null;
+        for (int i = 0; i < _operations.Count; i++)
+            if (!_operations[i].IsLoad && _operations[i].Scene == scene) return _operations[i];
+        var op = new SceneOperation(scene, isLoad: false, 1, _world.Time.FrameCount);
+        _operations.Add(op);
+        return op;
+    }
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (scene.State != SceneState.Loaded) return false;
+        ActiveScene = scene;
+        return true;
+    }
+
+    /// <summary>Moves a root object (with its subtree) into another loaded scene.</summary>
+    public void MoveToScene(GameObject root, Scene scene)
+    {
+        if (root.Transform.Parent != null) throw new InvalidOperationException($"'{root.Name}' is not a root object");
+        if (root.RootScene == scene) return;
+        root.RootScene?.RemoveRoot(root);
+        root.RootScene = scene;
+        scene.AddRoot(root);
+        _world.Objects.SyncSubtree(root);
+    }
+
+    /// <summary>The scene step of the frame: advances operations in request order.</summary>
+    internal void Advance()
+    {
+        int frame = _world.Time.FrameCount;
+        for (int i = 0; i < _operations.Count; i++)
+        {
+            SceneOperation op = _operations[i];
+            if (op.RequestedFrame >= frame) continue;
+            if (op.IsLoad)
+            {
+                op.FramesElapsed++;
+                if (op.FramesElapsed < op.FramesNeeded) continue;
+                Build(op.Scene, Lookup(op.Scene.Name));
+            }
+            else
+            {
+                if (op.Scene.State == SceneState.Loading) continue;
+                Teardown(op.Scene);
+            }
+            _operations.RemoveAt(i--);
+            try
+            {
+                op.Complete();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, $"completion of scene operation '{op.Scene.Name}'");
+            }
+        }
+    }
+
+    private void Build(Scene scene, SceneRegistration reg)
+    {
+        var builder = new SceneBuilder(_world, scene);
+        try
+        {
+            reg.Builder(builder);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e, $"building scene '{scene.Name}'");
+        }
+        scene.State = SceneState.Loaded;
+        var roots = new List<GameObject>();
+        scene.GetRootObjects(roots);
+        foreach (GameObject root in roots) _world.Objects.Wake(root);
+    }
+
+    private void Teardown(Scene scene)
+    {
+        scene.State = SceneState.Unloading;
+        var roots = new List<GameObject>();
+        scene.GetRootObjects(roots);
+        foreach (GameObject root in roots) _world.Objects.DestroyNow(root);
+        scene.State = SceneState.Unloaded;
+        _scenes.Remove(scene);
+        if (ActiveScene == scene)
+        {
+            ActiveScene = _scenes.Count > 0 ? FirstLoaded() : new Scene("Untitled", ++_nextHandle) { State = SceneState.Loaded };
+            if (!_scenes.Contains(ActiveScene)) _scenes.Add(ActiveScene);
+        }
+    }
+
+    private Scene FirstLoaded()
+    {
+        for (int i = 0; i < _scenes.Count; i++)
+            if (_scenes[i].State == SceneState.Loaded) return _scenes[i];
+        return _scenes[0];
+    }
+
+    private SceneRegistration Lookup(string name)
+    {
+        if (!_registry.TryGetValue(name, out SceneRegistration? reg))
+            throw new ArgumentException($"no scene named '{name}' is registered", nameof(name));
+        return reg;
+    }
+
+    internal void UnloadAll()
+    {
+        for (int i = _scenes.Count - 1; i >= 0; i--)
+        {
+            var roots = new List<GameObject>();
+            _scenes[i].GetRootObjects(roots);
+            foreach (GameObject root in roots) _world.Objects.DestroyNow(root);
+        }
+        _operations.Clear();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Kapur.Engine.Scenes;
+
+public enum SceneState
+{
+    Loading,
+    Loaded,
+    Unloading,
+    Unloaded,
+}

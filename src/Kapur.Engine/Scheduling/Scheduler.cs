@@ -1,0 +1,406 @@
+using Kapur.Engine.Objects;
+
+namespace Kapur.Engine.Scheduling;
+
+/// <summary>
+/// Runs routines (iterators of <see cref="Wait"/>) and delayed calls. A routine owned by a component stops
+/// for good when that component's object is deactivated or destroyed; reactivating does not resume it.
+/// Owner-less routines run until they end or are stopped. Delayed calls run in game time and are cancelled
+/// when their owner is destroyed.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly World _world;
+    private readonly List<Routine> _active = new();
+    private readonly Stack<Routine> _pool = new();
+    private readonly List<DelayedCall> _delayed = new();
+    private int _fixedTick;
+    private int _endOfFrameTick;
+    private int _walkDepth;
+    private bool _needsCompact;
+    private long _nextCallId;
+
+    internal Scheduler(World world) => _world = world;
+
+    /// <summary>Routines running now (owned and owner-less).</summary>
+    public int RunningCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _active.Count; i++)
+                if (_active[i].running) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Starts a routine owned by <paramref name="owner"/>; it runs to its first wait before this returns.
+    /// Refused (logged, empty handle) when the owner is not on a live object.</summary>
+    public RoutineHandle Start(Component owner, IEnumerator<Wait> routine)
+    {
+        if (owner.IsDestroyed || owner.gameObject == null || !owner.gameObject.ActiveInHierarchy)
+        {
+            _world.Log.Warning($"routine not started: {owner.GetType().Name} on '{owner.gameObject?.Name}' is not active");
+            return default;
+        }
+        return Launch(owner, true, routine, null);
+    }
+
+    /// <summary>Starts a routine that belongs to no object.</summary>
+    public RoutineHandle StartGlobal(IEnumerator<Wait> routine) => Launch(null, false, routine, null);
+
+    private RoutineHandle Launch(Component? owner, bool hasOwner, IEnumerator<Wait> iterator, Routine? parent)
+    {
+        Routine r = _pool.Count > 0 ? _pool.Pop() : new Routine(this);
+        r.running = true;
+        r.owner = owner;
+        r.hasOwner = hasOwner;
+        r.iterator = iterator;
+        r.parent = parent;
+        r.child = null;
+        r.condition = null;
+        _active.Add(r);
+        var handle = new RoutineHandle(r);
+        Advance(r);
+        return handle;
+    }
+
+    /// <summary>Stops every routine owned by <paramref name="owner"/>.</summary>
+    public void StopAll(Component owner)
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            Routine r = _active[i];
+            if (r.running && r.hasOwner && r.owner == owner) Stop(r);
+        }
+    }
+
+    internal void StopAllOn(GameObject obj)
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            Routine r = _active[i];
+            if (r.running && r.hasOwner && r.owner!.gameObject == obj) Stop(r);
+        }
+    }
+
+    internal void Stop(Routine r)
+    {
+        if (!r.running) return;
+        Routine? child = r.child;
+        r.child = null;
+        if (child != null && child.running)
+        {
+            child.parent = null;
+            Stop(child);
+        }
+        Routine? parent = r.parent;
+        End(r, dispose: true);
+        // A parent whose child was stopped from outside goes on with its next step next frame.
+        if (parent != null && parent.running && parent.child == r)
+        {
+            parent.child = null;
+            parent.waitKind = WaitKind.Frame;
+            parent.yieldFrame = _world.Time.FrameCount;
+        }
+    }
+
+    private void End(Routine r, bool dispose)
+    {
+        r.running = false;
+        r.generation++;
+        if (dispose)
+        {
+            try
+            {
+                r.iterator?.Dispose();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, "disposing a stopped routine");
+            }
+        }
+        r.iterator = null;
+        r.owner = null;
+        r.condition = null;
+        r.parent = null;
+        r.child = null;
+        r.awaited = null;
+        _needsCompact = true;
+        if (_walkDepth == 0) Compact();
+    }
+
+    /// <summary>Runs <paramref name="r"/> until its next wait that is not already satisfied.</summary>
+    private void Advance(Routine r)
+    {
+        while (r.running)
+        {
+            bool more;
+            try
+            {
+                more = r.iterator!.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, r.hasOwner ? $"routine of {r.owner?.GetType().Name} on '{r.owner?.gameObject?.Name}'" : "global routine");
+                more = false;
+            }
+            if (!r.running) return; // stopped from inside its own step
+            if (!more)
+            {
+                Finish(r);
+                return;
+            }
+            Wait w = r.iterator!.Current;
+            r.waitKind = w.kind;
+            r.yieldFrame = _world.Time.FrameCount;
+            switch (w.kind)
+            {
+                case WaitKind.Seconds:
+                    r.wakeTime = _world.Time.TimeAsDouble + w.seconds;
+                    return;
+                case WaitKind.RealSeconds:
+                    r.wakeTime = _world.Time.UnscaledTimeAsDouble + w.seconds;
+                    return;
+                case WaitKind.Fixed:
+                    r.yieldFrame = _fixedTick;
+                    return;
+                case WaitKind.EndOfFrame:
+                    r.yieldFrame = _endOfFrameTick;
+                    return;
+                case WaitKind.Until:
+                case WaitKind.While:
+                    r.condition = w.condition;
+                    return;
+                case WaitKind.Handle:
+                    if (!w.handle.IsRunning) continue;
+                    r.awaited = w.handle.Target;
+                    r.awaitedGeneration = r.awaited!.generation;
+                    return;
+                case WaitKind.Nested:
+                    if (w.nested == null) continue;
+                    RoutineHandle h = Launch(r.owner, r.hasOwner, w.nested, r);
+                    if (!h.IsRunning) continue; // the child ended at once
+                    r.child = h.Target;
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
+
+    private void Finish(Routine r)
+    {
+        Routine? parent = r.parent;
+        End(r, dispose: false);
+        if (parent != null && parent.running && parent.waitKind == WaitKind.Nested)
+        {
+            parent.child = null;
+            Advance(parent);
+        }
+    }
+
+    private bool Ready(Routine r)
+    {
+        int frame = _world.Time.FrameCount;
+        switch (r.waitKind)
+        {
+            case WaitKind.Frame:
+                return frame > r.yieldFrame;
+            case WaitKind.Seconds:
+                return frame > r.yieldFrame && _world.Time.TimeAsDouble >= r.wakeTime - 1e-9;
+            case WaitKind.RealSeconds:
+                return frame > r.yieldFrame && _world.Time.UnscaledTimeAsDouble >= r.wakeTime - 1e-9;
+            case WaitKind.Until:
+            case WaitKind.While:
+                if (frame <= r.yieldFrame) return false;
+                bool value;
+                try
+                {
+                    value = r.condition!();
+                }
+                catch (Exception e)
+                {
+                    _world.Log.Exception(e, "routine wait condition");
+                    Stop(r);
+                    return false;
+                }
+                return r.waitKind == WaitKind.Until ? value : !value;
+            case WaitKind.Handle:
+                return r.awaited == null || !r.awaited.running || r.awaited.generation != r.awaitedGeneration;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The routine step after Update: frame, second and condition waits, then due delayed calls.</summary>
+    internal void ResumeFrame()
+    {
+        _walkDepth++;
+        try
+        {
+            for (int i = 0; i < _active.Count; i++)
+            {
+                Routine r = _active[i];
+                if (!r.running || r.waitKind is WaitKind.Fixed or WaitKind.EndOfFrame or WaitKind.Nested) continue;
+                if (Ready(r))
+                {
+                    r.awaited = null;
+                    Advance(r);
+                }
+            }
+        }
+        finally
+        {
+            _walkDepth--;
+            if (_walkDepth == 0 && _needsCompact) Compact();
+        }
+        RunDelayedCalls();
+    }
+
+    internal void ResumeFixed()
+    {
+        _fixedTick++;
+        ResumeKind(WaitKind.Fixed, _fixedTick);
+    }
+
+    internal void ResumeEndOfFrame()
+    {
+        _endOfFrameTick++;
+        ResumeKind(WaitKind.EndOfFrame, _endOfFrameTick);
+    }
+
+    private void ResumeKind(WaitKind kind, int tick)
+    {
+        _walkDepth++;
+        try
+        {
+            for (int i = 0; i < _active.Count; i++)
+            {
+                Routine r = _active[i];
+                if (r.running && r.waitKind == kind && r.yieldFrame < tick) Advance(r);
+            }
+        }
+        finally
+        {
+            _walkDepth--;
+            if (_walkDepth == 0 && _needsCompact) Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            Routine r = _active[i];
+            if (r.running) _active[w++] = r;
+            else _pool.Push(r);
+        }
+        _active.RemoveRange(w, _active.Count - w);
+        _needsCompact = false;
+    }
+
+    // ---- delayed calls ----------------------------------------------------------------------
+
+    private sealed class DelayedCall
+    {
+        public long id;
+        public Component? owner;
+        public string key = "";
+        public Action action = () => { };
+        public double due;
+        public float repeat;
+        public bool realTime;
+        public bool cancelled;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="delay"/> game seconds (real seconds when
+    /// <paramref name="realTime"/>), then every <paramref name="repeatRate"/> seconds when that is positive.
+    /// </summary>
+    public long Invoke(Component? owner, string key, Action action, float delay, float repeatRate = 0f, bool realTime = false)
+    {
+        var call = new DelayedCall
+        {
+            id = ++_nextCallId,
+            owner = owner,
+            key = key,
+            action = action,
+            due = (realTime ? _world.Time.UnscaledTimeAsDouble : _world.Time.TimeAsDouble) + Math.Max(0f, delay),
+            repeat = repeatRate,
+            realTime = realTime,
+        };
+        _delayed.Add(call);
+        return call.id;
+    }
+
+    /// <summary>Cancels the owner's delayed calls with <paramref name="key"/>, or all of them when the key is null.</summary>
+    public void CancelInvokes(Component? owner, string? key = null)
+    {
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            DelayedCall c = _delayed[i];
+            if (c.owner == owner && (key == null || c.key == key)) c.cancelled = true;
+        }
+    }
+
+    public void CancelInvoke(long id)
+    {
+        for (int i = 0; i < _delayed.Count; i++)
+            if (_delayed[i].id == id) _delayed[i].cancelled = true;
+    }
+
+    public bool IsInvoking(Component? owner, string? key = null)
+    {
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            DelayedCall c = _delayed[i];
+            if (!c.cancelled && c.owner == owner && (key == null || c.key == key)) return true;
+        }
+        return false;
+    }
+
+    private void RunDelayedCalls()
+    {
+        if (_delayed.Count == 0) return;
+        double now = _world.Time.TimeAsDouble;
+        double realNow = _world.Time.UnscaledTimeAsDouble;
+        int count = _delayed.Count; // calls added by these calls wait for the next frame
+        for (int i = 0; i < count; i++)
+        {
+            DelayedCall c = _delayed[i];
+            if (c.cancelled || (c.realTime ? realNow : now) < c.due - 1e-9) continue;
+            if (c.owner != null && c.owner.IsDestroyed)
+            {
+                c.cancelled = true;
+                continue;
+            }
+            if (c.repeat > 0f) c.due += c.repeat;
+            else c.cancelled = true;
+            try
+            {
+                c.action();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, $"delayed call '{c.key}'");
+            }
+        }
+        _delayed.RemoveAll(static c => c.cancelled);
+    }
+
+    internal void OnComponentDestroyed(Component c)
+    {
+        StopAll(c);
+        CancelInvokes(c);
+    }
+
+    internal void Clear()
+    {
+        for (int i = 0; i < _active.Count; i++)
+            if (_active[i].running) End(_active[i], dispose: true);
+        _delayed.Clear();
+        Compact();
+    }
+}

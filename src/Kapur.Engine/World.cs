@@ -1,0 +1,251 @@
+using System.Numerics;
+using Kapur.Engine.Diagnostics;
+using Kapur.Engine.Input;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Platform;
+using Kapur.Engine.Rendering;
+using Kapur.Engine.Scenes;
+using Kapur.Engine.Scheduling;
+using Kapur.Engine.Time;
+
+namespace Kapur.Engine;
+
+/// <summary>
+/// One running game: every engine service hangs off a world, and nothing of the engine is static.
+/// A host creates it and calls <see cref="Step"/> once a frame (see <see cref="Component"/> for the frame order).
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<CaptureRequest> _captureBuffer = new();
+    private bool _disposed;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = new Log();
+        foreach (ILogSink sink in options.LogSinks) Log.AddSink(sink);
+        Time = new GameTime();
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneManager(this);
+        Scheduler = new Scheduler(this);
+        Input = new InputState();
+        Platform = new PlatformServices(this, options.Seed);
+        Render = new RenderSettings();
+        Overlay = new DebugOverlay();
+    }
+
+    public Log Log { get; }
+
+    public GameTime Time { get; }
+
+    public TimeScale TimeScale => Time.Scale;
+
+    public ObjectRegistry Objects { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public InputState Input { get; }
+
+    public PlatformServices Platform { get; }
+
+    public RenderSettings Render { get; }
+
+    public DebugOverlay Overlay { get; }
+
+    public bool IsDisposed => _disposed;
+
+    /// <summary>Raised while disposing, after every object was destroyed; the game clears its statics here.</summary>
+    public event Action<World>? Disposing;
+
+    // ---- object shortcuts used everywhere ----------------------------------------------------
+
+    public GameObject CreateObject(string name, Transform? parent = null) => Objects.Create(name, parent);
+
+    public GameObject CreateTemplate(string name) => Objects.CreateTemplate(name);
+
+    /// <summary>A child under a template (or any dormant object), for building templates in code.</summary>
+    public GameObject CreateChild(GameObject parent, string name)
+    {
+        GameObject obj = Objects.CreateDormant(name, null);
+        obj.dormant = false;
+        parent.Transform.AttachBuiltChild(obj.Transform);
+        if (parent.ActiveInHierarchy) Objects.SyncSubtree(obj);
+        return obj;
+    }
+
+    public GameObject Instantiate(GameObject template) => Objects.Instantiate(template, null, null, null);
+
+    public GameObject Instantiate(GameObject template, Transform? parent) => Objects.Instantiate(template, parent, null, null);
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Objects.Instantiate(template, parent, position, rotation);
+
+    public void Destroy(GameObject? obj) => Objects.Destroy(obj);
+
+    public void Destroy(Component? component) => Objects.Destroy(component);
+
+    /// <summary>Destroys <paramref name="obj"/> after <paramref name="seconds"/> of game time.</summary>
+    public void Destroy(GameObject? obj, float seconds)
+    {
+        if (obj == null) return;
+        if (seconds <= 0f)
+        {
+            Objects.Destroy(obj);
+            return;
+        }
+        Scheduler.Invoke(null, "destroy", () => Objects.Destroy(obj), seconds);
+    }
+
+    /// <summary>Active objects with <paramref name="tag"/>, in scene order then depth first.</summary>
+    public void FindObjectsWithTag(string tag, List<GameObject> results)
+    {
+        IReadOnlyList<Scene> scenes = Scenes.Scenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            Scene scene = scenes[s];
+            for (int r = 0; r < scene.RootCount; r++) CollectTagged(scene.GetRoot(r), tag, results);
+        }
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        FindObjectsWithTag(tag, list);
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    private static void CollectTagged(GameObject obj, string tag, List<GameObject> results)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.Tag == tag) results.Add(obj);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) CollectTagged(obj.Transform.GetChild(i).GameObject, tag, results);
+    }
+
+    /// <summary>First active component of the type in any loaded scene, or null.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        IReadOnlyList<Scene> scenes = Scenes.Scenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            Scene scene = scenes[s];
+            for (int r = 0; r < scene.RootCount; r++)
+            {
+                T? hit = scene.GetRoot(r).GetComponentInChildren<T>();
+                if (hit != null) return hit;
+            }
+        }
+        return null;
+    }
+
+    // ---- the frame ----------------------------------------------------------------------
+
+    /// <summary>Steps one frame of <paramref name="deltaTime"/> real seconds, rendering through <paramref name="renderer"/> when given.</summary>
+    public void Step(float deltaTime, IFrameRenderer? renderer = null)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(World));
+        int fixedSteps = Time.BeginFrame(deltaTime);
+
+        // 1. Input, then UI pointer events.
+        Input.Sample(Time.FrameCount);
+
+        // 2. Fixed steps.
+        for (int i = 0; i < fixedSteps; i++)
+        {
+            Time.EnterFixedStep();
+            Objects.RunHook(Objects.fixedUpdates, ObjectRegistry.Hook.FixedUpdate);
+            Time.ExitFixedStep();
+            Scheduler.ResumeFixed();
+        }
+
+        // 3. Starts, then Update.
+        Objects.RunStarts();
+        Objects.RunHook(Objects.updates, ObjectRegistry.Hook.Update);
+
+        // 4. Routines and delayed calls.
+        Scheduler.ResumeFrame();
+
+        // 5. Animation.
+
+        // 6. LateUpdate.
+        Objects.RunHook(Objects.lateUpdates, ObjectRegistry.Hook.LateUpdate);
+
+        // 7. Scene loads and unloads.
+        Scenes.Advance();
+
+        // 8. Deferred destroys.
+        Objects.FlushDestroys();
+
+        // 9. Render, then end-of-frame waits and captures.
+        if (renderer != null)
+        {
+            try
+            {
+                renderer.Render(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "rendering");
+            }
+        }
+        ServeCaptures(renderer);
+        Overlay.EndFrame();
+        Scheduler.ResumeEndOfFrame();
+        Objects.FlushDestroys();
+    }
+
+    private void ServeCaptures(IFrameRenderer? renderer)
+    {
+        if (!Platform.HasCaptureRequests) return;
+        _captureBuffer.Clear();
+        Platform.TakeCaptureRequests(_captureBuffer);
+        foreach (CaptureRequest request in _captureBuffer)
+        {
+            try
+            {
+                if (renderer != null) renderer.ServeCapture(this, request);
+                else request.OnPixels?.Invoke(null);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "serving a capture request");
+            }
+        }
+        _captureBuffer.Clear();
+    }
+
+    internal void OnObjectDeactivated(GameObject obj) => Scheduler.StopAllOn(obj);
+
+    internal void OnObjectDestroyed(GameObject obj)
+    {
+        for (int i = 0; i < obj.components.Count; i++) Scheduler.OnComponentDestroyed(obj.components[i]);
+    }
+
+    internal void OnComponentDestroyed(Component c) => Scheduler.OnComponentDestroyed(c);
+
+    /// <summary>Destroys every object (their OnDestroy runs), then lets the game clear its statics.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        try
+        {
+            Scenes.UnloadAll();
+            Objects.FlushDestroys();
+            Scheduler.Clear();
+            try
+            {
+                Disposing?.Invoke(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "world disposal handlers");
+            }
+        }
+        finally
+        {
+            _disposed = true;
+            TimeScale.Reset();
+        }
+    }
+}

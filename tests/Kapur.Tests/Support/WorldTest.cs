@@ -1,0 +1,30 @@
+using Kapur.Engine;
+using Kapur.Engine.Diagnostics;
+using Kapur.Engine.Hosting;
+
+namespace Kapur.Tests.Support;
+
+/// <summary>Base of tests that drive a headless world; the world is disposed after each test.</summary>
+[Collection(WorldCollection.Name)]
+public abstract class WorldTest : IDisposable
+{
+    protected WorldTest() => Host = new HeadlessHost();
+
+    protected HeadlessHost Host { get; }
+
+    protected World World => Host.World;
+
+    protected CaptureLogSink Logged => Host.LogCapture;
+
+    protected void Step(int frames = 1) => Host.Step(frames);
+
+    protected void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    protected bool StepUntil(Func<bool> condition, int maxFrames = 600) => Host.StepUntil(condition, maxFrames);
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
