@@ -28,8 +28,11 @@ internal sealed class UiPainter
         Raylib.DrawRectangleRec(rect, color);
     }
 
-    /// <summary>Draws the whole of <paramref name="texture"/> (white when absent) stretched over <paramref name="rect"/>, tinted.</summary>
-    public void Image(Texture2D? texture, Rectangle rect, Color tint)
+    /// <summary>
+    /// Draws <paramref name="source"/> (pixels of <paramref name="texture"/>, top-left origin) stretched over
+    /// <paramref name="rect"/>, tinted; a plain rectangle when there is no texture.
+    /// </summary>
+    public void Image(Texture2D? texture, Rectangle source, Rectangle rect, Color tint)
     {
         if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
         if (texture == null)
@@ -37,25 +40,49 @@ internal sealed class UiPainter
             Raylib.DrawRectangleRec(rect, tint);
             return;
         }
-        Texture2D t = texture.Value;
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), rect, Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(texture.Value, source, rect, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>
-    /// Draws the part of the image that <paramref name="amount"/> (0..1) reveals. Radial fills start at
+    /// Nine-slice: the corners of <paramref name="source"/> keep their pixel size (border: left, top, right,
+    /// bottom), its edges and centre stretch over <paramref name="rect"/>.
+    /// </summary>
+    public void Sliced(Texture2D? texture, Rectangle source, int left, int top, int right, int bottom, Rectangle rect, Color tint)
+    {
+        if (texture == null || (left | top | right | bottom) == 0)
+        {
+            Image(texture, source, rect, tint);
+            return;
+        }
+        if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
+        var patch = new NPatchInfo
+        {
+            Source = source,
+            Left = left,
+            Top = top,
+            Right = right,
+            Bottom = bottom,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Raylib.DrawTextureNPatch(texture.Value, patch, rect, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>
+    /// Draws the part of <paramref name="source"/> that <paramref name="amount"/> (0..1) reveals over <paramref name="rect"/>. Radial fills start at
     /// <paramref name="startDegrees"/> (0 = up, growing clockwise on screen) and sweep clockwise unless
     /// <paramref name="reverse"/>; bars grow from the left or bottom unless reversed.
     /// </summary>
-    public void Filled(Texture2D? texture, Rectangle rect, Color tint, FillShape shape, float amount, bool reverse, float startDegrees = 0f)
+    public void Filled(Texture2D? texture, Rectangle source, Rectangle rect, Color tint, FillShape shape, float amount, bool reverse, float startDegrees = 0f)
     {
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0f || tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
         if (amount >= 1f)
         {
-            Image(texture, rect, tint);
+            Image(texture, source, rect, tint);
             return;
         }
         Texture2D t = texture ?? _white;
+        if (texture == null) source = new Rectangle(0, 0, 1, 1);
         switch (shape)
         {
             case FillShape.Horizontal:
@@ -63,7 +90,8 @@ internal sealed class UiPainter
                 float w = rect.Width * amount;
                 float x = reverse ? rect.X + rect.Width - w : rect.X;
                 float u0 = (x - rect.X) / rect.Width;
-                Raylib.DrawTexturePro(t, new Rectangle(u0 * t.Width, 0, amount * t.Width, t.Height), new Rectangle(x, rect.Y, w, rect.Height), Vector2.Zero, 0f, tint);
+                var part = new Rectangle(source.X + u0 * source.Width, source.Y, amount * source.Width, source.Height);
+                Raylib.DrawTexturePro(t, part, new Rectangle(x, rect.Y, w, rect.Height), Vector2.Zero, 0f, tint);
                 break;
             }
             case FillShape.Vertical:
@@ -71,14 +99,24 @@ internal sealed class UiPainter
                 float h = rect.Height * amount;
                 float y = reverse ? rect.Y : rect.Y + rect.Height - h;
                 float v0 = (y - rect.Y) / rect.Height;
-                Raylib.DrawTexturePro(t, new Rectangle(0, v0 * t.Height, t.Width, amount * t.Height), new Rectangle(rect.X, y, rect.Width, h), Vector2.Zero, 0f, tint);
+                var part = new Rectangle(source.X, source.Y + v0 * source.Height, source.Width, amount * source.Height);
+                Raylib.DrawTexturePro(t, part, new Rectangle(rect.X, y, rect.Width, h), Vector2.Zero, 0f, tint);
                 break;
             }
             default:
-                Radial(t, rect, tint, amount, reverse, startDegrees);
+                Radial(t, UvOf(t, source), rect, tint, amount, reverse, startDegrees);
                 break;
         }
     }
+
+    /// <summary>The start angle of a radial fill from its origin edge: 0 bottom, 1 right, 2 top, 3 left.</summary>
+    public static float RadialStart(int origin) => origin switch
+    {
+        1 => 90f,
+        2 => 0f,
+        3 => 270f,
+        _ => 180f,
+    };
 
     /// <summary>Draws <paramref name="text"/> with its top-left at <paramref name="position"/>; returns where the pen stopped.</summary>
     public float Label(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) =>
@@ -86,7 +124,7 @@ internal sealed class UiPainter
 
     // The sweep is cut at the rectangle's corners, so each slice ends on one straight edge and one
     // triangle from the centre covers it exactly.
-    private static void Radial(Texture2D texture, Rectangle rect, Color tint, float amount, bool reverse, float startDegrees)
+    private static void Radial(Texture2D texture, Rectangle uv, Rectangle rect, Color tint, float amount, bool reverse, float startDegrees)
     {
         var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
@@ -94,8 +132,10 @@ internal sealed class UiPainter
         float start = startDegrees;
         float end = start + sweep;
 
+        // Quads, as the library's own textured draws use: switching the batch to another mode resets its
+        // texture, which would leave later sprites white. Each slice is a quad with its last corner repeated.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         float a = start;
         while (reverse ? a > end : a < end)
@@ -105,26 +145,31 @@ internal sealed class UiPainter
             Vector2 p0 = Edge(centre, half, a);
             Vector2 p1 = Edge(centre, half, next);
             // Counter-clockwise on screen, as the batch expects for front faces.
-            if (reverse) Triangle(rect, centre, p0, p1);
-            else Triangle(rect, centre, p1, p0);
+            if (reverse) Triangle(rect, uv, centre, p0, p1);
+            else Triangle(rect, uv, centre, p1, p0);
             a = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Triangle(Rectangle rect, Vector2 a, Vector2 b, Vector2 c)
+    private static void Triangle(Rectangle rect, Rectangle uv, Vector2 a, Vector2 b, Vector2 c)
     {
-        Vertex(rect, a);
-        Vertex(rect, b);
-        Vertex(rect, c);
+        Vertex(rect, uv, a);
+        Vertex(rect, uv, b);
+        Vertex(rect, uv, c);
+        Vertex(rect, uv, c);
     }
 
-    private static void Vertex(Rectangle rect, Vector2 p)
+    private static void Vertex(Rectangle rect, Rectangle uv, Vector2 p)
     {
-        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        Rlgl.TexCoord2f(uv.X + (p.X - rect.X) / rect.Width * uv.Width, uv.Y + (p.Y - rect.Y) / rect.Height * uv.Height);
         Rlgl.Vertex2f(p.X, p.Y);
     }
+
+    // A pixel rectangle of the texture as 0..1 texture coordinates.
+    private static Rectangle UvOf(Texture2D t, Rectangle source) =>
+        new(source.X / t.Width, source.Y / t.Height, source.Width / t.Width, source.Height / t.Height);
 
     // Angles are degrees clockwise from up on screen.
     private static Vector2 Edge(Vector2 centre, Vector2 half, float degrees)
