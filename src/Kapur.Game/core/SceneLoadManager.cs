@@ -251,6 +251,8 @@ public sealed class SceneLoadManager : Component
                     World.Log.Exception(e, $"callback of the switch to '{name}'", LogCategory);
                 }
             }
+            TimeManager? clock = TimeManager.Instance;
+            if (clock.Alive()) clock!.InvokeTimeAction();
             WorldStateManager? worldState = WorldStateManager.Instance;
             if (worldState.Alive()) worldState!.RefreshBehaviourTrees();
         }

@@ -67,6 +67,7 @@ public abstract class CoreWorldTest : WorldTest
         World.Scenes.Register(SceneLoadManager.BaseSceneName, b =>
         {
             b.Create("Game Manager").AddComponent<GameManager>();
+            b.Create("Time Manager").AddComponent<TimeManager>();
             GameObject ui = b.Create("UI Root");
             FirstOpenCanvas = b.Create("First Open", ui.Transform);
             FirstOpenCanvas.SetActive(false);

@@ -67,9 +67,10 @@ public sealed class SceneSwitchTests : CoreWorldTest
     }
 
     [Fact]
-    public void The_switch_ends_with_hide_then_callback_then_markers()
+    public void The_switch_ends_with_hide_then_callback_then_sky_event_then_markers()
     {
         BootToMainMenu();
+        TimeManager.Instance!.onMidnightTime += () => journal.Lines.Add("sky");
         bool hidingAtCallback = false;
         SwitchAndWait(_yard, 0, () =>
         {
@@ -77,7 +78,7 @@ public sealed class SceneSwitchTests : CoreWorldTest
             journal.Lines.Add("callback");
         });
         Assert.True(hidingAtCallback);
-        Assert.Equal(new[] { "freeze", "unfreeze", "callback", "markers" }, journal.Lines);
+        Assert.Equal(new[] { "freeze", "unfreeze", "callback", "sky", "markers" }, journal.Lines);
     }
 
     [Fact]
