@@ -86,7 +86,7 @@ internal sealed class DesktopHost
         using var world = new World(new WorldOptions { Seed = seed, LogSinks = _sinks });
         ConfigurePlatform(world.Platform);
         world.Input.Source = replay ?? new RaylibInput();
-        Kapur.Content.KapurContent.Start(world);
+        Kapur.Content.KapurContent.Start(world, _options.AreaName, _options.AreaSpawn);
         using var renderer = new DesktopRenderer(world);
         // Silence until the engine's mixer exists; it then fills this buffer each time the device asks.
         using var audio = RaylibAudioOut.Open(static buffer => 0, world.Log);

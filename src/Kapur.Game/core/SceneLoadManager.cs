@@ -73,6 +73,12 @@ public sealed class SceneLoadManager : Component
     public string itemGiftScene = "";
     public string pacarScene = "";
 
+    /// <summary>A developer start: when set, the first switch enters this area instead of the main menu.</summary>
+    public SceneSO? developerStartScene;
+
+    /// <summary>The spawn index of <see cref="developerStartScene"/>.</summary>
+    public int developerStartIndex;
+
     /// <summary>The spawn point the player was last placed on.</summary>
     public Transform? currentSpawnPointTransform;
 
@@ -104,7 +110,8 @@ public sealed class SceneLoadManager : Component
     {
         _player = PlayerManager.Instance.Alive() ? PlayerManager.Instance!.GameObject : null;
         if (blackScreen != null) blackScreen.SetActive(true);
-        if (mainMenuSceneSo != null) SwitchScene(mainMenuSceneSo, 0, null);
+        if (developerStartScene != null) SwitchScene(developerStartScene, developerStartIndex, null);
+        else if (mainMenuSceneSo != null) SwitchScene(mainMenuSceneSo, 0, null);
         else World.Log.Error("no main-menu scene asset is set; the game stays in the base scene", LogCategory);
     }
 
