@@ -320,6 +320,30 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
+    public void Completing_a_sequence_early_lands_every_nested_tween_on_its_end_and_fires_each_callback_once()
+    {
+        Transform t = World.CreateObject("t").Transform;
+        var fired = new List<string>();
+        Tween inner = World.Tweens.Sequence()
+            .Append(t.TweenScale(3f, 0.5f))
+            .AppendCallback(() => fired.Add("inner"));
+        Tween outer = World.Tweens.Sequence()
+            .Append(t.TweenPosition(new Vector3(2f, 0f, 0f), 0.5f))
+            .AppendCallback(() => fired.Add("outer"))
+            .Append(inner)
+            .OnComplete(() => fired.Add("complete"));
+        Assert.Equal(1f, outer.Duration);
+        Assert.False(inner.Pause().IsActive && !inner.IsPlaying); // nested: its handle cannot pause it
+        StepTo(0.25f);
+        outer.Complete();
+        Assert.Equal((new Vector3(2f, 0f, 0f), new Vector3(3f)), (t.Position, t.LocalScale));
+        Assert.Equal(new[] { "outer", "inner", "complete" }, fired);
+        Assert.False(inner.IsActive);
+        Step(20);
+        Assert.Equal(3, fired.Count);
+    }
+
+    [Fact]
     public void Completion_callback_may_start_the_next_tween_on_the_same_key()
     {
         Transform t = World.CreateObject("t").Transform;
