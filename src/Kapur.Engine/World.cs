@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Animation;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
@@ -31,6 +32,7 @@ public sealed class World : IDisposable
         Input = new InputState();
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
+        Animation = new AnimationSystem(this);
     }
 
     public Log Log { get; }
@@ -50,6 +52,8 @@ public sealed class World : IDisposable
     public PlatformServices Platform { get; }
 
     public RenderSettings Render { get; }
+
+    public AnimationSystem Animation { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -164,6 +168,7 @@ public sealed class World : IDisposable
         Scheduler.ResumeFrame();
 
         // 5. Animation.
+        Animation.Step();
 
         // 6. LateUpdate.
         Objects.RunHook(Objects.lateUpdates, ObjectRegistry.Hook.LateUpdate);
