@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Engine.Audio;
+using Kapur.Engine.Animation;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
@@ -36,6 +37,7 @@ public sealed class World : IDisposable
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
+        Animation = new AnimationSystem(this);
     }
 
     public Log Log { get; }
@@ -61,6 +63,8 @@ public sealed class World : IDisposable
     public RenderSettings Render { get; }
 
     public DebugOverlay Overlay { get; }
+
+    public AnimationSystem Animation { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -176,6 +180,7 @@ public sealed class World : IDisposable
         Tweens.Advance();
 
         // 5. Animation.
+        Animation.Step();
 
         // 6. LateUpdate.
         Objects.RunHook(Objects.lateUpdates, ObjectRegistry.Hook.LateUpdate);
