@@ -26,7 +26,7 @@ public static class HouseScene
         Shapes.Box(b, "Pillow", new Vector3(-3f, 0.7f, 8f), new Vector3(1.4f, 0.25f, 0.6f), Color.white);
 
         GameObject fan = b.Create("Ceiling Fan", new Vector3(1.5f, 3.2f, 5f));
-        fan.AddComponent<Spinner>().degreesPerSecond = 180f;
+        fan.AddComponent<TweenTurner>().secondsPerTurn = 2f;
         Shapes.Box(b, "Blade A", Vector3.Zero, new Vector3(3f, 0.06f, 0.35f), new Color(0.25f, 0.2f, 0.15f), fan.Transform);
         Shapes.Box(b, "Blade B", Vector3.Zero, new Vector3(0.35f, 0.06f, 3f), new Color(0.25f, 0.2f, 0.15f), fan.Transform);
 

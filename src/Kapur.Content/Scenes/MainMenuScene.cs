@@ -30,7 +30,7 @@ public static class MainMenuScene
 
         Shapes.Add(b, "Floor", PrimitiveType.Plane, Vector3.Zero, new Vector3(3f, 1f, 3f), new Color(0.16f, 0.2f, 0.35f), stage.Transform);
         GameObject sign = b.Create("School Sign", new Vector3(0f, 1.6f, 2f), stage.Transform);
-        sign.AddComponent<Spinner>().degreesPerSecond = 30f;
+        sign.AddComponent<TweenTurner>().secondsPerTurn = 12f;
         Shapes.Box(b, "Board", Vector3.Zero, new Vector3(3.2f, 1.6f, 0.25f), new Color(0.95f, 0.95f, 0.9f), sign.Transform);
         Shapes.Box(b, "Stripe", new Vector3(0f, -0.55f, 0f), new Vector3(3.3f, 0.3f, 0.3f), new Color(0.85f, 0.2f, 0.2f), sign.Transform);
         Shapes.Add(b, "Pole", PrimitiveType.Cylinder, new Vector3(0f, -1f, 0f), new Vector3(0.2f, 0.5f, 0.2f), new Color(0.4f, 0.4f, 0.45f), sign.Transform);
