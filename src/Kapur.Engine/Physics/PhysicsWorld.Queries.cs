@@ -117,7 +117,7 @@ public sealed partial class PhysicsWorld
         triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
 
     private bool Accept(PhysicsShape s, int layerMask, bool hitTriggers) =>
-        s.Enabled && (layerMask & (1 << s.Layer)) != 0 && (hitTriggers || !s.IsTrigger);
+        s.Enabled && (s.Body == null || s.Body.Enabled) && (layerMask & (1 << s.Layer)) != 0 && (hitTriggers || !s.IsTrigger);
 
     private void PrepareQuery(in Bounds area)
     {
