@@ -2,6 +2,7 @@ using System.Numerics;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 using Kapur.Engine.Platform;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
@@ -28,6 +29,7 @@ public sealed class World : IDisposable
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
+        Physics = new PhysicsSystem(this);
         Input = new InputState();
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
@@ -45,6 +47,8 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
 
     public Scheduler Scheduler { get; }
+
+    public PhysicsSystem Physics { get; }
 
     public InputState Input { get; }
 
@@ -155,6 +159,7 @@ public sealed class World : IDisposable
         {
             Time.EnterFixedStep();
             Objects.RunHook(Objects.fixedUpdates, ObjectRegistry.Hook.FixedUpdate);
+            Physics.FixedStep(Time.FixedDeltaTime);
             Time.ExitFixedStep();
             Scheduler.ResumeFixed();
         }

@@ -123,8 +123,6 @@ public sealed class PhysicsBody
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            HasMoveTarget = false;
-            HasMoveRotationTarget = false;
             MassDirty = true;
         }
     }
