@@ -39,6 +39,13 @@ public sealed class PhysicsSystem
 
     public PhysicsLayers Layers => Simulation.Layers;
 
+    /// <summary>Spin cap (radians per second) of rigidbodies that have not set their own.</summary>
+    public float DefaultMaxAngularVelocity
+    {
+        get => Simulation.DefaultMaxAngularVelocity;
+        set => Simulation.DefaultMaxAngularVelocity = value;
+    }
+
     public bool QueriesHitTriggers
     {
         get => Simulation.QueriesHitTriggers;

@@ -126,7 +126,7 @@ public sealed partial class PhysicsWorld
         Gather(area, includeStatic: true, includeMoving: true);
     }
 
-    /// <summary>Limits an unbounded cast to where it leaves the world bounds (or to the bounds' size when it starts outside).</summary>
+    /// <summary>Gives an unbounded cast a length that reaches across the whole of the world bounds from its origin.</summary>
     private float Reach(Vector3 origin, float maxDistance)
     {
         if (!float.IsPositiveInfinity(maxDistance)) return maxDistance;
