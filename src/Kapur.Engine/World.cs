@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kapur.Engine.Audio;
+using Kapur.Engine.Animation;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
@@ -8,6 +10,7 @@ using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.Scheduling;
 using Kapur.Engine.Time;
+using Kapur.Engine.Tweening;
 
 namespace Kapur.Engine;
 
@@ -30,10 +33,13 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
         Physics = new PhysicsSystem(this);
+        Tweens = new TweenSystem(this);
+        Audio = new AudioSystem(this);
         Input = new InputState();
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
+        Animation = new AnimationSystem(this);
     }
 
     public Log Log { get; }
@@ -50,6 +56,10 @@ public sealed class World : IDisposable
 
     public PhysicsSystem Physics { get; }
 
+    public TweenSystem Tweens { get; }
+
+    public AudioSystem Audio { get; }
+
     public InputState Input { get; }
 
     public PlatformServices Platform { get; }
@@ -57,6 +67,8 @@ public sealed class World : IDisposable
     public RenderSettings Render { get; }
 
     public DebugOverlay Overlay { get; }
+
+    public AnimationSystem Animation { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -168,10 +180,12 @@ public sealed class World : IDisposable
         Objects.RunStarts();
         Objects.RunHook(Objects.updates, ObjectRegistry.Hook.Update);
 
-        // 4. Routines and delayed calls.
+        // 4. Routines and delayed calls, then tweens.
         Scheduler.ResumeFrame();
+        Tweens.Advance();
 
         // 5. Animation.
+        Animation.Step();
 
         // 6. LateUpdate.
         Objects.RunHook(Objects.lateUpdates, ObjectRegistry.Hook.LateUpdate);
@@ -179,8 +193,9 @@ public sealed class World : IDisposable
         // 7. Scene loads and unloads.
         Scenes.Advance();
 
-        // 8. Deferred destroys.
+        // 8. Deferred destroys, then sound playback catches up with the frame.
         Objects.FlushDestroys();
+        Audio.Advance();
 
         // 9. Render, then end-of-frame waits and captures.
         if (renderer != null)
@@ -225,9 +240,16 @@ public sealed class World : IDisposable
     internal void OnObjectDestroyed(GameObject obj)
     {
         for (int i = 0; i < obj.components.Count; i++) Scheduler.OnComponentDestroyed(obj.components[i]);
+        Tweens.OnObjectDestroyed(obj);
+        Audio.OnObjectDestroyed(obj);
     }
 
-    internal void OnComponentDestroyed(Component c) => Scheduler.OnComponentDestroyed(c);
+    internal void OnComponentDestroyed(Component c)
+    {
+        Scheduler.OnComponentDestroyed(c);
+        Tweens.OnComponentDestroyed(c);
+        Audio.OnComponentDestroyed(c);
+    }
 
     /// <summary>Destroys every object (their OnDestroy runs), then lets the game clear its statics.</summary>
     public void Dispose()
@@ -238,6 +260,8 @@ public sealed class World : IDisposable
             Scenes.UnloadAll();
             Objects.FlushDestroys();
             Scheduler.Clear();
+            Tweens.KillAll();
+            Audio.Clear();
             try
             {
                 Disposing?.Invoke(this);
