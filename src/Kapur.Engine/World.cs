@@ -7,6 +7,7 @@ using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.Scheduling;
 using Kapur.Engine.Time;
+using Kapur.Engine.UI;
 
 namespace Kapur.Engine;
 
@@ -31,6 +32,7 @@ public sealed class World : IDisposable
         Input = new InputState();
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
+        UI = new UiSystem(this);
     }
 
     public Log Log { get; }
@@ -50,6 +52,9 @@ public sealed class World : IDisposable
     public PlatformServices Platform { get; }
 
     public RenderSettings Render { get; }
+
+    /// <summary>The retained UI: canvases, pointer routing and the render list.</summary>
+    public UiSystem UI { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -146,6 +151,7 @@ public sealed class World : IDisposable
 
         // 1. Input, then UI pointer events.
         Input.Sample(Time.FrameCount);
+        UI.ProcessPointer();
 
         // 2. Fixed steps.
         for (int i = 0; i < fixedSteps; i++)
