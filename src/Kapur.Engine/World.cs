@@ -11,6 +11,7 @@ using Kapur.Engine.Scenes;
 using Kapur.Engine.Scheduling;
 using Kapur.Engine.Time;
 using Kapur.Engine.Tweening;
+using Kapur.Engine.UI;
 
 namespace Kapur.Engine;
 
@@ -40,6 +41,7 @@ public sealed class World : IDisposable
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
         Animation = new AnimationSystem(this);
+        UI = new UiSystem(this);
     }
 
     public Log Log { get; }
@@ -69,6 +71,9 @@ public sealed class World : IDisposable
     public DebugOverlay Overlay { get; }
 
     public AnimationSystem Animation { get; }
+
+    /// <summary>The retained UI: canvases, pointer routing and the render list.</summary>
+    public UiSystem UI { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -165,6 +170,7 @@ public sealed class World : IDisposable
 
         // 1. Input, then UI pointer events.
         Input.Sample(Time.FrameCount);
+        UI.ProcessPointer();
 
         // 2. Fixed steps.
         for (int i = 0; i < fixedSteps; i++)
