@@ -1,5 +1,4 @@
 using System.Numerics;
-using Texture = Kapur.Engine.Image;
 
 namespace Kapur.Engine.UI;
 

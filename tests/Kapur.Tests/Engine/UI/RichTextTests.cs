@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using Kapur.Engine;
 using Kapur.Engine.UI;
-using Texture = Kapur.Engine.Image;
 
 namespace Kapur.Tests.Engine.UI;
 
