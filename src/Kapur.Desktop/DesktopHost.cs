@@ -88,8 +88,11 @@ internal sealed class DesktopHost
         world.Input.Source = replay ?? new RaylibInput();
         Kapur.Content.KapurContent.Start(world);
         using var renderer = new DesktopRenderer(world);
-        // Silence until the engine's mixer exists; it then fills this buffer each time the device asks.
-        using var audio = RaylibAudioOut.Open(static buffer => 0, world.Log);
+        using var audio = RaylibAudioOut.Open(buffer =>
+        {
+            world.Audio.Mix(buffer, RaylibAudioOut.SampleRate);
+            return buffer.Length;
+        }, world.Log);
         world.Log.Info($"world ready (seed {seed}, {(_options.FixedStep ? "fixed" : "real-time")} frames)", "desktop");
 
         int frame = 0;
