@@ -64,6 +64,7 @@ public static class KapurContent
         SchoolApacoKantinScene.Register(world);
         HouseScene.Register(world);
         HouseGarasiScene.Register(world);
+        DemoScene.Register(world);
         return areas;
     }
 }

@@ -4,12 +4,14 @@ using Kapur.Engine.Animation;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 using Kapur.Engine.Platform;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.Scheduling;
 using Kapur.Engine.Time;
 using Kapur.Engine.Tweening;
+using Kapur.Engine.UI;
 
 namespace Kapur.Engine;
 
@@ -31,6 +33,7 @@ public sealed class World : IDisposable
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
+        Physics = new PhysicsSystem(this);
         Tweens = new TweenSystem(this);
         Audio = new AudioSystem(this);
         Input = new InputState();
@@ -38,6 +41,7 @@ public sealed class World : IDisposable
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
         Animation = new AnimationSystem(this);
+        UI = new UiSystem(this);
     }
 
     public Log Log { get; }
@@ -52,6 +56,8 @@ public sealed class World : IDisposable
 
     public Scheduler Scheduler { get; }
 
+    public PhysicsSystem Physics { get; }
+
     public TweenSystem Tweens { get; }
 
     public AudioSystem Audio { get; }
@@ -65,6 +71,9 @@ public sealed class World : IDisposable
     public DebugOverlay Overlay { get; }
 
     public AnimationSystem Animation { get; }
+
+    /// <summary>The retained UI: canvases, pointer routing and the render list.</summary>
+    public UiSystem UI { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -161,12 +170,14 @@ public sealed class World : IDisposable
 
         // 1. Input, then UI pointer events.
         Input.Sample(Time.FrameCount);
+        UI.ProcessPointer();
 
         // 2. Fixed steps.
         for (int i = 0; i < fixedSteps; i++)
         {
             Time.EnterFixedStep();
             Objects.RunHook(Objects.fixedUpdates, ObjectRegistry.Hook.FixedUpdate);
+            Physics.FixedStep(Time.FixedDeltaTime);
             Time.ExitFixedStep();
             Scheduler.ResumeFixed();
         }
