@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kapur.Engine.Assets;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
+using Kapur.Engine.Localization;
+using Kapur.Engine.Navigation;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Platform;
 using Kapur.Engine.Rendering;
@@ -32,6 +35,9 @@ public sealed class World : IDisposable
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
+        Navigation = new NavigationSystem();
+        Assets = new AssetCatalog(this);
+        Localization = new LocalizationSystem(this);
     }
 
     public Log Log { get; }
@@ -53,6 +59,12 @@ public sealed class World : IDisposable
     public RenderSettings Render { get; }
 
     public DebugOverlay Overlay { get; }
+
+    public NavigationSystem Navigation { get; }
+
+    public AssetCatalog Assets { get; }
+
+    public LocalizationSystem Localization { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -173,6 +185,7 @@ public sealed class World : IDisposable
 
         // 7. Scene loads and unloads.
         Scenes.Advance();
+        Assets.Advance();
 
         // 8. Deferred destroys.
         Objects.FlushDestroys();
