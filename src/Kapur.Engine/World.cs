@@ -1,17 +1,20 @@
 using System.Numerics;
 using Kapur.Engine.Assets;
 using Kapur.Engine.Audio;
+using Kapur.Engine.Animation;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Localization;
 using Kapur.Engine.Navigation;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 using Kapur.Engine.Platform;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.Scheduling;
 using Kapur.Engine.Time;
 using Kapur.Engine.Tweening;
+using Kapur.Engine.UI;
 
 namespace Kapur.Engine;
 
@@ -33,12 +36,15 @@ public sealed class World : IDisposable
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
+        Physics = new PhysicsSystem(this);
         Tweens = new TweenSystem(this);
         Audio = new AudioSystem(this);
         Input = new InputState();
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
+        Animation = new AnimationSystem(this);
+        UI = new UiSystem(this);
         Navigation = new NavigationSystem();
         Assets = new AssetCatalog(this);
         Localization = new LocalizationSystem(this);
@@ -56,6 +62,8 @@ public sealed class World : IDisposable
 
     public Scheduler Scheduler { get; }
 
+    public PhysicsSystem Physics { get; }
+
     public TweenSystem Tweens { get; }
 
     public AudioSystem Audio { get; }
@@ -67,6 +75,11 @@ public sealed class World : IDisposable
     public RenderSettings Render { get; }
 
     public DebugOverlay Overlay { get; }
+
+    public AnimationSystem Animation { get; }
+
+    /// <summary>The retained UI: canvases, pointer routing and the render list.</summary>
+    public UiSystem UI { get; }
 
     public NavigationSystem Navigation { get; }
 
@@ -169,12 +182,14 @@ public sealed class World : IDisposable
 
         // 1. Input, then UI pointer events.
         Input.Sample(Time.FrameCount);
+        UI.ProcessPointer();
 
         // 2. Fixed steps.
         for (int i = 0; i < fixedSteps; i++)
         {
             Time.EnterFixedStep();
             Objects.RunHook(Objects.fixedUpdates, ObjectRegistry.Hook.FixedUpdate);
+            Physics.FixedStep(Time.FixedDeltaTime);
             Time.ExitFixedStep();
             Scheduler.ResumeFixed();
         }
@@ -188,6 +203,7 @@ public sealed class World : IDisposable
         Tweens.Advance();
 
         // 5. Animation.
+        Animation.Step();
 
         // 6. LateUpdate.
         Objects.RunHook(Objects.lateUpdates, ObjectRegistry.Hook.LateUpdate);
