@@ -3,15 +3,20 @@ using Kapur.Combat;
 using Kapur.Engine;
 using Kapur.Engine.Navigation;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 using Kapur.Engine.Platform;
 
 namespace Kapur.Core;
 
-/// <summary>Range and facing tests against the player and between transforms. An instance holds no state.</summary>
+/// <summary>Range and facing tests against the player and between transforms. An instance keeps only a query buffer.</summary>
 public sealed class CheckUnitInRange
 {
     private const float MinDirectionLength = 0.00001f;
     private const float FacingAngle = 30f;
+    public const string PlayerLayer = "Player";
+
+    // A query buffer reused by every box test; it holds nothing between calls.
+    private readonly Collider?[] _hits = new Collider?[16];
 
     /// <summary>Whether the player is within <paramref name="radius"/> (inclusive) of <paramref name="origin"/>; false with no player.</summary>
     public bool IsPlayerInRange(Vector3 origin, float radius)
@@ -24,17 +29,23 @@ public sealed class CheckUnitInRange
     }
 
     /// <summary>
-    /// Whether the player stands in the unrotated box centred on <paramref name="origin"/> with half extents
-    /// <paramref name="size"/> × 0.5. Until the physics world offers box overlaps this tests the player's pivot rather
-    /// than his collider.
+    /// Whether a collider on the physics layer "Player" that overlaps the unrotated box centred on <paramref name="origin"/>
+    /// with half extents <paramref name="size"/> × 0.5 belongs to the object carrying the player hub.
     /// </summary>
     public bool IsPlayerInRange(Vector3 origin, Vector3 size)
     {
         PlayerManager? player = PlayerManager.Instance;
         if (!player.Alive()) return false;
-        Vector3 d = Vector3.Abs(player!.Transform.Position - origin);
-        Vector3 half = Vector3.Abs(size) * 0.5f;
-        return d.X <= half.X && d.Y <= half.Y && d.Z <= half.Z;
+        PhysicsSystem physics = player!.World.Physics;
+        int found = physics.OverlapBox(origin, Vector3.Abs(size) * 0.5f, Quaternion.Identity, _hits, physics.Layers.GetMask(PlayerLayer));
+        bool inside = false;
+        for (int i = 0; i < found; i++)
+        {
+            Collider? c = _hits[i];
+            if (c.Alive() && c!.GameObject.GetComponent<PlayerManager>() != null) inside = true;
+            _hits[i] = null;
+        }
+        return inside;
     }
 
     /// <summary>Whether <paramref name="source"/> lies in the half-space <paramref name="target"/> faces (false when they coincide).</summary>

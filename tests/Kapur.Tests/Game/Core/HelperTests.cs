@@ -6,6 +6,7 @@ using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Navigation;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 using Kapur.Engine.Platform;
 using Kapur.Items;
 using Kapur.Tests.Support;
@@ -133,16 +134,25 @@ public sealed class HelperTests : WorldTest
         Assert.Equal(0, Logged.Entries.Count(e => e.Level > LogLevel.Debug && e.Category == "range"));
     }
 
-    [Fact]
-    public void The_box_sensor_tests_half_of_its_size()
+    [Theory]
+    [InlineData(1.4f, true)] // the player's 1-unit box reaches into the 2-unit sensor box
+    [InlineData(1.6f, false)]
+    public void The_box_sensor_finds_the_players_collider_on_the_player_layer(float x, bool inside)
     {
+        World.Physics.Layers.SetName(8, CheckUnitInRange.PlayerLayer);
         GameObject player = World.CreateObject("player");
+        player.Layer = 8;
         player.AddComponent<PlayerManager>();
-        var checker = new CheckUnitInRange();
-        player.Transform.Position = new Vector3(1f, 0f, 0f);
-        Assert.True(checker.IsPlayerInRange(Vector3.Zero, new Vector3(2f, 2f, 2f)));
-        player.Transform.Position = new Vector3(1.1f, 0f, 0f);
-        Assert.False(checker.IsPlayerInRange(Vector3.Zero, new Vector3(2f, 2f, 2f)));
+        player.AddComponent(new BoxCollider());
+        player.Transform.Position = new Vector3(x, 0f, 0f);
+        GameObject other = World.CreateObject("crate"); // in the box, but not the player
+        other.AddComponent(new BoxCollider());
+        Step(2); // a physics step places the colliders
+
+        Assert.Equal(inside, new CheckUnitInRange().IsPlayerInRange(Vector3.Zero, new Vector3(2f, 2f, 2f)));
+        player.Layer = 0;
+        Step(2);
+        Assert.False(new CheckUnitInRange().IsPlayerInRange(Vector3.Zero, new Vector3(2f, 2f, 2f)));
     }
 
     [Fact]
