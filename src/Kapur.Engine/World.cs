@@ -1,8 +1,11 @@
 using System.Numerics;
+using Kapur.Engine.Assets;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
+using Kapur.Engine.Localization;
+using Kapur.Engine.Navigation;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Platform;
@@ -42,6 +45,9 @@ public sealed class World : IDisposable
         Overlay = new DebugOverlay();
         Animation = new AnimationSystem(this);
         UI = new UiSystem(this);
+        Navigation = new NavigationSystem();
+        Assets = new AssetCatalog(this);
+        Localization = new LocalizationSystem(this);
     }
 
     public Log Log { get; }
@@ -74,6 +80,12 @@ public sealed class World : IDisposable
 
     /// <summary>The retained UI: canvases, pointer routing and the render list.</summary>
     public UiSystem UI { get; }
+
+    public NavigationSystem Navigation { get; }
+
+    public AssetCatalog Assets { get; }
+
+    public LocalizationSystem Localization { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -198,6 +210,7 @@ public sealed class World : IDisposable
 
         // 7. Scene loads and unloads.
         Scenes.Advance();
+        Assets.Advance();
 
         // 8. Deferred destroys, then sound playback catches up with the frame.
         Objects.FlushDestroys();
