@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Cameras;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
@@ -32,6 +33,7 @@ public sealed class World : IDisposable
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
+        Cameras = new CameraSystem(this);
     }
 
     public Log Log { get; }
@@ -53,6 +55,9 @@ public sealed class World : IDisposable
     public RenderSettings Render { get; }
 
     public DebugOverlay Overlay { get; }
+
+    /// <summary>Virtual cameras and the brains that show them.</summary>
+    public CameraSystem Cameras { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -170,6 +175,7 @@ public sealed class World : IDisposable
 
         // 6. LateUpdate.
         Objects.RunHook(Objects.lateUpdates, ObjectRegistry.Hook.LateUpdate);
+        Cameras.Update();
 
         // 7. Scene loads and unloads.
         Scenes.Advance();

@@ -1,0 +1,16 @@
+using Kapur.Engine.Objects;
+
+namespace Kapur.Story;
+
+/// <summary>The contract of every usable world object, as the player's interaction probe sees it.</summary>
+public interface IInteractable
+{
+    void DetectedLost();
+
+    /// <summary>Uses the object on behalf of <paramref name="interactSource"/> (the player).</summary>
+    void Interact(Transform interactSource);
+
+    Transform GetTransform();
+
+    Interactable GetInteractable();
+}
