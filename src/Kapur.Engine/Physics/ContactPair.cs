@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Kapur.Engine.Physics;
+
+/// <summary>A pair of shapes in contact during one step, keyed by their ids for the enter/stay/exit comparison.</summary>
+internal struct ContactPair : IComparable<ContactPair>
+{
+    public ulong Key;
+    public PhysicsShape A;
+    public PhysicsShape B;
+    public int FirstConstraint;
+    public int ConstraintCount;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public Vector3 RelativeVelocity;
+    public Vector3 Impulse;
+
+    public ContactPair(PhysicsShape a, PhysicsShape b)
+    {
+        A = a;
+        B = b;
+        Key = MakeKey(a.Id, b.Id);
+        FirstConstraint = 0;
+        ConstraintCount = 0;
+        Point = Normal = RelativeVelocity = Impulse = Vector3.Zero;
+    }
+
+    public static ulong MakeKey(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;
+
+    public readonly int CompareTo(ContactPair other) => Key.CompareTo(other.Key);
+}

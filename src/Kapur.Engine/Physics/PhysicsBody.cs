@@ -1,0 +1,437 @@
+using System.Numerics;
+
+namespace Kapur.Engine.Physics;
+
+/// <summary>
+/// A rigid body of a <see cref="PhysicsWorld"/>. Its shapes move with it; mass is spread over them by volume.
+/// Forces and impulses are collected and applied in the next <see cref="PhysicsWorld.Step"/>, together with gravity,
+/// so reading <see cref="Velocity"/> right after <see cref="AddForce"/> still gives the old value.
+/// A kinematic body is moved only by <see cref="MovePosition"/>, <see cref="MoveRotation"/> or by setting its pose;
+/// it pushes dynamic bodies but nothing pushes it.
+/// </summary>
+public sealed class PhysicsBody
+{
+    private readonly List<PhysicsShape> _shapes = new();
+    private Vector3 _position;
+    private Quaternion _rotation = Quaternion.Identity;
+    private float _mass = 1f;
+    private bool _isKinematic;
+    private RigidbodyConstraints _constraints;
+    private Vector3 _centerOfMass;
+    private bool _automaticCenterOfMass = true;
+    private float _maxAngularVelocity = -1f;
+
+    // Collected until the next step: forces scale with the step length, impulses do not.
+    private Vector3 _force;
+    private Vector3 _acceleration;
+    private Vector3 _impulse;
+    private Vector3 _velocityChange;
+    private Vector3 _torque;
+    private Vector3 _angularAcceleration;
+    private Vector3 _angularImpulse;
+    private Vector3 _angularVelocityChange;
+
+    internal PhysicsBody(PhysicsWorld world, int id, Vector3 position, Quaternion rotation)
+    {
+        World = world;
+        Id = id;
+        _position = position;
+        _rotation = Quaternion.Normalize(rotation);
+    }
+
+    public PhysicsWorld World { get; }
+
+    /// <summary>Stable id, in creation order.</summary>
+    public int Id { get; }
+
+    /// <summary>What this body stands for outside the physics world (the component layer puts its rigidbody here).</summary>
+    public object? Owner { get; set; }
+
+    public bool IsRemoved { get; internal set; }
+
+    /// <summary>World position of the body's frame. Setting it teleports the body and its shapes.</summary>
+    public Vector3 Position
+    {
+        get => _position;
+        set
+        {
+            _position = value;
+            HasMoveTarget &= IsKinematic;
+            PoseChanged();
+        }
+    }
+
+    /// <summary>World rotation of the body's frame. Setting it teleports.</summary>
+    public Quaternion Rotation
+    {
+        get => _rotation;
+        set
+        {
+            _rotation = Quaternion.Normalize(value);
+            HasMoveRotationTarget &= IsKinematic;
+            PoseChanged();
+        }
+    }
+
+    /// <summary>Velocity of the centre of mass, m/s. Ignored while kinematic.</summary>
+    public Vector3 Velocity { get; set; }
+
+    /// <summary>Spin about the centre of mass, radians per second, world axes.</summary>
+    public Vector3 AngularVelocity { get; set; }
+
+    /// <summary>Mass in kilograms; values below 1e-7 are raised to it.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set { _mass = MathF.Max(1e-7f, value); MassDirty = true; }
+    }
+
+    /// <summary>Linear damping per second.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Angular damping per second.</summary>
+    public float AngularDrag { get; set; } = 0.05f;
+
+    public bool UseGravity { get; set; } = true;
+
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            HasMoveTarget = false;
+            HasMoveRotationTarget = false;
+            MassDirty = true;
+        }
+    }
+
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set { _constraints = value; MassDirty = true; }
+    }
+
+    /// <summary>Cap on the spin's magnitude; until set, the world's <see cref="PhysicsWorld.DefaultMaxAngularVelocity"/>.</summary>
+    public float MaxAngularVelocity
+    {
+        get => _maxAngularVelocity >= 0f ? _maxAngularVelocity : World.DefaultMaxAngularVelocity;
+        set => _maxAngularVelocity = MathF.Max(0f, value);
+    }
+
+    /// <summary>Centre of mass in the body's frame. Setting it stops the automatic placement from the shapes.</summary>
+    public Vector3 CenterOfMass
+    {
+        get
+        {
+            if (MassDirty) UpdateMass();
+            return _centerOfMass;
+        }
+        set
+        {
+            _centerOfMass = value;
+            _automaticCenterOfMass = false;
+            MassDirty = true;
+        }
+    }
+
+    public Vector3 WorldCenterOfMass => _position + Vector3.Transform(CenterOfMass, _rotation);
+
+    /// <summary>Principal moments of inertia in the body's frame.</summary>
+    public Vector3 InertiaTensor
+    {
+        get
+        {
+            if (MassDirty) UpdateMass();
+            return LocalInertia;
+        }
+    }
+
+    public int ShapeCount => _shapes.Count;
+
+    public PhysicsShape GetShape(int index) => _shapes[index];
+
+    /// <summary>Places the centre of mass from the shapes again.</summary>
+    public void ResetCenterOfMass()
+    {
+        _automaticCenterOfMass = true;
+        MassDirty = true;
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force: _force += force; break;
+            case ForceMode.Acceleration: _acceleration += force; break;
+            case ForceMode.Impulse: _impulse += force; break;
+            default: _velocityChange += force; break;
+        }
+    }
+
+    /// <summary>Adds a force given in the body's own axes.</summary>
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, _rotation), mode);
+
+    /// <summary>Adds a force at a world point: the linear part plus the torque about the centre of mass.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        AddForce(force, mode);
+        AddTorque(Vector3.Cross(position - WorldCenterOfMass, force), mode);
+    }
+
+    /// <summary>Adds a torque in world axes; the force modes mean what they mean for <see cref="AddForce"/>, with inertia for mass.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force: _torque += torque; break;
+            case ForceMode.Acceleration: _angularAcceleration += torque; break;
+            case ForceMode.Impulse: _angularImpulse += torque; break;
+            default: _angularVelocityChange += torque; break;
+        }
+    }
+
+    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Vector3.Transform(torque, _rotation), mode);
+
+    /// <summary>
+    /// Moves the body to <paramref name="position"/> during the next step. A kinematic body travels there with the
+    /// matching velocity, so it pushes what it meets; a dynamic body is placed there at the start of the step.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        MoveTarget = position;
+        HasMoveTarget = true;
+    }
+
+    /// <summary>Turns the body to <paramref name="rotation"/> during the next step, as <see cref="MovePosition"/>.</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        MoveRotationTarget = Quaternion.Normalize(rotation);
+        HasMoveRotationTarget = true;
+    }
+
+    /// <summary>The velocity of the body's material at a world point.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+
+    // ---- Solver state ----
+
+    internal bool MassDirty = true;
+    internal Vector3 LocalInertia = Vector3.One;
+    internal Vector3 InvMassAxes;
+    internal Matrix3 InvInertiaWorld;
+    internal Vector3 SolverCom;
+    internal Vector3 SolverVelocity;
+    internal Vector3 SolverAngular;
+    internal Vector3 PseudoVelocity;
+    internal Vector3 PseudoAngular;
+    internal Vector3 MoveTarget;
+    internal bool HasMoveTarget;
+    internal Quaternion MoveRotationTarget = Quaternion.Identity;
+    internal bool HasMoveRotationTarget;
+
+    internal bool IsDynamic => !_isKinematic;
+
+    internal void AttachShape(PhysicsShape shape)
+    {
+        _shapes.Add(shape);
+        MassDirty = true;
+    }
+
+    internal void DetachShape(PhysicsShape shape)
+    {
+        _shapes.Remove(shape);
+        MassDirty = true;
+    }
+
+    internal void PoseChanged()
+    {
+        for (int i = 0; i < _shapes.Count; i++) _shapes[i].FollowBody();
+        World.BodyMoved();
+    }
+
+    /// <summary>Turns the collected forces into velocity, adds gravity and damping, and readies the solver values.</summary>
+    internal void BeginStep(float dt, Vector3 gravity)
+    {
+        if (MassDirty) UpdateMass();
+        if (_isKinematic)
+        {
+            ClearAccumulators();
+            Vector3 com = WorldCenterOfMass;
+            Vector3 targetPos = HasMoveTarget ? MoveTarget : _position;
+            Quaternion targetRot = HasMoveRotationTarget ? MoveRotationTarget : _rotation;
+            Vector3 targetCom = targetPos + Vector3.Transform(_centerOfMass, targetRot);
+            SolverVelocity = (targetCom - com) / dt;
+            SolverAngular = AngularFromTo(_rotation, targetRot) / dt;
+            InvMassAxes = Vector3.Zero;
+            InvInertiaWorld = Matrix3.Zero;
+        }
+        else
+        {
+            if (HasMoveTarget || HasMoveRotationTarget)
+            {
+                if (HasMoveTarget) _position = MoveTarget;
+                if (HasMoveRotationTarget) _rotation = MoveRotationTarget;
+                HasMoveTarget = HasMoveRotationTarget = false;
+                PoseChanged();
+            }
+            float invMass = 1f / _mass;
+            Vector3 linMask = LinearMask();
+            Vector3 angMask = AngularMask();
+            Vector3 invInertia = new(Inv(LocalInertia.X), Inv(LocalInertia.Y), Inv(LocalInertia.Z));
+            InvMassAxes = linMask * invMass;
+            InvInertiaWorld = Matrix3.RotatedDiagonal(_rotation, invInertia, angMask);
+
+            Vector3 v = Velocity;
+            v += (_force * invMass + _acceleration + (UseGravity ? gravity : Vector3.Zero)) * dt;
+            v += _impulse * invMass + _velocityChange;
+            v *= MathF.Max(0f, 1f - Drag * dt);
+
+            Vector3 w = AngularVelocity;
+            w += InvInertiaWorld.Transform(_torque * dt + _angularImpulse);
+            w += (_angularAcceleration * dt + _angularVelocityChange) * angMask;
+            w *= MathF.Max(0f, 1f - AngularDrag * dt);
+            ClearAccumulators();
+
+            SolverVelocity = v * linMask;
+            SolverAngular = ClampSpin(w * angMask);
+        }
+        SolverCom = WorldCenterOfMass;
+        PseudoVelocity = Vector3.Zero;
+        PseudoAngular = Vector3.Zero;
+    }
+
+    /// <summary>Moves the body by its solved velocity (plus the position correction) and writes the velocity back.</summary>
+    internal void EndStep(float dt)
+    {
+        if (_isKinematic)
+        {
+            if (HasMoveTarget) _position = MoveTarget;
+            if (HasMoveRotationTarget) _rotation = MoveRotationTarget;
+            HasMoveTarget = HasMoveRotationTarget = false;
+            Velocity = Vector3.Zero;
+            AngularVelocity = Vector3.Zero;
+        }
+        else
+        {
+            Vector3 linMask = LinearMask();
+            Vector3 angMask = AngularMask();
+            Vector3 v = SolverVelocity * linMask;
+            Vector3 w = ClampSpin(SolverAngular * angMask);
+            Vector3 comLocal = _centerOfMass;
+            Vector3 com = _position + Vector3.Transform(comLocal, _rotation);
+            com += (v + PseudoVelocity * linMask) * dt;
+            Vector3 spin = (w + PseudoAngular * angMask) * dt;
+            float angle = spin.Length();
+            if (angle > 1e-9f)
+                _rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / angle, angle) * _rotation);
+            _position = com - Vector3.Transform(comLocal, _rotation);
+            Velocity = v;
+            AngularVelocity = w;
+        }
+        for (int i = 0; i < _shapes.Count; i++) _shapes[i].FollowBody();
+    }
+
+    internal void UpdateMass()
+    {
+        MassDirty = false;
+        float totalVolume = 0f;
+        Vector3 centroid = Vector3.Zero;
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            PhysicsShape s = _shapes[i];
+            if (!s.Enabled || s.IsTrigger) continue;
+            float vol = MathF.Max(1e-9f, s.Volume());
+            totalVolume += vol;
+            centroid += LocalPoint(s.WorldCenter) * vol;
+        }
+        if (_automaticCenterOfMass) _centerOfMass = totalVolume > 0f ? centroid / totalVolume : Vector3.Zero;
+        if (totalVolume <= 0f)
+        {
+            // Without solid shapes the body spins like a ball of half a metre.
+            LocalInertia = new Vector3(0.4f * _mass * 0.25f);
+            return;
+        }
+        Vector3 inertia = Vector3.Zero;
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            PhysicsShape s = _shapes[i];
+            if (!s.Enabled || s.IsTrigger) continue;
+            float m = _mass * MathF.Max(1e-9f, s.Volume()) / totalVolume;
+            Vector3 offset = LocalPoint(s.WorldCenter) - _centerOfMass;
+            inertia += ShapeInertia(s, m) + m * new Vector3(
+                offset.Y * offset.Y + offset.Z * offset.Z,
+                offset.X * offset.X + offset.Z * offset.Z,
+                offset.X * offset.X + offset.Y * offset.Y);
+        }
+        LocalInertia = Vector3.Max(inertia, new Vector3(1e-9f));
+    }
+
+    private Vector3 LocalPoint(Vector3 world) => Vector3.Transform(world - _position, Quaternion.Conjugate(_rotation));
+
+    /// <summary>Moments of one shape about its own centre, in its own axes (taken as the body's axes).</summary>
+    private static Vector3 ShapeInertia(PhysicsShape s, float m)
+    {
+        switch (s.Kind)
+        {
+            case ShapeKind.Box:
+                Vector3 d = s.WorldHalfExtents * 2f;
+                Vector3 sq = d * d;
+                return m / 12f * new Vector3(sq.Y + sq.Z, sq.X + sq.Z, sq.X + sq.Y);
+            case ShapeKind.Sphere:
+                return new Vector3(0.4f * m * s.WorldRadius * s.WorldRadius);
+            default:
+                float r = s.WorldRadius;
+                float h = Vector3.Distance(s.SegmentA, s.SegmentB);
+                float cylVol = MathF.PI * r * r * h;
+                float sphVol = 4f / 3f * MathF.PI * r * r * r;
+                float mc = m * cylVol / (cylVol + sphVol);
+                float ms = m - mc;
+                float along = mc * r * r * 0.5f + ms * 0.4f * r * r;
+                float across = mc * (r * r / 4f + h * h / 12f) + ms * (0.4f * r * r + h * h / 4f + 3f * h * r / 8f);
+                return s.Direction switch
+                {
+                    0 => new Vector3(along, across, across),
+                    2 => new Vector3(across, across, along),
+                    _ => new Vector3(across, along, across),
+                };
+        }
+    }
+
+    private Vector3 LinearMask() => new(
+        (_constraints & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
+        (_constraints & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
+        (_constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
+
+    private Vector3 AngularMask() => new(
+        (_constraints & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : 1f,
+        (_constraints & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : 1f,
+        (_constraints & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f);
+
+    private Vector3 ClampSpin(Vector3 w)
+    {
+        float max = MaxAngularVelocity;
+        float len2 = w.LengthSquared();
+        return len2 > max * max ? w * (max / MathF.Sqrt(len2)) : w;
+    }
+
+    private void ClearAccumulators()
+    {
+        _force = _acceleration = _impulse = _velocityChange = Vector3.Zero;
+        _torque = _angularAcceleration = _angularImpulse = _angularVelocityChange = Vector3.Zero;
+    }
+
+    private static float Inv(float x) => x > 1e-12f ? 1f / x : 0f;
+
+    /// <summary>The rotation vector (axis × angle) that turns <paramref name="from"/> into <paramref name="to"/> the short way.</summary>
+    private static Vector3 AngularFromTo(Quaternion from, Quaternion to)
+    {
+        Quaternion d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (d.W < 0f) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        Vector3 axis = new(d.X, d.Y, d.Z);
+        float sin = axis.Length();
+        if (sin < 1e-9f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sin, d.W);
+        return axis / sin * angle;
+    }
+}

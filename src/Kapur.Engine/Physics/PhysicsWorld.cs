@@ -1,0 +1,432 @@
+using System.Numerics;
+
+namespace Kapur.Engine.Physics;
+
+/// <summary>
+/// A small deterministic rigid-body world: static and moving shapes, bodies, layers, contacts, triggers and queries.
+/// One instance belongs to one engine world; nothing here is shared between instances.
+/// The same calls in the same order give the same results: shapes and bodies are visited in creation order and
+/// no hash-ordered collection or thread decides an outcome.
+/// </summary>
+/// <remarks>
+/// A <see cref="Step"/> turns collected forces and gravity into velocity, finds contacts through a uniform-grid
+/// broadphase, solves them, moves the bodies and then reports trigger and collision events for the step.
+/// Queries may run at any time and see the shapes where they are now.
+/// </remarks>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<PhysicsShape> _shapes = new();
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly UniformGrid _staticGrid;
+    private readonly UniformGrid _movingGrid;
+    private readonly List<int> _candidates = new();
+    private int[] _stamps = new int[64];
+    private int _stamp;
+    private bool _staticDirty = true;
+    private bool _movingDirty = true;
+    private int _nextShapeId = 1;
+    private int _nextBodyId = 1;
+
+    private ContactConstraint[] _constraints = new ContactConstraint[256];
+    private int _constraintCount;
+    private ContactPair[] _collisions = new ContactPair[64];
+    private ContactPair[] _previousCollisions = new ContactPair[64];
+    private int _collisionCount;
+    private int _previousCollisionCount;
+    private ContactPair[] _triggers = new ContactPair[64];
+    private ContactPair[] _previousTriggers = new ContactPair[64];
+    private int _triggerCount;
+    private int _previousTriggerCount;
+    private TriggerEvent[] _triggerEvents = new TriggerEvent[64];
+    private int _triggerEventCount;
+    private CollisionEvent[] _collisionEvents = new CollisionEvent[64];
+    private int _collisionEventCount;
+
+    public PhysicsWorld(float cellSize = 4f)
+    {
+        _staticGrid = new UniformGrid(cellSize);
+        _movingGrid = new UniformGrid(cellSize);
+    }
+
+    /// <summary>Acceleration added to every dynamic body that uses gravity, in each step. Game code may read it to add its own.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>The material of shapes that have none.</summary>
+    public PhysicMaterial DefaultMaterial { get; } = new();
+
+    /// <summary>The region the game takes place in; casts of unlimited length stop where they leave it.</summary>
+    public Bounds WorldBounds { get; set; } = new(Vector3.Zero, new Vector3(4000f));
+
+    /// <summary>Whether queries report triggers when asked to follow the global setting.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Approach speed below which contacts do not bounce.</summary>
+    public float BounceThreshold { get; set; } = 2f;
+
+    /// <summary>Surfaces closer than this count as touching.</summary>
+    public float ContactOffset { get; set; } = 0.01f;
+
+    public int SolverIterations { get; set; } = 8;
+
+    /// <summary>Spin cap of bodies that have not set their own.</summary>
+    public float DefaultMaxAngularVelocity { get; set; } = 7f;
+
+    /// <summary>Edge length of a broadphase cell.</summary>
+    public float CellSize
+    {
+        get => _staticGrid.CellSize;
+        set
+        {
+            _staticGrid.CellSize = value;
+            _movingGrid.CellSize = value;
+            _staticDirty = _movingDirty = true;
+        }
+    }
+
+    /// <summary>Number of steps taken so far.</summary>
+    public long StepCount { get; private set; }
+
+    public int ShapeCount => _shapes.Count;
+
+    public PhysicsShape GetShape(int index) => _shapes[index];
+
+    public int BodyCount => _bodies.Count;
+
+    public PhysicsBody GetBody(int index) => _bodies[index];
+
+    /// <summary>Trigger overlaps that began, went on or ended in the last step, by pair id. Valid until the next step.</summary>
+    public ReadOnlySpan<TriggerEvent> TriggerEvents => _triggerEvents.AsSpan(0, _triggerEventCount);
+
+    /// <summary>Solid contacts that began, went on or ended in the last step, by pair id. Valid until the next step.</summary>
+    public ReadOnlySpan<CollisionEvent> CollisionEvents => _collisionEvents.AsSpan(0, _collisionEventCount);
+
+    /// <summary>A dynamic body at the given pose, without shapes.</summary>
+    public PhysicsBody CreateBody(Vector3 position, Quaternion rotation)
+    {
+        var body = new PhysicsBody(this, _nextBodyId++, position, rotation);
+        _bodies.Add(body);
+        _movingDirty = true;
+        return body;
+    }
+
+    public PhysicsBody CreateBody(Vector3 position) => CreateBody(position, Quaternion.Identity);
+
+    /// <summary>A box of the given half extents; on <paramref name="body"/> it sits at the body's origin, otherwise at the world origin.</summary>
+    public PhysicsShape CreateBox(Vector3 halfExtents, PhysicsBody? body = null)
+    {
+        PhysicsShape shape = NewShape(ShapeKind.Box, body);
+        shape.HalfExtents = halfExtents;
+        return shape;
+    }
+
+    public PhysicsShape CreateSphere(float radius, PhysicsBody? body = null)
+    {
+        PhysicsShape shape = NewShape(ShapeKind.Sphere, body);
+        shape.Radius = radius;
+        return shape;
+    }
+
+    /// <summary>A capsule of the given radius and whole height along local axis <paramref name="direction"/> (0 x, 1 y, 2 z).</summary>
+    public PhysicsShape CreateCapsule(float radius, float height, int direction = 1, PhysicsBody? body = null)
+    {
+        PhysicsShape shape = NewShape(ShapeKind.Capsule, body);
+        shape.Radius = radius;
+        shape.Height = height;
+        shape.Direction = direction;
+        return shape;
+    }
+
+    /// <summary>Takes a shape out of the world. Its running contacts end with exit events in the next step.</summary>
+    public void Remove(PhysicsShape shape)
+    {
+        if (shape.World != this || shape.IsRemoved) return;
+        shape.SetBody(null);
+        shape.IsRemoved = true;
+        _shapes.Remove(shape);
+        for (int i = 0; i < _shapes.Count; i++) _shapes[i].Slot = i;
+        _staticDirty = _movingDirty = true;
+    }
+
+    /// <summary>Takes a body out of the world; its shapes stay as static geometry where they are.</summary>
+    public void Remove(PhysicsBody body)
+    {
+        if (body.World != this || body.IsRemoved) return;
+        while (body.ShapeCount > 0) body.GetShape(body.ShapeCount - 1).SetBody(null);
+        body.IsRemoved = true;
+        _bodies.Remove(body);
+    }
+
+    /// <summary>
+    /// Advances the world by <paramref name="dt"/> seconds: forces, gravity and damping, contacts, motion, then events.
+    /// A non-positive step does nothing.
+    /// </summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        StepCount++;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(dt, Gravity);
+
+        BuildBroadphase(dt);
+        FindContacts(dt);
+        ContactSolver.Solve(_constraints.AsSpan(0, _constraintCount), SolverIterations);
+
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep(dt);
+        _movingDirty = true;
+
+        FinishCollisionPairs();
+        ReportEvents();
+    }
+
+    internal void ShapeMoved(PhysicsShape shape)
+    {
+        if (shape.Body != null) _movingDirty = true;
+        else _staticDirty = true;
+    }
+
+    internal void ShapeBodyChanged() => _staticDirty = _movingDirty = true;
+
+    internal void BodyMoved() => _movingDirty = true;
+
+    private PhysicsShape NewShape(ShapeKind kind, PhysicsBody? body)
+    {
+        if (body != null && body.World != this) throw new ArgumentException("the body belongs to another world", nameof(body));
+        var shape = new PhysicsShape(this, _nextShapeId++, kind) { Slot = _shapes.Count };
+        _shapes.Add(shape);
+        if (body != null)
+        {
+            shape.SetPose(body.Position, body.Rotation);
+            shape.SetBody(body);
+        }
+        else
+        {
+            shape.Refresh();
+        }
+        _staticDirty = true;
+        return shape;
+    }
+
+    /// <summary>Rebuilds the grids that are out of date; the moving one with bounds swept over the coming step when <paramref name="dt"/> is positive.</summary>
+    private void BuildBroadphase(float dt)
+    {
+        if (_stamps.Length < _shapes.Count) _stamps = new int[Math.Max(_shapes.Count, _stamps.Length * 2)];
+        if (_staticDirty)
+        {
+            _staticDirty = false;
+            _staticGrid.Clear();
+            for (int i = 0; i < _shapes.Count; i++)
+            {
+                PhysicsShape s = _shapes[i];
+                if (s.Enabled && !s.IsMoving) _staticGrid.Insert(i, s.Bounds);
+            }
+        }
+        if (dt > 0f || _movingDirty)
+        {
+            _movingDirty = false;
+            _movingGrid.Clear();
+            for (int i = 0; i < _shapes.Count; i++)
+            {
+                PhysicsShape s = _shapes[i];
+                if (!s.Enabled || !s.IsMoving) continue;
+                if (dt > 0f)
+                {
+                    PhysicsBody body = s.Body!;
+                    float reach = body.SolverVelocity.Length() * dt + body.SolverAngular.Length() * s.Bounds.Extents.Length() * dt;
+                    s.SweptBounds = s.Bounds.Expanded(reach + ContactOffset);
+                }
+                else
+                {
+                    s.SweptBounds = s.Bounds;
+                }
+                _movingGrid.Insert(i, s.SweptBounds);
+            }
+            // After a step the next query must see the shapes where they ended.
+            _movingDirty = dt > 0f;
+        }
+    }
+
+    private int NextStamp()
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 1;
+        }
+        return _stamp;
+    }
+
+    /// <summary>Candidate slots near <paramref name="bounds"/> from both grids, ascending; every shape when the area is too large for the grid.</summary>
+    private void Gather(in Bounds bounds, bool includeStatic, bool includeMoving)
+    {
+        _candidates.Clear();
+        int stamp = NextStamp();
+        bool ok = (!includeStatic || _staticGrid.Query(bounds, _candidates, _stamps, stamp))
+            && (!includeMoving || _movingGrid.Query(bounds, _candidates, _stamps, stamp));
+        if (!ok)
+        {
+            _candidates.Clear();
+            for (int i = 0; i < _shapes.Count; i++)
+            {
+                PhysicsShape s = _shapes[i];
+                if (s.IsMoving ? includeMoving : includeStatic) _candidates.Add(i);
+            }
+            return;
+        }
+        _candidates.Sort();
+    }
+
+    private void FindContacts(float dt)
+    {
+        _constraintCount = 0;
+        _collisionCount = 0;
+        _triggerCount = 0;
+        Span<ManifoldPoint> points = stackalloc ManifoldPoint[4];
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            PhysicsShape s = _shapes[i];
+            if (!s.Enabled || !s.IsMoving) continue;
+            Gather(s.SweptBounds, includeStatic: true, includeMoving: true);
+            for (int c = 0; c < _candidates.Count; c++)
+            {
+                PhysicsShape o = _shapes[_candidates[c]];
+                if (o == s || !o.Enabled || o.Body == s.Body) continue;
+                // Two moving shapes meet once, from the earlier one's side.
+                if (o.IsMoving && o.Slot < s.Slot) continue;
+                if (!Layers.Collide(s.Layer, o.Layer)) continue;
+                if (!s.SweptBounds.Intersects(o.IsMoving ? o.SweptBounds : o.Bounds)) continue;
+                if (s.Id < o.Id) ProcessPair(s, o, dt, points);
+                else ProcessPair(o, s, dt, points);
+            }
+        }
+    }
+
+    private void ProcessPair(PhysicsShape a, PhysicsShape b, float dt, Span<ManifoldPoint> points)
+    {
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            if (Narrowphase.Overlap(a, b)) Append(ref _triggers, ref _triggerCount, new ContactPair(a, b));
+            return;
+        }
+        PhysicsBody? bodyA = a.Body;
+        PhysicsBody? bodyB = b.Body;
+        if (bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
+
+        Vector3 va = bodyA?.SolverVelocity ?? Vector3.Zero;
+        Vector3 vb = bodyB?.SolverVelocity ?? Vector3.Zero;
+        float margin = ContactOffset + (vb - va).Length() * dt;
+        int n = Narrowphase.Collide(a, b, margin, points);
+        if (n == 0) return;
+
+        PhysicMaterial ma = a.Material ?? DefaultMaterial;
+        PhysicMaterial mb = b.Material ?? DefaultMaterial;
+        var pair = new ContactPair(a, b) { FirstConstraint = _constraintCount, ConstraintCount = n };
+        for (int i = 0; i < n; i++)
+        {
+            if (_constraintCount == _constraints.Length) Array.Resize(ref _constraints, _constraints.Length * 2);
+            ref ContactConstraint c = ref _constraints[_constraintCount++];
+            c = default;
+            c.BodyA = bodyA;
+            c.BodyB = bodyB;
+            c.Point = points[i].Point;
+            c.Normal = points[i].Normal;
+            c.Separation = points[i].Separation;
+            ContactSolver.Prepare(ref c, ma, mb, dt, BounceThreshold);
+        }
+        Append(ref _collisions, ref _collisionCount, pair);
+    }
+
+    private static void Append(ref ContactPair[] array, ref int count, in ContactPair pair)
+    {
+        if (count == array.Length) Array.Resize(ref array, array.Length * 2);
+        array[count++] = pair;
+    }
+
+    /// <summary>Keeps the pairs that touched or pushed, with their summary values; drops the merely near ones.</summary>
+    private void FinishCollisionPairs()
+    {
+        int kept = 0;
+        for (int i = 0; i < _collisionCount; i++)
+        {
+            ref ContactPair pair = ref _collisions[i];
+            float impulse = 0f;
+            float deepest = float.PositiveInfinity;
+            Vector3 total = Vector3.Zero;
+            for (int k = 0; k < pair.ConstraintCount; k++)
+            {
+                ref ContactConstraint c = ref _constraints[pair.FirstConstraint + k];
+                impulse += c.NormalImpulse;
+                total += c.Normal * c.NormalImpulse + c.Tangent1 * c.TangentImpulse1 + c.Tangent2 * c.TangentImpulse2;
+                if (c.Separation < deepest)
+                {
+                    deepest = c.Separation;
+                    pair.Point = c.Point;
+                    pair.Normal = c.Normal;
+                    pair.RelativeVelocity = c.RelativeVelocity;
+                }
+            }
+            if (deepest > ContactOffset && impulse <= 0f) continue;
+            pair.Impulse = total;
+            _collisions[kept++] = pair;
+        }
+        _collisionCount = kept;
+    }
+
+    private void ReportEvents()
+    {
+        _triggerEventCount = 0;
+        _collisionEventCount = 0;
+        _triggers.AsSpan(0, _triggerCount).Sort();
+        _collisions.AsSpan(0, _collisionCount).Sort();
+
+        int i = 0;
+        int j = 0;
+        while (i < _previousTriggerCount || j < _triggerCount)
+        {
+            if (j >= _triggerCount || (i < _previousTriggerCount && _previousTriggers[i].Key < _triggers[j].Key))
+                AddTrigger(ContactPhase.Exit, _previousTriggers[i++]);
+            else if (i >= _previousTriggerCount || _triggers[j].Key < _previousTriggers[i].Key)
+                AddTrigger(ContactPhase.Enter, _triggers[j++]);
+            else
+            {
+                AddTrigger(ContactPhase.Stay, _triggers[j++]);
+                i++;
+            }
+        }
+        i = 0;
+        j = 0;
+        while (i < _previousCollisionCount || j < _collisionCount)
+        {
+            if (j >= _collisionCount || (i < _previousCollisionCount && _previousCollisions[i].Key < _collisions[j].Key))
+                AddCollision(ContactPhase.Exit, _previousCollisions[i++]);
+            else if (i >= _previousCollisionCount || _collisions[j].Key < _previousCollisions[i].Key)
+                AddCollision(ContactPhase.Enter, _collisions[j++]);
+            else
+            {
+                AddCollision(ContactPhase.Stay, _collisions[j++]);
+                i++;
+            }
+        }
+
+        (_previousTriggers, _triggers) = (_triggers, _previousTriggers);
+        _previousTriggerCount = _triggerCount;
+        _triggerCount = 0;
+        (_previousCollisions, _collisions) = (_collisions, _previousCollisions);
+        _previousCollisionCount = _collisionCount;
+        _collisionCount = 0;
+    }
+
+    private void AddTrigger(ContactPhase phase, in ContactPair pair)
+    {
+        if (_triggerEventCount == _triggerEvents.Length) Array.Resize(ref _triggerEvents, _triggerEvents.Length * 2);
+        _triggerEvents[_triggerEventCount++] = new TriggerEvent(phase, pair.A, pair.B);
+    }
+
+    private void AddCollision(ContactPhase phase, in ContactPair pair)
+    {
+        if (_collisionEventCount == _collisionEvents.Length) Array.Resize(ref _collisionEvents, _collisionEvents.Length * 2);
+        _collisionEvents[_collisionEventCount++] = phase == ContactPhase.Exit
+            ? new CollisionEvent(phase, pair.A, pair.B, Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero)
+            : new CollisionEvent(phase, pair.A, pair.B, pair.Point, pair.Normal, pair.RelativeVelocity, pair.Impulse);
+    }
+}
