@@ -1,7 +1,7 @@
 using Kapur.Engine.Objects;
 using Kapur.Items;
 using Kapur.Minigames;
-using Kapur.Story;
+using Kapur.WorldStory;
 
 namespace Kapur.Combat;
 

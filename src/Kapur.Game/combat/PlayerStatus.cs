@@ -1,5 +1,5 @@
 using Kapur.Engine.Objects;
-using Kapur.Story;
+using Kapur.WorldStory;
 
 namespace Kapur.Combat;
 

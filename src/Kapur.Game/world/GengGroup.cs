@@ -1,4 +1,4 @@
-namespace Kapur.Story;
+namespace Kapur.WorldStory;
 
 /// <summary>The gang an NPC belongs to.</summary>
 public enum GengGroup

@@ -1,6 +1,6 @@
 using Kapur.Engine.Objects;
 
-namespace Kapur.Story;
+namespace Kapur.WorldStory;
 
 /// <summary>The contract of every usable world object, as the player's interaction probe sees it.</summary>
 public interface IInteractable

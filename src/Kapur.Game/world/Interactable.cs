@@ -1,6 +1,6 @@
 using Kapur.Engine.Objects;
 
-namespace Kapur.Story;
+namespace Kapur.WorldStory;
 
 /// <summary>
 /// Base of every usable world object. The probe calls <see cref="Interact(Transform)"/>, and, unless

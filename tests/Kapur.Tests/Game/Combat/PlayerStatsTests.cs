@@ -2,7 +2,7 @@ using Kapur.Combat;
 using Kapur.Engine.Objects;
 using Kapur.Items;
 using Kapur.Minigames;
-using Kapur.Story;
+using Kapur.WorldStory;
 using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Game.Combat;
