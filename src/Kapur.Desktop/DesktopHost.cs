@@ -86,7 +86,9 @@ internal sealed class DesktopHost
         using var world = new World(new WorldOptions { Seed = seed, LogSinks = _sinks });
         ConfigurePlatform(world.Platform);
         world.Input.Source = replay ?? new RaylibInput();
+        Kapur.Content.KapurContent.Start(world);
         using var renderer = new DesktopRenderer(world);
+        // Silence until the engine's mixer exists; it then fills this buffer each time the device asks.
         using var audio = RaylibAudioOut.Open(static buffer => 0, world.Log);
         world.Log.Info($"world ready (seed {seed}, {(_options.FixedStep ? "fixed" : "real-time")} frames)", "desktop");
 

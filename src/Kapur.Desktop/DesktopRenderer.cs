@@ -1,5 +1,7 @@
+using System.Numerics;
 using Kapur.Desktop.Rendering;
 using Kapur.Engine;
+using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Platform;
 using Raylib_cs;
 using EngineImage = Kapur.Engine.Image;
@@ -8,31 +10,49 @@ using RayImage = Raylib_cs.Image;
 namespace Kapur.Desktop;
 
 /// <summary>
-/// Draws a stepped world into the open frame (the host begins and ends it around the step) and serves
-/// capture requests from what was drawn, before the buffers swap.
+/// Draws a stepped world into the open frame (the host begins and ends it around the step): the 3D
+/// scene, then the UI, then the debug overlay. Serves capture requests from what was drawn, before the
+/// buffers swap.
 /// </summary>
 internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 {
     private readonly LitShader _shader;
-    private readonly PrimitiveMeshes _meshes;
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
     private readonly SceneRenderer _scene;
+    private readonly TextDrawer _text = new();
 
     public DesktopRenderer(World world)
     {
         _shader = new LitShader(world.Log);
-        _meshes = new PrimitiveMeshes();
-        _scene = new SceneRenderer(_shader, _meshes);
+        _meshes = new MeshCache();
+        _textures = new TextureCache();
+        _scene = new SceneRenderer(_shader, _meshes, _textures);
     }
 
     public void Render(World world)
     {
-        _scene.DrawPreview(world.Time.UnscaledTime);
+        _scene.Draw(world);
+        // The UI draws here, over the scene and under the overlay.
+        DrawOverlay(world.Overlay);
+        _meshes.EndFrame();
+        _textures.EndFrame();
     }
 
     public void ServeCapture(World world, CaptureRequest request)
     {
         if (request.Path != null) ScreenCapture.SavePng(request.Path, world.Log);
         if (request.OnPixels != null) request.OnPixels(ReadPixels());
+    }
+
+    private void DrawOverlay(DebugOverlay overlay)
+    {
+        IReadOnlyList<DebugOverlay.Label> labels = overlay.Labels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            DebugOverlay.Label label = labels[i];
+            _text.Draw(label.Text, new Vector2(label.X, label.Y), label.FontSize, SceneRenderer.ToRay(label.Color));
+        }
     }
 
     private static unsafe EngineImage ReadPixels()
@@ -56,6 +76,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _scene.Dispose();
+        _textures.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

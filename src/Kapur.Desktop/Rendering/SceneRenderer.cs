@@ -1,81 +1,162 @@
 using System.Numerics;
+using Kapur.Engine;
+using Kapur.Engine.Rendering;
 using Raylib_cs;
+using EngineColor = Kapur.Engine.Color;
+using RayColor = Raylib_cs.Color;
+using EngineMaterial = Kapur.Engine.Rendering.Material;
+using RayMaterial = Raylib_cs.Material;
+using RayMesh = Raylib_cs.Mesh;
 
 namespace Kapur.Desktop.Rendering;
 
-/// <summary>Draws lit primitives from engine-space transforms through one shared material.</summary>
+/// <summary>
+/// Draws the world's 3D scene from its main camera: clears to the sky (or the camera's background),
+/// lights the frame, then draws opaque surfaces and, after them, translucent ones from far to near.
+/// Every buffer is reused, so a frame allocates nothing.
+/// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
     private readonly LitShader _shader;
-    private readonly PrimitiveMeshes _meshes;
-    private Material _material;
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly RenderCollector _collector = new();
+    private readonly Texture2D _white;
+    private RayMaterial _material;
+    private float[] _sortKeys = new float[64];
+    private MeshRenderer[] _sortItems = new MeshRenderer[64];
 
-    public SceneRenderer(LitShader shader, PrimitiveMeshes meshes)
+    public SceneRenderer(LitShader shader, MeshCache meshes, TextureCache textures)
     {
         _shader = shader;
         _meshes = meshes;
+        _textures = textures;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
-    /// <summary>Starts the 3D pass seen from an engine-space camera; pair with <see cref="End"/>.</summary>
-    public void Begin(Vector3 position, Quaternion rotation, float verticalFov, float near, float far)
+    /// <summary>Meshes drawn in the last frame, for the frame-time overlay and checks.</summary>
+    public int DrawCount { get; private set; }
+
+    public void Draw(World world)
     {
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
-        var camera = new Camera3D
+        DrawCount = 0;
+        Camera? camera = Camera.Main(world);
+        RenderSettings settings = world.Render;
+        EngineColor clear = camera == null || camera.useSkyColor ? settings.SkyColor : camera.backgroundColor;
+        Raylib.ClearBackground(ToRay(clear));
+        if (camera == null) return;
+
+        _collector.Collect(world);
+        SetLights(settings);
+        Begin(camera);
+
+        int translucent = 0;
+        Vector3 eye = camera.Transform.Position;
+        List<MeshRenderer> renderers = _collector.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.material!.Color.a < 0.999f)
+            {
+                Remember(translucent++, r, Vector3.DistanceSquared(eye, r.Transform.Position));
+                continue;
+            }
+            DrawRenderer(r);
+        }
+        if (translucent > 0)
+        {
+            // Far to near, so nearer glass blends over what lies behind it.
+            Array.Sort(_sortKeys, _sortItems, 0, translucent);
+            for (int i = translucent - 1; i >= 0; i--) DrawRenderer(_sortItems[i]);
+            Array.Clear(_sortItems, 0, translucent);
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void Begin(Camera camera)
+    {
+        Vector3 position = camera.Transform.Position;
+        Quaternion rotation = camera.Transform.Rotation;
+        var view = new Camera3D
         {
             Position = GlSpace.Point(position),
-            Target = GlSpace.Point(position + forward),
-            Up = GlSpace.Point(up),
-            FovY = verticalFov,
+            Target = GlSpace.Point(position + Vector3.Transform(Vector3.UnitZ, rotation)),
+            Up = GlSpace.Point(Vector3.Transform(Vector3.UnitY, rotation)),
+            FovY = camera.fieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(camera);
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        Raylib.BeginMode3D(view);
     }
 
-    public void End() => Raylib.EndMode3D();
-
-    /// <summary>Sets the frame's light; <paramref name="direction"/> is the way it travels, in engine space.</summary>
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambientSky, Vector3 ambientGround) =>
-        _shader.SetLight(GlSpace.Point(direction), color, ambientSky, ambientGround);
-
-    /// <summary>Draws <paramref name="shape"/> placed by an engine world matrix.</summary>
-    public void Draw(PrimitiveShape shape, in Matrix4x4 world, Color color) => Draw(_meshes.Get(shape), world, color);
-
-    /// <summary>Draws an uploaded mesh placed by an engine world matrix.</summary>
-    public void Draw(in Mesh mesh, in Matrix4x4 world, Color color)
+    private void SetLights(RenderSettings settings)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Light? sun = null;
+        int points = 0;
+        List<Light> lights = _collector.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light light = lights[i];
+            if (light.type == LightType.Directional)
+            {
+                if (sun == null || light.intensity > sun.intensity) sun = light;
+            }
+            else if (points < LitShader.MaxPointLights)
+            {
+                _shader.SetPointLight(points++, GlSpace.Point(light.Transform.Position), Linear(light.color) * light.intensity, light.range);
+            }
+        }
+        _shader.SendPointLights(points);
+        Vector3 ambient = Linear(settings.AmbientColor);
+        Vector3 direction = sun != null ? GlSpace.Point(sun.Transform.Forward) : -Vector3.UnitY;
+        Vector3 color = sun != null ? Linear(sun.color) * sun.intensity : Vector3.Zero;
+        float exposure = settings.PostProcessingEnabled ? MathF.Pow(2f, settings.Exposure) : 1f;
+        // Surfaces facing the ground get less of the ambient than those facing the sky, which keeps shapes readable.
+        _shader.SetFrame(direction, color, ambient, ambient * 0.55f, exposure);
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        EngineMaterial material = r.material!;
+        if (!_meshes.TryGet(r.mesh!, out RayMesh mesh)) return;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(material.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
+        _shader.SetSurface(material.Unlit, Linear(material.Emission) * material.Emission.a);
+
+        Matrix4x4 world = r.Transform.LocalToWorld;
         bool mirrored = GlSpace.FlipsWinding(world);
         if (mirrored) Rlgl.SetCullFace(CullFront);
         Raylib.DrawMesh(mesh, _material, GlSpace.DrawTransform(world));
         if (mirrored) Rlgl.SetCullFace(CullBack);
+        DrawCount++;
     }
 
-    /// <summary>A fixed test arrangement that shows lighting, shapes and handedness (+x red, right of screen).</summary>
-    public void DrawPreview(float time)
+    private void Remember(int index, MeshRenderer r, float distanceSquared)
     {
-        Raylib.ClearBackground(new Color(135, 190, 235, 255));
-        Quaternion look = Quaternion.CreateFromYawPitchRoll(0f, 0.35f, 0f);
-        Begin(new Vector3(0f, 4f, -9f), look, 50f, 0.1f, 500f);
-        SetLight(new Vector3(-0.4f, -1f, 0.3f), new Vector3(0.85f), new Vector3(0.45f, 0.48f, 0.55f), new Vector3(0.25f, 0.22f, 0.2f));
-        Draw(PrimitiveShape.Plane, Matrix4x4.CreateScale(2f), new Color(90, 160, 80, 255));
-        Draw(PrimitiveShape.Box, Matrix4x4.CreateTranslation(3f, 0.5f, 0f), new Color(220, 60, 50, 255));
-        Draw(PrimitiveShape.Box, Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(1.5f, 0.5f, 3f), new Color(60, 90, 220, 255));
-        Draw(PrimitiveShape.Sphere, Matrix4x4.CreateTranslation(-3f, 0.5f, 0f), new Color(240, 200, 60, 255));
-        Draw(PrimitiveShape.Capsule, Matrix4x4.CreateRotationY(time) * Matrix4x4.CreateTranslation(0f, 1f, 0f), new Color(240, 240, 240, 255));
-        Draw(PrimitiveShape.Cylinder, Matrix4x4.CreateScale(0.6f, 0.5f, 0.6f) * Matrix4x4.CreateTranslation(-1.5f, 0.5f, 2f), new Color(150, 90, 200, 255));
-        End();
+        if (index >= _sortKeys.Length)
+        {
+            Array.Resize(ref _sortKeys, _sortKeys.Length * 2);
+            Array.Resize(ref _sortItems, _sortItems.Length * 2);
+        }
+        _sortKeys[index] = distanceSquared;
+        _sortItems[index] = r;
     }
+
+    private static Vector3 Linear(EngineColor c) => new(c.r, c.g, c.b);
+
+    /// <summary>An engine colour as 8-bit channels, clamped.</summary>
+    public static RayColor ToRay(EngineColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     public void Dispose()
     {
-        // The material's shader and meshes are owned elsewhere; free only its map array.
+        // The material's shader and textures are owned elsewhere; free only its map array.
         if (_material.Maps != null) Raylib.MemFree(_material.Maps);
         _material.Maps = null;
     }
