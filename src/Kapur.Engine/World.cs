@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Audio;
 using Kapur.Engine.Cameras;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
@@ -8,6 +9,7 @@ using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.Scheduling;
 using Kapur.Engine.Time;
+using Kapur.Engine.Tweening;
 
 namespace Kapur.Engine;
 
@@ -29,6 +31,8 @@ public sealed class World : IDisposable
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
+        Tweens = new TweenSystem(this);
+        Audio = new AudioSystem(this);
         Input = new InputState();
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
@@ -47,6 +51,10 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
 
     public Scheduler Scheduler { get; }
+
+    public TweenSystem Tweens { get; }
+
+    public AudioSystem Audio { get; }
 
     public InputState Input { get; }
 
@@ -168,8 +176,9 @@ public sealed class World : IDisposable
         Objects.RunStarts();
         Objects.RunHook(Objects.updates, ObjectRegistry.Hook.Update);
 
-        // 4. Routines and delayed calls.
+        // 4. Routines and delayed calls, then tweens.
         Scheduler.ResumeFrame();
+        Tweens.Advance();
 
         // 5. Animation.
 
@@ -180,8 +189,9 @@ public sealed class World : IDisposable
         // 7. Scene loads and unloads.
         Scenes.Advance();
 
-        // 8. Deferred destroys.
+        // 8. Deferred destroys, then sound playback catches up with the frame.
         Objects.FlushDestroys();
+        Audio.Advance();
 
         // 9. Render, then end-of-frame waits and captures.
         if (renderer != null)
@@ -226,9 +236,16 @@ public sealed class World : IDisposable
     internal void OnObjectDestroyed(GameObject obj)
     {
         for (int i = 0; i < obj.components.Count; i++) Scheduler.OnComponentDestroyed(obj.components[i]);
+        Tweens.OnObjectDestroyed(obj);
+        Audio.OnObjectDestroyed(obj);
     }
 
-    internal void OnComponentDestroyed(Component c) => Scheduler.OnComponentDestroyed(c);
+    internal void OnComponentDestroyed(Component c)
+    {
+        Scheduler.OnComponentDestroyed(c);
+        Tweens.OnComponentDestroyed(c);
+        Audio.OnComponentDestroyed(c);
+    }
 
     /// <summary>Destroys every object (their OnDestroy runs), then lets the game clear its statics.</summary>
     public void Dispose()
@@ -239,6 +256,8 @@ public sealed class World : IDisposable
             Scenes.UnloadAll();
             Objects.FlushDestroys();
             Scheduler.Clear();
+            Tweens.KillAll();
+            Audio.Clear();
             try
             {
                 Disposing?.Invoke(this);

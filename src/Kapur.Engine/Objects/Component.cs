@@ -20,7 +20,7 @@ namespace Kapur.Engine.Objects;
 /// </list>
 /// Frame order (<see cref="World.Step"/>): input and UI pointer events; fixed steps (FixedUpdate, physics, contacts,
 /// fixed-step waits); pending Starts; Update; routines, delayed calls and tweens; animation; LateUpdate; scene loads and
-/// unloads; deferred destroys; render; end-of-frame waits and captures.
+/// unloads; deferred destroys; sound playback; render; end-of-frame waits and captures.
 ///
 /// Mutation: every hook may create, instantiate, destroy, activate, deactivate or add components to any object,
 /// including its own parent. Enable and disable hooks run synchronously; components enabled while a per-frame list is

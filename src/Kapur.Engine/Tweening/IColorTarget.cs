@@ -1,0 +1,7 @@
+namespace Kapur.Engine.Tweening;
+
+/// <summary>Anything whose colour a tween can drive (UI images and texts, materials, lights).</summary>
+public interface IColorTarget
+{
+    Color Color { get; set; }
+}
