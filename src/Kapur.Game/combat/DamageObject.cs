@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Combat;
@@ -31,6 +32,8 @@ public sealed class DamageObject
 
     /// <summary>True: a landed hit plays a random clip of <see cref="hitSfxClips"/>; false: the named sound <see cref="hitSFX"/>.</summary>
     public bool useAudioClip;
+
+    public AudioClip[] hitSfxClips = Array.Empty<AudioClip>();
 
     public string hitSFX = "";
 
