@@ -3,18 +3,20 @@ using Kapur.Engine;
 using Kapur.Engine.Hosting;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scheduling;
+using Kapur.Engine.Tweening;
 
 namespace Kapur.Bench;
 
 /// <summary>
 /// A world in steady state: 2,000 objects in a hierarchy whose Updates write transforms, 200 routines
-/// looping on second-waits. Nothing starts or ends once it is warm. Shared by the benchmark and the
+/// looping on second-waits and 100 back-and-forth tweens on transforms. Nothing starts or ends once it is warm. Shared by the benchmark and the
 /// allocation test.
 /// </summary>
 public sealed class BusyWorld : IDisposable
 {
     public const int ObjectCount = 2000;
     public const int RoutineCount = 200;
+    public const int TweenCount = 100;
 
     public BusyWorld()
     {
@@ -35,6 +37,12 @@ public sealed class BusyWorld : IDisposable
         {
             GameObject obj = world.CreateObject($"r{i}");
             obj.AddComponent<Pulser>().period = 0.05f + i % 10 * 0.01f;
+        }
+        for (int i = 0; i < TweenCount; i++)
+        {
+            GameObject obj = world.CreateObject($"t{i}");
+            obj.Transform.LocalPosition = new Vector3(i, 0f, -5f);
+            obj.Transform.TweenLocalPosition(new Vector3(i, 2f, -5f), 0.5f + i % 5 * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         }
         Host.Step(120);
     }

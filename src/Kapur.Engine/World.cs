@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Animation;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Cameras;
 using Kapur.Engine.Diagnostics;
@@ -38,6 +39,7 @@ public sealed class World : IDisposable
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
         Cameras = new CameraSystem(this);
+        Animation = new AnimationSystem(this);
     }
 
     public Log Log { get; }
@@ -66,6 +68,8 @@ public sealed class World : IDisposable
 
     /// <summary>Virtual cameras and the brains that show them.</summary>
     public CameraSystem Cameras { get; }
+
+    public AnimationSystem Animation { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -181,6 +185,7 @@ public sealed class World : IDisposable
         Tweens.Advance();
 
         // 5. Animation.
+        Animation.Step();
 
         // 6. LateUpdate.
         Objects.RunHook(Objects.lateUpdates, ObjectRegistry.Hook.LateUpdate);

@@ -29,6 +29,7 @@ public static class DemoScene
 
         GameObject box = b.Create("Box", new Vector3(-2.5f, 0.5f, 0f));
         MeshRenderer.Add(box, PrimitiveType.Box, new Color(0.85f, 0.3f, 0.25f));
+        box.AddComponent<TweenTurner>();
 
         GameObject ball = b.Create("Ball", new Vector3(0f, 0.75f, 1f));
         ball.Transform.LocalScale = new Vector3(1.5f);

@@ -18,10 +18,13 @@ public sealed class SceneManager
     internal SceneManager(World world)
     {
         _world = world;
-        var untitled = new Scene("Untitled", ++_nextHandle) { State = SceneState.Loaded };
-        _scenes.Add(untitled);
-        ActiveScene = untitled;
+        _untitled = new Scene("Untitled", ++_nextHandle) { State = SceneState.Loaded };
+        _scenes.Add(_untitled);
+        ActiveScene = _untitled;
     }
+
+    // Holds objects made before any scene was loaded; dropped once a real scene exists and it is empty.
+    private Scene? _untitled;
 
     private sealed record SceneRegistration(Action<SceneBuilder> Builder, int LoadFrames);
 
@@ -71,6 +74,7 @@ public sealed class SceneManager
         _scenes.Add(scene);
         Build(scene, reg);
         ActiveScene = scene;
+        DropEmptyUntitled();
         return scene;
     }
 
@@ -182,6 +186,14 @@ public sealed class SceneManager
             ActiveScene = _scenes.Count > 0 ? FirstLoaded() : new Scene("Untitled", ++_nextHandle) { State = SceneState.Loaded };
             if (!_scenes.Contains(ActiveScene)) _scenes.Add(ActiveScene);
         }
+    }
+
+    private void DropEmptyUntitled()
+    {
+        if (_untitled == null || _untitled.RootCount > 0 || ActiveScene == _untitled) return;
+        _scenes.Remove(_untitled);
+        _untitled.State = SceneState.Unloaded;
+        _untitled = null;
     }
 
     private Scene FirstLoaded()

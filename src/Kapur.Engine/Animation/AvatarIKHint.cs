@@ -1,0 +1,9 @@
+namespace Kapur.Engine.Animation;
+
+public enum AvatarIKHint
+{
+    LeftKnee,
+    RightKnee,
+    LeftElbow,
+    RightElbow,
+}

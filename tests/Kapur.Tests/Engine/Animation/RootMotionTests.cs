@@ -1,0 +1,62 @@
+using System.Numerics;
+using Kapur.Engine;
+using Kapur.Engine.Animation;
+using Kapur.Engine.Objects;
+using Kapur.Tests.Support;
+using static Kapur.Tests.Engine.Animation.AnimationKit;
+
+namespace Kapur.Tests.Engine.Animation;
+
+public sealed class RootMotionTests : WorldTest
+{
+    private sealed class MoveHandler : Component, IAnimatorMoveHandler
+    {
+        public Vector3 total;
+        public int calls;
+
+        public void OnAnimatorMove()
+        {
+            total += GameObject.GetComponent<Animator>()!.deltaPosition;
+            calls++;
+        }
+    }
+
+    private static readonly AnimationClip Walk = new()
+    {
+        name = "WalkForward", length = 1f, loop = true,
+        rootMotion = RootMotionCurve.Constant(new Vector3(0f, 0f, 1.5f), 1f, turnRate: 30f),
+    };
+
+    private (GameObject obj, Animator animator) Spawn(bool applyRootMotion)
+    {
+        GameObject go = World.CreateObject("model");
+        go.Transform.Rotation = Mathx.Euler(0f, 90f, 0f); // facing world +x
+        var a = go.AddComponent<Animator>();
+        a.runtimeAnimatorController = Controller(Array.Empty<AnimatorControllerParameter>(), State("Walk", Walk));
+        a.applyRootMotion = applyRootMotion;
+        return (go, a);
+    }
+
+    [Fact]
+    public void Root_motion_moves_the_transform_only_with_the_flag_and_a_handler_takes_it_over()
+    {
+        (GameObject still, Animator stillAnimator) = Spawn(applyRootMotion: false);
+        (GameObject moving, _) = Spawn(applyRootMotion: true);
+        (GameObject handled, _) = Spawn(applyRootMotion: true);
+        var handler = handled.AddComponent<MoveHandler>();
+
+        Step(60);
+
+        Assert.Equal(Vector3.Zero, still.Transform.Position);
+        Assert.InRange(stillAnimator.deltaPosition.X, 0.02f, 0.03f); // computed all the same: 1.5 m/s forward
+        // About 1.5 m along the facing, which turned by 30 degrees on the way.
+        Vector3 p = moving.Transform.Position;
+        Assert.InRange(p.Length(), 1.45f, 1.51f);
+        Assert.True(p.X > 1.3f && p.Z < -0.2f, $"moved to {p}");
+        Assert.InRange(Mathx.DeltaAngle(90f, moving.Transform.EulerAngles.Y), 29f, 31f);
+
+        Assert.Equal(Vector3.Zero, handled.Transform.Position);
+        Assert.Equal(60, handler.calls);
+        Assert.InRange(handler.total.X, 1.45f, 1.51f); // the handler's own transform never turned
+    }
+}

@@ -1,0 +1,73 @@
+using Kapur.Engine.Objects;
+using Kapur.Engine.Scenes;
+using Kapur.Tests.Support;
+
+namespace Kapur.Tests.Engine;
+
+public sealed class SceneTests : WorldTest
+{
+    private sealed class Marker : Component
+    {
+        public List<string> events = new();
+        protected override void OnDisable() => events.Add("disable");
+        protected override void OnDestroy() => events.Add("destroy");
+    }
+
+    [Fact]
+    public void Unload_over_frames_disables_and_destroys_and_the_active_scene_falls_back()
+    {
+        World.Scenes.Register("Base", b => b.Create("base"));
+        World.Scenes.Register("Area", b => b.Create("thing").AddComponent<Marker>());
+        Scene baseScene = Host.LoadScene("Base");
+        SceneOperation load = World.Scenes.LoadAdditive("Area");
+        Assert.False(World.Scenes.IsLoaded("Area"));
+        Step();
+        Assert.True(load.IsDone);
+        Scene area = World.Scenes.GetSceneByName("Area")!;
+        Assert.True(World.Scenes.SetActiveScene(area));
+        var marker = World.FindObjectOfType<Marker>()!;
+        List<string> events = marker.events;
+
+        SceneOperation unload = World.Scenes.Unload("Area")!;
+        Assert.False(unload.IsDone);
+        Assert.True(World.Scenes.IsLoaded("Area"));
+        Step();
+        Assert.True(unload.IsDone);
+        Assert.False(World.Scenes.IsLoaded("Area"));
+        Assert.Equal(new[] { "disable", "destroy" }, events);
+        Assert.Same(baseScene, World.Scenes.ActiveScene);
+        Assert.Null(World.Scenes.Unload("Area"));
+    }
+
+    [Fact]
+    public void A_root_moved_to_another_scene_survives_the_unload_of_its_old_one()
+    {
+        World.Scenes.Register("Base", _ => { });
+        World.Scenes.Register("Area", b => b.Create("player"));
+        Scene baseScene = Host.LoadScene("Base");
+        World.Scenes.LoadAdditive("Area");
+        Step();
+        Scene area = World.Scenes.GetSceneByName("Area")!;
+        GameObject player = area.GetRoot(0);
+        World.Scenes.MoveToScene(player, baseScene);
+        World.Scenes.Unload(area);
+        Step();
+        Assert.True(player.Alive());
+        Assert.Same(baseScene, player.Scene);
+    }
+
+    [Fact]
+    public void Unloading_a_scene_still_loading_waits_for_its_load()
+    {
+        World.Scenes.Register("Slow", b => b.Create("x"), loadFrames: 3);
+        SceneOperation load = World.Scenes.LoadAdditive("Slow");
+        SceneOperation unload = World.Scenes.Unload("Slow")!;
+        Step(2);
+        Assert.False(unload.IsDone);
+        Step();
+        Assert.True(load.IsDone);
+        Step();
+        Assert.True(unload.IsDone);
+        Assert.Null(World.Scenes.GetSceneByName("Slow"));
+    }
+}
