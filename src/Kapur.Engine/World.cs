@@ -5,6 +5,7 @@ using Kapur.Engine.Cameras;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 using Kapur.Engine.Platform;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
@@ -32,6 +33,7 @@ public sealed class World : IDisposable
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
+        Physics = new PhysicsSystem(this);
         Tweens = new TweenSystem(this);
         Audio = new AudioSystem(this);
         Input = new InputState();
@@ -53,6 +55,8 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
 
     public Scheduler Scheduler { get; }
+
+    public PhysicsSystem Physics { get; }
 
     public TweenSystem Tweens { get; }
 
@@ -172,6 +176,7 @@ public sealed class World : IDisposable
         {
             Time.EnterFixedStep();
             Objects.RunHook(Objects.fixedUpdates, ObjectRegistry.Hook.FixedUpdate);
+            Physics.FixedStep(Time.FixedDeltaTime);
             Time.ExitFixedStep();
             Scheduler.ResumeFixed();
         }

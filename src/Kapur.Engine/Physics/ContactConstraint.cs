@@ -14,6 +14,22 @@ internal struct ContactConstraint
     public Vector3 RA;
     public Vector3 RB;
     public Vector3 RelativeVelocity;
+
+    // Lever arms crossed with the normal and tangents, and the spin each unit impulse gives, per body.
+    public Vector3 RaxN;
+    public Vector3 RbxN;
+    public Vector3 RaxT1;
+    public Vector3 RbxT1;
+    public Vector3 RaxT2;
+    public Vector3 RbxT2;
+    public Vector3 SpinAN;
+    public Vector3 SpinBN;
+    public Vector3 SpinAT1;
+    public Vector3 SpinBT1;
+    public Vector3 SpinAT2;
+    public Vector3 SpinBT2;
+    public Vector3 InvMassA;
+    public Vector3 InvMassB;
     public float Separation;
     public float NormalMass;
     public float TangentMass1;

@@ -16,15 +16,21 @@ internal static class ContactSolver
     /// <summary>Fills the masses, tangents and biases of a new constraint whose bodies, point, normal and separation are set.</summary>
     public static void Prepare(ref ContactConstraint c, PhysicMaterial ma, PhysicMaterial mb, float dt, float bounceThreshold)
     {
-        c.RA = c.BodyA != null ? c.Point - c.BodyA.SolverCom : Vector3.Zero;
-        c.RB = c.BodyB != null ? c.Point - c.BodyB.SolverCom : Vector3.Zero;
+        PhysicsBody? a = c.BodyA;
+        PhysicsBody? b = c.BodyB;
+        c.RA = a != null ? c.Point - a.SolverCom : Vector3.Zero;
+        c.RB = b != null ? c.Point - b.SolverCom : Vector3.Zero;
+        c.InvMassA = a?.InvMassAxes ?? Vector3.Zero;
+        c.InvMassB = b?.InvMassAxes ?? Vector3.Zero;
         Vector3 n = c.Normal;
         Tangents(n, out c.Tangent1, out c.Tangent2);
-        c.NormalMass = Inverse(EffectiveMass(ref c, n));
-        c.TangentMass1 = Inverse(EffectiveMass(ref c, c.Tangent1));
-        c.TangentMass2 = Inverse(EffectiveMass(ref c, c.Tangent2));
+        c.NormalMass = Direction(ref c, a, b, n, out c.RaxN, out c.RbxN, out c.SpinAN, out c.SpinBN);
+        c.TangentMass1 = Direction(ref c, a, b, c.Tangent1, out c.RaxT1, out c.RbxT1, out c.SpinAT1, out c.SpinBT1);
+        c.TangentMass2 = Direction(ref c, a, b, c.Tangent2, out c.RaxT2, out c.RbxT2, out c.SpinAT2, out c.SpinBT2);
 
-        Vector3 dv = RelativeVelocity(ref c);
+        Vector3 va = a != null ? a.SolverVelocity + Vector3.Cross(a.SolverAngular, c.RA) : Vector3.Zero;
+        Vector3 vb = b != null ? b.SolverVelocity + Vector3.Cross(b.SolverAngular, c.RB) : Vector3.Zero;
+        Vector3 dv = vb - va;
         c.RelativeVelocity = dv;
         float vn = Vector3.Dot(dv, n);
         Vector3 vt = dv - n * vn;
@@ -51,11 +57,19 @@ internal static class ContactSolver
             for (int i = 0; i < constraints.Length; i++)
             {
                 ref ContactConstraint c = ref constraints[i];
+                PhysicsBody? a = c.BodyA;
+                PhysicsBody? b = c.BodyB;
+                Vector3 va = a?.SolverVelocity ?? Vector3.Zero;
+                Vector3 wa = a?.SolverAngular ?? Vector3.Zero;
+                Vector3 vb = b?.SolverVelocity ?? Vector3.Zero;
+                Vector3 wb = b?.SolverAngular ?? Vector3.Zero;
 
                 // Friction, bounded by the normal impulse found so far.
-                Vector3 dv = RelativeVelocity(ref c);
-                float acc1 = c.TangentImpulse1 - Vector3.Dot(dv, c.Tangent1) * c.TangentMass1;
-                float acc2 = c.TangentImpulse2 - Vector3.Dot(dv, c.Tangent2) * c.TangentMass2;
+                Vector3 dv = vb - va;
+                float vt1 = Vector3.Dot(dv, c.Tangent1) + Vector3.Dot(c.RbxT1, wb) - Vector3.Dot(c.RaxT1, wa);
+                float vt2 = Vector3.Dot(dv, c.Tangent2) + Vector3.Dot(c.RbxT2, wb) - Vector3.Dot(c.RaxT2, wa);
+                float acc1 = c.TangentImpulse1 - vt1 * c.TangentMass1;
+                float acc2 = c.TangentImpulse2 - vt2 * c.TangentMass2;
                 float max = c.Friction * c.NormalImpulse;
                 float len2 = acc1 * acc1 + acc2 * acc2;
                 if (len2 > max * max)
@@ -64,88 +78,77 @@ internal static class ContactSolver
                     acc1 *= scale;
                     acc2 *= scale;
                 }
-                Apply(ref c, c.Tangent1 * (acc1 - c.TangentImpulse1) + c.Tangent2 * (acc2 - c.TangentImpulse2));
+                float d1 = acc1 - c.TangentImpulse1;
+                float d2 = acc2 - c.TangentImpulse2;
                 c.TangentImpulse1 = acc1;
                 c.TangentImpulse2 = acc2;
+                Vector3 p = c.Tangent1 * d1 + c.Tangent2 * d2;
+                va -= c.InvMassA * p;
+                vb += c.InvMassB * p;
+                wa -= c.SpinAT1 * d1 + c.SpinAT2 * d2;
+                wb += c.SpinBT1 * d1 + c.SpinBT2 * d2;
 
                 // Normal: no approach faster than the bias allows, no pulling.
-                dv = RelativeVelocity(ref c);
-                float vn = Vector3.Dot(dv, c.Normal);
+                dv = vb - va;
+                float vn = Vector3.Dot(dv, c.Normal) + Vector3.Dot(c.RbxN, wb) - Vector3.Dot(c.RaxN, wa);
                 float impulse = MathF.Max(c.NormalImpulse - (vn - c.VelocityBias) * c.NormalMass, 0f);
-                Apply(ref c, c.Normal * (impulse - c.NormalImpulse));
+                float dn = impulse - c.NormalImpulse;
                 c.NormalImpulse = impulse;
+                p = c.Normal * dn;
+                va -= c.InvMassA * p;
+                vb += c.InvMassB * p;
+                wa -= c.SpinAN * dn;
+                wb += c.SpinBN * dn;
+
+                if (a != null)
+                {
+                    a.SolverVelocity = va;
+                    a.SolverAngular = wa;
+                }
+                if (b != null)
+                {
+                    b.SolverVelocity = vb;
+                    b.SolverAngular = wb;
+                }
 
                 // Position correction on the pseudo velocities.
                 if (c.PositionBias > 0f || c.PseudoImpulse > 0f)
                 {
-                    float pvn = Vector3.Dot(PseudoRelativeVelocity(ref c), c.Normal);
+                    Vector3 pva = a?.PseudoVelocity ?? Vector3.Zero;
+                    Vector3 pwa = a?.PseudoAngular ?? Vector3.Zero;
+                    Vector3 pvb = b?.PseudoVelocity ?? Vector3.Zero;
+                    Vector3 pwb = b?.PseudoAngular ?? Vector3.Zero;
+                    float pvn = Vector3.Dot(pvb - pva, c.Normal) + Vector3.Dot(c.RbxN, pwb) - Vector3.Dot(c.RaxN, pwa);
                     float pseudo = MathF.Max(c.PseudoImpulse - (pvn - c.PositionBias) * c.NormalMass, 0f);
-                    ApplyPseudo(ref c, c.Normal * (pseudo - c.PseudoImpulse));
+                    float dp = pseudo - c.PseudoImpulse;
                     c.PseudoImpulse = pseudo;
+                    p = c.Normal * dp;
+                    if (a != null)
+                    {
+                        a.PseudoVelocity = pva - c.InvMassA * p;
+                        a.PseudoAngular = pwa - c.SpinAN * dp;
+                    }
+                    if (b != null)
+                    {
+                        b.PseudoVelocity = pvb + c.InvMassB * p;
+                        b.PseudoAngular = pwb + c.SpinBN * dp;
+                    }
                 }
             }
         }
     }
 
-    private static float EffectiveMass(ref ContactConstraint c, Vector3 dir)
+    /// <summary>The lever terms of one constraint direction; returns the mass the direction presents (0 when immovable).</summary>
+    private static float Direction(ref ContactConstraint c, PhysicsBody? a, PhysicsBody? b, Vector3 dir,
+        out Vector3 raxd, out Vector3 rbxd, out Vector3 spinA, out Vector3 spinB)
     {
-        float k = 0f;
-        if (c.BodyA != null)
-        {
-            Vector3 ra = Vector3.Cross(c.RA, dir);
-            k += Vector3.Dot(dir, c.BodyA.InvMassAxes * dir) + Vector3.Dot(ra, c.BodyA.InvInertiaWorld.Transform(ra));
-        }
-        if (c.BodyB != null)
-        {
-            Vector3 rb = Vector3.Cross(c.RB, dir);
-            k += Vector3.Dot(dir, c.BodyB.InvMassAxes * dir) + Vector3.Dot(rb, c.BodyB.InvInertiaWorld.Transform(rb));
-        }
-        return k;
-    }
-
-    private static float Inverse(float k) => k > 1e-12f ? 1f / k : 0f;
-
-    private static Vector3 RelativeVelocity(ref ContactConstraint c)
-    {
-        Vector3 va = c.BodyA != null ? c.BodyA.SolverVelocity + Vector3.Cross(c.BodyA.SolverAngular, c.RA) : Vector3.Zero;
-        Vector3 vb = c.BodyB != null ? c.BodyB.SolverVelocity + Vector3.Cross(c.BodyB.SolverAngular, c.RB) : Vector3.Zero;
-        return vb - va;
-    }
-
-    private static Vector3 PseudoRelativeVelocity(ref ContactConstraint c)
-    {
-        Vector3 va = c.BodyA != null ? c.BodyA.PseudoVelocity + Vector3.Cross(c.BodyA.PseudoAngular, c.RA) : Vector3.Zero;
-        Vector3 vb = c.BodyB != null ? c.BodyB.PseudoVelocity + Vector3.Cross(c.BodyB.PseudoAngular, c.RB) : Vector3.Zero;
-        return vb - va;
-    }
-
-    /// <summary>Applies <paramref name="p"/> to B and its opposite to A.</summary>
-    private static void Apply(ref ContactConstraint c, Vector3 p)
-    {
-        if (c.BodyA != null)
-        {
-            c.BodyA.SolverVelocity -= c.BodyA.InvMassAxes * p;
-            c.BodyA.SolverAngular -= c.BodyA.InvInertiaWorld.Transform(Vector3.Cross(c.RA, p));
-        }
-        if (c.BodyB != null)
-        {
-            c.BodyB.SolverVelocity += c.BodyB.InvMassAxes * p;
-            c.BodyB.SolverAngular += c.BodyB.InvInertiaWorld.Transform(Vector3.Cross(c.RB, p));
-        }
-    }
-
-    private static void ApplyPseudo(ref ContactConstraint c, Vector3 p)
-    {
-        if (c.BodyA != null)
-        {
-            c.BodyA.PseudoVelocity -= c.BodyA.InvMassAxes * p;
-            c.BodyA.PseudoAngular -= c.BodyA.InvInertiaWorld.Transform(Vector3.Cross(c.RA, p));
-        }
-        if (c.BodyB != null)
-        {
-            c.BodyB.PseudoVelocity += c.BodyB.InvMassAxes * p;
-            c.BodyB.PseudoAngular += c.BodyB.InvInertiaWorld.Transform(Vector3.Cross(c.RB, p));
-        }
+        raxd = Vector3.Cross(c.RA, dir);
+        rbxd = Vector3.Cross(c.RB, dir);
+        spinA = a != null ? a.InvInertiaWorld.Transform(raxd) : Vector3.Zero;
+        spinB = b != null ? b.InvInertiaWorld.Transform(rbxd) : Vector3.Zero;
+        float k = Vector3.Dot(dir, c.InvMassA * dir) + Vector3.Dot(raxd, spinA)
+            + Vector3.Dot(dir, c.InvMassB * dir) + Vector3.Dot(rbxd, spinB);
+        return k > 1e-12f ? 1f / k : 0f;
     }
 
     private static void Tangents(Vector3 n, out Vector3 t1, out Vector3 t2)

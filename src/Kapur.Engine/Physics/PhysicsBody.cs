@@ -20,6 +20,7 @@ public sealed class PhysicsBody
     private Vector3 _centerOfMass;
     private bool _automaticCenterOfMass = true;
     private float _maxAngularVelocity = -1f;
+    private bool _enabled = true;
 
     // Collected until the next step: forces scale with the step length, impulses do not.
     private Vector3 _force;
@@ -48,6 +49,27 @@ public sealed class PhysicsBody
     public object? Owner { get; set; }
 
     public bool IsRemoved { get; internal set; }
+
+    /// <summary>
+    /// A disabled body is not simulated and its shapes take part in nothing (the component layer clears it while
+    /// the body's object is inactive).
+    /// </summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            World.BodyMoved();
+        }
+    }
+
+    /// <summary>
+    /// True while the body's position lies outside <see cref="PhysicsWorld.WorldBounds"/>: it is then held still
+    /// (its velocity cleared) until it is placed back inside, so a body that fell out of the level costs nothing.
+    /// </summary>
+    public bool IsOutOfBounds { get; private set; }
 
     /// <summary>World position of the body's frame. Setting it teleports the body and its shapes.</summary>
     public Vector3 Position
@@ -101,8 +123,6 @@ public sealed class PhysicsBody
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            HasMoveTarget = false;
-            HasMoveRotationTarget = false;
             MassDirty = true;
         }
     }
@@ -251,10 +271,20 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Turns the collected forces into velocity, adds gravity and damping, and readies the solver values.</summary>
-    internal void BeginStep(float dt, Vector3 gravity)
+    internal void BeginStep(float dt, Vector3 gravity, in Bounds worldBounds)
     {
         if (MassDirty) UpdateMass();
-        if (_isKinematic)
+        IsOutOfBounds = !worldBounds.Contains(_position);
+        if (IsOutOfBounds || !_enabled)
+        {
+            ClearAccumulators();
+            HasMoveTarget = HasMoveRotationTarget = false;
+            if (IsOutOfBounds) Velocity = AngularVelocity = Vector3.Zero;
+            SolverVelocity = SolverAngular = Vector3.Zero;
+            InvMassAxes = Vector3.Zero;
+            InvInertiaWorld = Matrix3.Zero;
+        }
+        else if (_isKinematic)
         {
             ClearAccumulators();
             Vector3 com = WorldCenterOfMass;
@@ -304,6 +334,7 @@ public sealed class PhysicsBody
     /// <summary>Moves the body by its solved velocity (plus the position correction) and writes the velocity back.</summary>
     internal void EndStep(float dt)
     {
+        if (IsOutOfBounds || !_enabled) return;
         if (_isKinematic)
         {
             if (HasMoveTarget) _position = MoveTarget;

@@ -48,14 +48,14 @@ public sealed class PhysicsShape
     public bool Enabled
     {
         get => _enabled;
-        set { if (_enabled != value) { _enabled = value; Changed(true); } }
+        set { if (_enabled != value) { _enabled = value; Changed(); } }
     }
 
     /// <summary>A trigger reports overlaps but pushes nothing.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;
-        set { if (_isTrigger != value) { _isTrigger = value; Changed(true); } }
+        set { if (_isTrigger != value) { _isTrigger = value; Changed(); } }
     }
 
     public int Layer
@@ -75,28 +75,28 @@ public sealed class PhysicsShape
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; Changed(true); }
+        set { _center = value; Changed(); }
     }
 
     /// <summary>Box only: half the size on each local axis.</summary>
     public Vector3 HalfExtents
     {
         get => _halfExtents;
-        set { _halfExtents = Vector3.Abs(value); Changed(true); }
+        set { _halfExtents = Vector3.Abs(value); Changed(); }
     }
 
     /// <summary>Sphere and capsule: the radius.</summary>
     public float Radius
     {
         get => _radius;
-        set { _radius = MathF.Max(0f, value); Changed(true); }
+        set { _radius = MathF.Max(0f, value); Changed(); }
     }
 
     /// <summary>Capsule only: the whole length including both caps.</summary>
     public float Height
     {
         get => _height;
-        set { _height = MathF.Max(0f, value); Changed(true); }
+        set { _height = MathF.Max(0f, value); Changed(); }
     }
 
     /// <summary>Capsule only: the local axis it lies along, 0 = x, 1 = y, 2 = z.</summary>
@@ -107,7 +107,7 @@ public sealed class PhysicsShape
         {
             if ((uint)value > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "a capsule direction is 0, 1 or 2");
             _direction = value;
-            Changed(true);
+            Changed();
         }
     }
 
@@ -286,13 +286,10 @@ public sealed class PhysicsShape
         }
     }
 
-    private void Changed(bool geometry)
+    private void Changed()
     {
         if (Body != null) Body.MassDirty = true;
-        if (geometry)
-        {
-            Refresh();
-            World.ShapeMoved(this);
-        }
+        Refresh();
+        World.ShapeMoved(this);
     }
 }

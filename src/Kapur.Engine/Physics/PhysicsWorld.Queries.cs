@@ -117,7 +117,7 @@ public sealed partial class PhysicsWorld
         triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
 
     private bool Accept(PhysicsShape s, int layerMask, bool hitTriggers) =>
-        s.Enabled && (layerMask & (1 << s.Layer)) != 0 && (hitTriggers || !s.IsTrigger);
+        s.Enabled && (s.Body == null || s.Body.Enabled) && (layerMask & (1 << s.Layer)) != 0 && (hitTriggers || !s.IsTrigger);
 
     private void PrepareQuery(in Bounds area)
     {
@@ -126,7 +126,7 @@ public sealed partial class PhysicsWorld
         Gather(area, includeStatic: true, includeMoving: true);
     }
 
-    /// <summary>Limits an unbounded cast to where it leaves the world bounds (or to the bounds' size when it starts outside).</summary>
+    /// <summary>Gives an unbounded cast a length that reaches across the whole of the world bounds from its origin.</summary>
     private float Reach(Vector3 origin, float maxDistance)
     {
         if (!float.IsPositiveInfinity(maxDistance)) return maxDistance;

@@ -56,7 +56,10 @@ public sealed partial class PhysicsWorld
     /// <summary>The material of shapes that have none.</summary>
     public PhysicMaterial DefaultMaterial { get; } = new();
 
-    /// <summary>The region the game takes place in; casts of unlimited length stop where they leave it.</summary>
+    /// <summary>
+    /// The region the game takes place in: bodies outside it are held still (<see cref="PhysicsBody.IsOutOfBounds"/>),
+    /// and casts of unlimited length end beyond it.
+    /// </summary>
     public Bounds WorldBounds { get; set; } = new(Vector3.Zero, new Vector3(4000f));
 
     /// <summary>Whether queries report triggers when asked to follow the global setting.</summary>
@@ -166,7 +169,7 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0f)) return;
         StepCount++;
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(dt, Gravity);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(dt, Gravity, WorldBounds);
 
         BuildBroadphase(dt);
         FindContacts(dt);
@@ -228,7 +231,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < _shapes.Count; i++)
             {
                 PhysicsShape s = _shapes[i];
-                if (!s.Enabled || !s.IsMoving) continue;
+                if (!s.Enabled || !s.IsMoving || !s.Body!.Enabled) continue;
                 if (dt > 0f)
                 {
                     PhysicsBody body = s.Body!;
@@ -285,12 +288,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _shapes.Count; i++)
         {
             PhysicsShape s = _shapes[i];
-            if (!s.Enabled || !s.IsMoving) continue;
+            if (!s.Enabled || !s.IsMoving || !s.Body!.Enabled) continue;
             Gather(s.SweptBounds, includeStatic: true, includeMoving: true);
             for (int c = 0; c < _candidates.Count; c++)
             {
                 PhysicsShape o = _shapes[_candidates[c]];
-                if (o == s || !o.Enabled || o.Body == s.Body) continue;
+                if (o == s || !o.Enabled || o.Body == s.Body || (o.Body != null && !o.Body.Enabled)) continue;
                 // Two moving shapes meet once, from the earlier one's side.
                 if (o.IsMoving && o.Slot < s.Slot) continue;
                 if (!Layers.Collide(s.Layer, o.Layer)) continue;

@@ -19,4 +19,13 @@ public struct RaycastHit
 
     /// <summary>The body the shape belongs to, or null for static geometry.</summary>
     public readonly PhysicsBody? Body => Shape?.Body;
+
+    /// <summary>The collider that was hit, when the shape belongs to one.</summary>
+    public readonly Collider? Collider => Shape?.Owner as Collider;
+
+    /// <summary>The rigidbody that moves the hit collider, or null for static geometry.</summary>
+    public readonly Rigidbody? Rigidbody => Body?.Owner as Rigidbody;
+
+    /// <summary>The hit collider's transform.</summary>
+    public readonly Objects.Transform? Transform => Collider?.Transform;
 }

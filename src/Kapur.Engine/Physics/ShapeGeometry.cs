@@ -176,6 +176,21 @@ internal static class ShapeGeometry
     public static float SegmentBoxDeepest(Vector3 a, Vector3 b, Vector3 h, out float distance)
     {
         Vector3 ab = b - a;
+        // By convexity, an end that is no deeper than a point just inside it is the minimum: the usual case of
+        // an upright capsule on a floor or along a wall needs no search.
+        const float probe = 1e-3f;
+        float d0 = BoxSdf(a, h);
+        float d1 = BoxSdf(b, h);
+        if (d0 <= d1 && BoxSdf(a + ab * probe, h) >= d0)
+        {
+            distance = d0;
+            return 0f;
+        }
+        if (d1 < d0 && BoxSdf(b - ab * probe, h) >= d1)
+        {
+            distance = d1;
+            return 1f;
+        }
         float lo = 0f;
         float hi = 1f;
         float x1 = hi - GoldenRatio * (hi - lo);
@@ -203,8 +218,6 @@ internal static class ShapeGeometry
         }
         float t = (lo + hi) * 0.5f;
         distance = BoxSdf(a + ab * t, h);
-        float d0 = BoxSdf(a, h);
-        float d1 = BoxSdf(b, h);
         if (d0 <= distance) { t = 0f; distance = d0; }
         if (d1 < distance) { t = 1f; distance = d1; }
         return t;

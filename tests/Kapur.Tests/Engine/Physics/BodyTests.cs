@@ -106,4 +106,22 @@ public class BodyTests
         Assert.True(world.CheckSphere(new Vector3(3f, 1f, 0f), 0.1f));
         Assert.False(world.CheckSphere(new Vector3(0f, 1f, 0f), 0.1f));
     }
+
+    [Fact]
+    public void Body_that_leaves_the_world_bounds_is_held_still_until_placed_back()
+    {
+        var world = new PhysicsWorld { WorldBounds = new Bounds(Vector3.Zero, new Vector3(20f)) };
+        PhysicsBody body = world.CreateBody(Vector3.Zero);
+        world.CreateSphere(0.5f, body);
+
+        for (int i = 0; i < 150; i++) world.Step(0.02f);
+        Assert.True(body.IsOutOfBounds);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.InRange(body.Position.Y, -12f, -10f);
+
+        body.Position = Vector3.Zero;
+        world.Step(0.02f);
+        Assert.False(body.IsOutOfBounds);
+        Assert.True(body.Velocity.Y < 0f);
+    }
 }
