@@ -4,6 +4,7 @@ using Kapur.Engine.Animation;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Cameras;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 using Kapur.Engine.Scheduling;
 
 namespace Kapur.Combat;
@@ -208,11 +209,32 @@ public class UnitAnimator : Component
 
     public void InitializeWeaponModel(WeaponModel[]? models) => currentWeaponModel = models ?? Array.Empty<WeaponModel>();
 
+    /// <summary>Begins the push on physics steps; a negative force pushes backwards. Stopping this component's routines stops it.</summary>
+    public void AddForce(float force) => StartRoutine(AddForceRoutine(force));
+
     /// <summary>For the caller to run: waits <paramref name="delayBeforeStart"/> game seconds, then destroys the whole character.</summary>
     public IEnumerator<Wait> FlickerRoutine(float delayBeforeStart)
     {
         yield return Wait.Seconds(delayBeforeStart);
         if (rootTransform.Alive()) World.Destroy(rootTransform!.GameObject);
+    }
+
+    // The push acts along world x only, with the facing's x component; y and z are held at 0 while it runs.
+    private IEnumerator<Wait> AddForceRoutine(float force)
+    {
+        Rigidbody? rb = rootTransform?.GameObject.GetComponent<Rigidbody>();
+        if (rb == null) yield break;
+        const float speed = 8f;
+        float t = 0f;
+        while (t < 1f)
+        {
+            yield return Wait.NextFixedStep;
+            if (!rb.Alive()) yield break;
+            float vy = rb.Velocity.Y;
+            float l = force + (vy - force) * Mathx.Clamp01(MathUtilities.Sinerp(0f, 1f, t));
+            rb.Velocity = new Vector3(rb.Transform.Forward.X * l, 0f, 0f);
+            t += World.Time.FixedDeltaTime * speed;
+        }
     }
 
     // ---- animation events ------------------------------------------------------------------------------
