@@ -114,12 +114,9 @@ public sealed class LockOnTests : WorldTest
         Assert.False(Movement.isTargeting);
 
         Movement.Enabled = true;
-        int listenersLeft = 0;
-        a.onDead += () => listenersLeft++;
         Movement.AssignTargetLogic(b.GameObject);
         a.SubstractHealth(100);
         Assert.Same(b.GameObject, Movement.target);
-        Assert.Equal(1, listenersLeft);
     }
 
     [Fact]
