@@ -4,7 +4,7 @@ using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Platform;
 using Raylib_cs;
-using EngineImage = Kapur.Engine.Image;
+using EngineImage = Kapur.Engine.Texture;
 using RayImage = Raylib_cs.Image;
 
 namespace Kapur.Desktop;

@@ -12,6 +12,7 @@ using Kapur.Engine.Scenes;
 using Kapur.Engine.Scheduling;
 using Kapur.Engine.Time;
 using Kapur.Engine.Tweening;
+using Kapur.Engine.UI;
 
 namespace Kapur.Engine;
 
@@ -42,6 +43,7 @@ public sealed class World : IDisposable
         Overlay = new DebugOverlay();
         Cameras = new CameraSystem(this);
         Animation = new AnimationSystem(this);
+        UI = new UiSystem(this);
     }
 
     public Log Log { get; }
@@ -74,6 +76,9 @@ public sealed class World : IDisposable
     public CameraSystem Cameras { get; }
 
     public AnimationSystem Animation { get; }
+
+    /// <summary>The retained UI: canvases, pointer routing and the render list.</summary>
+    public UiSystem UI { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -170,6 +175,7 @@ public sealed class World : IDisposable
 
         // 1. Input, then UI pointer events.
         Input.Sample(Time.FrameCount);
+        UI.ProcessPointer();
 
         // 2. Fixed steps.
         for (int i = 0; i < fixedSteps; i++)

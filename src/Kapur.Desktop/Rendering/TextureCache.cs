@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineImage = Kapur.Engine.Image;
+using EngineImage = Kapur.Engine.Texture;
 using RayImage = Raylib_cs.Image;
 
 namespace Kapur.Desktop.Rendering;

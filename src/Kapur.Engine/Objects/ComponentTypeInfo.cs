@@ -48,6 +48,7 @@ internal sealed class ComponentTypeInfo
     {
         if (IsObjectReference(t)) return true;
         if (t.IsArray) return true;
+        if (typeof(IInstanceCloneable).IsAssignableFrom(t)) return true;
         return t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
     }
 }

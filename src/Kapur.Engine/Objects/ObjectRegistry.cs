@@ -121,6 +121,11 @@ public sealed class ObjectRegistry
         {
             object? value = f.GetValue(c);
             if (value == null) continue;
+            if (value is IInstanceCloneable own)
+            {
+                f.SetValue(c, own.CloneForInstance(map));
+                continue;
+            }
             if (value is System.Collections.IList list && (value is Array || f.FieldType.IsGenericType))
             {
                 System.Collections.IList copy = value is Array arr ? (Array)arr.Clone() : (System.Collections.IList)Activator.CreateInstance(f.FieldType, list)!;

@@ -9,5 +9,5 @@ public sealed class CaptureRequest
 {
     public string? Path { get; init; }
 
-    public Action<Image?>? OnPixels { get; init; }
+    public Action<Texture?>? OnPixels { get; init; }
 }

@@ -13,7 +13,7 @@ public sealed class Material
 
     public Color Color { get; set; }
 
-    public Image? Texture { get; set; }
+    public Texture? Texture { get; set; }
 
     /// <summary>Unlit surfaces (sky domes, glowing lamps, markers) ignore the lights.</summary>
     public bool Unlit { get; set; }

@@ -1,12 +1,12 @@
 namespace Kapur.Engine;
 
 /// <summary>
-/// An RGBA8 pixel array in memory, rows top to bottom; textures and sprites are made of these so
+/// A texture: an RGBA8 pixel array in memory, rows top to bottom; textures and sprites are made of these so
 /// content can generate its pictures. <see cref="Version"/> changes on every write so hosts re-upload.
 /// </summary>
-public sealed class Image
+public sealed class Texture
 {
-    public Image(int width, int height, string name = "")
+    public Texture(int width, int height, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "an image needs a positive size");
         Width = width;

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Kapur.Engine;
+using Kapur.Engine.Input;
+using Kapur.Engine.Platform;
+using Kapur.Engine.UI;
+
+namespace Kapur.Tests.Engine.UI;
+
+public sealed class UiAllocationTests : UiTest
+{
+    private sealed class ListRenderer : IFrameRenderer
+    {
+        public readonly UiRenderList list = new();
+
+        public void Render(World world) => world.UI.BuildRenderList(list);
+
+        public void ServeCapture(World world, CaptureRequest request) => request.OnPixels?.Invoke(null);
+    }
+
+    [Fact]
+    public void Warm_frames_of_a_fifty_element_ui_under_a_moving_clicking_pointer_allocate_nothing()
+    {
+        var renderer = new ListRenderer();
+        Host.Renderer = renderer;
+        Canvas canvas = NewCanvas();
+        CanvasGroup group = canvas.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.8f;
+        int clicks = 0;
+        for (int i = 0; i < 25; i++)
+        {
+            Button button = NewButton("b" + i, canvas, new Vector2(-600f + i * 48f, 0f), new Vector2(44f, 44f));
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(() => clicks++);
+            Text label = NewElement("label", button, Vector2.Zero, new Vector2(44f, 20f)).GameObject.AddComponent<Text>();
+            label.Value = $"<color=yellow>{i}</color> <sprite=0>";
+            label.RaycastTarget = false;
+        }
+        int start = Host.NextFrame;
+        for (int f = 0; f < 401; f++)
+        {
+            Host.Input.Move(start + f, ScreenAt(-600f + f / 2 % 25 * 48f, f % 8 == 5 ? 100f : 0f)); // two frames per button
+            if (f % 8 == 0) Host.Input.Tap(start + f, Key.MouseLeft);
+        }
+        Step(200); // every button clicked once, so each event list has its invoke buffer
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(clicks > 10);
+        Assert.Equal(50, renderer.list.Count);
+    }
+}
