@@ -5,6 +5,7 @@ using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Rendering;
+using Kapur.Engine.UI;
 
 namespace Kapur.Combat;
 
@@ -38,6 +39,9 @@ public class PlayerMovement : Component
     };
     public Camera? mainCamera;
     public FreeLookCamera? cinemachineFreeLook;
+
+    /// <summary>Lock-on marker on the HUD; it follows the target on screen.</summary>
+    public Image? aimIcon;
 
 
     /// <summary>Tag of lockable objects.</summary>
@@ -294,6 +298,24 @@ public class PlayerMovement : Component
         }
     }
 
+    protected override void LateUpdate()
+    {
+        if (isTargeting && target.Alive()) PlaceAimIcon(target!.Transform.Position + Vector3.UnitY);
+    }
+
+    private void PlaceAimIcon(Vector3 world)
+    {
+        if (mainCamera == null || !aimIcon.Alive()) return;
+        Vector3 screen = mainCamera.WorldToScreenPoint(world);
+        RectTransform icon = aimIcon!.RectTransform;
+        RectTransform? parent = icon.ParentRect;
+        if (parent == null || !parent.ScreenPointToLocalPoint(new Vector2(screen.X, screen.Y), out Vector2 local)) return;
+        // The icon's anchor point inside its parent, so the pivot lands on the target.
+        Rect r = parent.Rect;
+        Vector2 anchor = r.Min + r.Size * icon.AnchorMin;
+        icon.AnchoredPosition = local - anchor;
+    }
+
     // ---- lock-on -----------------------------------------------------------------------------------
 
     /// <summary>Releases a held lock, or locks the closest target.</summary>
@@ -387,5 +409,11 @@ public class PlayerMovement : Component
 
     private void ShowAimIcon(bool show)
     {
+        if (!aimIcon.Alive())
+        {
+            World.Log.Warning("aim icon missing; cannot " + (show ? "show" : "hide") + " it", "combat");
+            return;
+        }
+        aimIcon!.GameObject.SetActive(show);
     }
 }

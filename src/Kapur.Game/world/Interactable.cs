@@ -1,3 +1,4 @@
+using Kapur.Combat;
 using Kapur.Engine.Objects;
 
 namespace Kapur.WorldStory;
@@ -23,6 +24,10 @@ public class Interactable : Component, IInteractable
 
     /// <summary>Raised by <see cref="InteractDone"/>.</summary>
     public event Action? OnInteractDone;
+
+    public virtual void DetectedByInteractor(InteractorController interactor)
+    {
+    }
 
     public virtual void DetectedLost()
     {
