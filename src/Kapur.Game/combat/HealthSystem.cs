@@ -1,4 +1,5 @@
 using Kapur.Engine.Objects;
+using Kapur.Engine.Scheduling;
 
 namespace Kapur.Combat;
 
@@ -66,6 +67,25 @@ public sealed class HealthSystem : Component
         World.Log.Info("Darah bertambah: " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture), "combat");
         CurrentHp = Math.Max(0, Math.Min(MaxHp, CurrentHp + amount));
         SendHealthUpdateEvent();
+    }
+
+    /// <summary>
+    /// Brings the player back: full HP, alive, the HUD bar full, then 2 s of invulnerability after which the
+    /// player may fight and move again. The animator's death flag is left as it is.
+    /// </summary>
+    public void RevivePlayer() => StartRoutine(ReviveRoutine());
+
+    private IEnumerator<Wait> ReviveRoutine()
+    {
+        AddHealth(MaxHp);
+        isDead = false;
+        invulnerable = true;
+        yield return Wait.Seconds(2f);
+        PlayerCombat? combat = GameObject.GetComponent<PlayerCombat>();
+        if (combat != null) combat.isDead = false;
+        PlayerMovement? movement = GameObject.GetComponent<PlayerMovement>();
+        if (movement != null) movement.canMove = true;
+        invulnerable = false;
     }
 
     /// <summary>Raises <see cref="onHealthChange"/> with this unit's HP; nothing happens with no listener.</summary>

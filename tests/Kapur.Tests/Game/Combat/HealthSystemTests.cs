@@ -89,4 +89,29 @@ public sealed class HealthSystemTests : WorldTest
         hs.SubstractHealth(0);
         Assert.Equal(100, hs.CurrentHp);
     }
+
+    [Fact]
+    public void Revive_fills_hp_then_guards_for_two_seconds_before_the_player_acts_again()
+    {
+        HealthSystem hs = Unit(100, 0, tag: "Player");
+        hs.isDead = true;
+        PlayerCombat combat = hs.GameObject.AddComponent(new PlayerCombat { isDead = true });
+        PlayerMovement movement = hs.GameObject.AddComponent(new PlayerMovement { canMove = false });
+        Step();
+
+        hs.RevivePlayer();
+        Assert.Equal(100, hs.CurrentHp);
+        Assert.False(hs.isDead);
+        Assert.True(hs.invulnerable);
+        StepSeconds(1.9f);
+        hs.SubstractHealth(60);
+        Assert.Equal(100, hs.CurrentHp);
+        Assert.True(combat.isDead);
+        Assert.False(movement.canMove);
+
+        StepSeconds(0.2f);
+        Assert.False(hs.invulnerable);
+        Assert.False(combat.isDead);
+        Assert.True(movement.canMove);
+    }
 }
