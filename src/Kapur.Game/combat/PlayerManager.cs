@@ -1,5 +1,8 @@
+using Kapur.Engine.Audio;
 using Kapur.Engine.Cameras;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
+using Kapur.Engine.Scheduling;
 
 namespace Kapur.Combat;
 
@@ -11,15 +14,24 @@ public class PlayerManager : Component
 {
     public static PlayerManager? Instance { get; private set; }
 
+    /// <summary>The body collider; fetched from this object when created.</summary>
+    public CapsuleCollider? capsuleCollider;
+
+    /// <summary>The body; fetched from this object when created.</summary>
+    public Rigidbody? rigidbody;
     public PlayerStatus? playerStatus;
     public HealthSystem? playerHealth;
     public PlayerDataManager? playerDataManager;
     public PlayerCombat? playerCombatController;
     public GameObject? cameraPreviewSkin;
     public UnitAnimator? playerAnimator;
+    public PlayerMovement? playerMovement;
 
     /// <summary>The player's third-person camera.</summary>
     public FreeLookCamera? freeLookCam;
+    public AudioSource? playerAudio;
+
+    /// <summary>Fetched from this object when created.</summary>
     public UnitState? unitState;
     public PlayerBuff? playerBuff;
 
@@ -32,6 +44,8 @@ public class PlayerManager : Component
     protected override void Awake()
     {
         Instance = this;
+        capsuleCollider ??= GameObject.GetComponent<CapsuleCollider>();
+        rigidbody ??= GameObject.GetComponent<Rigidbody>();
         unitState ??= GameObject.GetComponent<UnitState>();
     }
 
@@ -42,9 +56,26 @@ public class PlayerManager : Component
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>False makes the player's body kinematic with its collider off (frozen for a move); true restores it.</summary>
+    /// <summary>Blocks quest, dialogue and teleport triggers for 2 s of game time.</summary>
+    public void TriggerInteract()
+    {
+        canTriggerQuest = false;
+        StartRoutine(AllowTriggersAfter(2f));
+    }
+
+    private IEnumerator<Wait> AllowTriggersAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        canTriggerQuest = true;
+    }
+
+    /// <summary>True: the body collider on and the body dynamic with gravity. False: frozen for a move (collider off, kinematic, no gravity).</summary>
     public virtual void EnableRigidBody(bool enable)
     {
+        if (capsuleCollider != null) capsuleCollider.Enabled = enable;
+        if (rigidbody == null) return;
+        rigidbody.isKinematic = !enable;
+        rigidbody.useGravity = enable;
     }
 
     /// <summary>Does nothing.</summary>
