@@ -61,7 +61,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected override void OnDisable()
     {
         World.UI.UnregisterSelectable(this);
-        _pointerInside = _pointerDown = false;
+        if (World.UI.Selected == GameObject) World.UI.SetSelected(null);
+        _pointerInside = _pointerDown = _selected = false;
         if (Transition == SelectableTransition.ColorTint && TargetGraphic.Alive()) TargetGraphic!.CrossFadeColor(_colors.NormalColor, 0f, true, true);
         _shown = (SelectionState)(-1);
     }

@@ -26,6 +26,7 @@ public sealed class Text : Graphic
     private float _preferredWidth;
     private Vector2 _contentSize;
     private int _settingsVersion;
+    internal InputField? caretOwner;
 
     public string Value
     {
@@ -191,5 +192,6 @@ public sealed class Text : Graphic
             glyph.Italic = g.Italic;
         }
         item.GlyphCount = list.GlyphCount - start;
+        caretOwner?.EmitCaret(list, entry, this);
     }
 }

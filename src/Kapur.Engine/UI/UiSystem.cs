@@ -180,8 +180,9 @@ public sealed class UiSystem
             c.isBatchRoot = root || c.OverrideSorting;
             if (c.isBatchRoot) InsertBatch(c);
         }
-        for (int i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].isRoot) Layout(_canvases[i].GameObject);
+        for (int axis = 0; axis < 2; axis++)
+            for (int i = 0; i < _canvases.Count; i++)
+                if (_canvases[i].isRoot) Layout(_canvases[i].GameObject, axis);
 
         Array.Clear(_entries, 0, _entryCount);
         _entryCount = 0;
@@ -204,25 +205,25 @@ public sealed class UiSystem
         _batches.Insert(i, c);
     }
 
-    private void Layout(GameObject obj)
+    private void Layout(GameObject obj, int axis)
     {
         if (!obj.activeInHierarchy) return;
         List<Component> comps = obj.components;
-        RunLayout(comps, 0);
-        RunLayout(comps, 1);
+        RunLayout(comps, 0, axis);
+        RunLayout(comps, 1, axis);
         List<Transform> kids = obj.Transform.children;
-        for (int i = 0; i < kids.Count; i++) Layout(kids[i].GameObject);
-        RunLayout(comps, 2);
+        for (int i = 0; i < kids.Count; i++) Layout(kids[i].GameObject, axis);
+        if (axis == 1) RunLayout(comps, 2, axis);
     }
 
-    private void RunLayout(List<Component> comps, int phase)
+    private void RunLayout(List<Component> comps, int phase, int axis)
     {
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not IUiLayoutStep step || step.LayoutPhase != phase || !comps[i].IsActiveAndEnabled) continue;
             try
             {
-                step.RunLayout();
+                step.RunLayout(axis);
             }
             catch (Exception e)
             {

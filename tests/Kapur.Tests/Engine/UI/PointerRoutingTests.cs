@@ -47,6 +47,29 @@ public sealed class PointerRoutingTests : UiTest
     }
 
     [Fact]
+    public void A_nested_canvas_with_its_own_sort_order_draws_and_catches_above_a_higher_root_and_keeps_its_parents_alpha()
+    {
+        Canvas root = NewCanvas(sortOrder: 0, "uiRoot");
+        root.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Canvas hud = NewCanvas(sortOrder: 5, "hud");
+        NewButton("hudButton", hud, Vector2.Zero, new Vector2(100, 100));
+        RectTransform popupRect = NewElement("popup", root, Vector2.Zero, new Vector2(400, 300));
+        Canvas popup = popupRect.GameObject.AddComponent<Canvas>();
+        popup.OverrideSorting = true;
+        popup.SortOrder = 10;
+        Button okay = NewButton("okay", popup, Vector2.Zero, new Vector2(100, 100));
+
+        Click(ScreenAt(0, 0));
+
+        Assert.Equal(new[] { "okay.click" }, journal);
+        var list = new UiRenderList();
+        World.UI.BuildRenderList(list);
+        Assert.Equal(list.Count - 1, list.IndexOf(okay.TargetGraphic!));
+        Assert.Equal(0.5f, list[list.Count - 1].Color.a);
+        Assert.Same(popup, list[list.Count - 1].Canvas);
+    }
+
+    [Fact]
     public void A_click_needs_press_and_release_on_the_same_target_and_up_goes_to_the_pressed_one()
     {
         Canvas canvas = NewCanvas();
