@@ -1,4 +1,3 @@
-using Texture = Kapur.Engine.Image;
 
 namespace Kapur.Engine.UI;
 

@@ -24,7 +24,7 @@ public sealed class UiSystem
     private int _entryCount;
     private int _revision;
     private int _canvasSequence;
-    private ITextMetrics _textMetrics = new MonospaceTextMetrics();
+    private ITextMetrics _textMetrics = new DefaultFontTextMetrics();
     private GameObject? _selected;
 
     internal UiSystem(World world)

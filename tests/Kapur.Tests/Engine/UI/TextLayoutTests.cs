@@ -5,6 +5,9 @@ namespace Kapur.Tests.Engine.UI;
 
 public sealed class TextLayoutTests : UiTest
 {
+    // Layout rules are easiest to read with every glyph the same width.
+    public TextLayoutTests() => World.UI.TextMetrics = new MonospaceTextMetrics();
+
     // Monospace metrics at size 10: glyph 5 wide, 1 apart, lines 12 tall; n glyphs span 6n − 1.
     private Text NewText(string value, float width, float height = 100f, TextAnchor alignment = TextAnchor.UpperLeft)
     {
