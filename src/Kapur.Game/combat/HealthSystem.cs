@@ -1,5 +1,6 @@
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scheduling;
+using Kapur.UI;
 
 namespace Kapur.Combat;
 
@@ -79,6 +80,8 @@ public sealed class HealthSystem : Component
     {
         AddHealth(MaxHp);
         isDead = false;
+        HealthBar? bar = HUDController_UI.Instance?.playerHealthBar;
+        if (bar.Alive()) bar!.UpdateHpBarPlayer(MaxHp, MaxHp);
         invulnerable = true;
         yield return Wait.Seconds(2f);
         PlayerCombat? combat = GameObject.GetComponent<PlayerCombat>();

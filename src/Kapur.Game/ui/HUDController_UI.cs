@@ -1,3 +1,4 @@
+using Kapur.Combat;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 
@@ -12,6 +13,14 @@ public class HUDController_UI : Component
     public static HUDController_UI? Instance { get; private set; }
 
     public Button? btnInteract;
+
+    /// <summary>The camera-drag area read by the touch input.</summary>
+    public TouchDragArea? lookView;
+
+    /// <summary>The on-screen joystick read by the touch input and centred by the interaction probe.</summary>
+    public OnScreenJoystick? joystick;
+    public HealthBar? playerHealthBar;
+    public GameObject[] enemyHpBar = Array.Empty<GameObject>();
 
     protected override void Awake() => Instance = this;
 
