@@ -53,9 +53,26 @@ public static class KapurContent
         return 0;
     }
 
+    /// <summary>The folder of the content's data files, beside the program.</summary>
+    public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
+
+    private static void LoadStringTables(World world)
+    {
+        string folder = Path.Combine(DataFolder, "strings");
+        if (!Directory.Exists(folder))
+        {
+            world.Log.Error($"no string tables at {folder}", "content");
+            return;
+        }
+        foreach (string file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+            world.Localization.LoadTableFile(file);
+    }
+
     private static DemoAreas InstallAreas(World world)
     {
         GameLog.Bind(world);
+        GameRandom.Bind(world);
+        LoadStringTables(world);
         var areas = new DemoAreas();
         BaseScene.Register(world, areas);
         MainMenuScene.Register(world, areas);

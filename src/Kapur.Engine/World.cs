@@ -1,8 +1,12 @@
 using System.Numerics;
-using Kapur.Engine.Audio;
 using Kapur.Engine.Animation;
+using Kapur.Engine.Assets;
+using Kapur.Engine.Audio;
+using Kapur.Engine.Cameras;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
+using Kapur.Engine.Localization;
+using Kapur.Engine.Navigation;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Platform;
@@ -40,8 +44,12 @@ public sealed class World : IDisposable
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
+        Cameras = new CameraSystem(this);
         Animation = new AnimationSystem(this);
         UI = new UiSystem(this);
+        Navigation = new NavigationSystem();
+        Assets = new AssetCatalog(this);
+        Localization = new LocalizationSystem(this);
     }
 
     public Log Log { get; }
@@ -70,10 +78,19 @@ public sealed class World : IDisposable
 
     public DebugOverlay Overlay { get; }
 
+    /// <summary>Virtual cameras and the brains that show them.</summary>
+    public CameraSystem Cameras { get; }
+
     public AnimationSystem Animation { get; }
 
     /// <summary>The retained UI: canvases, pointer routing and the render list.</summary>
     public UiSystem UI { get; }
+
+    public NavigationSystem Navigation { get; }
+
+    public AssetCatalog Assets { get; }
+
+    public LocalizationSystem Localization { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -195,9 +212,11 @@ public sealed class World : IDisposable
 
         // 6. LateUpdate.
         Objects.RunHook(Objects.lateUpdates, ObjectRegistry.Hook.LateUpdate);
+        Cameras.Update();
 
         // 7. Scene loads and unloads.
         Scenes.Advance();
+        Assets.Advance();
 
         // 8. Deferred destroys, then sound playback catches up with the frame.
         Objects.FlushDestroys();

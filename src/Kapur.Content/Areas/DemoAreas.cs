@@ -1,3 +1,4 @@
+using Kapur.Content.Core;
 using Kapur.Core;
 
 namespace Kapur.Content.Areas;
@@ -61,6 +62,9 @@ public sealed class DemoAreas
 
     public DemoAreas()
     {
+        mainMenu.bgmScene = CoreContentAudio.MenuMusic();
+        schoolYard.bgmScene = CoreContentAudio.DefaultMusic();
+        house.bgmScene = CoreContentAudio.HouseMusic();
         schoolYard.additiveSceneSos = new[] { schoolKantin };
         house.additiveSceneSos = new[] { houseGarasi };
         database = SceneDatabase.Of(mainMenu, loadScene, schoolYard, schoolKantin, house, houseGarasi);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kapur.Content.Areas;
+using Kapur.Content.Core;
 using Kapur.Content.Props;
 using Kapur.Core;
 using Kapur.Engine;
+using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
@@ -40,9 +42,22 @@ public static class BaseScene
         GameObject managers = b.Create("Managers");
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
         b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
-        b.Create("Time Manager", managers.Transform).AddComponent<TimeManager>();
+
+        AudioMixer mixer = CoreContentAudio.InstallMixer(b.World);
+        SettingManager settings = b.Create("Setting Manager", managers.Transform).AddComponent<SettingManager>();
+        CoreContentAudio.ConfigureSettingManager(settings, mixer, isMobile: false);
+        AudioManager audio = b.Create("Audio Manager", managers.Transform).AddComponent<AudioManager>();
+        CoreContentAudio.ConfigureAudioManager(audio);
+        audio.currentMusic = audio.defaultBGM;
+
+        BaseSceneUi.Build(b);
+        CoreContentData.ConfigureTimeManager(b.Create("Time Manager", managers.Transform).AddComponent<TimeManager>());
+
+        GameObject fps = b.Create("FPS");
+        fps.AddComponent<ShowFPS>();
 
         SceneLoadManager scenes = b.Create("Scene Load Manager", managers.Transform).AddComponent<SceneLoadManager>();
+        scenes.loadingScreenCanvas = BaseSceneUi.LoadingScreenTemplate(b.World);
         scenes._camera = camera;
         scenes.blackScreen = blackScreen;
         scenes.sceneDatabase = areas.database;

@@ -5,6 +5,7 @@ using Kapur.Engine;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
+using Kapur.Engine.UI;
 
 namespace Kapur.Content.Scenes;
 
@@ -34,5 +35,12 @@ public static class MainMenuScene
         Shapes.Box(b, "Board", Vector3.Zero, new Vector3(3.2f, 1.6f, 0.25f), new Color(0.95f, 0.95f, 0.9f), sign.Transform);
         Shapes.Box(b, "Stripe", new Vector3(0f, -0.55f, 0f), new Vector3(3.3f, 0.3f, 0.3f), new Color(0.85f, 0.2f, 0.2f), sign.Transform);
         Shapes.Add(b, "Pole", PrimitiveType.Cylinder, new Vector3(0f, -1f, 0f), new Vector3(0.2f, 0.5f, 0.2f), new Color(0.4f, 0.4f, 0.45f), sign.Transform);
+
+        GameObject menu = b.Create("Menu Canvas");
+        UiBuild.Canvas(menu, sortOrder: 5);
+        UiBuild.Label(menu, "Title", "KAPUR", new Vector2(0f, 250f), new Vector2(900f, 120f), 96f, new Color(1f, 0.86f, 0.3f));
+        UiBuild.Label(menu, "Subtitle", "Kisah Anak SMA Apaco", new Vector2(0f, 175f), new Vector2(900f, 50f), 32f, Color.white);
+        Text start = UiBuild.Button(menu, "Start Button", "Mulai", new Vector2(0f, -230f), new Vector2(280f, 80f), new Color(0.9f, 0.3f, 0.25f), Color.white);
+        start.Transform.Parent!.GameObject.AddComponent<StartGameButton>().target = areas.schoolYard;
     }
 }

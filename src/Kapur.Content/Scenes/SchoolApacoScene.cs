@@ -5,6 +5,8 @@ using Kapur.Engine;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
+using Kapur.Engine.UI;
+using Kapur.Content.Core;
 
 namespace Kapur.Content.Scenes;
 
@@ -30,6 +32,24 @@ public static class SchoolApacoScene
         Oscillator swing = ball.AddComponent<Oscillator>();
         swing.amplitude = 2.5f;
         swing.period = 2.5f;
+
+        GameObject lamp = b.Create("Lamp Post", new Vector3(3f, 0f, 8f));
+        Shapes.Add(b, "Post", PrimitiveType.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.15f, 1.5f, 0.15f), new Color(0.2f, 0.2f, 0.22f), lamp.Transform);
+        GameObject bulb = Shapes.Add(b, "Lamp Light", PrimitiveType.Sphere, new Vector3(0f, 3.2f, 0f), new Vector3(0.5f), new Color(1f, 0.9f, 0.5f), lamp.Transform);
+        bulb.GetComponent<MeshRenderer>()!.material!.Emission = new Color(1f, 0.85f, 0.4f);
+        Light glow = bulb.AddComponent<Light>();
+        glow.type = LightType.Point;
+        glow.color = new Color(1f, 0.85f, 0.5f);
+        glow.intensity = 2f;
+        glow.range = 9f;
+        bulb.AddComponent<NightOnly>();
+
+        GameObject hud = b.Create("Yard Canvas");
+        UiBuild.Canvas(hud, sortOrder: 5);
+        UiBuild.Label(hud, "Area Name", "Halaman Sekolah", new Vector2(-470f, 320f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
+        Text board = UiBuild.Button(hud, "Notice Button", "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
+        board.Transform.Parent!.GameObject.AddComponent<PopupButton>().message =
+            "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas sebelum bel berbunyi.";
 
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_INSIDE, new Vector3(0f, 0f, 10f), 180f);

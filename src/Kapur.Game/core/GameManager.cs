@@ -4,6 +4,8 @@ using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Platform;
 using Kapur.Engine.Scheduling;
+using Kapur.Engine.UI;
+using Kapur.Items;
 
 namespace Kapur.Core;
 
@@ -37,6 +39,12 @@ public sealed class GameManager : Component
 #endif
 
     public static GameManager? Instance { get; private set; }
+
+    /// <summary>Raised by the player hub's revive; bound in content.</summary>
+    public UiEvent OnPlayerRevive = new();
+
+    /// <summary>The valid redeem codes.</summary>
+    public CodeText[] codeTexts = Array.Empty<CodeText>();
 
     /// <summary>The redeemed codes, saved with the shared save file.</summary>
     public List<string> codeRedeemed = new();

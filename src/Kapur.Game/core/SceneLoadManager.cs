@@ -90,12 +90,20 @@ public sealed class SceneLoadManager : Component
     private readonly Queue<SwitchRequest> _pendingSwitches = new();
     private SwitchRequest? _runningSwitch;
 
-    private sealed record SwitchRequest(SceneSO Target, int Index, Action? OnSceneLoaded);
+    // A switch ends when both its routine and its transition (the fade-out included) have ended.
+    private sealed class SwitchRequest(SceneSO target, int index, Action? onSceneLoaded)
+    {
+        public SceneSO Target { get; } = target;
+        public int Index { get; } = index;
+        public Action? OnSceneLoaded { get; } = onSceneLoaded;
+        public bool routineDone;
+        public bool transitionDone;
+    }
 
     /// <summary>True while a screen-scene load started by <see cref="LoadSceneAsync"/> has not finished.</summary>
     public bool loadingLoadAsync => _screenLoads.Count > 0;
 
-    /// <summary>True from a switch's request until its routine has ended, and while others wait behind it.</summary>
+    /// <summary>True from a switch's request until its routine and its transition have ended, and while others wait behind it.</summary>
     public bool IsSwitching => _runningSwitch != null;
 
     public int PendingSwitchCount => _pendingSwitches.Count;
@@ -161,12 +169,26 @@ public sealed class SceneLoadManager : Component
         GameManager? game = GameManager.Instance;
         if (game.Alive())
         {
-            game!.SceneTransAutoCor(() => RunSwitchAction(request), 0f, 1f);
+            World.Scheduler.StartGlobal(SwitchTransition(request, game!));
         }
         else
         {
             World.Log.Warning("no game manager: the area switch runs without its fade", LogCategory);
+            request.transitionDone = true;
             RunSwitchAction(request);
+        }
+    }
+
+    private IEnumerator<Wait> SwitchTransition(SwitchRequest request, GameManager game)
+    {
+        try
+        {
+            yield return Wait.For(game.SceneTransAutoCoroutine(() => RunSwitchAction(request), 0f, 1f));
+        }
+        finally
+        {
+            request.transitionDone = true;
+            EndSwitch(request);
         }
     }
 
@@ -177,17 +199,25 @@ public sealed class SceneLoadManager : Component
         if (game.Alive() && !IsMobile()) game!.CursorVisible(request.Target == mainMenuSceneSo);
         currentSpawnPointArea = request.Index;
         RoutineHandle handle = IsDestroyed ? default : World.Scheduler.Start(this, SwitchRoutine(request));
-        if (!handle.IsRunning) EndSwitch(request);
+        if (!handle.IsRunning)
+        {
+            request.routineDone = true;
+            EndSwitch(request);
+        }
     }
 
     private void EndSwitch(SwitchRequest request)
     {
-        if (_runningSwitch != request) return;
+        if (_runningSwitch != request || !request.routineDone || !request.transitionDone) return;
         _runningSwitch = null;
         BeginNextSwitch();
     }
 
-    private static bool IsMobile() => false;
+    private static bool IsMobile()
+    {
+        SettingManager? settings = SettingManager.Instance;
+        return settings.Alive() && settings!.isMobile;
+    }
 
     private IEnumerator<Wait> SwitchRoutine(SwitchRequest request)
     {
@@ -238,6 +268,7 @@ public sealed class SceneLoadManager : Component
             {
                 RecordEntry(target);
                 SpawnPoint? key = ChooseSpawnKey(target, request.Index);
+                StartAreaMusic(target);
                 while (load is { IsDone: false }) yield return Wait.NextFrame;
 
                 Scene? scene = FindLoadedScene(name);
@@ -258,6 +289,7 @@ public sealed class SceneLoadManager : Component
                     World.Log.Exception(e, $"callback of the switch to '{name}'", LogCategory);
                 }
             }
+            World.Assets.ReleaseUnusedAssets();
             TimeManager? clock = TimeManager.Instance;
             if (clock.Alive()) clock!.InvokeTimeAction();
             WorldStateManager? worldState = WorldStateManager.Instance;
@@ -265,6 +297,7 @@ public sealed class SceneLoadManager : Component
         }
         finally
         {
+            request.routineDone = true;
             EndSwitch(request);
         }
     }
@@ -310,6 +343,16 @@ public sealed class SceneLoadManager : Component
             SceneSO extra = target.additiveSceneSos[i];
             if (extra != null) _currentSceneAdditiveNames.Add(extra.sceneName);
         }
+    }
+
+    // The music starts as the load begins; an area without music keeps what plays.
+    private static void StartAreaMusic(SceneSO target)
+    {
+        if (target.bgmScene == null) return;
+        AudioManager? audio = AudioManager.Instance;
+        if (!audio.Alive()) return;
+        audio!.ChangeMusic(target.bgmScene);
+        audio.currentMusic = target.bgmScene;
     }
 
     /// <summary>The key at <paramref name="index"/>, entry 0 for an index outside the array, none for an empty array.</summary>

@@ -40,6 +40,7 @@ public sealed class SceneSwitchTests : CoreWorldTest
         Assert.Equal(GameManager.TargetFrameRate, World.Platform.TargetFrameRate);
         Assert.True(Scenes.IsSwitching);
 
+        Assert.Equal(UIManager.FadeInState, Ui.sceneTransAnim!.CurrentState);
         Assert.True(StepUntil(() => Scenes._currentArea == mainMenu));
         Assert.Equal(requested + 61, World.Time.FrameCount);
         Assert.True(FirstOpenCanvas.Alive());
@@ -55,15 +56,21 @@ public sealed class SceneSwitchTests : CoreWorldTest
         Assert.True(StepUntil(() => World.Scenes.IsLoading("MainMenu")));
         Assert.Equal("MainMenu", Scenes._currentSceneName);
 
-        Assert.True(StepUntil(() => !Scenes.IsSwitching));
+        // The cover lifts a second after the action, whether or not the switch has finished.
+        Assert.True(StepUntil(() => Ui.sceneTransAnim.CurrentState == UIManager.FadeOutState));
+        Assert.Equal(requested + 61 + 60, World.Time.FrameCount);
+        Assert.Null(LiveLoadingScreen());
+
+        // Cover and routine both done: the switch has ended.
+        Step();
+        Assert.False(Scenes.IsSwitching);
         Assert.Equal("MainMenu", World.Scenes.ActiveScene.Name);
         Assert.Equal(start, Player.Transform.Position);
         Assert.True(Player.frozen);
-        Assert.Equal(new[] { "freeze", "markers" }, journal.Lines);
+        // The clock's own sky handler also respawns the markers; the switch's own refresh comes last.
+        Assert.Equal(new[] { "freeze" }, journal.Lines.Where(l => l != "markers"));
+        Assert.Equal("markers", journal.Lines[^1]);
         Assert.Equal("", Scenes._currentSavedSceneName);
-
-        StepSeconds(LoadingScreen.FadeSeconds + 0.05f);
-        Assert.Null(LiveLoadingScreen());
     }
 
     [Fact]
@@ -78,7 +85,8 @@ public sealed class SceneSwitchTests : CoreWorldTest
             journal.Lines.Add("callback");
         });
         Assert.True(hidingAtCallback);
-        Assert.Equal(new[] { "freeze", "unfreeze", "callback", "sky", "markers" }, journal.Lines);
+        Assert.Equal(new[] { "freeze", "unfreeze", "callback", "sky" }, journal.Lines.Where(l => l != "markers"));
+        Assert.Equal("markers", journal.Lines[^1]);
     }
 
     [Fact]
@@ -168,11 +176,17 @@ public sealed class SceneSwitchTests : CoreWorldTest
         BootToMainMenu();
         var calls = new List<string>();
         Scenes.SwitchScene(_yard, 1, () => calls.Add("yard:" + Scenes._currentSceneName));
-        StepSeconds(1.2f);
+        Assert.True(StepUntil(() => Scenes._currentArea == _yard));
+        int firstAction = World.Time.FrameCount;
+        StepSeconds(0.2f);
         Scenes.SwitchScene(_house, 1, () => calls.Add("house:" + Scenes._currentSceneName));
         Assert.Equal(1, Scenes.PendingSwitchCount);
 
         Assert.True(StepUntil(() => calls.Count == 1, 600));
+        // The second covers only as the first uncovers, a second after the first's action.
+        Assert.True(StepUntil(() => Ui.sceneTransAnim!.CurrentState == UIManager.FadeInState));
+        Assert.Equal(firstAction + 60, World.Time.FrameCount);
+        Assert.Equal(0, Scenes.PendingSwitchCount);
         Assert.Same(_yard, Scenes._currentArea);
         Assert.True(StepUntil(() => !Scenes.IsSwitching, 600));
         StepSeconds(1f);

@@ -1,3 +1,4 @@
+using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Scheduling;
 
@@ -46,6 +47,71 @@ public sealed class TransitionTests : CoreWorldTest
         Start(form, before, 0f);
         Assert.True(StepUntil(() => _actionFrame >= 0));
         Assert.Equal(start + frames, _actionFrame);
+    }
+
+    private string? State => Ui.sceneTransAnim!.CurrentState;
+
+    private bool MessageShown => Ui.sceneTransMessageText!.GameObject.ActiveSelf;
+
+    private int FramesUntilFadeOut()
+    {
+        int start = World.Time.FrameCount;
+        Assert.True(StepUntil(() => State == UIManager.FadeOutState));
+        return World.Time.FrameCount - start;
+    }
+
+    [Fact]
+    public void The_black_form_covers_at_once_and_uncovers_its_delay_after_the_action_whatever_the_action_started()
+    {
+        Game.SceneTransAutoCor(() => { Act(); Game.SceneTransAuto(5f); Game.PauseGame(); Game.PauseGame(); }, 0f, 1f);
+        Assert.Equal(UIManager.FadeInState, State);
+        Assert.Equal(Color.black, Ui.sceneTransColor!.Color);
+        Assert.False(MessageShown);
+        Assert.True(StepUntil(() => _actionFrame >= 0));
+        Assert.Equal(60, FramesUntilFadeOut());
+    }
+
+    [Fact]
+    public void The_text_form_shows_its_message_and_waits_a_second_more_on_each_side()
+    {
+        int start = World.Time.FrameCount;
+        Game.SceneTransAutoCor(Act, "Tidur...", 0.5f, 0.5f);
+        Assert.True(MessageShown);
+        Assert.Equal("Tidur...", Ui.sceneTransMessageText!.Value);
+        Assert.True(StepUntil(() => _actionFrame >= 0));
+        Assert.Equal(start + 150, _actionFrame);
+        Assert.Equal(90, FramesUntilFadeOut());
+        Assert.True(MessageShown);
+    }
+
+    [Fact]
+    public void The_colour_and_text_form_lifts_with_its_text_hidden()
+    {
+        var rose = new Color(0.9f, 0.4f, 0.6f);
+        Game.SceneTransAutoCor(Act, rose, Color.yellow, "Kenangan", 0f, 0f);
+        Assert.Equal(rose, Ui.sceneTransColor!.Color);
+        Assert.True(MessageShown);
+        Assert.Equal(Color.yellow, Ui.sceneTransMessageText!.Color);
+        FramesUntilFadeOut();
+        Assert.Equal(rose, Ui.sceneTransColor.Color);
+        Assert.False(MessageShown);
+    }
+
+    [Fact]
+    public void The_cover_without_action_is_tied_to_the_game_manager_and_the_action_forms_are_not()
+    {
+        Game.SceneTransAuto(Color.white, 0f);
+        Assert.Equal(Color.white, Ui.sceneTransColor!.Color);
+        Assert.Equal(61, FramesUntilFadeOut());
+
+        Game.SceneTransAuto("Sementara itu...", 0.5f);
+        StepSeconds(0.5f);
+        Game.GameObject.SetActive(false);
+        Assert.False(StepUntil(() => State == UIManager.FadeOutState, 180));
+
+        Game.SceneTransAutoCor(Act, 0f, 0f);
+        Assert.True(StepUntil(() => _actionFrame >= 0));
+        FramesUntilFadeOut();
     }
 
     [Fact]
