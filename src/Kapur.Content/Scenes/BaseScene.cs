@@ -20,6 +20,9 @@ public static class BaseScene
 {
     public const string Name = SceneLoadManager.BaseSceneName;
 
+    /// <summary>The clock's first minute.</summary>
+    public const int StartMinute = CoreContentData.NightTime - 10;
+
     public static void Register(World world, DemoAreas areas) => world.Scenes.Register(Name, b => Build(b, areas));
 
     private static void Build(SceneBuilder b, DemoAreas areas)
@@ -51,10 +54,12 @@ public static class BaseScene
         audio.currentMusic = audio.defaultBGM;
 
         BaseSceneUi.Build(b);
-        CoreContentData.ConfigureTimeManager(b.Create("Time Manager", managers.Transform).AddComponent<TimeManager>());
+        // Ten minutes (ten seconds) before night: the sky changes while the first visit to the yard is on screen.
+        CoreContentData.ConfigureTimeManager(b.Create("Time Manager", managers.Transform).AddComponent<TimeManager>(), StartMinute);
 
         GameObject fps = b.Create("FPS");
         fps.AddComponent<ShowFPS>();
+        fps.AddComponent<DebugBuildOnly>();
 
         SceneLoadManager scenes = b.Create("Scene Load Manager", managers.Transform).AddComponent<SceneLoadManager>();
         scenes.loadingScreenCanvas = BaseSceneUi.LoadingScreenTemplate(b.World);

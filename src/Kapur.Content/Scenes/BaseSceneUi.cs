@@ -24,7 +24,12 @@ internal static class BaseSceneUi
         UiBuild.Canvas(root, sortOrder: 10);
         UIManager ui = root.AddComponent<UIManager>();
 
-        CanvasGroup dim = UiBuild.Fill(root, "Sky Dim", Color.black, blocksClicks: false).GameObject.AddComponent<CanvasGroup>();
+        // The dimming darkens the 3D view only: its own canvas sorts below every other UI.
+        GameObject dimLayer = UiBuild.Fill(root, "Sky Dim", Color.black, blocksClicks: false).GameObject;
+        Canvas dimCanvas = dimLayer.AddComponent<Canvas>();
+        dimCanvas.OverrideSorting = true;
+        dimCanvas.SortOrder = -100;
+        CanvasGroup dim = dimLayer.AddComponent<CanvasGroup>();
         dim.Alpha = 0f;
         dim.BlocksRaycasts = false;
         ui.skyStateLightDimmed = dim;
@@ -40,7 +45,8 @@ internal static class BaseSceneUi
         coverGroup.Alpha = 0f;
         coverGroup.BlocksRaycasts = false;
         UiStatePlayer fades = cover.AddComponent<UiStatePlayer>();
-        fades.States.Add(UiState.FadeIn(0.5f));
+        // Covering takes most of the transition's first second, so what it hides is seen going.
+        fades.States.Add(UiState.FadeIn(0.8f));
         fades.States.Add(UiState.FadeOut(0.5f));
         ui.sceneTransAnim = fades;
         ui.sceneTransColor = UiBuild.Fill(cover, "Cover", Color.black, blocksClicks: false);

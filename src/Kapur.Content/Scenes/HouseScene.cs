@@ -13,7 +13,8 @@ public static class HouseScene
 {
     public const string Name = "House";
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build, loadFrames: 3);
+    // A load that takes a while, as a real area's does, so the loading screen is seen after the cover lifts.
+    public static void Register(World world) => world.Scenes.Register(Name, Build, loadFrames: 90);
 
     private static void Build(SceneBuilder b)
     {

@@ -1,5 +1,6 @@
 using Kapur.Core;
 using Kapur.Engine.Input;
+using Kapur.Engine.Objects;
 using Kapur.Engine.Platform;
 
 namespace Kapur.Tests.Game.Core;
@@ -77,6 +78,18 @@ public sealed class PauseAndCursorTests : CoreWorldTest
         Step(2);
         Assert.True(World.Platform.CursorVisible);
         Assert.Equal(CursorLockMode.None, World.Platform.CursorLockState);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Debug_only_objects_are_gone_after_their_first_frame_unless_this_is_a_development_build(bool development)
+    {
+        Game.developmentBuild = development;
+        var tool = World.CreateObject("Cheat Panel");
+        tool.AddComponent<DebugBuildOnly>();
+        Step();
+        Assert.Equal(development, tool.Alive());
     }
 
     [Fact]
