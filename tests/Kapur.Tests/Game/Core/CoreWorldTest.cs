@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Combat;
 using Kapur.Core;
+using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 using Kapur.Tests.Engine;
@@ -69,6 +70,10 @@ public abstract class CoreWorldTest : WorldTest
         {
             b.Create("Game Manager").AddComponent<GameManager>();
             b.Create("Time Manager").AddComponent<TimeManager>();
+            GameObject audio = b.Create("Audio Manager");
+            AudioManager audioManager = audio.AddComponent<AudioManager>();
+            audioManager.bgmAudioSource = audio.AddComponent(new AudioSource { loop = true, playOnAwake = false });
+            b.Create("Setting Manager").AddComponent<SettingManager>();
             GameObject ui = b.Create("UI Root");
             ui.AddComponent<Canvas>();
             FirstOpenCanvas = b.Create("First Open", ui.Transform);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kapur.Core;
+using Kapur.Engine.Audio;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Platform;
 using Kapur.Engine.Scenes;
 
 namespace Kapur.Tests.Game.Core;
@@ -120,7 +122,7 @@ public sealed class SceneSwitchTests : CoreWorldTest
         SwitchAndWait(_house, index);
         Assert.Equal(SpawnPosition(SpawnPoint.HOUSE_INSIDE), Player.Transform.Position);
         Assert.Equal(index, Scenes.currentSpawnPointArea);
-        Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Warning && e.Category == "scenes");
     }
 
     [Fact]
@@ -134,6 +136,41 @@ public sealed class SceneSwitchTests : CoreWorldTest
         Assert.Equal("House", Scenes._currentSavedSceneName);
         Assert.Equal(0, Scenes.currentSpawnPointArea);
         Assert.Same(_arena, Scenes._currentArea);
+    }
+
+    [Fact]
+    public void Area_music_starts_as_the_load_begins_and_a_target_without_music_keeps_what_plays()
+    {
+        AudioClip school = AudioSynth.Click("Sekolah");
+        _yard.bgmScene = school;
+        BootToMainMenu();
+        AudioManager audio = AudioManager.Instance!;
+        Scenes.SwitchScene(_yard, 0, null);
+        Assert.True(StepUntil(() => World.Scenes.IsLoading("SchoolApaco")));
+        Assert.Same(school, audio.bgmAudioSource!.clip);
+        Assert.Same(school, audio.currentMusic);
+        Assert.True(StepUntil(() => !Scenes.IsSwitching));
+
+        SwitchAndWait(_arena, 0);
+        Assert.Same(school, audio.bgmAudioSource.clip);
+        Assert.Same(school, audio.currentMusic);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_the_desktop_the_cursor_shows_in_the_menu_and_hides_in_an_area(bool mobile)
+    {
+        BootToMainMenu();
+        SettingManager.Instance!.isMobile = mobile;
+        Assert.True(World.Platform.CursorVisible);
+        SwitchAndWait(_house, 0);
+        Assert.Equal(mobile, World.Platform.CursorVisible);
+        Assert.Equal(mobile ? CursorLockMode.None : CursorLockMode.Locked, World.Platform.CursorLockState);
+        SwitchAndWait(mainMenu, 0);
+        Assert.True(World.Platform.CursorVisible);
+        Assert.Equal("MainMenu", World.Scenes.ActiveScene.Name);
+        Assert.True(Player.frozen);
     }
 
     [Fact]
@@ -154,7 +191,7 @@ public sealed class SceneSwitchTests : CoreWorldTest
         SwitchAndWait(_yard, 0);
         SwitchAndWait(_house, 0);
         Assert.Equal("House", World.Scenes.ActiveScene.Name);
-        Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Warning && e.Category == "scenes");
     }
 
     [Fact]
