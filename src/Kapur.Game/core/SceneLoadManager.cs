@@ -19,7 +19,7 @@ namespace Kapur.Core;
 public sealed class SceneLoadManager : Component
 {
     public const string BaseSceneName = "BaseScene";
-    private const string LogCategory = "scenes";
+    internal const string LogCategory = "scenes";
     private const float StepPause = 0.1f;
 
     public static SceneLoadManager? Instance { get; private set; }
@@ -86,7 +86,7 @@ public sealed class SceneLoadManager : Component
     public Transform? currentAreaTagTransform;
 
     private readonly List<SpawnPoint> _registrationOrder = new();
-    private readonly HashSet<string> _screenLoads = new(StringComparer.Ordinal);
+    private ScreenSceneLoads? _screenLoads;
     private readonly Queue<SwitchRequest> _pendingSwitches = new();
     private SwitchRequest? _runningSwitch;
 
@@ -101,7 +101,9 @@ public sealed class SceneLoadManager : Component
     }
 
     /// <summary>True while a screen-scene load started by <see cref="LoadSceneAsync"/> has not finished.</summary>
-    public bool loadingLoadAsync => _screenLoads.Count > 0;
+    public bool loadingLoadAsync => _screenLoads is { IsLoading: true };
+
+    private ScreenSceneLoads ScreenLoads => _screenLoads ??= new ScreenSceneLoads(World, LogCategory);
 
     /// <summary>True from a switch's request until its routine and its transition have ended, and while others wait behind it.</summary>
     public bool IsSwitching => _runningSwitch != null;
@@ -458,76 +460,14 @@ public sealed class SceneLoadManager : Component
     /// Loads a screen scene additively by name; <paramref name="onFinishLoadScene"/> runs the frame after the load
     /// is done. Refused (false, logged, no callback) when a scene of that name is loaded or still loading.
     /// </summary>
-    public bool LoadSceneAsync(string sceneName, Action? onFinishLoadScene)
-    {
-        if (string.IsNullOrEmpty(sceneName))
-        {
-            World.Log.Warning("screen load refused: no scene name", LogCategory);
-            return false;
-        }
-        if (World.Scenes.IsLoaded(sceneName) || World.Scenes.IsLoading(sceneName))
-        {
-            World.Log.Info($"screen load of '{sceneName}' refused: it is already loaded or loading", LogCategory);
-            return false;
-        }
-        SceneOperation load;
-        try
-        {
-            load = World.Scenes.LoadAdditive(sceneName);
-        }
-        catch (Exception e)
-        {
-            World.Log.Exception(e, $"loading screen scene '{sceneName}'", LogCategory);
-            return false;
-        }
-        _screenLoads.Add(sceneName);
-        World.Scheduler.StartGlobal(ScreenLoadRoutine(sceneName, load, onFinishLoadScene));
-        return true;
-    }
-
-    private IEnumerator<Wait> ScreenLoadRoutine(string sceneName, SceneOperation load, Action? onFinish)
-    {
-        try
-        {
-            while (!load.IsDone) yield return Wait.NextFrame;
-        }
-        finally
-        {
-            _screenLoads.Remove(sceneName);
-        }
-        yield return Wait.NextFrame;
-        RunCallback(onFinish, $"callback of the screen load of '{sceneName}'");
-    }
+    public bool LoadSceneAsync(string sceneName, Action? onFinishLoadScene) => ScreenLoads.Load(sceneName, onFinishLoadScene);
 
     /// <summary>
     /// Unloads a scene by name; <paramref name="onFinishUnloadScene"/> runs the frame after the unload is done.
     /// A name still loading is unloaded once its load ends. Refused (false, logged, no callback) when no scene
     /// of that name is loaded or loading.
     /// </summary>
-    public bool UnloadSceneAsync(string sceneName, Action? onFinishUnloadScene)
-    {
-        if (string.IsNullOrEmpty(sceneName) || (!World.Scenes.IsLoaded(sceneName) && !World.Scenes.IsLoading(sceneName)))
-        {
-            World.Log.Info($"unload of '{sceneName}' refused: no scene of that name is loaded", LogCategory);
-            return false;
-        }
-        World.Scheduler.StartGlobal(ScreenUnloadRoutine(sceneName, onFinishUnloadScene));
-        return true;
-    }
-
-    private IEnumerator<Wait> ScreenUnloadRoutine(string sceneName, Action? onFinish)
-    {
-        while (!World.Scenes.IsLoaded(sceneName) && World.Scenes.IsLoading(sceneName)) yield return Wait.NextFrame;
-        SceneOperation? unload = UnloadIfHeld(sceneName);
-        if (unload == null)
-        {
-            World.Log.Info($"'{sceneName}' was gone before its unload began", LogCategory);
-            yield break;
-        }
-        while (!unload.IsDone) yield return Wait.NextFrame;
-        yield return Wait.NextFrame;
-        RunCallback(onFinish, $"callback of the unload of '{sceneName}'");
-    }
+    public bool UnloadSceneAsync(string sceneName, Action? onFinishUnloadScene) => ScreenLoads.Unload(sceneName, onFinishUnloadScene);
 
     /// <summary>True when a loaded scene has exactly that name.</summary>
     public bool SceneIsLoaded(string sceneName) => World.Scenes.IsLoaded(sceneName);
@@ -539,30 +479,7 @@ public sealed class SceneLoadManager : Component
 
     // ---- helpers -----------------------------------------------------------------------------
 
-    private SceneOperation? UnloadIfHeld(string sceneName)
-    {
-        Scene? scene = FindLoadedScene(sceneName);
-        return scene == null ? null : World.Scenes.Unload(scene);
-    }
+    private SceneOperation? UnloadIfHeld(string sceneName) => ScreenSceneLoads.UnloadIfLoaded(World, sceneName);
 
-    private Scene? FindLoadedScene(string sceneName)
-    {
-        IReadOnlyList<Scene> scenes = World.Scenes.Scenes;
-        for (int i = 0; i < scenes.Count; i++)
-            if (scenes[i].Name == sceneName && scenes[i].State == SceneState.Loaded) return scenes[i];
-        return null;
-    }
-
-    private void RunCallback(Action? callback, string context)
-    {
-        if (callback == null) return;
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            World.Log.Exception(e, context, LogCategory);
-        }
-    }
+    private Scene? FindLoadedScene(string sceneName) => ScreenSceneLoads.FindLoaded(World, sceneName);
 }
