@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kapur.Engine.Animation;
 using Kapur.Engine.Assets;
 using Kapur.Engine.Audio;
-using Kapur.Engine.Animation;
+using Kapur.Engine.Cameras;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Localization;
@@ -43,6 +44,7 @@ public sealed class World : IDisposable
         Platform = new PlatformServices(this, options.Seed);
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
+        Cameras = new CameraSystem(this);
         Animation = new AnimationSystem(this);
         UI = new UiSystem(this);
         Navigation = new NavigationSystem();
@@ -75,6 +77,9 @@ public sealed class World : IDisposable
     public RenderSettings Render { get; }
 
     public DebugOverlay Overlay { get; }
+
+    /// <summary>Virtual cameras and the brains that show them.</summary>
+    public CameraSystem Cameras { get; }
 
     public AnimationSystem Animation { get; }
 
@@ -207,6 +212,7 @@ public sealed class World : IDisposable
 
         // 6. LateUpdate.
         Objects.RunHook(Objects.lateUpdates, ObjectRegistry.Hook.LateUpdate);
+        Cameras.Update();
 
         // 7. Scene loads and unloads.
         Scenes.Advance();

@@ -1,22 +1,85 @@
+using Kapur.Engine.Audio;
+using Kapur.Engine.Cameras;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
+using Kapur.Engine.Scheduling;
 
 namespace Kapur.Combat;
 
 /// <summary>
-/// The player hub on the player's root object: every other part reaches the player through <see cref="Instance"/>.
-/// So far it carries only what the area switch needs.
+/// The player hub on the player's root object: every other part reaches the player's components through
+/// <see cref="Instance"/>.
 /// </summary>
 public class PlayerManager : Component
 {
     public static PlayerManager? Instance { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    /// <summary>The body collider; fetched from this object when created.</summary>
+    public CapsuleCollider? capsuleCollider;
+
+    /// <summary>The body; fetched from this object when created.</summary>
+    public Rigidbody? rigidbody;
+    public PlayerStatus? playerStatus;
+    public HealthSystem? playerHealth;
+    public PlayerDataManager? playerDataManager;
+    public PlayerCombat? playerCombatController;
+    public GameObject? cameraPreviewSkin;
+    public UnitAnimator? playerAnimator;
+    public PlayerMovement? playerMovement;
+
+    /// <summary>The player's third-person camera.</summary>
+    public FreeLookCamera? freeLookCam;
+    public AudioSource? playerAudio;
+
+    /// <summary>Fetched from this object when created.</summary>
+    public UnitState? unitState;
+    public PlayerBuff? playerBuff;
+
+    /// <summary>False for 2 s after a quest, dialogue or teleport trigger fired.</summary>
+    public bool canTriggerQuest = true;
+
+    /// <summary>Listeners may subscribe and unsubscribe; nothing raises it.</summary>
+    public Action? OnCostumeUpdated;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        capsuleCollider ??= GameObject.GetComponent<CapsuleCollider>();
+        rigidbody ??= GameObject.GetComponent<Rigidbody>();
+        unitState ??= GameObject.GetComponent<UnitState>();
+    }
+
+    protected override void Start() => playerDataManager ??= PlayerDataManager.Instance;
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>False makes the player's body kinematic with its collider off (frozen for a move); true restores it.</summary>
-    public virtual void EnableRigidBody(bool enable) { }
+    /// <summary>Blocks quest, dialogue and teleport triggers for 2 s of game time.</summary>
+    public void TriggerInteract()
+    {
+        canTriggerQuest = false;
+        StartRoutine(AllowTriggersAfter(2f));
+    }
+
+    private IEnumerator<Wait> AllowTriggersAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        canTriggerQuest = true;
+    }
+
+    /// <summary>True: the body collider on and the body dynamic with gravity. False: frozen for a move (collider off, kinematic, no gravity).</summary>
+    public virtual void EnableRigidBody(bool enable)
+    {
+        if (capsuleCollider != null) capsuleCollider.Enabled = enable;
+        if (rigidbody == null) return;
+        rigidbody.isKinematic = !enable;
+        rigidbody.useGravity = enable;
+    }
+
+    /// <summary>Does nothing.</summary>
+    public void Heal()
+    {
+    }
 }

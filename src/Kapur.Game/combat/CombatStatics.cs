@@ -1,0 +1,23 @@
+using Kapur.Engine;
+
+namespace Kapur.Combat;
+
+/// <summary>Clears the combat layer's static events when the world that used them is disposed.</summary>
+internal static class CombatStatics
+{
+    private static World? _watched;
+
+    public static void Watch(World world)
+    {
+        if (ReferenceEquals(_watched, world)) return;
+        _watched = world;
+        world.Disposing += Clear;
+    }
+
+    private static void Clear(World world)
+    {
+        if (ReferenceEquals(_watched, world)) _watched = null;
+        HealthSystem.ClearStatics();
+        InputManager.ClearStatics();
+    }
+}
