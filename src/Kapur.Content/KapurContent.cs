@@ -12,6 +12,7 @@ public static class KapurContent
     public static void Install(World world)
     {
         GameLog.Bind(world);
+        GameRandom.Bind(world);
         Scenes.DemoScene.Register(world);
     }
 

@@ -3,6 +3,7 @@ using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
 using Kapur.Engine.Platform;
+using Kapur.Engine.UI;
 using Raylib_cs;
 
 namespace Kapur.Desktop;
@@ -85,11 +86,16 @@ internal sealed class DesktopHost
         int seed = _options.Seed ?? Environment.TickCount;
         using var world = new World(new WorldOptions { Seed = seed, LogSinks = _sinks });
         ConfigurePlatform(world.Platform);
+        // Lay texts out with the font they are drawn in, so a click lands where the text is shown.
+        world.UI.TextMetrics = new DefaultFontTextMetrics();
         world.Input.Source = replay ?? new RaylibInput();
         Kapur.Content.KapurContent.Start(world);
         using var renderer = new DesktopRenderer(world);
-        // Silence until the engine's mixer exists; it then fills this buffer each time the device asks.
-        using var audio = RaylibAudioOut.Open(static buffer => 0, world.Log);
+        using var audio = RaylibAudioOut.Open(buffer =>
+        {
+            world.Audio.Mix(buffer, RaylibAudioOut.SampleRate);
+            return buffer.Length;
+        }, world.Log);
         world.Log.Info($"world ready (seed {seed}, {(_options.FixedStep ? "fixed" : "real-time")} frames)", "desktop");
 
         int frame = 0;
@@ -139,8 +145,9 @@ internal sealed class DesktopHost
     // The game states wishes (frame rate, cursor); the window follows them when they change.
     private void ApplyPlatformWishes(PlatformServices platform)
     {
-        // Automated runs go as fast as the machine draws.
-        int rate = _options.FixedStep ? 0 : platform.TargetFrameRate > 0 ? platform.TargetFrameRate : DefaultFrameRate;
+        // A run with a frame budget goes as fast as the machine draws; a replay without one plays at
+        // normal speed, so it can be watched and heard.
+        int rate = _options.Frames.HasValue ? 0 : platform.TargetFrameRate > 0 ? platform.TargetFrameRate : DefaultFrameRate;
         if (rate != _appliedFrameRate)
         {
             Raylib.SetTargetFPS(rate);

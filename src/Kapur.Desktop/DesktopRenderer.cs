@@ -4,7 +4,7 @@ using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Platform;
 using Raylib_cs;
-using EngineImage = Kapur.Engine.Texture;
+using EngineTexture = Kapur.Engine.Texture;
 using RayImage = Raylib_cs.Image;
 
 namespace Kapur.Desktop;
@@ -21,6 +21,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache _textures;
     private readonly SceneRenderer _scene;
     private readonly TextDrawer _text = new();
+    private readonly UiRenderer _ui;
 
     public DesktopRenderer(World world)
     {
@@ -28,12 +29,13 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         _meshes = new MeshCache();
         _textures = new TextureCache();
         _scene = new SceneRenderer(_shader, _meshes, _textures);
+        _ui = new UiRenderer(new UiPainter(), _text, _textures);
     }
 
     public void Render(World world)
     {
         _scene.Draw(world);
-        // The UI draws here, over the scene and under the overlay.
+        _ui.Draw(world);
         DrawOverlay(world.Overlay);
         _meshes.EndFrame();
         _textures.EndFrame();
@@ -55,13 +57,13 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    private static unsafe EngineImage ReadPixels()
+    private static unsafe EngineTexture ReadPixels()
     {
         Rlgl.DrawRenderBatchActive();
         RayImage shot = Raylib.LoadImageFromScreen();
         try
         {
-            var image = new EngineImage(shot.Width, shot.Height, "screen");
+            var image = new EngineTexture(shot.Width, shot.Height, "screen");
             // The screen read is RGBA8, top row first, like the engine's images.
             new ReadOnlySpan<byte>(shot.Data, image.Pixels.Length).CopyTo(image.Pixels);
             image.MarkChanged();

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Kapur.Engine.Animation;
+using Kapur.Engine.Assets;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Cameras;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
+using Kapur.Engine.Localization;
+using Kapur.Engine.Navigation;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Platform;
@@ -44,6 +47,9 @@ public sealed class World : IDisposable
         Cameras = new CameraSystem(this);
         Animation = new AnimationSystem(this);
         UI = new UiSystem(this);
+        Navigation = new NavigationSystem();
+        Assets = new AssetCatalog(this);
+        Localization = new LocalizationSystem(this);
     }
 
     public Log Log { get; }
@@ -79,6 +85,12 @@ public sealed class World : IDisposable
 
     /// <summary>The retained UI: canvases, pointer routing and the render list.</summary>
     public UiSystem UI { get; }
+
+    public NavigationSystem Navigation { get; }
+
+    public AssetCatalog Assets { get; }
+
+    public LocalizationSystem Localization { get; }
 
     public bool IsDisposed => _disposed;
 
@@ -204,6 +216,7 @@ public sealed class World : IDisposable
 
         // 7. Scene loads and unloads.
         Scenes.Advance();
+        Assets.Advance();
 
         // 8. Deferred destroys, then sound playback catches up with the frame.
         Objects.FlushDestroys();

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineImage = Kapur.Engine.Texture;
+using EngineTexture = Kapur.Engine.Texture;
 using RayImage = Raylib_cs.Image;
 
 namespace Kapur.Desktop.Rendering;
@@ -19,12 +19,12 @@ internal sealed unsafe class TextureCache : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<EngineImage, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineImage> _stale = new();
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _stale = new();
     private int _frame;
 
     /// <summary>The texture showing <paramref name="image"/> as it is now.</summary>
-    public Texture2D Get(EngineImage image)
+    public Texture2D Get(EngineTexture image)
     {
         if (!_entries.TryGetValue(image, out Entry? entry))
         {
@@ -46,7 +46,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         _frame++;
         if (_frame % 120 != 0) return;
-        foreach (KeyValuePair<EngineImage, Entry> pair in _entries)
+        foreach (KeyValuePair<EngineTexture, Entry> pair in _entries)
             if (_frame - pair.Value.LastUsed > EvictAfterFrames) _stale.Add(pair.Key);
         for (int i = 0; i < _stale.Count; i++)
         {
@@ -56,7 +56,7 @@ internal sealed unsafe class TextureCache : IDisposable
         _stale.Clear();
     }
 
-    private static Texture2D Upload(EngineImage image)
+    private static Texture2D Upload(EngineTexture image)
     {
         fixed (byte* pixels = image.Pixels)
         {

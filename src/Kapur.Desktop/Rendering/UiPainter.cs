@@ -4,199 +4,101 @@ using Raylib_cs;
 namespace Kapur.Desktop.Rendering;
 
 /// <summary>
-/// 2D drawing for the UI in screen pixels (origin top-left, y down): plain and textured rectangles,
-/// filled images (bars and radial timers), and text through <see cref="TextDrawer"/>. Draws go through the
-/// library's batch, so nothing here allocates.
+/// 2D drawing for the UI in screen pixels (origin top-left, y down). A rectangle is given by its top-left
+/// corner, its size and a rotation in degrees clockwise about that corner. Draws go through the library's
+/// batch in quads (switching the batch to another mode resets its texture, which would leave the next
+/// sprites white), so nothing here allocates.
 /// </summary>
 internal sealed class UiPainter
 {
-    private readonly TextDrawer _text;
-    private readonly Texture2D _white;
-
-    public UiPainter(TextDrawer text)
+    private readonly Texture2D _white = new()
     {
-        _text = text;
-        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-    }
-
-    public TextDrawer Text => _text;
-
-    /// <summary>Fills <paramref name="rect"/> with <paramref name="color"/>.</summary>
-    public void Rect(Rectangle rect, Color color)
-    {
-        if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
-        Raylib.DrawRectangleRec(rect, color);
-    }
-
-    /// <summary>
-    /// Draws <paramref name="source"/> (pixels of <paramref name="texture"/>, top-left origin) stretched over
-    /// <paramref name="rect"/>, tinted; a plain rectangle when there is no texture.
-    /// </summary>
-    public void Image(Texture2D? texture, Rectangle source, Rectangle rect, Color tint)
-    {
-        if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
-        if (texture == null)
-        {
-            Raylib.DrawRectangleRec(rect, tint);
-            return;
-        }
-        Raylib.DrawTexturePro(texture.Value, source, rect, Vector2.Zero, 0f, tint);
-    }
-
-    /// <summary>
-    /// Nine-slice: the corners of <paramref name="source"/> keep their pixel size (border: left, top, right,
-    /// bottom), its edges and centre stretch over <paramref name="rect"/>.
-    /// </summary>
-    public void Sliced(Texture2D? texture, Rectangle source, int left, int top, int right, int bottom, Rectangle rect, Color tint)
-    {
-        if (texture == null || (left | top | right | bottom) == 0)
-        {
-            Image(texture, source, rect, tint);
-            return;
-        }
-        if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
-        var patch = new NPatchInfo
-        {
-            Source = source,
-            Left = left,
-            Top = top,
-            Right = right,
-            Bottom = bottom,
-            Layout = NPatchLayout.NinePatch,
-        };
-        Raylib.DrawTextureNPatch(texture.Value, patch, rect, Vector2.Zero, 0f, tint);
-    }
-
-    /// <summary>
-    /// Draws the part of <paramref name="source"/> that <paramref name="amount"/> (0..1) reveals over <paramref name="rect"/>. Radial fills start at
-    /// <paramref name="startDegrees"/> (0 = up, growing clockwise on screen) and sweep clockwise unless
-    /// <paramref name="reverse"/>; bars grow from the left or bottom unless reversed.
-    /// </summary>
-    public void Filled(Texture2D? texture, Rectangle source, Rectangle rect, Color tint, FillShape shape, float amount, bool reverse, float startDegrees = 0f)
-    {
-        amount = Math.Clamp(amount, 0f, 1f);
-        if (amount <= 0f || tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
-        if (amount >= 1f)
-        {
-            Image(texture, source, rect, tint);
-            return;
-        }
-        Texture2D t = texture ?? _white;
-        if (texture == null) source = new Rectangle(0, 0, 1, 1);
-        switch (shape)
-        {
-            case FillShape.Horizontal:
-            {
-                float w = rect.Width * amount;
-                float x = reverse ? rect.X + rect.Width - w : rect.X;
-                float u0 = (x - rect.X) / rect.Width;
-                var part = new Rectangle(source.X + u0 * source.Width, source.Y, amount * source.Width, source.Height);
-                Raylib.DrawTexturePro(t, part, new Rectangle(x, rect.Y, w, rect.Height), Vector2.Zero, 0f, tint);
-                break;
-            }
-            case FillShape.Vertical:
-            {
-                float h = rect.Height * amount;
-                float y = reverse ? rect.Y : rect.Y + rect.Height - h;
-                float v0 = (y - rect.Y) / rect.Height;
-                var part = new Rectangle(source.X, source.Y + v0 * source.Height, source.Width, amount * source.Height);
-                Raylib.DrawTexturePro(t, part, new Rectangle(rect.X, y, rect.Width, h), Vector2.Zero, 0f, tint);
-                break;
-            }
-            default:
-                Radial(t, UvOf(t, source), rect, tint, amount, reverse, startDegrees);
-                break;
-        }
-    }
-
-    /// <summary>The start angle of a radial fill from its origin edge: 0 bottom, 1 right, 2 top, 3 left.</summary>
-    public static float RadialStart(int origin) => origin switch
-    {
-        1 => 90f,
-        2 => 0f,
-        3 => 270f,
-        _ => 180f,
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    /// <summary>Draws <paramref name="text"/> with its top-left at <paramref name="position"/>; returns where the pen stopped.</summary>
-    public float Label(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) =>
-        color.A == 0 ? position.X : _text.Draw(text, position, fontSize, color);
-
-    // The sweep is cut at the rectangle's corners, so each slice ends on one straight edge and one
-    // triangle from the centre covers it exactly.
-    private static void Radial(Texture2D texture, Rectangle uv, Rectangle rect, Color tint, float amount, bool reverse, float startDegrees)
+    /// <summary>A plain rectangle.</summary>
+    public void Rect(Vector2 position, Vector2 size, float rotation, Color color)
     {
-        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
-        float sweep = amount * 360f * (reverse ? -1f : 1f);
-        float start = startDegrees;
-        float end = start + sweep;
+        if (color.A == 0 || size.X <= 0f || size.Y <= 0f) return;
+        Raylib.DrawRectanglePro(new Rectangle(position.X, position.Y, size.X, size.Y), Vector2.Zero, rotation, color);
+    }
 
-        // Quads, as the library's own textured draws use: switching the batch to another mode resets its
-        // texture, which would leave later sprites white. Each slice is a quad with its last corner repeated.
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        float a = start;
-        while (reverse ? a > end : a < end)
+    /// <summary><paramref name="source"/> pixels of <paramref name="texture"/> stretched over the rectangle, tinted.</summary>
+    public void Image(Texture2D texture, Rectangle source, Vector2 position, Vector2 size, float rotation, Color tint)
+    {
+        if (tint.A == 0 || size.X <= 0f || size.Y <= 0f) return;
+        Raylib.DrawTexturePro(texture, source, new Rectangle(position.X, position.Y, size.X, size.Y), Vector2.Zero, rotation, tint);
+    }
+
+    /// <summary>
+    /// Nine-slice: the corners of <paramref name="source"/> (borders in texture pixels) keep their size times
+    /// <paramref name="borderScale"/>, the edges stretch one way and the centre both; borders shrink
+    /// together when the rectangle is smaller than they are.
+    /// </summary>
+    public void Sliced(Texture2D texture, Rectangle source, float left, float top, float right, float bottom, float borderScale,
+        Vector2 position, Vector2 size, float rotation, Color tint)
+    {
+        if (tint.A == 0 || size.X <= 0f || size.Y <= 0f) return;
+        float l = left * borderScale, r = right * borderScale, t = top * borderScale, b = bottom * borderScale;
+        float fitX = l + r > size.X && l + r > 0f ? size.X / (l + r) : 1f;
+        float fitY = t + b > size.Y && t + b > 0f ? size.Y / (t + b) : 1f;
+        l *= fitX;
+        r *= fitX;
+        t *= fitY;
+        b *= fitY;
+
+        // Columns and rows in screen pixels (offsets from the top-left) and in source pixels.
+        Span<float> dx = [0f, l, size.X - r, size.X];
+        Span<float> dy = [0f, t, size.Y - b, size.Y];
+        Span<float> sx = [source.X, source.X + left, source.X + source.Width - right, source.X + source.Width];
+        Span<float> sy = [source.Y, source.Y + top, source.Y + source.Height - bottom, source.Y + source.Height];
+        for (int row = 0; row < 3; row++)
         {
-            float next = NextCorner(a, reverse, half);
-            if (reverse ? next < end : next > end) next = end;
-            Vector2 p0 = Edge(centre, half, a);
-            Vector2 p1 = Edge(centre, half, next);
-            // Counter-clockwise on screen, as the batch expects for front faces.
-            if (reverse) Triangle(rect, uv, centre, p0, p1);
-            else Triangle(rect, uv, centre, p1, p0);
-            a = next;
+            for (int col = 0; col < 3; col++)
+            {
+                float w = dx[col + 1] - dx[col];
+                float h = dy[row + 1] - dy[row];
+                if (w <= 0f || h <= 0f) continue;
+                var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                // A negative origin places the piece at its offset, turned about the rectangle's corner.
+                Raylib.DrawTexturePro(texture, src, new Rectangle(position.X, position.Y, w, h), new Vector2(-dx[col], -dy[row]), rotation, tint);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A triangle fan: <paramref name="positions"/>[0] is the centre, the rest run along the rim in either
+    /// direction; <paramref name="uvs"/> are texture coordinates (0..1). No texture draws the tint alone.
+    /// </summary>
+    public void Fan(Texture2D? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        if (tint.A == 0 || positions.Length < 3) return;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture((texture ?? _white).Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < positions.Length; i++)
+        {
+            Vector2 a = positions[0], b = positions[i], c = positions[i + 1];
+            // The batch keeps counter-clockwise faces; the rim may run either way, so order each slice.
+            float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+            int first = cross < 0f ? i : i + 1;
+            int second = cross < 0f ? i + 1 : i;
+            Vertex(positions[0], uvs[0]);
+            Vertex(positions[first], uvs[first]);
+            Vertex(positions[second], uvs[second]);
+            Vertex(positions[second], uvs[second]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Triangle(Rectangle rect, Rectangle uv, Vector2 a, Vector2 b, Vector2 c)
+    private static void Vertex(Vector2 p, Vector2 uv)
     {
-        Vertex(rect, uv, a);
-        Vertex(rect, uv, b);
-        Vertex(rect, uv, c);
-        Vertex(rect, uv, c);
-    }
-
-    private static void Vertex(Rectangle rect, Rectangle uv, Vector2 p)
-    {
-        Rlgl.TexCoord2f(uv.X + (p.X - rect.X) / rect.Width * uv.Width, uv.Y + (p.Y - rect.Y) / rect.Height * uv.Height);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    // A pixel rectangle of the texture as 0..1 texture coordinates.
-    private static Rectangle UvOf(Texture2D t, Rectangle source) =>
-        new(source.X / t.Width, source.Y / t.Height, source.Width / t.Width, source.Height / t.Height);
-
-    // Angles are degrees clockwise from up on screen.
-    private static Vector2 Edge(Vector2 centre, Vector2 half, float degrees)
-    {
-        float r = degrees * (MathF.PI / 180f);
-        var dir = new Vector2(MathF.Sin(r), -MathF.Cos(r));
-        float tx = MathF.Abs(dir.X) > 1e-6f ? half.X / MathF.Abs(dir.X) : float.MaxValue;
-        float ty = MathF.Abs(dir.Y) > 1e-6f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue;
-        return centre + dir * MathF.Min(tx, ty);
-    }
-
-    // The next corner direction strictly after (or before, when reversed) the angle a.
-    private static float NextCorner(float a, bool reverse, Vector2 half)
-    {
-        float c = MathF.Atan2(half.X, half.Y) * (180f / MathF.PI); // up-right corner, clockwise from up
-        Span<float> corners = [c, 180f - c, 180f + c, 360f - c];
-        float turns = MathF.Floor(a / 360f) * 360f;
-        float best = reverse ? float.MinValue : float.MaxValue;
-        for (int k = -1; k <= 1; k++)
-        {
-            for (int i = 0; i < corners.Length; i++)
-            {
-                float candidate = corners[i] + turns + k * 360f;
-                if (!reverse && candidate > a + 1e-4f && candidate < best) best = candidate;
-                if (reverse && candidate < a - 1e-4f && candidate > best) best = candidate;
-            }
-        }
-        return best;
     }
 }

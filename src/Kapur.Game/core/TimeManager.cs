@@ -1,6 +1,7 @@
 using Kapur.Engine;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scheduling;
+using Kapur.WorldStory;
 
 namespace Kapur.Core;
 
@@ -57,9 +58,6 @@ public sealed class TimeManager : Component
     /// Unbound, the dimming is skipped.
     /// </summary>
     public Action<float>? setSkyDimmedAlpha;
-
-    /// <summary>Respawns the current quests' dialogue markers (the quest state's <c>RefreshBehaviourTrees</c>); the quest state binds it.</summary>
-    public Action? refreshBehaviourTrees;
 
     private readonly List<string> _pauseReasons = new();
 
@@ -232,7 +230,7 @@ public sealed class TimeManager : Component
             if (deactivate[i].Alive()) deactivate[i].SetActive(false);
         setSkyDimmedAlpha?.Invoke(brightness);
         if (sky.HasValue) World.Render.SkyColor = sky.Value;
-        refreshBehaviourTrees?.Invoke();
+        WorldStateManager.Instance?.RefreshBehaviourTrees();
     }
 
     private void Raise(Action? handlers)

@@ -3,6 +3,7 @@ using Kapur.Core.Utilities;
 using Kapur.Engine;
 using Kapur.Engine.Objects;
 using Kapur.Tests.Support;
+using Kapur.WorldStory;
 
 namespace Kapur.Tests.Game.Core;
 
@@ -127,7 +128,7 @@ public sealed class TimeManagerTests : WorldTest
         GameObject sun = World.CreateObject("sun");
         var sky = new Color(0.1f, 0.1f, 0.3f, 1f);
         float dim = -1f;
-        int refreshes = 0;
+        var quests = World.CreateObject("quests").AddComponent<CountingQuestState>();
         GameObject go = World.CreateObject("Clock");
         var clock = go.AddComponent(new TimeManager
         {
@@ -138,9 +139,8 @@ public sealed class TimeManagerTests : WorldTest
             GoDeactiveNight = { sun },
         });
         clock.setSkyDimmedAlpha = a => dim = a;
-        clock.refreshBehaviourTrees = () => refreshes++;
         Step();
-        Assert.Equal(1, refreshes); // the first frame announces the evening
+        Assert.Equal(1, quests.refreshes); // the first frame announces the evening
         Assert.False(lamp.ActiveSelf);
 
         StepSeconds(1f);
@@ -149,7 +149,7 @@ public sealed class TimeManagerTests : WorldTest
         Assert.False(sun.ActiveSelf);
         Assert.Equal(sky, World.Render.SkyColor);
         Assert.Equal(0.6f, dim);
-        Assert.Equal(2, refreshes);
+        Assert.Equal(2, quests.refreshes);
     }
 
     [Fact]
@@ -170,5 +170,12 @@ public sealed class TimeManagerTests : WorldTest
         World.Destroy(clock.GameObject);
         Step();
         Assert.Null(TimeManager.Instance);
+    }
+
+    private sealed class CountingQuestState : WorldStateManager
+    {
+        public int refreshes;
+
+        public override void RefreshBehaviourTrees() => refreshes++;
     }
 }

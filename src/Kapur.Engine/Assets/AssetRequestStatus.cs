@@ -1,0 +1,8 @@
+namespace Kapur.Engine.Assets;
+
+public enum AssetRequestStatus
+{
+    Pending,
+    Succeeded,
+    Failed,
+}

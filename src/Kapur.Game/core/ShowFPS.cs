@@ -1,0 +1,49 @@
+using System.Globalization;
+using Kapur.Engine;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Scheduling;
+
+namespace Kapur.Core;
+
+/// <summary>
+/// The frame-rate label: samples 1 / the last real frame time every 0.1 s of game time (so the number holds while the
+/// game is paused) and draws "FPS: n" on the debug overlay each frame. The text is rebuilt only when n changes.
+/// </summary>
+public sealed class ShowFPS : Component
+{
+    public const float LabelX = 120f;
+    public const float LabelY = 20f;
+    public const float FontSize = 18f;
+
+    /// <summary>The last frame-rate sample.</summary>
+    public float count;
+
+    private int _shown = int.MinValue;
+    private string _text = "";
+
+    /// <summary>The label as drawn; empty before the first sample.</summary>
+    public string Text => _text;
+
+    protected override void Start() => StartRoutine(Sample());
+
+    private IEnumerator<Wait> Sample()
+    {
+        while (true)
+        {
+            float frameTime = World.Time.UnscaledDeltaTime;
+            if (frameTime > 0f) count = 1f / frameTime; // a zero frame time keeps the last sample
+            yield return Wait.Seconds(0.1f);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        int rounded = (int)MathF.Round(count, MidpointRounding.ToEven);
+        if (rounded != _shown)
+        {
+            _shown = rounded;
+            _text = "FPS: " + rounded.ToString(CultureInfo.InvariantCulture);
+        }
+        World.Overlay.DrawLabel(LabelX, LabelY, _text, FontSize, Color.black);
+    }
+}

@@ -1,0 +1,19 @@
+using Kapur.Engine.Objects;
+
+namespace Kapur.WorldStory;
+
+/// <summary>The quest state of the base scene. So far it carries only what the area switch and the clock call.</summary>
+public class WorldStateManager : Component
+{
+    public static WorldStateManager? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Respawns the dialogue markers of the current quests in the loaded area.</summary>
+    public virtual void RefreshBehaviourTrees() { }
+}
