@@ -94,4 +94,23 @@ public sealed class MobileInputTests : WorldTest
         Step(); // the movement feeds the rig on its next update
         Assert.Equal(look, _rig.movement.cinemachineFreeLook!.xAxis.inputAxisValue);
     }
+
+    [Fact]
+    public void With_the_flag_off_the_joystick_is_ignored_the_keyboard_walks_and_the_mouse_turns_the_camera()
+    {
+        SettingManager.Instance!.isMobile = false;
+        Host.Input.Move(Host.NextFrame, ScreenAt(-400f, -110f)).Press(Host.NextFrame, Key.MouseLeft);
+        StepSeconds(0.3f);
+        Assert.Equal(UNITSTATE.IDLE, _rig.state.currentState);
+
+        Host.Input.Release(Host.NextFrame, Key.MouseLeft).Press(Host.NextFrame, Key.W);
+        StepSeconds(0.3f);
+        Assert.Equal(UNITSTATE.WALK, _rig.state.currentState);
+
+        Host.Input.Look(Host.NextFrame, new Vector2(20f, -10f));
+        Step();
+        Assert.Equal(20f * InputAxes.MouseSensitivity, _rig.movement.mouseX, 4);
+        Assert.Equal(10f * InputAxes.MouseSensitivity, _rig.movement.mouseY, 4);
+        Assert.Equal(_rig.movement.mouseX, _rig.movement.cinemachineFreeLook!.xAxis.inputAxisValue);
+    }
 }
