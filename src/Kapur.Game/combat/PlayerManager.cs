@@ -23,6 +23,7 @@ public class PlayerManager : Component
     public HealthSystem? playerHealth;
     public PlayerDataManager? playerDataManager;
     public PlayerCombat? playerCombatController;
+    public MobileVirtualInput? mobileVirtualInput;
     public GameObject? cameraPreviewSkin;
     public UnitAnimator? playerAnimator;
     public PlayerMovement? playerMovement;

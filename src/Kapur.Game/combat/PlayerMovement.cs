@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Cameras;
 using Kapur.Engine.Input;
@@ -262,6 +263,7 @@ public class PlayerMovement : Component
         World.Scheduler.Invoke(this, "CanJumpAgain", CanJumpAgain, canJumpAgainDelayTime);
         animator?.SetAnimatorBool("FreeFall", false);
         animator?.ShowDustEffectLand();
+        AudioManager.Instance?.PlaySFX("FootStep");
         PlayVoice(jumpLandVoice);
     }
 
@@ -271,6 +273,7 @@ public class PlayerMovement : Component
 
     private void PlayVoice(string sound)
     {
+        if (sound.Length > 0 && rb != null) AudioManager.Instance?.PlaySFXAtPosition(sound, rb.Position);
     }
 
     /// <summary>Ends the jump in progress and allows the next one; the knock-down calls it.</summary>

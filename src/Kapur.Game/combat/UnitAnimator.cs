@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Audio;
@@ -355,6 +356,9 @@ public class UnitAnimator : Component
     {
         if (currentWeapon.Alive()) currentWeapon!.animator?.CrossFadeInFixedTime(animClip, 0.1f);
     }
+
+    /// <summary>Plays the named sound 1 m above this object.</summary>
+    public void PlaySFX(string sfxName) => AudioManager.Instance?.PlaySFXAtPosition(sfxName, Transform.Position + Vector3.UnitY);
 
     /// <summary>Plays <paramref name="clip"/> once on the root's audio source, when it has one.</summary>
     public void PlaySound(AudioClip clip)

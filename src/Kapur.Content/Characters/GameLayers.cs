@@ -1,0 +1,23 @@
+using Kapur.Engine;
+
+namespace Kapur.Content.Characters;
+
+/// <summary>The physics layers the demo world uses, named so game code can ask for them by name.</summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+    public const int Player = 8;
+    public const int Enemy = 9;
+    public const int Interactable = 10;
+    public const int DestroyableObject = 11;
+
+    public static void Install(World world)
+    {
+        world.Physics.Layers.SetName(Player, "Player");
+        world.Physics.Layers.SetName(Enemy, "Enemy");
+        world.Physics.Layers.SetName(Interactable, "Interactable");
+        world.Physics.Layers.SetName(DestroyableObject, "DestroyableObject");
+    }
+
+    public static int Mask(int layer) => 1 << layer;
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Kapur.Combat;
+using Kapur.Engine;
+using Kapur.Engine.Animation;
+using Kapur.Engine.Audio;
+using Kapur.Engine.Cameras;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
+using Kapur.Engine.Rendering;
+using Kapur.Engine.Scenes;
+
+namespace Kapur.Content.Characters;
+
+/// <summary>
+/// The player of the base scene: the student's body on a frictionless capsule, every component of the player on
+/// foot with the values the game is tuned for, the free-look camera that orbits him and the main camera.
+/// </summary>
+public static class PlayerBuilder
+{
+    public sealed record Parts(GameObject player, PlayerManager hub, PlayerMovement movement, FreeLookCamera freeLook, Camera mainCamera);
+
+    public static Parts Build(SceneBuilder b, Vector3 at)
+    {
+        GameObject player = b.Create("Player", at);
+        player.Tag = "Player";
+        player.Layer = GameLayers.Player;
+        player.AddComponent<CharacterTag>();
+        var slick = new PhysicMaterial("Pelajar") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
+        CapsuleCollider capsule = player.AddComponent(new CapsuleCollider { radius = 0.32f, height = 1.75f, center = new Vector3(0f, 0.875f, 0f), material = slick });
+        Rigidbody body = player.AddComponent(new Rigidbody { mass = 60f, constraints = RigidbodyConstraints.FreezeRotation });
+        UnitState state = player.AddComponent<UnitState>();
+        HealthSystem health = player.AddComponent(new HealthSystem { MaxHp = 100, CurrentHp = 100 });
+        PlayerStatus status = player.AddComponent(new PlayerStatus { baseHp = 100, baseDmg = 30 });
+        PlayerBuff buff = player.AddComponent<PlayerBuff>();
+        PlayerCombat combat = player.AddComponent<PlayerCombat>();
+        AudioSource voice = player.AddComponent(new AudioSource { spatialBlend = 1f, playOnAwake = false });
+
+        GameObject model = b.Create("Model", player.Transform);
+        Transform[] bones = StudentBody.Build(model, StudentBody.SchoolUniform);
+        var animator = model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+        UnitAnimator bridge = model.AddComponent(new UnitAnimator
+        {
+            animator = animator,
+            rightHandBone = bones[(int)HumanBone.RightHand],
+            leftHandBone = bones[(int)HumanBone.LeftHand],
+            headBone = bones[(int)HumanBone.Head],
+            hipBone = bones[(int)HumanBone.Hip],
+            rightFootBone = bones[(int)HumanBone.RightFoot],
+            leftFootBone = bones[(int)HumanBone.LeftFoot],
+            Back = bones[(int)HumanBone.Spine],
+            DustEffectJump = Effects.Dust(b.World, "Debu Lompat"),
+            DustEffectLand = Effects.Dust(b.World, "Debu Mendarat"),
+        });
+
+        GameObject lookTarget = b.Create("Look Target", player.Transform);
+        lookTarget.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        GameObject interactPoint = b.Create("Interaction Point", player.Transform);
+        interactPoint.Transform.LocalPosition = new Vector3(0f, 1f, 0.4f);
+
+        GameObject camera = b.Create("Main Camera", at + new Vector3(0f, 2.5f, -3f));
+        Camera mainCamera = camera.AddComponent(new Camera { fieldOfView = 40f });
+        camera.AddComponent<CameraBrain>();
+        camera.AddComponent<AudioListener>();
+        CamShake shake = camera.AddComponent<CamShake>();
+        camera.AddComponent<CamSlowMotionDelay>();
+
+        FreeLookCamera freeLook = b.Create("Player Free Look").AddComponent(new FreeLookCamera
+        {
+            priority = 10,
+            follow = player.Transform,
+            lookAt = lookTarget.Transform,
+            rigs = new[] { new FreeLookRig(4.2f, 2.4f), new FreeLookRig(2.2f, 4.2f), new FreeLookRig(0.6f, 3.4f) },
+        });
+        freeLook.lens.FieldOfView = UnitAnimator.DefaultFieldOfView;
+        freeLook.xAxis.maxSpeed = 150f;
+        freeLook.yAxis.Value = 0.45f;
+        shake.playerCMVcam = freeLook;
+
+        PlayerMovement movement = player.AddComponent(new PlayerMovement
+        {
+            animator = bridge,
+            mainCamera = mainCamera,
+            cinemachineFreeLook = freeLook,
+            capsule = capsule,
+            rb = body,
+            playerState = state,
+            enemyTag = "Enemy",
+            CollisionLayer = GameLayers.Mask(GameLayers.Default),
+            raycastGroundCheckPivotPos = new Vector3(0f, 0.05f, 0f),
+            canCheckIsGroundDelayTime = 0.2f,
+            canJumpAgainDelayTime = 0.15f,
+            canCheckIsGrounded = true,
+            canJumpAgain = true,
+            jumpUpVoice = "Jump",
+        });
+        player.AddComponent(new InteractorController
+        {
+            _interactionPoint = interactPoint.Transform,
+            interactLayerMask = GameLayers.Mask(GameLayers.Interactable),
+        });
+        MobileVirtualInput touch = player.AddComponent<MobileVirtualInput>();
+
+        PlayerManager hub = player.AddComponent(new PlayerManager
+        {
+            capsuleCollider = capsule,
+            rigidbody = body,
+            playerStatus = status,
+            playerHealth = health,
+            playerCombatController = combat,
+            mobileVirtualInput = touch,
+            playerAnimator = bridge,
+            playerMovement = movement,
+            freeLookCam = freeLook,
+            playerAudio = voice,
+            unitState = state,
+            playerBuff = buff,
+        });
+        return new Parts(player, hub, movement, freeLook, mainCamera);
+    }
+}
