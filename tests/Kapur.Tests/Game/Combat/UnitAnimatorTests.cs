@@ -3,6 +3,7 @@ using Kapur.Combat;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Game.Combat;
@@ -177,5 +178,29 @@ public sealed class UnitAnimatorTests : WorldTest
         bridge.rightFootBone = Bone("R foot");
         bridge.leftFootBone = Bone("L foot");
         return bridge;
+    }
+
+    [Theory]
+    [InlineData(90f, 3f)]    // facing world right: pushed along +x
+    [InlineData(-90f, -3f)]
+    [InlineData(0f, 0f)]     // facing world forward: the push acts on x only, so nothing moves
+    public void The_push_acts_along_world_x_with_the_facings_x_and_fades_within_an_eighth_of_a_second(float yaw, float firstVelocity)
+    {
+        UnitAnimator bridge = Character("Enemy", root =>
+        {
+            root.Transform.Rotation = Kapur.Engine.Mathx.Euler(0f, yaw, 0f);
+            return root.AddComponent(new Rigidbody { useGravity = false, constraints = RigidbodyConstraints.FreezeRotation });
+        });
+        Rigidbody rb = bridge.rootTransform!.GameObject.GetComponent<Rigidbody>()!;
+        Host.FrameTime = 0.02f;
+        Step();
+        bridge.AddForce(3f);
+        Step();
+        Assert.Equal(firstVelocity, rb.Velocity.X, 3);
+        Assert.Equal(0f, rb.Velocity.Z, 3);
+        Step(8);
+        float x = rb.Transform.Position.X;
+        Step(5);
+        Assert.Equal(x, rb.Transform.Position.X, 3); // the push has ended and left the body still
     }
 }
