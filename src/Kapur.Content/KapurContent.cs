@@ -1,3 +1,6 @@
+using System.Globalization;
+using Kapur.Content.Areas;
+using Kapur.Content.Scenes;
 using Kapur.Core;
 using Kapur.Engine;
 
@@ -7,19 +10,78 @@ namespace Kapur.Content;
 public static class KapurContent
 {
     /// <summary>The scene a host opens first.</summary>
-    public const string StartScene = Scenes.DemoScene.Name;
+    public const string StartScene = BaseScene.Name;
 
-    public static void Install(World world)
+    public static void Install(World world) => InstallAreas(world);
+
+    /// <summary>Installs the content and opens the start scene, which switches to the main menu on its first frame.</summary>
+    public static void Start(World world) => Start(world, null, null);
+
+    /// <summary>
+    /// Installs the content and opens the start scene; with <paramref name="area"/> (a scene name such as "SchoolApaco",
+    /// or an area member such as "HOUSE") the first switch enters that area instead of the main menu, on
+    /// <paramref name="spawn"/> (a spawn index, or a spawn-point key of that area; entry 0 when absent).
+    /// An area or spawn that names nothing is logged and the game starts as usual.
+    /// </summary>
+    public static void Start(World world, string? area, string? spawn)
+    {
+        DemoAreas areas = InstallAreas(world);
+        world.Scenes.LoadImmediately(StartScene);
+        if (string.IsNullOrEmpty(area)) return;
+
+        SceneSO? target = areas.Find(area);
+        SceneLoadManager? manager = SceneLoadManager.Instance;
+        if (target == null || manager == null)
+        {
+            world.Log.Error($"--area: no area named '{area}'; known: {string.Join(", ", areas.database.sceneList.Keys)}", "content");
+            return;
+        }
+        manager.developerStartScene = target;
+        manager.developerStartIndex = SpawnIndex(world, target, spawn);
+    }
+
+    private static int SpawnIndex(World world, SceneSO target, string? spawn)
+    {
+        if (string.IsNullOrEmpty(spawn)) return 0;
+        if (int.TryParse(spawn, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int index)) return index;
+        if (Enum.TryParse(spawn, ignoreCase: true, out SpawnPoint key))
+        {
+            int at = Array.IndexOf(target.spawnPoint, key);
+            if (at >= 0) return at;
+        }
+        world.Log.Warning($"--area: '{target.sceneName}' has no spawn '{spawn}'; using its first ({string.Join(", ", target.spawnPoint)})", "content");
+        return 0;
+    }
+
+    /// <summary>The folder of the content's data files, beside the program.</summary>
+    public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
+
+    private static void LoadStringTables(World world)
+    {
+        string folder = Path.Combine(DataFolder, "strings");
+        if (!Directory.Exists(folder))
+        {
+            world.Log.Error($"no string tables at {folder}", "content");
+            return;
+        }
+        foreach (string file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+            world.Localization.LoadTableFile(file);
+    }
+
+    private static DemoAreas InstallAreas(World world)
     {
         GameLog.Bind(world);
         GameRandom.Bind(world);
-        Scenes.DemoScene.Register(world);
-    }
-
-    /// <summary>Installs the content and opens the start scene.</summary>
-    public static void Start(World world)
-    {
-        Install(world);
-        world.Scenes.LoadImmediately(StartScene);
+        LoadStringTables(world);
+        var areas = new DemoAreas();
+        BaseScene.Register(world, areas);
+        MainMenuScene.Register(world, areas);
+        LoadAreaScene.Register(world);
+        SchoolApacoScene.Register(world);
+        SchoolApacoKantinScene.Register(world);
+        HouseScene.Register(world);
+        HouseGarasiScene.Register(world);
+        DemoScene.Register(world);
+        return areas;
     }
 }

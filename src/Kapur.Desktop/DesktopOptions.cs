@@ -12,7 +12,7 @@ internal sealed class DesktopOptions
     public const float FixedFrameTime = 1f / 60f;
 
     public const string Usage =
-        "Pemakaian: Kapur.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--input FILE]";
+        "Pemakaian: Kapur.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--input FILE] [--area NAMA[:SPAWN]]";
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -28,6 +28,12 @@ internal sealed class DesktopOptions
 
     /// <summary>A text file of timed input events to replay, or null.</summary>
     public string? InputPath { get; private set; }
+
+    /// <summary>Debug builds: the area a fresh game starts in instead of the main menu, or null.</summary>
+    public string? AreaName { get; private set; }
+
+    /// <summary>The spawn index or spawn-point key given after the area's name, or null.</summary>
+    public string? AreaSpawn { get; private set; }
 
     /// <summary>True when the usage text was asked for.</summary>
     public bool ShowHelp { get; private set; }
@@ -81,7 +87,7 @@ internal sealed class DesktopOptions
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--input";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--input" or "--area";
 
     private string? Apply(string name, string value)
     {
@@ -105,6 +111,16 @@ internal sealed class DesktopOptions
                 if (value.Length == 0) return "--data-dir perlu nama folder";
                 DataDir = Path.GetFullPath(value);
                 return null;
+            case "--area":
+#if DEBUG
+                int colon = value.IndexOf(':', StringComparison.Ordinal);
+                AreaName = colon < 0 ? value : value[..colon];
+                AreaSpawn = colon < 0 ? null : value[(colon + 1)..];
+                if (AreaName.Length == 0) return "--area perlu nama area";
+                return null;
+#else
+                return "--area hanya ada di build Debug";
+#endif
             default: // --input
                 if (value.Length == 0) return "--input perlu nama berkas";
                 InputPath = Path.GetFullPath(value);

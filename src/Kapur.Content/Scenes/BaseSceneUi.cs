@@ -1,0 +1,107 @@
+using System.Numerics;
+using Kapur.Core;
+using Kapur.Engine;
+using Kapur.Engine.Localization;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Scenes;
+using Kapur.Engine.UI;
+using Kapur.UI;
+
+namespace Kapur.Content.Scenes;
+
+/// <summary>
+/// The base scene's UI root: the sky dimming layer, the first-open canvas, the transition cover on its own
+/// canvas above everything, and the popup and loading-screen templates spawned under the root.
+/// </summary>
+internal static class BaseSceneUi
+{
+    /// <summary>The string table of the UI's shared captions.</summary>
+    public const string Table = "UI";
+
+    public static UIManager Build(SceneBuilder b)
+    {
+        GameObject root = b.Create("UI Root");
+        UiBuild.Canvas(root, sortOrder: 10);
+        UIManager ui = root.AddComponent<UIManager>();
+
+        // The dimming darkens the 3D view only: its own canvas sorts below every other UI.
+        GameObject dimLayer = UiBuild.Fill(root, "Sky Dim", Color.black, blocksClicks: false).GameObject;
+        Canvas dimCanvas = dimLayer.AddComponent<Canvas>();
+        dimCanvas.OverrideSorting = true;
+        dimCanvas.SortOrder = -100;
+        CanvasGroup dim = dimLayer.AddComponent<CanvasGroup>();
+        dim.Alpha = 0f;
+        dim.BlocksRaycasts = false;
+        ui.skyStateLightDimmed = dim;
+
+        ui.firstOpenGameCanvas = FirstOpenCanvas(root);
+
+        GameObject cover = b.Create("Transition Cover", root.Transform);
+        cover.AddComponent<RectTransform>().Stretch();
+        Canvas coverCanvas = cover.AddComponent<Canvas>();
+        coverCanvas.OverrideSorting = true;
+        coverCanvas.SortOrder = 100;
+        CanvasGroup coverGroup = cover.AddComponent<CanvasGroup>();
+        coverGroup.Alpha = 0f;
+        coverGroup.BlocksRaycasts = false;
+        UiStatePlayer fades = cover.AddComponent<UiStatePlayer>();
+        // Covering takes most of the transition's first second, so what it hides is seen going.
+        fades.States.Add(UiState.FadeIn(0.8f));
+        fades.States.Add(UiState.FadeOut(0.5f));
+        ui.sceneTransAnim = fades;
+        ui.sceneTransColor = UiBuild.Fill(cover, "Cover", Color.black, blocksClicks: false);
+        ui.sceneTransMessageText = UiBuild.Label(cover, "Message", "", new Vector2(0f, -40f), new Vector2(1000f, 80f), 34f, Color.white);
+        ui.sceneTransMessageText.GameObject.SetActive(false);
+
+        ui.popUpMessageCanvas = PopupTemplate(b.World);
+        return ui;
+    }
+
+    private static GameObject FirstOpenCanvas(GameObject root)
+    {
+        GameObject canvas = UiBuild.Stretched(root, "First Open").GameObject;
+        UiBuild.Fill(canvas, "Backdrop", new Color(0.1f, 0.14f, 0.3f));
+        UiBuild.Label(canvas, "Title", "KAPUR", new Vector2(0f, 80f), new Vector2(900f, 140f), 110f, new Color(1f, 0.86f, 0.3f));
+        UiBuild.Label(canvas, "Subtitle", "Kisah Anak SMA Apaco", new Vector2(0f, -20f), new Vector2(900f, 60f), 36f, Color.white);
+        UiBuild.Label(canvas, "Hint", "Memuat permainan...", new Vector2(0f, -250f), new Vector2(900f, 40f), 22f, new Color(0.8f, 0.85f, 0.95f));
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    /// <summary>A dimmed backdrop that blocks clicks behind, a window with the message, an okay and a hidden no button.</summary>
+    private static GameObject PopupTemplate(World world)
+    {
+        GameObject popup = world.CreateTemplate("Popup Message");
+        popup.AddComponent<RectTransform>().Stretch();
+        PopUpMessage message = popup.AddComponent<PopUpMessage>();
+        UiBuild.Fill(popup, "Backdrop", new Color(0f, 0f, 0f, 0.55f));
+        GameObject window = UiBuild.Panel(popup, "Window", Vector2.Zero, new Vector2(560f, 320f), new Color(0.97f, 0.95f, 0.9f)).GameObject;
+        message.message = UiBuild.Label(window, "Message", "", new Vector2(0f, 45f), new Vector2(500f, 180f), 28f, new Color(0.15f, 0.15f, 0.2f));
+
+        message.okayButtonText = UiBuild.Button(window, "Okay Button", "", new Vector2(-120f, -105f), new Vector2(200f, 64f), new Color(0.2f, 0.6f, 0.3f), Color.white);
+        message.okayButtonText.Transform.Parent!.GameObject.GetComponent<Button>()!.OnClick.AddPersistentListener(message, p => p.OnOkayClose());
+
+        message.noButtonText = UiBuild.Button(window, "No Button", "", new Vector2(120f, -105f), new Vector2(200f, 64f), new Color(0.75f, 0.25f, 0.2f), Color.white);
+        GameObject no = message.noButtonText.Transform.Parent!.GameObject;
+        no.GetComponent<Button>()!.OnClick.AddPersistentListener(message, p => p.OnNoClose());
+        no.SetActive(false);
+        message.noButton = no;
+
+        message.defaultOkayButtonString = new LocalizedString(Table, "popup_okay");
+        message.defaultNoButtonString = new LocalizedString(Table, "popup_no");
+        return popup;
+    }
+
+    /// <summary>A full-screen fade over a picture chosen at random and a "Memuat..." line.</summary>
+    public static GameObject LoadingScreenTemplate(World world)
+    {
+        GameObject screen = world.CreateTemplate("Loading Screen");
+        screen.AddComponent<RectTransform>().Stretch();
+        LoadingScreen loading = screen.AddComponent<LoadingScreen>();
+        loading.loadingScreenBackground = UiBuild.Fill(screen, "Background", Color.clear).GameObject;
+        loading.loadingBackgroundImage = UiBuild.Panel(screen, "Picture", new Vector2(0f, 40f), new Vector2(800f, 450f), Color.white, blocksClicks: false);
+        loading.allLoadingImages = LoadingPictures.Create();
+        UiBuild.Label(screen, "Label", "Memuat...", new Vector2(0f, -260f), new Vector2(600f, 50f), 32f, Color.white);
+        return screen;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Kapur.Content.Props;
+using Kapur.Core;
+using Kapur.Engine;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Rendering;
+using Kapur.Engine.Scenes;
+using Kapur.Engine.UI;
+using Kapur.Content.Core;
+
+namespace Kapur.Content.Scenes;
+
+/// <summary>The school yard: the school building, a flag pole, a ball swinging in game time and two spawn points.</summary>
+public static class SchoolApacoScene
+{
+    public const string Name = "SchoolApaco";
+
+    // A load that takes a while, as a real area's does, so the loading screen is seen after the cover lifts.
+    public static void Register(World world) => world.Scenes.Register(Name, Build, loadFrames: 100);
+
+    private static void Build(SceneBuilder b)
+    {
+        Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f));
+        Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 4f), new Vector3(3f, 0.02f, 16f), new Color(0.75f, 0.72f, 0.65f));
+        Shapes.Box(b, "School Building", new Vector3(0f, 3f, 14f), new Vector3(18f, 6f, 5f), new Color(0.93f, 0.88f, 0.72f));
+        Shapes.Box(b, "Roof", new Vector3(0f, 6.4f, 14f), new Vector3(19f, 0.8f, 6f), new Color(0.7f, 0.25f, 0.2f));
+        Shapes.Box(b, "Door", new Vector3(0f, 1.25f, 11.45f), new Vector3(2f, 2.5f, 0.1f), new Color(0.45f, 0.3f, 0.18f));
+        Shapes.Add(b, "Flag Pole", PrimitiveType.Cylinder, new Vector3(-6f, 3f, 6f), new Vector3(0.15f, 3f, 0.15f), new Color(0.8f, 0.8f, 0.82f));
+        Shapes.Box(b, "Flag Red", new Vector3(-5.3f, 5.6f, 6f), new Vector3(1.2f, 0.4f, 0.05f), new Color(0.85f, 0.1f, 0.1f));
+        Shapes.Box(b, "Flag White", new Vector3(-5.3f, 5.2f, 6f), new Vector3(1.2f, 0.4f, 0.05f), Color.white);
+
+        GameObject ball = Shapes.Add(b, "Swinging Ball", PrimitiveType.Sphere, new Vector3(4f, 0.6f, 4f), new Vector3(1.2f), new Color(0.95f, 0.8f, 0.2f));
+        Oscillator swing = ball.AddComponent<Oscillator>();
+        swing.amplitude = 2.5f;
+        swing.period = 2.5f;
+
+        GameObject lamp = b.Create("Lamp Post", new Vector3(3f, 0f, 8f));
+        Shapes.Add(b, "Post", PrimitiveType.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.15f, 1.5f, 0.15f), new Color(0.2f, 0.2f, 0.22f), lamp.Transform);
+        GameObject bulb = Shapes.Add(b, "Lamp Light", PrimitiveType.Sphere, new Vector3(0f, 3.2f, 0f), new Vector3(0.5f), new Color(1f, 0.9f, 0.5f), lamp.Transform);
+        bulb.GetComponent<MeshRenderer>()!.material!.Emission = new Color(1f, 0.85f, 0.4f);
+        Light glow = bulb.AddComponent<Light>();
+        glow.type = LightType.Point;
+        glow.color = new Color(1f, 0.85f, 0.5f);
+        glow.intensity = 2f;
+        glow.range = 9f;
+        bulb.AddComponent<NightOnly>();
+
+        GameObject hud = b.Create("Yard Canvas");
+        UiBuild.Canvas(hud, sortOrder: 5);
+        UiBuild.Label(hud, "Area Name", "Halaman Sekolah", new Vector2(-460f, 270f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
+        Text board = UiBuild.Button(hud, "Notice Button", "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
+        board.Transform.Parent!.GameObject.AddComponent<PopupButton>().message =
+            "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas sebelum bel berbunyi.";
+
+        SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);
+        SpawnPoints.Add(b, SpawnPoint.SCHOOL_INSIDE, new Vector3(0f, 0f, 10f), 180f);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Kapur.Engine;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Rendering;
+using Kapur.Engine.Scenes;
+
+namespace Kapur.Content.Scenes;
+
+/// <summary>Lit primitives for the demo's scenery.</summary>
+internal static class Shapes
+{
+    public static GameObject Add(SceneBuilder b, string name, PrimitiveType primitive, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
+    {
+        GameObject obj = b.Create(name, position, parent);
+        obj.Transform.LocalScale = scale;
+        MeshRenderer.Add(obj, primitive, color);
+        return obj;
+    }
+
+    public static GameObject Box(SceneBuilder b, string name, Vector3 position, Vector3 scale, Color color, Transform? parent = null) =>
+        Add(b, name, PrimitiveType.Box, position, scale, color, parent);
+
+    /// <summary>A 10×10 plane scaled to <paramref name="size"/> metres a side.</summary>
+    public static GameObject Ground(SceneBuilder b, string name, float size, Color color) =>
+        Add(b, name, PrimitiveType.Plane, Vector3.Zero, new Vector3(size / 10f, 1f, size / 10f), color);
+
+    public static GameObject Sun(SceneBuilder b, float pitch, float yaw, float intensity = 1.1f)
+    {
+        GameObject sun = b.Create("Sun");
+        sun.Transform.Rotation = Mathx.Euler(pitch, yaw, 0f);
+        sun.AddComponent<Light>().intensity = intensity;
+        return sun;
+    }
+}

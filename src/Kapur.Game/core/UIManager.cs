@@ -1,0 +1,268 @@
+using Kapur.Engine;
+using Kapur.Engine.Objects;
+using Kapur.Engine.UI;
+using Kapur.Items;
+using Kapur.UI;
+using Kapur.WorldStory;
+using Image = Kapur.Engine.UI.Image;
+
+namespace Kapur.Core;
+
+/// <summary>
+/// The root of all UI spawned at run time (popups, the loading screen, phone pages are its children), the
+/// popup operations behind every message to the player, the transition cover, and the in-game HUD's visibility.
+/// </summary>
+/// <remarks>
+/// The HUD is hidden while any reason is held, so a dialogue, a cutscene, a battle result and the body editor
+/// never show it again under one another.
+/// </remarks>
+public sealed class UIManager : Component
+{
+    /// <summary>The reason used by callers of <see cref="ShowPlayerHUD(bool)"/> that name none.</summary>
+    public const string DefaultHudReason = "default";
+
+    public const string FadeInState = "Fade In";
+    public const string FadeOutState = "Fade Out";
+
+    public static UIManager? Instance { get; private set; }
+
+    /// <summary>Plays the transition states "Fade In" (covers the screen) and "Fade Out" (uncovers it).</summary>
+    public UiStatePlayer? sceneTransAnim;
+
+    /// <summary>The covering image; replaced on the first frame by the first image under <see cref="sceneTransAnim"/>'s object.</summary>
+    public Image? sceneTransColor;
+
+    /// <summary>The transition's message line; each fade call shows or hides its object.</summary>
+    public Text? sceneTransMessageText;
+
+    public ImagePreviewCanvas? imagePreviewCanvas;
+
+    /// <summary>Template of the popup message box; its root carries <see cref="PopUpMessage"/>.</summary>
+    public GameObject? popUpMessageCanvas;
+
+    public DialogueUGUI? dialogueUGUI;
+
+    /// <summary>The dimming layer whose alpha the sky states set.</summary>
+    public CanvasGroup? skyStateLightDimmed;
+
+    /// <summary>Shown when the manager is created; destroyed by the first area switch.</summary>
+    public GameObject? firstOpenGameCanvas;
+
+    /// <summary>An object of the UI root switched on to preview costume stats.</summary>
+    public SeeStatsCanvas? seeStatsCanvasPrefab;
+
+    public GameObject? bossCanvas;
+    public GameObject? bossHUDParent;
+    public GameObject? bossHUDPrefab;
+
+    /// <summary>The newest popup spawned; a destroyed one counts as none.</summary>
+    public PopUpMessage? currentPopupMessage;
+
+    /// <summary>The HUD objects; each HUD tag adds its object on its first frame and removes it when destroyed.</summary>
+    public List<GameObject> playerHUDs = new();
+
+    /// <summary>A stand-alone phone button shown while the HUD is made transparent.</summary>
+    public GameObject? dummyPhoneButton;
+
+    /// <summary>The last value given to <see cref="ShowPlayerHUDCanvasGroup"/>: true while the HUD is shown.</summary>
+    public bool isHudOff;
+
+    /// <summary>Switched on and off by the save routine.</summary>
+    public GameObject? savingIndicator;
+
+    private readonly List<string> _hudHiddenReasons = new();
+
+    /// <summary>True while any reason hides the HUD.</summary>
+    public bool IsPlayerHUDHidden => _hudHiddenReasons.Count > 0;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (firstOpenGameCanvas != null) firstOpenGameCanvas.SetActive(true);
+        BindSkyDimming();
+    }
+
+    protected override void Start()
+    {
+        BindSkyDimming();
+        if (sceneTransAnim.Alive())
+        {
+            Image? cover = sceneTransAnim!.GameObject.GetComponentInChildren<Image>(includeInactive: true);
+            if (cover != null) sceneTransColor = cover;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // The clock sets the dimming layer's alpha when a sky state begins.
+    private void BindSkyDimming()
+    {
+        TimeManager? clock = TimeManager.Instance;
+        if (clock.Alive()) clock!.setSkyDimmedAlpha = SetSkyDimmedAlpha;
+    }
+
+    private void SetSkyDimmedAlpha(float alpha)
+    {
+        if (skyStateLightDimmed.Alive()) skyStateLightDimmed!.Alpha = alpha;
+    }
+
+    /// <summary>Instantiates <paramref name="template"/> as a child of the UI root.</summary>
+    public GameObject SpawnUI(GameObject template) => World.Instantiate(template, Transform);
+
+    // ---- popups ------------------------------------------------------------------------------
+
+    /// <summary>Spawns a popup under the UI root showing <paramref name="text"/>, remembers it as the newest and returns it.</summary>
+    public PopUpMessage? PopupMessage(string text)
+    {
+        if (popUpMessageCanvas == null)
+        {
+            World.Log.Error($"no popup template to show \"{text}\"", "ui");
+            return null;
+        }
+        PopUpMessage? popup = SpawnUI(popUpMessageCanvas).GetComponent<PopUpMessage>();
+        if (popup == null)
+        {
+            World.Log.Error($"popup template '{popUpMessageCanvas.Name}' has no PopUpMessage", "ui");
+            return null;
+        }
+        if (popup.message != null) popup.message.Value = text;
+        currentPopupMessage = popup;
+        return popup;
+    }
+
+    /// <summary>A popup whose okay button runs <paramref name="actionOnClose"/> as it closes.</summary>
+    public PopUpMessage? PopupMessage(string text, Action? actionOnClose)
+    {
+        PopUpMessage? popup = PopupMessage(text);
+        if (popup != null) popup.onOkayButton = actionOnClose;
+        return popup;
+    }
+
+    /// <summary>A popup with both buttons shown, a callback each.</summary>
+    public PopUpMessage? PopupMessage(string text, Action? onOkayButton, Action? onNoButton)
+    {
+        PopUpMessage? popup = PopupMessage(text);
+        popup?.SetAction(onOkayButton, onNoButton);
+        return popup;
+    }
+
+    public PopUpMessage? PopupMessage(string text, Action? onOkayButton, bool hasNoChoice)
+    {
+        PopUpMessage? popup = PopupMessage(text);
+        popup?.SetAction(onOkayButton, hasNoChoice);
+        return popup;
+    }
+
+    /// <summary>The okay caption of the newest popup; call right after a <c>PopupMessage</c>.</summary>
+    public void SetButtonPopupMessage(string text)
+    {
+        if (currentPopupMessage.Alive()) currentPopupMessage!.SetButtonCloseText(text);
+    }
+
+    /// <summary>The okay and no captions of the newest popup.</summary>
+    public void SetButtonPopupMessage(string text, string text2)
+    {
+        if (currentPopupMessage.Alive()) currentPopupMessage!.SetButtonCloseText(text, text2);
+    }
+
+    /// <summary>Destroys the newest popup if it still exists; older popups stay.</summary>
+    public void ClosePopupMessage()
+    {
+        if (currentPopupMessage.Alive()) World.Destroy(currentPopupMessage!.GameObject);
+        currentPopupMessage = null;
+    }
+
+    public void ClosePopupMessage(GameObject popupMessage) => World.Destroy(popupMessage);
+
+    // ---- transition cover --------------------------------------------------------------------
+
+    /// <summary>Black cover, no message; then "Fade In" (cover) or "Fade Out" (uncover).</summary>
+    public void FadeSceneTrans(bool fadeIn) => PlayTransition(fadeIn, Color.black, null, null);
+
+    public void FadeSceneTrans(bool fadeIn, Color color) => PlayTransition(fadeIn, color, null, null);
+
+    /// <summary>Coloured cover with the message line shown in <paramref name="textColor"/>.</summary>
+    public void FadeSceneTrans(bool fadeIn, Color color, Color textColor, string textMessage) => PlayTransition(fadeIn, color, textColor, textMessage);
+
+    /// <summary>Black cover with the message line shown; its text colour stays as it is.</summary>
+    public void FadeSceneTrans(bool fadeIn, string textMessage) => PlayTransition(fadeIn, Color.black, null, textMessage);
+
+    private void PlayTransition(bool fadeIn, Color cover, Color? textColor, string? message)
+    {
+        if (sceneTransColor.Alive()) sceneTransColor!.Color = cover;
+        if (sceneTransMessageText.Alive())
+        {
+            sceneTransMessageText!.GameObject.SetActive(message != null);
+            if (message != null) sceneTransMessageText.Value = message;
+            if (textColor is Color c) sceneTransMessageText.Color = c;
+        }
+        if (sceneTransAnim.Alive()) sceneTransAnim!.Play(fadeIn ? FadeInState : FadeOutState);
+        else World.Log.Warning("no transition animator under the UI root", "ui");
+    }
+
+    // ---- HUD ---------------------------------------------------------------------------------
+
+    /// <summary>Shows or hides the HUD for the shared default reason.</summary>
+    public void ShowPlayerHUD(bool show) => ShowPlayerHUD(show, DefaultHudReason);
+
+    /// <summary>
+    /// Hiding holds <paramref name="reason"/>, showing releases it; the HUD objects are active only while no
+    /// reason is held.
+    /// </summary>
+    public void ShowPlayerHUD(bool show, string reason)
+    {
+        if (show) _hudHiddenReasons.Remove(reason);
+        else if (!_hudHiddenReasons.Contains(reason)) _hudHiddenReasons.Add(reason);
+        bool active = _hudHiddenReasons.Count == 0;
+        for (int i = 0; i < playerHUDs.Count; i++)
+        {
+            GameObject hud = playerHUDs[i];
+            if (hud.Alive()) hud.SetActive(active);
+        }
+    }
+
+    /// <summary>
+    /// Makes the HUD opaque (true) or transparent (false) while its objects stay active; the stand-alone phone
+    /// button shows while it is transparent.
+    /// </summary>
+    public void ShowPlayerHUDCanvasGroup(bool show)
+    {
+        isHudOff = show;
+        if (dummyPhoneButton.Alive()) dummyPhoneButton!.SetActive(!show);
+        for (int i = 0; i < playerHUDs.Count; i++)
+        {
+            CanvasGroup? group = playerHUDs[i].Alive() ? playerHUDs[i].GetComponent<CanvasGroup>() : null;
+            if (group != null) group.Alpha = show ? 1f : 0f;
+        }
+    }
+
+    // ---- screens of other parts ---------------------------------------------------------------
+
+    /// <summary>Hides the HUD and opens the picture viewer on <paramref name="allMadingImages"/>.</summary>
+    public void OpenMadingCanvas(List<Sprite> allMadingImages, int startIndex, bool useUnlockChecking)
+    {
+        ShowPlayerHUD(false);
+        if (!imagePreviewCanvas.Alive())
+        {
+            World.Log.Warning("no picture viewer under the UI root", "ui");
+            return;
+        }
+        imagePreviewCanvas!.GameObject.SetActive(true);
+        imagePreviewCanvas.Initialize(allMadingImages, startIndex, useUnlockChecking);
+    }
+
+    /// <summary>Switches the stats preview on for <paramref name="costumeSos"/>.</summary>
+    public void SeeStatsCanvas(List<CostumeSO> costumeSos, bool showCompare)
+    {
+        if (!seeStatsCanvasPrefab.Alive())
+        {
+            World.Log.Warning("no stats preview under the UI root", "ui");
+            return;
+        }
+        seeStatsCanvasPrefab!.GameObject.SetActive(true);
+        seeStatsCanvasPrefab.Initialize(costumeSos, showCompare);
+    }
+}

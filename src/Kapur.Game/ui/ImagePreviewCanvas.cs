@@ -1,0 +1,11 @@
+using Kapur.Engine.Objects;
+using Kapur.Engine.UI;
+
+namespace Kapur.UI;
+
+/// <summary>The full-screen picture viewer. So far only what the UI root calls.</summary>
+public class ImagePreviewCanvas : Component
+{
+    /// <summary>Shows the picture at <paramref name="startIndex"/> of <paramref name="allImages"/>; browsing may be limited to unlocked ones.</summary>
+    public virtual void Initialize(List<Sprite> allImages, int startIndex, bool useUnlockChecking) { }
+}

@@ -1,0 +1,19 @@
+using Kapur.Engine.Objects;
+
+namespace Kapur.UI;
+
+/// <summary>The phone menu's manager. So far only what the phone button calls.</summary>
+public class PlayerMenuManager : Component
+{
+    public static PlayerMenuManager? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Opens the phone menu's scene.</summary>
+    public virtual void OpenPhoneUI() { }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Kapur.Combat;
+using Kapur.Content;
+using Kapur.Content.Props;
+using Kapur.Core;
+using Kapur.Engine.Diagnostics;
+using Kapur.Engine.Objects;
+using Kapur.Tests.Support;
+using Kapur.UI;
+
+namespace Kapur.Tests.Content;
+
+/// <summary>The demo's path from start-up through the menu into the school yard, as a player clicks it.</summary>
+public sealed class DemoFlowTests : WorldTest
+{
+    private static readonly Vector2 StartButton = new(640f, 590f);
+    private static readonly Vector2 NoticeButton = new(1140f, 50f);
+
+    private SceneLoadManager Scenes => SceneLoadManager.Instance!;
+
+    private void Click(Vector2 pixel)
+    {
+        Host.Input.Click(Host.NextFrame, pixel);
+        Step(2);
+    }
+
+    [Fact]
+    public void Start_shows_the_first_open_canvas_then_the_menu_with_its_music()
+    {
+        KapurContent.Start(World);
+        Step();
+        Assert.True(UIManager.Instance!.firstOpenGameCanvas!.ActiveInHierarchy);
+        Assert.True(StepUntil(() => !Scenes.IsSwitching));
+        Assert.Equal("MainMenu", World.Scenes.ActiveScene.Name);
+        Assert.False(UIManager.Instance.firstOpenGameCanvas.Alive());
+        Assert.Same(Scenes.mainMenuSceneSo!.bgmScene, AudioManager.Instance!.bgmAudioSource!.clip);
+        Assert.True(World.Platform.CursorVisible);
+    }
+
+    [Fact]
+    public void The_start_button_leads_to_the_yard_where_the_notice_button_opens_a_popup()
+    {
+        KapurContent.Start(World);
+        Step();
+        Assert.True(StepUntil(() => !Scenes.IsSwitching));
+        StepSeconds(1f); // the loading screen fades out and takes its click blocker with it
+        Click(StartButton);
+        Assert.True(Scenes.IsSwitching);
+        Assert.True(StepUntil(() => !Scenes.IsSwitching));
+
+        Assert.Equal("SchoolApaco", World.Scenes.ActiveScene.Name);
+        Transform spawn = Scenes.availableSpawnPoints[SpawnPoint.SCHOOL_OUTSIDE];
+        Assert.Equal(spawn.Position, PlayerManager.Instance!.Transform.Position);
+        Assert.False(((PlayerPlaceholder)PlayerManager.Instance).IsFrozen);
+        Assert.Same(Scenes.sceneDatabase!.sceneList["SchoolApaco"].bgmScene, AudioManager.Instance!.bgmAudioSource!.clip);
+
+        StepSeconds(1f);
+        Click(NoticeButton);
+        PopUpMessage popup = UIManager.Instance!.currentPopupMessage!;
+        Assert.Contains("SMA Apaco", popup.message!.Value);
+        Assert.Equal("Oke", popup.okayButtonText!.Value);
+        Click(new Vector2(640f - 120f, 360f + 105f));
+        Assert.False(popup.GameObject.Alive());
+        Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
+    }
+}
