@@ -17,8 +17,9 @@ namespace Kapur.Content.Characters;
 /// </summary>
 public static class PlayerBuilder
 {
-    public sealed record Parts(GameObject player, PlayerManager hub, PlayerMovement movement, FreeLookCamera freeLook, Camera mainCamera);
+    public sealed record Parts(GameObject player, GameObject cameraRig, PlayerManager hub, PlayerMovement movement, FreeLookCamera freeLook, Camera mainCamera);
 
+    /// <summary>Builds the player at <paramref name="at"/> and, as a separate root, the camera rig that follows him.</summary>
     public static Parts Build(SceneBuilder b, Vector3 at)
     {
         GameObject player = b.Create("Player", at);
@@ -57,14 +58,15 @@ public static class PlayerBuilder
         GameObject interactPoint = b.Create("Interaction Point", player.Transform);
         interactPoint.Transform.LocalPosition = new Vector3(0f, 1f, 0.4f);
 
-        GameObject camera = b.Create("Main Camera", at + new Vector3(0f, 2.5f, -3f));
+        GameObject rig = b.Create("Camera Rig");
+        GameObject camera = b.Create("Main Camera", at + new Vector3(0f, 2.5f, -3f), rig.Transform);
         Camera mainCamera = camera.AddComponent(new Camera { fieldOfView = 40f });
         camera.AddComponent<CameraBrain>();
         camera.AddComponent<AudioListener>();
         CamShake shake = camera.AddComponent<CamShake>();
         camera.AddComponent<CamSlowMotionDelay>();
 
-        FreeLookCamera freeLook = b.Create("Player Free Look").AddComponent(new FreeLookCamera
+        FreeLookCamera freeLook = b.Create("Player Free Look", rig.Transform).AddComponent(new FreeLookCamera
         {
             priority = 10,
             follow = player.Transform,
@@ -115,6 +117,6 @@ public static class PlayerBuilder
             unitState = state,
             playerBuff = buff,
         });
-        return new Parts(player, hub, movement, freeLook, mainCamera);
+        return new Parts(player, rig, hub, movement, freeLook, mainCamera);
     }
 }
