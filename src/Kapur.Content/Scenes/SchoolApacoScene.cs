@@ -10,7 +10,7 @@ using Kapur.Content.Core;
 
 namespace Kapur.Content.Scenes;
 
-/// <summary>The school yard: the school building, a flag pole, a ball swinging in game time and two spawn points.</summary>
+/// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner and two spawn points.</summary>
 public static class SchoolApacoScene
 {
     public const string Name = "SchoolApaco";
@@ -51,6 +51,8 @@ public static class SchoolApacoScene
         Text board = UiBuild.Button(hud, "Notice Button", "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
         board.Transform.Parent!.GameObject.AddComponent<PopupButton>().message =
             "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas sebelum bel berbunyi.";
+
+        SchoolYardTraining.Build(b);
 
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_INSIDE, new Vector3(0f, 0f, 10f), 180f);
