@@ -71,11 +71,11 @@ public static class PlayerBuilder
             priority = 10,
             follow = player.Transform,
             lookAt = lookTarget.Transform,
-            rigs = new[] { new FreeLookRig(4.2f, 2.4f), new FreeLookRig(2.2f, 4.2f), new FreeLookRig(0.6f, 3.4f) },
+            rigs = new[] { new FreeLookRig(5f, 3.5f), new FreeLookRig(2.6f, 5.6f), new FreeLookRig(0.8f, 4.6f) },
         });
         freeLook.lens.FieldOfView = UnitAnimator.DefaultFieldOfView;
         freeLook.xAxis.maxSpeed = 150f;
-        freeLook.yAxis.Value = 0.45f;
+        freeLook.yAxis.Value = 0.55f;
         shake.playerCMVcam = freeLook;
 
         PlayerMovement movement = player.AddComponent(new PlayerMovement

@@ -34,8 +34,8 @@ internal static class SchoolYardTraining
         ramp.Transform.Rotation = Mathx.Euler(-slope, 0f, 0f);
         Shapes.Solid(b, "Stage", new Vector3(-10f, height * 0.5f, -8f), new Vector3(4f, height, 4f), new Color(0.6f, 0.35f, 0.25f));
 
-        PunchingBag(b, "Samsak Merah", new Vector3(6f, 0f, -6f), new Color(0.8f, 0.15f, 0.12f));
-        PunchingBag(b, "Samsak Biru", new Vector3(10f, 0f, -2f), new Color(0.15f, 0.3f, 0.8f));
+        PunchingBag(b, "Samsak Merah", new Vector3(4f, 0f, 2f), new Color(0.8f, 0.15f, 0.12f));
+        PunchingBag(b, "Samsak Biru", new Vector3(9f, 0f, 5f), new Color(0.15f, 0.3f, 0.8f));
         DrinksMachine(b, new Vector3(-5f, 0f, 3f));
     }
 
