@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kapur.Content.Areas;
+using Kapur.Content.Characters;
 using Kapur.Content.Scenes;
 using Kapur.Core;
 using Kapur.Engine;
@@ -12,7 +13,8 @@ public static class KapurContent
     /// <summary>The scene a host opens first.</summary>
     public const string StartScene = BaseScene.Name;
 
-    public static void Install(World world) => InstallAreas(world);
+    /// <summary>Registers the demo's scenes; <paramref name="mobile"/> plays with the on-screen touch controls.</summary>
+    public static void Install(World world, bool mobile = false) => InstallAreas(world, mobile);
 
     /// <summary>Installs the content and opens the start scene, which switches to the main menu on its first frame.</summary>
     public static void Start(World world) => Start(world, null, null);
@@ -21,11 +23,12 @@ public static class KapurContent
     /// Installs the content and opens the start scene; with <paramref name="area"/> (a scene name such as "SchoolApaco",
     /// or an area member such as "HOUSE") the first switch enters that area instead of the main menu, on
     /// <paramref name="spawn"/> (a spawn index, or a spawn-point key of that area; entry 0 when absent).
-    /// An area or spawn that names nothing is logged and the game starts as usual.
+    /// An area or spawn that names nothing is logged and the game starts as usual. <paramref name="mobile"/> plays
+    /// with the on-screen touch controls instead of the keyboard and mouse.
     /// </summary>
-    public static void Start(World world, string? area, string? spawn)
+    public static void Start(World world, string? area, string? spawn, bool mobile = false)
     {
-        DemoAreas areas = InstallAreas(world);
+        DemoAreas areas = InstallAreas(world, mobile);
         world.Scenes.LoadImmediately(StartScene);
         if (string.IsNullOrEmpty(area)) return;
 
@@ -68,13 +71,14 @@ public static class KapurContent
             world.Localization.LoadTableFile(file);
     }
 
-    private static DemoAreas InstallAreas(World world)
+    private static DemoAreas InstallAreas(World world, bool mobile)
     {
         GameLog.Bind(world);
+        GameLayers.Install(world);
         GameRandom.Bind(world);
         LoadStringTables(world);
         var areas = new DemoAreas();
-        BaseScene.Register(world, areas);
+        BaseScene.Register(world, areas, mobile);
         MainMenuScene.Register(world, areas);
         LoadAreaScene.Register(world);
         SchoolApacoScene.Register(world);

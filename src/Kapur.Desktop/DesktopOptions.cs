@@ -12,7 +12,7 @@ internal sealed class DesktopOptions
     public const float FixedFrameTime = 1f / 60f;
 
     public const string Usage =
-        "Pemakaian: Kapur.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--input FILE] [--area NAMA[:SPAWN]]";
+        "Pemakaian: Kapur.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--input FILE] [--area NAMA[:SPAWN]] [--mobile]";
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -34,6 +34,9 @@ internal sealed class DesktopOptions
 
     /// <summary>The spawn index or spawn-point key given after the area's name, or null.</summary>
     public string? AreaSpawn { get; private set; }
+
+    /// <summary>Play with the on-screen touch controls, the mouse standing in for a finger.</summary>
+    public bool Mobile { get; private set; }
 
     /// <summary>True when the usage text was asked for.</summary>
     public bool ShowHelp { get; private set; }
@@ -61,6 +64,11 @@ internal sealed class DesktopOptions
                 value = arg[(eq + 1)..];
             }
 
+            if (name == "--mobile")
+            {
+                options.Mobile = true;
+                continue;
+            }
             if (name is "--help" or "-h")
             {
                 options.ShowHelp = true;

@@ -17,8 +17,9 @@ namespace Kapur.Content.Characters;
 /// </summary>
 public static class PlayerBuilder
 {
-    public sealed record Parts(GameObject player, PlayerManager hub, PlayerMovement movement, FreeLookCamera freeLook, Camera mainCamera);
+    public sealed record Parts(GameObject player, GameObject cameraRig, PlayerManager hub, PlayerMovement movement, FreeLookCamera freeLook, Camera mainCamera);
 
+    /// <summary>Builds the player at <paramref name="at"/> and, as a separate root, the camera rig that follows him.</summary>
     public static Parts Build(SceneBuilder b, Vector3 at)
     {
         GameObject player = b.Create("Player", at);
@@ -57,23 +58,24 @@ public static class PlayerBuilder
         GameObject interactPoint = b.Create("Interaction Point", player.Transform);
         interactPoint.Transform.LocalPosition = new Vector3(0f, 1f, 0.4f);
 
-        GameObject camera = b.Create("Main Camera", at + new Vector3(0f, 2.5f, -3f));
+        GameObject rig = b.Create("Camera Rig");
+        GameObject camera = b.Create("Main Camera", at + new Vector3(0f, 2.5f, -3f), rig.Transform);
         Camera mainCamera = camera.AddComponent(new Camera { fieldOfView = 40f });
         camera.AddComponent<CameraBrain>();
         camera.AddComponent<AudioListener>();
         CamShake shake = camera.AddComponent<CamShake>();
         camera.AddComponent<CamSlowMotionDelay>();
 
-        FreeLookCamera freeLook = b.Create("Player Free Look").AddComponent(new FreeLookCamera
+        FreeLookCamera freeLook = b.Create("Player Free Look", rig.Transform).AddComponent(new FreeLookCamera
         {
             priority = 10,
             follow = player.Transform,
             lookAt = lookTarget.Transform,
-            rigs = new[] { new FreeLookRig(4.2f, 2.4f), new FreeLookRig(2.2f, 4.2f), new FreeLookRig(0.6f, 3.4f) },
+            rigs = new[] { new FreeLookRig(5f, 3.5f), new FreeLookRig(2.6f, 5.6f), new FreeLookRig(0.8f, 4.6f) },
         });
         freeLook.lens.FieldOfView = UnitAnimator.DefaultFieldOfView;
         freeLook.xAxis.maxSpeed = 150f;
-        freeLook.yAxis.Value = 0.45f;
+        freeLook.yAxis.Value = 0.55f;
         shake.playerCMVcam = freeLook;
 
         PlayerMovement movement = player.AddComponent(new PlayerMovement
@@ -115,6 +117,6 @@ public static class PlayerBuilder
             unitState = state,
             playerBuff = buff,
         });
-        return new Parts(player, hub, movement, freeLook, mainCamera);
+        return new Parts(player, rig, hub, movement, freeLook, mainCamera);
     }
 }

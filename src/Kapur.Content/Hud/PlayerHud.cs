@@ -38,16 +38,17 @@ public static class PlayerHud
         GameObject jump = ActionButton(b, root, "Lompat", new Vector2(-110f, 250f), InputManager.Jump, null);
         GameObject guard = ActionButton(b, root, "Tahan", new Vector2(-240f, 220f), InputManager.Defend, InputManager.DefendUp);
 
-        Button interact = ClickButton(b, root, "Interaksi", new Vector2(1f, 0f), new Vector2(-200f, 360f), new Vector2(170f, 64f), InputManager.Interact);
+        Button interact = ClickButton(b, root, "Interaksi", new Vector2(1f, 0f), new Vector2(-250f, 360f), new Vector2(170f, 64f), InputManager.Interact);
         interact.GameObject.SetActive(false);
-        Button lockOn = ClickButton(b, root, "Kunci", new Vector2(1f, 1f), new Vector2(-90f, -60f), new Vector2(130f, 56f), InputManager.ResetTarget);
+        Button lockOn = ClickButton(b, root, "Kunci", new Vector2(1f, 0f), new Vector2(-80f, 360f), new Vector2(120f, 64f), InputManager.ResetTarget);
 
         HealthBar hp = HpBar(b, root);
 
-        Image aim = Box(b, root, "Aim Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46f, 46f), new Color(0.95f, 0.2f, 0.15f, 0.85f));
+        Image aim = Box(b, root, "Aim Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), new Color(1f, 0.9f, 0.2f, 0.95f));
         aim.RaycastTarget = false;
         aim.RectTransform.Transform.LocalRotation = Mathx.Euler(0f, 0f, 45f);
-        Box(b, aim.GameObject, "Hole", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f), Color.clear).RaycastTarget = false;
+        Box(b, aim.GameObject, "Centre", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 24f), new Color(0.1f, 0.08f, 0.05f, 0.9f)).RaycastTarget = false;
+        Box(b, aim.GameObject, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 8f), new Color(1f, 0.9f, 0.2f, 0.95f)).RaycastTarget = false;
         aim.GameObject.SetActive(false);
         movement.aimIcon = aim;
 

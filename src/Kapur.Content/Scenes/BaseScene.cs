@@ -1,6 +1,9 @@
 using System.Numerics;
+using Kapur.Combat;
 using Kapur.Content.Areas;
+using Kapur.Content.Characters;
 using Kapur.Content.Core;
+using Kapur.Content.Hud;
 using Kapur.Content.Props;
 using Kapur.Core;
 using Kapur.Engine;
@@ -8,6 +11,7 @@ using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
+using Kapur.Engine.UI;
 using Kapur.WorldStory;
 
 namespace Kapur.Content.Scenes;
@@ -23,9 +27,9 @@ public static class BaseScene
     /// <summary>The clock's first minute.</summary>
     public const int StartMinute = CoreContentData.NightTime - 10;
 
-    public static void Register(World world, DemoAreas areas) => world.Scenes.Register(Name, b => Build(b, areas));
+    public static void Register(World world, DemoAreas areas, bool mobile = false) => world.Scenes.Register(Name, b => Build(b, areas, mobile));
 
-    private static void Build(SceneBuilder b, DemoAreas areas)
+    private static void Build(SceneBuilder b, DemoAreas areas, bool mobile)
     {
         Shapes.Sun(b, 50f, -30f);
 
@@ -33,27 +37,27 @@ public static class BaseScene
         blackScreen.AddComponent<SkyBackdrop>();
         blackScreen.SetActive(false);
 
-        GameObject player = b.Create("Player");
-        GameObject body = Shapes.Add(b, "Body", PrimitiveType.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 0.9f, 0.9f), new Color(0.95f, 0.45f, 0.1f), player.Transform);
-        Shapes.Box(b, "Face", new Vector3(0f, 1.5f, 0.4f), new Vector3(0.45f, 0.2f, 0.25f), new Color(0.15f, 0.15f, 0.2f), player.Transform);
-        player.AddComponent<PlayerPlaceholder>().body = body.GetComponent<MeshRenderer>();
-
-        GameObject camera = b.Create("Camera Rig", new Vector3(0f, 4.5f, -9f));
-        camera.AddComponent<Camera>().fieldOfView = 55f;
-        camera.AddComponent<FollowCamera>().target = player.Transform;
+        PlayerBuilder.Parts player = PlayerBuilder.Build(b, Vector3.Zero);
+        GameObject camera = player.cameraRig;
 
         GameObject managers = b.Create("Managers");
+        b.Create("Input Manager", managers.Transform).AddComponent(new InputManager { keyBoardControls = InputBindings.Keyboard() });
+        b.Create("Player Data Manager", managers.Transform).AddComponent<PlayerDataManager>();
+        managers.AddComponent<HudOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
         b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
 
         AudioMixer mixer = CoreContentAudio.InstallMixer(b.World);
         SettingManager settings = b.Create("Setting Manager", managers.Transform).AddComponent<SettingManager>();
-        CoreContentAudio.ConfigureSettingManager(settings, mixer, isMobile: false);
+        CoreContentAudio.ConfigureSettingManager(settings, mixer, isMobile: mobile);
         AudioManager audio = b.Create("Audio Manager", managers.Transform).AddComponent<AudioManager>();
         CoreContentAudio.ConfigureAudioManager(audio);
         audio.currentMusic = audio.defaultBGM;
 
         BaseSceneUi.Build(b);
+        GameObject hud = PlayerHud.Build(b, player.movement).GameObject;
+        hud.AddComponent<CanvasGroup>();
+        hud.AddComponent<PlayerHUDTag>();
         // Ten minutes (ten seconds) before night: the sky changes while the first visit to the yard is on screen.
         CoreContentData.ConfigureTimeManager(b.Create("Time Manager", managers.Transform).AddComponent<TimeManager>(), StartMinute);
 

@@ -19,11 +19,11 @@ public static class HouseScene
     private static void Build(SceneBuilder b)
     {
         Shapes.Ground(b, "Garden", 40f, new Color(0.4f, 0.58f, 0.3f));
-        Shapes.Box(b, "Floor", new Vector3(0f, 0.05f, 4f), new Vector3(10f, 0.1f, 10f), new Color(0.62f, 0.45f, 0.3f));
-        Shapes.Box(b, "Back Wall", new Vector3(0f, 1.75f, 9f), new Vector3(10f, 3.5f, 0.2f), new Color(0.85f, 0.82f, 0.7f));
-        Shapes.Box(b, "Left Wall", new Vector3(-5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
-        Shapes.Box(b, "Right Wall", new Vector3(5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
-        Shapes.Box(b, "Bed", new Vector3(-3f, 0.35f, 7f), new Vector3(2f, 0.5f, 3f), new Color(0.3f, 0.4f, 0.8f));
+        Shapes.Solid(b, "Floor", new Vector3(0f, 0.05f, 4f), new Vector3(10f, 0.1f, 10f), new Color(0.62f, 0.45f, 0.3f));
+        Shapes.Solid(b, "Back Wall", new Vector3(0f, 1.75f, 9f), new Vector3(10f, 3.5f, 0.2f), new Color(0.85f, 0.82f, 0.7f));
+        Shapes.Solid(b, "Left Wall", new Vector3(-5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
+        Shapes.Solid(b, "Right Wall", new Vector3(5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
+        Shapes.Solid(b, "Bed", new Vector3(-3f, 0.35f, 7f), new Vector3(2f, 0.5f, 3f), new Color(0.3f, 0.4f, 0.8f));
         Shapes.Box(b, "Pillow", new Vector3(-3f, 0.7f, 8f), new Vector3(1.4f, 0.25f, 0.6f), Color.white);
 
         GameObject fan = b.Create("Ceiling Fan", new Vector3(1.5f, 3.2f, 5f));

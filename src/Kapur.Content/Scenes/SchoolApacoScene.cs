@@ -10,7 +10,7 @@ using Kapur.Content.Core;
 
 namespace Kapur.Content.Scenes;
 
-/// <summary>The school yard: the school building, a flag pole, a ball swinging in game time and two spawn points.</summary>
+/// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner and two spawn points.</summary>
 public static class SchoolApacoScene
 {
     public const string Name = "SchoolApaco";
@@ -22,7 +22,7 @@ public static class SchoolApacoScene
     {
         Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f));
         Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 4f), new Vector3(3f, 0.02f, 16f), new Color(0.75f, 0.72f, 0.65f));
-        Shapes.Box(b, "School Building", new Vector3(0f, 3f, 14f), new Vector3(18f, 6f, 5f), new Color(0.93f, 0.88f, 0.72f));
+        Shapes.Solid(b, "School Building", new Vector3(0f, 3f, 14f), new Vector3(18f, 6f, 5f), new Color(0.93f, 0.88f, 0.72f));
         Shapes.Box(b, "Roof", new Vector3(0f, 6.4f, 14f), new Vector3(19f, 0.8f, 6f), new Color(0.7f, 0.25f, 0.2f));
         Shapes.Box(b, "Door", new Vector3(0f, 1.25f, 11.45f), new Vector3(2f, 2.5f, 0.1f), new Color(0.45f, 0.3f, 0.18f));
         Shapes.Add(b, "Flag Pole", PrimitiveType.Cylinder, new Vector3(-6f, 3f, 6f), new Vector3(0.15f, 3f, 0.15f), new Color(0.8f, 0.8f, 0.82f));
@@ -51,6 +51,8 @@ public static class SchoolApacoScene
         Text board = UiBuild.Button(hud, "Notice Button", "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
         board.Transform.Parent!.GameObject.AddComponent<PopupButton>().message =
             "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas sebelum bel berbunyi.";
+
+        SchoolYardTraining.Build(b);
 
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_INSIDE, new Vector3(0f, 0f, 10f), 180f);

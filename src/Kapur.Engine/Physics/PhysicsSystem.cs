@@ -182,6 +182,7 @@ public sealed class PhysicsSystem
         PhysicsShape? s = c.Shape;
         if (s == null) return;
         PhysicsBody? body = null;
+        Rigidbody? owner = null;
         for (Transform? t = c.Transform; t != null && body == null; t = t.Parent)
         {
             IReadOnlyList<Component> components = t.GameObject.Components;
@@ -190,10 +191,14 @@ public sealed class PhysicsSystem
                 if (components[i] is Rigidbody r && !r.IsDestroyed && r.Body is { } b)
                 {
                     body = b;
+                    owner = r;
                     break;
                 }
             }
         }
+        // The shape's offset on the body is taken from the two poses now: a body whose transform was moved
+        // since the last step must be brought there first, or the offset keeps the move.
+        if (owner != null) Sync(owner);
         s.SetBody(body);
         c.syncedVersion = -1;
         Sync(c);

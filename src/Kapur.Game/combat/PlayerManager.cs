@@ -1,3 +1,4 @@
+using Kapur.Core;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Cameras;
 using Kapur.Engine.Objects;
@@ -77,6 +78,13 @@ public class PlayerManager : Component
         if (rigidbody == null) return;
         rigidbody.isKinematic = !enable;
         rigidbody.useGravity = enable;
+    }
+
+    /// <summary>Raises the game manager's player-revive event and plays the default music; content calls it.</summary>
+    public void Revive()
+    {
+        GameManager.Instance?.OnPlayerRevive.Invoke();
+        AudioManager.Instance?.PlayDefaultMusic();
     }
 
     /// <summary>Does nothing.</summary>

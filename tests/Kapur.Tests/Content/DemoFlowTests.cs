@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kapur.Combat;
 using Kapur.Content;
-using Kapur.Content.Props;
 using Kapur.Core;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
@@ -50,8 +49,8 @@ public sealed class DemoFlowTests : WorldTest
 
         Assert.Equal("SchoolApaco", World.Scenes.ActiveScene.Name);
         Transform spawn = Scenes.availableSpawnPoints[SpawnPoint.SCHOOL_OUTSIDE];
-        Assert.Equal(spawn.Position, PlayerManager.Instance!.Transform.Position);
-        Assert.False(((PlayerPlaceholder)PlayerManager.Instance).IsFrozen);
+        Assert.True(Vector3.Distance(spawn.Position, PlayerManager.Instance!.Transform.Position) < 0.01f);
+        Assert.False(PlayerManager.Instance.rigidbody!.isKinematic);
         Assert.Same(Scenes.sceneDatabase!.sceneList["SchoolApaco"].bgmScene, AudioManager.Instance!.bgmAudioSource!.clip);
 
         StepSeconds(1f);

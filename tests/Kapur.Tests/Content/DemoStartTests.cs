@@ -1,6 +1,6 @@
+using System.Numerics;
 using Kapur.Combat;
 using Kapur.Content;
-using Kapur.Content.Props;
 using Kapur.Core;
 using Kapur.Engine.Diagnostics;
 using Kapur.Tests.Support;
@@ -24,7 +24,7 @@ public sealed class DemoStartTests : WorldTest
         Assert.Equal(KapurContent.StartScene, World.Scenes.ActiveScene.Name);
         RunFirstSwitch();
         Assert.Equal("MainMenu", World.Scenes.ActiveScene.Name);
-        Assert.True(((PlayerPlaceholder)PlayerManager.Instance!).IsFrozen);
+        Assert.True(PlayerManager.Instance!.rigidbody!.isKinematic);
         Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
     }
 
@@ -38,8 +38,9 @@ public sealed class DemoStartTests : WorldTest
         KapurContent.Start(World, area, spawn);
         RunFirstSwitch();
         Assert.Equal(scene, World.Scenes.ActiveScene.Name);
-        Assert.Equal(Scenes.availableSpawnPoints[key].Position, PlayerManager.Instance!.Transform.Position);
-        Assert.False(((PlayerPlaceholder)PlayerManager.Instance!).IsFrozen);
+        // The body rests where it was placed, give or take the solver's settling.
+        Assert.True(Vector3.Distance(Scenes.availableSpawnPoints[key].Position, PlayerManager.Instance!.Transform.Position) < 0.01f);
+        Assert.False(PlayerManager.Instance!.rigidbody!.isKinematic);
         Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
     }
 

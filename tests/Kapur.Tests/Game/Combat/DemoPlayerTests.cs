@@ -70,4 +70,16 @@ public sealed class DemoPlayerTests : WorldTest
         Vector2 icon = _parts.movement.aimIcon.RectTransform.AnchoredPosition;
         Assert.InRange(icon.X, -60f, 60f);
     }
+
+    [Fact]
+    public void Warm_frames_of_him_running_locked_on_allocate_nothing()
+    {
+        Host.Input.Press(Host.NextFrame, Key.W).Press(Host.NextFrame, Key.LeftShift).Tap(Host.NextFrame, Key.T);
+        Host.Input.Look(Host.NextFrame + 2, new Vector2(3f, 1f));
+        Step(30);
+        Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Kapur.Combat;
+using Kapur.Content.Characters;
+using Kapur.Core;
+using Kapur.Engine;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
+using Kapur.Engine.Rendering;
+using Kapur.Engine.Scenes;
+using Kapur.WorldStory;
+
+namespace Kapur.Content.Scenes;
+
+/// <summary>
+/// The practice corner of the school yard: a fence around it, a stage reached by a ramp whose far edge drops
+/// back to the ground, two punching bags to lock on to and a drinks machine to use.
+/// </summary>
+internal static class SchoolYardTraining
+{
+    private static readonly Color Fence = new(0.55f, 0.5f, 0.45f);
+    private static readonly Color Concrete = new(0.7f, 0.7f, 0.72f);
+
+    public static void Build(SceneBuilder b)
+    {
+        Shapes.Solid(b, "Fence North", new Vector3(0f, 0.6f, 20f), new Vector3(40f, 1.2f, 0.3f), Fence);
+        Shapes.Solid(b, "Fence South", new Vector3(0f, 0.6f, -20f), new Vector3(40f, 1.2f, 0.3f), Fence);
+        Shapes.Solid(b, "Fence West", new Vector3(-20f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 40f), Fence);
+        Shapes.Solid(b, "Fence East", new Vector3(20f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 40f), Fence);
+
+        // A stage 1.5 m up, climbed from the south by a ramp; its other three edges are a ledge.
+        const float height = 1.5f, run = 6f;
+        float slope = MathF.Atan2(height, run) * Mathx.Rad2Deg;
+        GameObject ramp = Shapes.Solid(b, "Ramp", new Vector3(-10f, height * 0.5f - 0.15f, -13f), new Vector3(3f, 0.3f, MathF.Sqrt(height * height + run * run)), Concrete);
+        ramp.Transform.Rotation = Mathx.Euler(-slope, 0f, 0f);
+        Shapes.Solid(b, "Stage", new Vector3(-10f, height * 0.5f, -8f), new Vector3(4f, height, 4f), new Color(0.6f, 0.35f, 0.25f));
+
+        PunchingBag(b, "Samsak Merah", new Vector3(4f, 0f, 2f), new Color(0.8f, 0.15f, 0.12f));
+        PunchingBag(b, "Samsak Biru", new Vector3(9f, 0f, 5f), new Color(0.15f, 0.3f, 0.8f));
+        DrinksMachine(b, new Vector3(-5f, 0f, 3f));
+    }
+
+    private static void PunchingBag(SceneBuilder b, string name, Vector3 at, Color color)
+    {
+        GameObject bag = b.Create(name, at);
+        bag.Tag = "Enemy";
+        bag.Layer = GameLayers.Enemy;
+        bag.AddComponent(new CapsuleCollider { radius = 0.35f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
+        bag.AddComponent(new HealthSystem { MaxHp = 200, CurrentHp = 200 });
+        bag.AddComponent(new EnemyActions { enemyName = name });
+        Shapes.Add(b, "Base", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.8f, 0.05f, 0.8f), new Color(0.2f, 0.2f, 0.22f), bag.Transform);
+        Shapes.Add(b, "Bag", PrimitiveType.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.6f, 0.6f, 0.6f), color, bag.Transform);
+        Shapes.Box(b, "Band", new Vector3(0f, 1.3f, 0f), new Vector3(0.62f, 0.08f, 0.62f), Color.white, bag.Transform);
+    }
+
+    private static void DrinksMachine(SceneBuilder b, Vector3 at)
+    {
+        GameObject machine = b.Create("Mesin Minuman", at);
+        machine.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
+        Shapes.Solid(b, "Body", new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 0.8f), new Color(0.85f, 0.1f, 0.15f), machine.Transform);
+        Shapes.Box(b, "Window", new Vector3(0f, 1.3f, 0.41f), new Vector3(0.8f, 0.9f, 0.02f), new Color(0.7f, 0.85f, 0.95f), machine.Transform);
+
+        GameObject use = b.Create("Use Zone", machine.Transform);
+        use.Layer = GameLayers.Interactable;
+        use.AddComponent(new SphereCollider { radius = 0.5f, isTrigger = true, center = new Vector3(0f, 1f, 0f) });
+        Interactable interactable = use.AddComponent(new Interactable { interactableName = "Mesin Minuman" });
+        interactable.OnInteractSuccess += () => UIManager.Instance?.PopupMessage("Kamu membeli <color=yellow>Es Teh Manis</color>.\nSegar sekali!");
+    }
+}
