@@ -49,6 +49,12 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 
     private void DrawOverlay(DebugOverlay overlay)
     {
+        IReadOnlyList<DebugOverlay.Box> boxes = overlay.Boxes;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            DebugOverlay.Box box = boxes[i];
+            Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, SceneRenderer.ToRay(box.Color));
+        }
         IReadOnlyList<DebugOverlay.Label> labels = overlay.Labels;
         for (int i = 0; i < labels.Count; i++)
         {

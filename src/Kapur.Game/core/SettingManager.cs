@@ -1,5 +1,6 @@
 using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
+using Kapur.WorldStory;
 
 namespace Kapur.Core;
 
@@ -58,11 +59,15 @@ public sealed class SettingManager : Component
         }
     }
 
-    /// <summary>Whether the ambient crowds and decorations are shown.</summary>
+    /// <summary>Whether the ambient crowds and decorations are shown; writing it shows or hides them at once.</summary>
     public bool NpcDecoration
     {
         get => npcDecoration;
-        set => npcDecoration = value;
+        set
+        {
+            npcDecoration = value;
+            WorldStateManager.Instance?.ActivateDecoration(value);
+        }
     }
 
     private AudioMixer Mixer => audioMixer ?? World.Audio.Mixer;

@@ -7,13 +7,18 @@ namespace Kapur.Core;
 
 /// <summary>
 /// The frame-rate label: samples 1 / the last real frame time every 0.1 s of game time (so the number holds while the
-/// game is paused) and draws "FPS: n" on the debug overlay each frame. The text is rebuilt only when n changes.
+/// game is paused) and draws "FPS: n" over a grey box on the debug overlay each frame. The text is rebuilt only when n changes.
 /// </summary>
 public sealed class ShowFPS : Component
 {
     public const float LabelX = 120f;
     public const float LabelY = 20f;
+    public const float LabelWidth = 85f;
+    public const float LabelHeight = 25f;
     public const float FontSize = 18f;
+
+    /// <summary>The plain grey backdrop behind the number.</summary>
+    public static readonly Color Backdrop = new(0.5f, 0.5f, 0.5f, 0.5f);
 
     /// <summary>The last frame-rate sample.</summary>
     public float count;
@@ -44,6 +49,7 @@ public sealed class ShowFPS : Component
             _shown = rounded;
             _text = "FPS: " + rounded.ToString(CultureInfo.InvariantCulture);
         }
+        World.Overlay.DrawBox(LabelX, LabelY, LabelWidth, LabelHeight, Backdrop);
         World.Overlay.DrawLabel(LabelX, LabelY, _text, FontSize, Color.black);
     }
 }

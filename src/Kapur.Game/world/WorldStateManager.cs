@@ -2,7 +2,7 @@ using Kapur.Engine.Objects;
 
 namespace Kapur.WorldStory;
 
-/// <summary>The quest state of the base scene. So far it carries only what the area switch and the clock call.</summary>
+/// <summary>The quest state of the base scene. So far it carries only what the area switch, the clock and the settings call.</summary>
 public class WorldStateManager : Component
 {
     public static WorldStateManager? Instance { get; private set; }
@@ -16,4 +16,7 @@ public class WorldStateManager : Component
 
     /// <summary>Respawns the dialogue markers of the current quests in the loaded area.</summary>
     public virtual void RefreshBehaviourTrees() { }
+
+    /// <summary>Shows or hides the ambient crowds and decorations.</summary>
+    public virtual void ActivateDecoration(bool activate) { }
 }

@@ -4,6 +4,7 @@ using Kapur.Engine.Audio;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
 using Kapur.Tests.Support;
+using Kapur.WorldStory;
 
 namespace Kapur.Tests.Game.Core;
 
@@ -197,5 +198,23 @@ public sealed class AudioTests : WorldTest
         Assert.Equal(2f, bgm);
         Assert.Equal(0.2f, mixer.GroupGain("BGM"), 5);
         Assert.Equal(1f, mixer.GroupGain("Sfx"), 5);
+    }
+
+    [Fact]
+    public void Writing_the_decoration_switch_reaches_the_quest_state_at_once()
+    {
+        var quests = World.CreateObject("quests").AddComponent<DecorationProbe>();
+        var settings = World.CreateObject("Settings").AddComponent(new SettingManager());
+        Assert.True(settings.NpcDecoration);
+        settings.NpcDecoration = false;
+        settings.NpcDecoration = true;
+        Assert.Equal(new[] { false, true }, quests.seen);
+    }
+
+    private sealed class DecorationProbe : WorldStateManager
+    {
+        public readonly List<bool> seen = new();
+
+        public override void ActivateDecoration(bool activate) => seen.Add(activate);
     }
 }

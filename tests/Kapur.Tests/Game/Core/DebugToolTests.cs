@@ -25,8 +25,11 @@ public sealed class DebugToolTests : WorldTest
         string shown = fps.Text;
         Step(10);
         Assert.Same(shown, fps.Text); // unchanged value, text not rebuilt
-        DebugOverlay.Label label = Assert.Single(LastLabels()); // the overlay is cleared after each frame
+        var boxes = new List<DebugOverlay.Box>();
+        DebugOverlay.Label label = Assert.Single(LastLabels(boxes)); // the overlay is cleared after each frame
         Assert.Equal((120f, 20f, 18f), (label.X, label.Y, label.FontSize));
+        DebugOverlay.Box box = Assert.Single(boxes);
+        Assert.Equal((120f, 20f, 85f, 25f), (box.X, box.Y, box.Width, box.Height));
 
         World.TimeScale.Pause("test");
         Host.FrameTime = 1f / 30f;
@@ -37,10 +40,10 @@ public sealed class DebugToolTests : WorldTest
         Assert.Equal("FPS: 30", fps.Text);
     }
 
-    private List<DebugOverlay.Label> LastLabels()
+    private List<DebugOverlay.Label> LastLabels(List<DebugOverlay.Box> boxes)
     {
         var seen = new List<DebugOverlay.Label>();
-        World.CreateObject("probe").AddComponent(new LabelProbe { into = seen });
+        World.CreateObject("probe").AddComponent(new LabelProbe { into = seen, boxes = boxes });
         Step();
         return seen;
     }
@@ -48,11 +51,14 @@ public sealed class DebugToolTests : WorldTest
     private sealed class LabelProbe : Component
     {
         public List<DebugOverlay.Label> into = new();
+        public List<DebugOverlay.Box> boxes = new();
 
         protected override void LateUpdate()
         {
             into.Clear();
             into.AddRange(World.Overlay.Labels);
+            boxes.Clear();
+            boxes.AddRange(World.Overlay.Boxes);
         }
     }
 
