@@ -21,11 +21,11 @@ internal static class Shapes
     public static GameObject Box(SceneBuilder b, string name, Vector3 position, Vector3 scale, Color color, Transform? parent = null) =>
         Add(b, name, PrimitiveType.Box, position, scale, color, parent);
 
-    /// <summary>A 10×10 plane scaled to <paramref name="size"/> metres a side, solid to walk on.</summary>
+    /// <summary>A 10×10 plane scaled to <paramref name="size"/> metres a side, on a slab a body can stand on.</summary>
     public static GameObject Ground(SceneBuilder b, string name, float size, Color color)
     {
         GameObject ground = Add(b, name, PrimitiveType.Plane, Vector3.Zero, new Vector3(size / 10f, 1f, size / 10f), color);
-        ground.AddComponent(new BoxCollider { size = new Vector3(10f, 0.4f, 10f), center = new Vector3(0f, -0.2f, 0f) });
+        b.Create(name + " Slab", new Vector3(0f, -0.5f, 0f)).AddComponent(new BoxCollider { size = new Vector3(size, 1f, size) });
         return ground;
     }
 

@@ -31,9 +31,6 @@ public sealed class InputManager : Component
 
     public static event InputEventHandler? onInputEvent;
 
-    /// <summary>True while anyone listens to the actions.</summary>
-    public static bool HasInputListeners => onInputEvent != null;
-
     protected override void Awake() => CombatStatics.Watch(World);
 
     protected override void Update()
