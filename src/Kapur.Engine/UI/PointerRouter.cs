@@ -65,6 +65,8 @@ internal sealed class PointerRouter
 
     private void Press(GameObject? over, Vector2 pos)
     {
+        // Motion before the press (a touch appearing, a mouse arriving) is not part of a drag.
+        Data.Delta = Vector2.Zero;
         Data.PressPosition = pos;
         Data.EligibleForClick = true;
         Data.Dragging = false;

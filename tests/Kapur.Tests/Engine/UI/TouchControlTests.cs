@@ -56,8 +56,10 @@ public sealed class TouchControlTests : UiTest
         Image area = NewImage("look", NewCanvas(), Vector2.Zero, new Vector2(600f, 400f));
         area.Color = Kapur.Engine.Color.clear;
         TouchDragArea look = area.GameObject.AddComponent<TouchDragArea>();
+        MoveTo(ScreenAt(-250f, 150f));
         Press(ScreenAt(0f, 0f));
         Assert.True(look.IsPressed);
+        Assert.Equal(Vector2.Zero, look.Delta); // the jump to the press point is not a drag
         MoveTo(ScreenAt(12f, 5f));
         Assert.Equal(new Vector2(12f, -5f), look.Delta);
         Step();
