@@ -39,7 +39,7 @@ public static class CoreContentAudio
     {
         new AudioItem
         {
-            name = "Footstep",
+            name = "FootStep",
             volume = 0.6f,
             MinTimeBetweenCall = FootstepThrottle,
             clip = new[]

@@ -58,7 +58,7 @@ public static class PlayerHud
 
     private static HealthBar HpBar(SceneBuilder b, GameObject root)
     {
-        Image frame = Box(b, root, "HP Bar", new Vector2(0f, 1f), new Vector2(190f, -46f), new Vector2(340f, 34f), Panel);
+        Image frame = Box(b, root, "HP Bar", new Vector2(0f, 1f), new Vector2(190f, -72f), new Vector2(340f, 34f), Panel);
         Image fill = Stretched(b, frame.GameObject, "Fill", Vector2.Zero, Vector2.One, new Color(0.85f, 0.18f, 0.2f));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
