@@ -76,27 +76,32 @@ public sealed class AudioManager : Component
     /// </summary>
     public SfxHandle PlaySFXAtPosition(string name, Vector3 worldPosition, Transform? parent)
     {
+        // The entries before the first throttled one play; count them first so a dropped call allocates nothing.
+        float now = World.Time.Time;
         int matches = 0;
+        int playing = 0;
+        bool throttled = false;
         for (int i = 0; i < AudioList.Length; i++)
-            if (AudioList[i].name == name) matches++;
+        {
+            AudioItem item = AudioList[i];
+            if (item.name != name) continue;
+            matches++;
+            if (throttled) continue;
+            if (now - item.lastTimePlayed < item.MinTimeBetweenCall) throttled = true;
+            else playing++;
+        }
         if (matches == 0)
         {
             World.Log.Warning("no sfx found with name: " + name, "audio");
             return default;
         }
-        float now = World.Time.Time;
-        var made = new GameObject[matches];
+        if (playing == 0) return default;
+        var made = new GameObject[playing];
         int n = 0;
-        for (int i = 0; i < AudioList.Length; i++)
+        for (int i = 0; i < AudioList.Length && n < playing; i++)
         {
             AudioItem item = AudioList[i];
             if (item.name != name) continue;
-            if (now - item.lastTimePlayed < item.MinTimeBetweenCall)
-            {
-                if (n == 0) return default;
-                Array.Resize(ref made, n);
-                return new SfxHandle(made);
-            }
             item.lastTimePlayed = now;
             made[n++] = SpawnPlaced(item, worldPosition, parent);
         }
