@@ -2,7 +2,10 @@ using Kapur.Engine;
 
 namespace Kapur.Combat;
 
-/// <summary>Clears the combat layer's static events when the world that used them is disposed.</summary>
+/// <summary>
+/// Clears the combat layer's static events when the world that used them is disposed. Every component that
+/// owns or subscribes to one calls <see cref="Watch"/>.
+/// </summary>
 internal static class CombatStatics
 {
     private static World? _watched;
@@ -16,7 +19,9 @@ internal static class CombatStatics
 
     private static void Clear(World world)
     {
-        if (ReferenceEquals(_watched, world)) _watched = null;
+        // An older world disposed late must not empty the lists the running one uses.
+        if (!ReferenceEquals(_watched, world)) return;
+        _watched = null;
         HealthSystem.ClearStatics();
         InputManager.ClearStatics();
     }

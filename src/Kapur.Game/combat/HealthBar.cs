@@ -26,6 +26,7 @@ public sealed class HealthBar : Component
 
     protected override void OnEnable()
     {
+        CombatStatics.Watch(World);
         _listener ??= UpdateHealth;
         HealthSystem.onHealthChange += _listener;
     }

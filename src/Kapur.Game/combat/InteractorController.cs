@@ -46,6 +46,7 @@ public sealed class InteractorController : Component
 
     protected override void OnEnable()
     {
+        CombatStatics.Watch(World);
         _onInput ??= OnInput;
         _onFound ??= DetectingNewInteractable;
         _onLost ??= DetectedLost;

@@ -25,9 +25,11 @@ public sealed class PlayerStatus : Component
 
     private PlayerBuff? Buff => GameObject.GetComponent<PlayerBuff>();
 
-    protected override void Start() => InitializeHealthSystem();
+    // On creation rather than first frame, so the health system's first-frame update already carries it,
+    // whichever of the two was added first.
+    protected override void Awake() => InitializeHealthSystem();
 
-    /// <summary>Sets the player's HP to the base plus the equipment bonus.</summary>
+    /// <summary>Sets the player's HP to the base plus the equipment bonus; raises no health update.</summary>
     public void InitializeHealthSystem() => Health?.InitHealth(hpBonus + baseHp);
 
     /// <summary>

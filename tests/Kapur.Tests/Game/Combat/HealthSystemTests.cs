@@ -1,4 +1,5 @@
 using Kapur.Combat;
+using Kapur.Engine.Hosting;
 using Kapur.Engine.Objects;
 using Kapur.Tests.Support;
 
@@ -78,6 +79,22 @@ public sealed class HealthSystemTests : WorldTest
         Step();
         Assert.Single(_updates);
         Assert.Equal((37f, 100f, player.GameObject), _updates[0]);
+    }
+
+    [Fact]
+    public void Disposing_the_world_clears_the_game_wide_list_but_an_older_world_disposed_late_leaves_it()
+    {
+        var older = new HeadlessHost();
+        older.World.CreateObject("old unit").AddComponent<HealthSystem>();
+        HealthSystem hs = Unit(20, 20);
+        older.Dispose();
+        hs.SendHealthUpdateEvent();
+        Assert.Single(_updates);
+
+        Host.Dispose();
+        using var next = new HeadlessHost();
+        next.World.CreateObject("unit").AddComponent<HealthSystem>().SendHealthUpdateEvent();
+        Assert.Single(_updates);
     }
 
     [Fact]

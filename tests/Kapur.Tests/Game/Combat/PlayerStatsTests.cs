@@ -30,11 +30,17 @@ public sealed class PlayerStatsTests : WorldTest
     [Fact]
     public void Equipment_sets_the_maximum_but_leaves_current_hp_above_it()
     {
+        var shown = new List<(float, float)>();
+        HealthSystem.OnHealthChange listener = (c, m, _) => shown.Add((c, m));
+        HealthSystem.onHealthChange += listener;
         GameObject go = World.CreateObject("player");
+        go.Tag = "Player";
         HealthSystem hs = go.AddComponent<HealthSystem>();
         PlayerStatus status = go.AddComponent(new PlayerStatus { baseHp = 100, hpBonus = 20 });
         Step();
+        HealthSystem.onHealthChange -= listener;
         Assert.Equal((120, 120), (hs.MaxHp, hs.CurrentHp));
+        Assert.Equal(new[] { (120f, 120f) }, shown); // the first-frame update already carries it, though added first
 
         status.InitializeAttribute(5, 0, 3);
         Assert.Equal((100, 120), (hs.MaxHp, hs.CurrentHp));
