@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine;
 using Kapur.Engine.Assets;
 using Kapur.Engine.Objects;
 
@@ -21,12 +22,14 @@ public sealed class AssetLoadManager : Component
         if (Instance == this) Instance = null;
     }
 
+    [ContentCall]
     public void DebugLoadAsset() => LoadAsset(assetReference);
 
     /// <summary>
     /// Loads the template and instantiates it when the load succeeds. Returns the instance only when the template
     /// was already loaded; otherwise the instance appears later and null is returned.
     /// </summary>
+    [ContentCall]
     public GameObject? LoadAsset(AssetReference reference)
     {
         GameObject? made = null;
@@ -39,6 +42,7 @@ public sealed class AssetLoadManager : Component
     }
 
     /// <summary>Looks up the address, loads the template there and keeps its instance in <see cref="loadedAsset"/>.</summary>
+    [ContentCall]
     public void LoadAsset(string address)
     {
         World.Assets.LoadResourceLocationsAsync(address).Completed += lookup =>
@@ -62,11 +66,13 @@ public sealed class AssetLoadManager : Component
     }
 
     /// <summary>Nothing to release: addressed assets stay in memory.</summary>
+    [ContentCall]
     public void ReleaseAsset(AssetReference reference)
     {
     }
 
     /// <summary>Instantiates the referenced template here, reporting whether it could be done at once.</summary>
+    [ContentCall]
     public void TestLoadAsset()
     {
         AssetRequest<GameObject> request = World.Assets.InstantiateAsync(assetReference.Address ?? "", Transform.Position, Quaternion.Identity);

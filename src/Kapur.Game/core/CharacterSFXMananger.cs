@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine;
 using Kapur.Engine.Assets;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
@@ -24,6 +25,7 @@ public sealed class CharacterSFXMananger : Component
             defaultCapacity: PoolCapacity, maxSize: PoolMaxIdle, log: World.Log);
 
     /// <summary>Takes a sound object from the pool, puts it at <paramref name="pos"/> and plays <paramref name="clip"/>.</summary>
+    [ContentCall]
     public void PlayClipAtPoint(AudioClip? clip, Vector3 pos, float volume)
     {
         if (sfxSpawnedPool == null || sfxSpawnWorldPrefab == null)

@@ -1,3 +1,4 @@
+using Kapur.Engine;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Core;
@@ -15,6 +16,7 @@ public sealed class DestroyUtility : Component
     public float delayTime;
 
     /// <summary>Destroys this object now, or after <see cref="delayTime"/> seconds of game time.</summary>
+    [ContentCall]
     public void DestroyObject()
     {
         if (destroyType == DestroyType.DESTROY_DELAY) World.Destroy(GameObject, delayTime);

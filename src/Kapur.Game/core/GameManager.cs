@@ -64,6 +64,7 @@ public sealed class GameManager : Component
     public bool IsGamePaused
     {
         get => _isGamePaused;
+        [ContentCall]
         set
         {
             _isGamePaused = value;
@@ -96,6 +97,7 @@ public sealed class GameManager : Component
     public void PauseGame(string reason) => World.TimeScale.Toggle(reason);
 
     /// <summary>Inverted on purpose, as content calls it: true resumes, false pauses (the player's own pause).</summary>
+    [ContentCall]
     public void PauseGame(bool pause)
     {
         if (pause) World.TimeScale.Resume(ManualPauseReason);
@@ -124,6 +126,7 @@ public sealed class GameManager : Component
     }
 
     /// <summary>P pressed this frame toggles the player's own pause.</summary>
+    [ContentCall]
     public void InputPause()
     {
         if (World.Input.GetKeyDown(Key.P)) PauseGame();
@@ -160,10 +163,13 @@ public sealed class GameManager : Component
         Transition(TransitionLook.ColoredText(color, textColor, textMessage), action, delayBeforeAction, delayAfterAction, 0f);
 
     /// <summary>Covers and uncovers without an action; tied to this object.</summary>
+    [ContentCall]
     public void SceneTransAuto(float delayTime) => StartCover(TransitionLook.Black(), delayTime);
 
+    [ContentCall]
     public void SceneTransAuto(Color color, float delayTime) => StartCover(TransitionLook.Colored(color), delayTime);
 
+    [ContentCall]
     public void SceneTransAuto(string textMessage, float delayTime) => StartCover(TransitionLook.Text(textMessage), delayTime);
 
     private void StartCover(TransitionLook look, float delayTime)
@@ -208,6 +214,7 @@ public sealed class GameManager : Component
     // ---- teleports and the body editor -------------------------------------------------------
 
     /// <summary>Copies <paramref name="spawnPos"/>'s position and rotation onto <paramref name="objectToTeleport"/>.</summary>
+    [ContentCall]
     public void Teleport(Transform objectToTeleport, Transform spawnPos)
     {
         objectToTeleport.Position = spawnPos.Position;
@@ -215,8 +222,10 @@ public sealed class GameManager : Component
     }
 
     /// <summary>The same; <paramref name="teleportingPlayer"/> is not used.</summary>
+    [ContentCall]
     public void Teleport(Transform objectToTeleport, Transform spawnPos, bool teleportingPlayer) => Teleport(objectToTeleport, spawnPos);
 
+    [ContentCall]
     public void OpenPlayerEditor()
     {
         SceneLoadManager? scenes = SceneLoadManager.Instance;
@@ -230,8 +239,10 @@ public sealed class GameManager : Component
     }
 
     /// <summary>Nothing happens; dialogue graphs call it.</summary>
+    [ContentCall]
     public void GameOver() { }
 
     /// <summary>A placeholder action for dialogue graphs.</summary>
+    [ContentCall]
     public void DummyAction() { }
 }

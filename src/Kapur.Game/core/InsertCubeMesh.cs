@@ -1,3 +1,4 @@
+using Kapur.Engine;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 
@@ -9,6 +10,7 @@ public sealed class InsertCubeMesh : Component
     public Mesh? cubeMesh;
     public Material? defaultMat;
 
+    [ContentCall]
     public void AddCubeMesh()
     {
         for (int i = 0; i < Transform.ChildCount; i++)

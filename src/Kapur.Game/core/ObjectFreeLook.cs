@@ -31,6 +31,7 @@ public sealed class ObjectFreeLook : Component
         }
     }
 
+    [ContentCall]
     public void ActivateObjectFreeLook() => isActive = true;
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using Kapur.Engine;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Core;
@@ -7,6 +8,7 @@ namespace Kapur.Core;
 public sealed class PostProcessingVolume : Component
 {
     /// <summary>Sets the post exposure, only while this object is active in the hierarchy.</summary>
+    [ContentCall]
     public void SetGameBrightness(float value)
     {
         if (GameObject.ActiveInHierarchy) World.Render.Exposure = value;

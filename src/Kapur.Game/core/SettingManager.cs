@@ -1,3 +1,4 @@
+using Kapur.Engine;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
 using Kapur.WorldStory;
@@ -89,12 +90,16 @@ public sealed class SettingManager : Component
 
     public void ChangeSfxVolume(float sfxVolume) => this.sfxVolume = sfxVolume;
 
+    [ContentCall]
     public void ChangeCamSensitivity(float camSensitivity) => this.camSensitivity = camSensitivity;
 
+    [ContentCall]
     public void ChangeDisplayEnemyHp(bool display) => displayEnemyHP = display;
 
+    [ContentCall]
     public void ChangeDisplayDamageText(bool display) => displayDamageText = display;
 
+    [ContentCall]
     public void ChangeDisplayVFX(bool display) => displayVfx = display;
 
     private void Apply(string parameter, float value)

@@ -180,24 +180,34 @@ public sealed class TimeManager : Component
     }
 
     // Presets write the minute directly, so nothing fires until the next tick moves it on.
+    [ContentCall]
     public void SetMorning() => timer = 358;
 
+    [ContentCall]
     public void SetAfternoon() => timer = 598;
 
+    [ContentCall]
     public void SetEvening() => timer = 898;
 
+    [ContentCall]
     public void SetNight() => timer = 1138;
 
+    [ContentCall]
     public void SetMidnight() => timer = 1438;
 
+    [ContentCall]
     public void SetOpenGate() => timer = 358;
 
+    [ContentCall]
     public void SetClassHours() => timer = 478;
 
+    [ContentCall]
     public void SetAfterSchool() => timer = 718;
 
+    [ContentCall]
     public void SetCloseGate() => timer = 1138;
 
+    [ContentCall]
     public void ChangeDay() => day += 1;
 
     /// <summary>Starts another tick chain beside the running one; each adds a minute per real second.</summary>

@@ -169,12 +169,14 @@ public sealed class UIManager : Component
     }
 
     /// <summary>Destroys the newest popup if it still exists; older popups stay.</summary>
+    [ContentCall]
     public void ClosePopupMessage()
     {
         if (currentPopupMessage.Alive()) World.Destroy(currentPopupMessage!.GameObject);
         currentPopupMessage = null;
     }
 
+    [ContentCall]
     public void ClosePopupMessage(GameObject popupMessage) => World.Destroy(popupMessage);
 
     // ---- transition cover --------------------------------------------------------------------

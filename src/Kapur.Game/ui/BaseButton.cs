@@ -1,4 +1,5 @@
 using Kapur.Core;
+using Kapur.Engine;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
@@ -55,5 +56,6 @@ public class BaseButton : Component
     }
 
     /// <summary>Destroys <paramref name="objectToDestroy"/>; content binds it.</summary>
+    [ContentCall]
     public void DestroyGoOnClick(GameObject objectToDestroy) => World.Destroy(objectToDestroy);
 }

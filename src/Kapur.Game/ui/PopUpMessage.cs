@@ -1,3 +1,4 @@
+using Kapur.Engine;
 using Kapur.Engine.Localization;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
@@ -81,6 +82,7 @@ public sealed class PopUpMessage : Component
     }
 
     /// <summary>Bound to the okay button: runs the okay callback once, then destroys the popup.</summary>
+    [ContentCall]
     public void OnOkayClose()
     {
         World.Log.Info("Okay Close kepanggil", "ui");
@@ -90,6 +92,7 @@ public sealed class PopUpMessage : Component
     }
 
     /// <summary>Bound to the no button: runs the no callback once, then destroys the popup.</summary>
+    [ContentCall]
     public void OnNoClose()
     {
         World.Log.Info("No Close kepanggil", "ui");

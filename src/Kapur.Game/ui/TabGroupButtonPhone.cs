@@ -1,3 +1,4 @@
+using Kapur.Engine;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 
@@ -8,5 +9,6 @@ public sealed class TabGroupButtonPhone : Component
 {
     public Image[] buttonTabGroupFrames = Array.Empty<Image>();
 
+    [ContentCall]
     public void OnSelectedButtonGroup(Transform selected) { }
 }
