@@ -53,12 +53,6 @@ public sealed class TimeManager : Component
     public int nightTime = 1140;
     public int midNightTime = 1439;
 
-    /// <summary>
-    /// Sets the alpha of the UI root's sky dimming layer (UIManager's <c>skyStateLightDimmed</c>); the UI root binds it.
-    /// Unbound, the dimming is skipped.
-    /// </summary>
-    public Action<float>? setSkyDimmedAlpha;
-
     private readonly List<string> _pauseReasons = new();
 
     /// <summary>The minute of the day. Writing it normalises the value into 0..1439, raises the tick and change
@@ -238,7 +232,9 @@ public sealed class TimeManager : Component
             if (activate[i].Alive()) activate[i].SetActive(true);
         for (int i = 0; i < deactivate.Count; i++)
             if (deactivate[i].Alive()) deactivate[i].SetActive(false);
-        setSkyDimmedAlpha?.Invoke(brightness);
+        // Read at each boundary, so the order in which the managers are created does not matter.
+        UIManager? ui = UIManager.Instance;
+        if (ui.Alive() && ui!.skyStateLightDimmed.Alive()) ui.skyStateLightDimmed!.Alpha = brightness;
         if (sky.HasValue) World.Render.SkyColor = sky.Value;
         WorldStateManager.Instance?.RefreshBehaviourTrees();
     }

@@ -79,12 +79,10 @@ public sealed class UIManager : Component
     {
         Instance = this;
         if (firstOpenGameCanvas != null) firstOpenGameCanvas.SetActive(true);
-        BindSkyDimming();
     }
 
     protected override void Start()
     {
-        BindSkyDimming();
         if (sceneTransAnim.Alive())
         {
             Image? cover = sceneTransAnim!.GameObject.GetComponentInChildren<Image>(includeInactive: true);
@@ -95,18 +93,6 @@ public sealed class UIManager : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-    }
-
-    // The clock sets the dimming layer's alpha when a sky state begins.
-    private void BindSkyDimming()
-    {
-        TimeManager? clock = TimeManager.Instance;
-        if (clock.Alive()) clock!.setSkyDimmedAlpha = SetSkyDimmedAlpha;
-    }
-
-    private void SetSkyDimmedAlpha(float alpha)
-    {
-        if (skyStateLightDimmed.Alive()) skyStateLightDimmed!.Alpha = alpha;
     }
 
     /// <summary>Instantiates <paramref name="template"/> as a child of the UI root.</summary>

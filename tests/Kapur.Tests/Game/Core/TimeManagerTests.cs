@@ -2,6 +2,7 @@ using Kapur.Core;
 using Kapur.Core.Utilities;
 using Kapur.Engine;
 using Kapur.Engine.Objects;
+using Kapur.Engine.UI;
 using Kapur.Tests.Support;
 using Kapur.WorldStory;
 
@@ -127,20 +128,24 @@ public sealed class TimeManagerTests : WorldTest
         lamp.SetActive(false);
         GameObject sun = World.CreateObject("sun");
         var sky = new Color(0.1f, 0.1f, 0.3f, 1f);
-        float dim = -1f;
         var quests = World.CreateObject("quests").AddComponent<CountingQuestState>();
         GameObject go = World.CreateObject("Clock");
         var clock = go.AddComponent(new TimeManager
         {
             timer = 1139,
             nightSky = sky,
+            eveningBrightness = 0.2f,
             nightBrightness = 0.6f,
             GoActiveNight = { lamp },
             GoDeactiveNight = { sun },
         });
-        clock.setSkyDimmedAlpha = a => dim = a;
+        // The UI root made after the clock still gets the first frame's dimming.
+        GameObject ui = World.CreateObject("UI Root");
+        CanvasGroup dimming = ui.AddComponent<CanvasGroup>();
+        ui.AddComponent(new UIManager { skyStateLightDimmed = dimming });
         Step();
         Assert.Equal(1, quests.refreshes); // the first frame announces the evening
+        Assert.Equal(0.2f, dimming.Alpha);
         Assert.False(lamp.ActiveSelf);
 
         StepSeconds(1f);
@@ -148,7 +153,7 @@ public sealed class TimeManagerTests : WorldTest
         Assert.True(lamp.ActiveSelf);
         Assert.False(sun.ActiveSelf);
         Assert.Equal(sky, World.Render.SkyColor);
-        Assert.Equal(0.6f, dim);
+        Assert.Equal(0.6f, dimming.Alpha);
         Assert.Equal(2, quests.refreshes);
     }
 
