@@ -43,6 +43,7 @@ public sealed class LockOnTests : WorldTest
         dead.SubstractHealth(100);
         HealthSystem first = Enemy("first", 0f, 3f);
         Enemy("second", 0f, -3f);
+        Enemy("inactive", 0f, 0.5f).GameObject.SetActive(false);
         World.CreateObject("untagged").Transform.Position = new Vector3(0.5f, 0f, 0f);
         GameObject noHealth = World.CreateObject("no health");
         noHealth.Tag = "Enemy";
