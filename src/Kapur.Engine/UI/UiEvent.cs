@@ -32,7 +32,12 @@ public sealed class UiEvent : IInstanceCloneable
     public void AddListener(Action listener) => _runtime.Add(listener);
 
     /// <summary>Removes every runtime registration equal to <paramref name="listener"/> (same target and method).</summary>
-    public void RemoveListener(Action listener) => _runtime.RemoveAll(l => l == listener);
+    public void RemoveListener(Action listener)
+    {
+        // A loop, not RemoveAll with a lambda: listeners come and go during play and must not allocate.
+        for (int i = _runtime.Count - 1; i >= 0; i--)
+            if (_runtime[i] == listener) _runtime.RemoveAt(i);
+    }
 
     /// <summary>Removes every runtime listener; persistent ones stay, as they belong to the content.</summary>
     public void RemoveAllListeners() => _runtime.Clear();

@@ -18,7 +18,12 @@ public sealed class UiEvent<T> : IInstanceCloneable
 
     public void AddListener(Action<T> listener) => _runtime.Add(listener);
 
-    public void RemoveListener(Action<T> listener) => _runtime.RemoveAll(l => l == listener);
+    public void RemoveListener(Action<T> listener)
+    {
+        // A loop, not RemoveAll with a lambda: listeners come and go during play and must not allocate.
+        for (int i = _runtime.Count - 1; i >= 0; i--)
+            if (_runtime[i] == listener) _runtime.RemoveAt(i);
+    }
 
     public void RemoveAllListeners() => _runtime.Clear();
 

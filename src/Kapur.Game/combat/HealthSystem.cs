@@ -1,5 +1,6 @@
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scheduling;
+using Kapur.Engine.UI;
 using Kapur.UI;
 
 namespace Kapur.Combat;
@@ -24,8 +25,8 @@ public sealed class HealthSystem : Component
     /// <summary>Set when a damage step leaves 0 HP; cleared by the revive.</summary>
     public bool isDead;
 
-    /// <summary>Raised on every damage step that leaves 0 HP, also when the unit was already dead.</summary>
-    public event Action? onDead;
+    /// <summary>Raised on every damage step that leaves 0 HP, also when the unit was already dead; content binds it too.</summary>
+    public UiEvent onDead = new();
 
     /// <summary>One list for the whole game: every health system raises it.</summary>
     public static event OnHealthChange? onHealthChange;
@@ -57,7 +58,7 @@ public sealed class HealthSystem : Component
         if (CurrentHp <= 0)
         {
             isDead = true;
-            onDead?.Invoke();
+            onDead.Invoke();
         }
         SendHealthUpdateEvent();
     }

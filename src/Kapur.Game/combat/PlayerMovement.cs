@@ -348,8 +348,8 @@ public class PlayerMovement : Component
         if (health != null)
         {
             _onTargetDead ??= OnTargetDead;
-            health.onDead -= _onTargetDead;
-            health.onDead += _onTargetDead;
+            health.onDead.RemoveListener(_onTargetDead);
+            health.onDead.AddListener(_onTargetDead);
             _listenedHealth = health;
         }
         isTargeting = true;
@@ -405,7 +405,7 @@ public class PlayerMovement : Component
 
     private void StopListening()
     {
-        if (_listenedHealth != null && _onTargetDead != null) _listenedHealth.onDead -= _onTargetDead;
+        if (_listenedHealth != null && _onTargetDead != null) _listenedHealth.onDead.RemoveListener(_onTargetDead);
         _listenedHealth = null;
     }
 

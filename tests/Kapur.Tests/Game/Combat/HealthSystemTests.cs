@@ -45,7 +45,7 @@ public sealed class HealthSystemTests : WorldTest
     {
         HealthSystem hs = Unit(max, current, invulnerable);
         int died = 0;
-        hs.onDead += () => died++;
+        hs.onDead.AddListener(() => died++);
 
         if (op == 'D') hs.SubstractHealth(amount);
         else hs.AddHealth(amount);
