@@ -275,13 +275,33 @@ public sealed class ObjectRegistry
     internal void RunHook(BehaviourList list, Hook hook)
     {
         list.BeginWalk();
+        int i = 0;
         try
         {
-            for (int i = 0; i < list.Count; i++)
+            // One guarded region for the whole walk keeps the per-component call cheap; a hook that
+            // throws is logged and the walk resumes with the next component.
+            while (i < list.Count)
             {
-                Component? c = list[i];
-                if (c == null || !c.started || !c.enabledCalled) continue;
-                Call(c, hook);
+                try
+                {
+                    for (; i < list.Count; i++)
+                    {
+                        Component? c = list[i];
+                        if (c == null || !c.started || !c.enabledCalled) continue;
+                        switch (hook)
+                        {
+                            case Hook.FixedUpdate: c.RunFixedUpdate(); break;
+                            case Hook.Update: c.RunUpdate(); break;
+                            default: c.RunLateUpdate(); break;
+                        }
+                    }
+                }
+                catch (Exception e)
+                {
+                    Component? failed = list[i];
+                    _world.Log.Exception(e, $"{hook} of {failed?.GetType().Name} on '{failed?.gameObject?.Name}'");
+                    i++;
+                }
             }
         }
         finally

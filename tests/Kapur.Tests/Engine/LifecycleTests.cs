@@ -192,6 +192,17 @@ public sealed class LifecycleTests : WorldTest
         Assert.True(a.IsDestroyed);
     }
 
+    [Fact]
+    public void A_throwing_hook_is_logged_and_the_rest_of_the_walk_goes_on()
+    {
+        Add(World.CreateObject("a"), "a").on["Update"] = _ => throw new InvalidOperationException("boom");
+        Add(World.CreateObject("b"), "b");
+        Step(2);
+        Assert.Equal(2, Hooks("b").Count(h => h == "Update"));
+        Assert.Equal(2, Logged.Count(Kapur.Engine.Diagnostics.LogLevel.Error));
+        Assert.True(Logged.Contains(Kapur.Engine.Diagnostics.LogLevel.Error, "boom"));
+    }
+
     private sealed class Holder : Component
     {
         public Transform? target;
