@@ -61,27 +61,59 @@ public sealed class Scheduler
         r.condition = null;
         _active.Add(r);
         var handle = new RoutineHandle(r);
-        Advance(r);
+        // Held as a walk so a routine that stops itself in its first step is not pooled (and reused) mid-step.
+        _walkDepth++;
+        try
+        {
+            Advance(r);
+        }
+        finally
+        {
+            EndWalk();
+        }
         return handle;
     }
 
     /// <summary>Stops every routine owned by <paramref name="owner"/>.</summary>
     public void StopAll(Component owner)
     {
-        for (int i = 0; i < _active.Count; i++)
+        _walkDepth++;
+        try
         {
-            Routine r = _active[i];
-            if (r.running && r.hasOwner && r.owner == owner) Stop(r);
+            for (int i = 0; i < _active.Count; i++)
+            {
+                Routine r = _active[i];
+                if (r.running && r.hasOwner && r.owner == owner) Stop(r);
+            }
+        }
+        finally
+        {
+            EndWalk();
         }
     }
 
     internal void StopAllOn(GameObject obj)
     {
-        for (int i = 0; i < _active.Count; i++)
+        _walkDepth++;
+        try
         {
-            Routine r = _active[i];
-            if (r.running && r.hasOwner && r.owner!.gameObject == obj) Stop(r);
+            for (int i = 0; i < _active.Count; i++)
+            {
+                Routine r = _active[i];
+                if (r.running && r.hasOwner && r.owner!.gameObject == obj) Stop(r);
+            }
         }
+        finally
+        {
+            EndWalk();
+        }
+    }
+
+    // Compaction waits for the outermost walk of _active to end, so index loops over it see every entry.
+    private void EndWalk()
+    {
+        _walkDepth--;
+        if (_walkDepth == 0 && _needsCompact) Compact();
     }
 
     internal void Stop(Routine r)
@@ -193,7 +225,8 @@ public sealed class Scheduler
     {
         Routine? parent = r.parent;
         End(r, dispose: false);
-        if (parent != null && parent.running && parent.waitKind == WaitKind.Nested)
+        // A child that ends inside its launch is not yet the parent's child; the parent's own Advance goes on.
+        if (parent != null && parent.running && parent.waitKind == WaitKind.Nested && parent.child == r)
         {
             parent.child = null;
             Advance(parent);
@@ -398,8 +431,10 @@ public sealed class Scheduler
 
     internal void Clear()
     {
+        _walkDepth++;
         for (int i = 0; i < _active.Count; i++)
             if (_active[i].running) End(_active[i], dispose: true);
+        _walkDepth--;
         _delayed.Clear();
         Compact();
     }

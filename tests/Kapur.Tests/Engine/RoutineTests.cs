@@ -122,6 +122,61 @@ public sealed class RoutineTests : WorldTest
         Assert.Equal(0, World.Scheduler.RunningCount);
     }
 
+    [Theory]
+    [InlineData("stop all", 8)]
+    [InlineData("deactivate", 8)]
+    [InlineData("destroy component", 12)] // the destroy lands after that frame's routine step
+    public void Every_routine_of_an_owner_stops_when_stopped_together(string how, int expectedTicks)
+    {
+        var ticks = new List<int>();
+        Owner o = NewOwner();
+        for (int i = 0; i < 4; i++) o.StartRoutine(Ticker(ticks, () => Wait.NextFrame));
+        Step();
+        switch (how)
+        {
+            case "stop all": o.StopAllRoutines(); break;
+            case "deactivate": o.GameObject.SetActive(false); break;
+            default: World.Destroy(o); break;
+        }
+        Step(3);
+        Assert.Equal(expectedTicks, ticks.Count);
+        Assert.Equal(0, World.Scheduler.RunningCount);
+    }
+
+    [Fact]
+    public void A_child_that_ends_at_once_resumes_its_parent_once()
+    {
+        var frames = new List<int>();
+        IEnumerator<Wait> Empty() { yield break; }
+        IEnumerator<Wait> Parent()
+        {
+            yield return Wait.For(Empty());
+            frames.Add(World.Time.FrameCount);
+            yield return Wait.NextFrame;
+            frames.Add(World.Time.FrameCount);
+        }
+        Step();
+        NewOwner().StartRoutine(Parent());
+        Step(2);
+        Assert.Equal(new[] { 1, 2 }, frames);
+    }
+
+    [Fact]
+    public void A_routine_that_restarts_its_owner_routines_in_its_first_step_keeps_the_new_one()
+    {
+        var ticks = new List<int>();
+        Owner o = NewOwner();
+        IEnumerator<Wait> Restart()
+        {
+            o.StopAllRoutines();
+            o.StartRoutine(Ticker(ticks, () => Wait.NextFrame));
+            yield break;
+        }
+        o.StartRoutine(Restart());
+        Step(2);
+        Assert.Equal(3, ticks.Count);
+    }
+
     [Fact]
     public void Owner_less_routines_and_delayed_calls_with_cancel()
     {
