@@ -28,7 +28,8 @@ internal sealed class ComponentTypeInfo
         {
             foreach (FieldInfo f in t.GetFields(InstanceFields))
             {
-                if (f.IsInitOnly || f.IsLiteral) continue;
+                // Read-only fields too: a readonly buffer list must not be shared by a template and its clones.
+                if (f.IsLiteral) continue;
                 if (NeedsCloneWork(f.FieldType)) fields.Add(f);
             }
         }

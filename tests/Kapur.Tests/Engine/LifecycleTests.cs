@@ -163,6 +163,7 @@ public sealed class LifecycleTests : WorldTest
         var holder = template.AddComponent<Holder>();
         holder.target = hand.Transform;
         holder.list.Add(hand);
+        holder.buffer.Add(hand);
         Recorder rec = Add(template, "e");
         GameObject parent = World.CreateObject("spawner");
         rec.on["Awake"] = r => Assert.Same(parent.Transform, r.Transform.Parent);
@@ -173,6 +174,8 @@ public sealed class LifecycleTests : WorldTest
         Assert.Same(clone.Transform.Find("hand"), cloneHolder.target);
         Assert.Same(clone.Transform.Find("hand")!.GameObject, cloneHolder.list[0]);
         Assert.NotSame(holder.list, cloneHolder.list);
+        Assert.NotSame(holder.buffer, cloneHolder.buffer); // read-only buffers are owned per clone too
+        Assert.Same(clone.Transform.Find("hand")!.GameObject, cloneHolder.buffer[0]);
         Assert.Same(hand.Transform, holder.target); // the template is untouched
         Assert.Equal(new[] { "e.Awake", "e.OnEnable" }, _journal);
     }
@@ -207,5 +210,6 @@ public sealed class LifecycleTests : WorldTest
     {
         public Transform? target;
         public List<GameObject> list = new();
+        public readonly List<GameObject> buffer = new();
     }
 }
