@@ -147,11 +147,32 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>The first active object with <paramref name="tag"/> in the order of <see cref="FindObjectsWithTag"/>, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        var list = new List<GameObject>();
-        FindObjectsWithTag(tag, list);
-        return list.Count > 0 ? list[0] : null;
+        IReadOnlyList<Scene> scenes = Scenes.Scenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            Scene scene = scenes[s];
+            for (int r = 0; r < scene.RootCount; r++)
+            {
+                GameObject? hit = FirstTagged(scene.GetRoot(r), tag);
+                if (hit != null) return hit;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FirstTagged(GameObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Tag == tag) return obj;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            GameObject? hit = FirstTagged(obj.Transform.GetChild(i).GameObject, tag);
+            if (hit != null) return hit;
+        }
+        return null;
     }
 
     private static void CollectTagged(GameObject obj, string tag, List<GameObject> results)

@@ -183,7 +183,8 @@ public sealed class SceneManager
         _scenes.Remove(scene);
         if (ActiveScene == scene)
         {
-            ActiveScene = _scenes.Count > 0 ? FirstLoaded() : new Scene("Untitled", ++_nextHandle) { State = SceneState.Loaded };
+            // New roots need a loaded scene to live in; a scene still loading is not one yet.
+            ActiveScene = FirstLoaded() ?? new Scene("Untitled", ++_nextHandle) { State = SceneState.Loaded };
             if (!_scenes.Contains(ActiveScene)) _scenes.Add(ActiveScene);
         }
     }
@@ -196,11 +197,11 @@ public sealed class SceneManager
         _untitled = null;
     }
 
-    private Scene FirstLoaded()
+    private Scene? FirstLoaded()
     {
         for (int i = 0; i < _scenes.Count; i++)
             if (_scenes[i].State == SceneState.Loaded) return _scenes[i];
-        return _scenes[0];
+        return null;
     }
 
     private SceneRegistration Lookup(string name)

@@ -57,6 +57,19 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
+    public void The_active_scene_never_falls_back_to_one_still_loading()
+    {
+        World.Scenes.Register("Only", _ => { });
+        World.Scenes.Register("Slow", _ => { }, loadFrames: 5);
+        Scene only = Host.LoadScene("Only");
+        World.Scenes.LoadAdditive("Slow");
+        World.Scenes.Unload(only);
+        Step();
+        Assert.True(World.Scenes.ActiveScene.IsLoaded);
+        Assert.True(World.CreateObject("made meanwhile").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Unloading_a_scene_still_loading_waits_for_its_load()
     {
         World.Scenes.Register("Slow", b => b.Create("x"), loadFrames: 3);
