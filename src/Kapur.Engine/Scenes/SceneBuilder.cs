@@ -26,10 +26,18 @@ public sealed class SceneBuilder
     public GameObject Create(string name, Transform parent)
     {
         GameObject obj = World.Objects.CreateDormant(name, null);
-        obj.dormant = false;
+        // Under a parent that is already live (an object of another scene) the child stays dormant itself
+        // and wakes with the rest of the build; under a dormant parent it simply wakes with that parent.
+        obj.dormant = parent.GameObject.ActiveInHierarchy;
+        if (obj.dormant) _liveParented.Add(obj);
         parent.AttachBuiltChild(obj.Transform);
         return obj;
     }
+
+    private readonly List<GameObject> _liveParented = new();
+
+    /// <summary>Objects made under live parents, woken after the scene's roots.</summary>
+    internal IReadOnlyList<GameObject> LiveParented => _liveParented;
 
     public GameObject Create(string name, Vector3 position, Transform? parent = null)
     {

@@ -171,6 +171,7 @@ public sealed class SceneManager
         var roots = new List<GameObject>();
         scene.GetRootObjects(roots);
         foreach (GameObject root in roots) _world.Objects.Wake(root);
+        for (int i = 0; i < builder.LiveParented.Count; i++) _world.Objects.Wake(builder.LiveParented[i]);
     }
 
     private void Teardown(Scene scene)

@@ -57,6 +57,22 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
+    public void A_built_child_of_an_object_already_live_wakes_when_the_build_ends()
+    {
+        GameObject holder = World.CreateObject("ui root");
+        Marker? made = null;
+        World.Scenes.Register("Screen", b =>
+        {
+            made = b.Create("panel", holder.Transform).AddComponent<Marker>();
+            Assert.False(made.GameObject.ActiveInHierarchy); // still dormant while the builder runs
+        });
+        World.Scenes.LoadAdditive("Screen");
+        Step();
+        Assert.True(made!.GameObject.ActiveInHierarchy);
+        Assert.True(made.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void The_active_scene_never_falls_back_to_one_still_loading()
     {
         World.Scenes.Register("Only", _ => { });
