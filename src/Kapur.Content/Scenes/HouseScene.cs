@@ -8,7 +8,7 @@ using Kapur.Engine.Scenes;
 
 namespace Kapur.Content.Scenes;
 
-/// <summary>The player's house: a room with a bed and a ceiling fan turning in game time, and two spawn points.</summary>
+/// <summary>The player's house: a room with a bed and a ceiling fan turning in game time, a hedge round the garden, and two spawn points.</summary>
 public static class HouseScene
 {
     public const string Name = "House";
@@ -25,6 +25,13 @@ public static class HouseScene
         Shapes.Solid(b, "Right Wall", new Vector3(5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
         Shapes.Solid(b, "Bed", new Vector3(-3f, 0.35f, 7f), new Vector3(2f, 0.5f, 3f), new Color(0.3f, 0.4f, 0.8f));
         Shapes.Box(b, "Pillow", new Vector3(-3f, 0.7f, 8f), new Vector3(1.4f, 0.25f, 0.6f), Color.white);
+
+        // A hedge round the garden keeps the player on the ground; it is taller than a running jump reaches.
+        Color hedge = new(0.2f, 0.42f, 0.18f);
+        Shapes.Solid(b, "Hedge North", new Vector3(0f, 1f, 19.5f), new Vector3(39f, 2f, 0.5f), hedge);
+        Shapes.Solid(b, "Hedge South", new Vector3(0f, 1f, -19.5f), new Vector3(39f, 2f, 0.5f), hedge);
+        Shapes.Solid(b, "Hedge West", new Vector3(-19.5f, 1f, 0f), new Vector3(0.5f, 2f, 39f), hedge);
+        Shapes.Solid(b, "Hedge East", new Vector3(19.5f, 1f, 0f), new Vector3(0.5f, 2f, 39f), hedge);
 
         GameObject fan = b.Create("Ceiling Fan", new Vector3(1.5f, 3.2f, 5f));
         fan.AddComponent<TweenTurner>().secondsPerTurn = 2f;
