@@ -28,10 +28,10 @@ public static class HouseScene
 
         // A hedge round the garden keeps the player on the ground; it is taller than a running jump reaches.
         Color hedge = new(0.2f, 0.42f, 0.18f);
-        Shapes.Solid(b, "Hedge North", new Vector3(0f, 1f, 19.5f), new Vector3(39f, 2f, 0.5f), hedge);
-        Shapes.Solid(b, "Hedge South", new Vector3(0f, 1f, -19.5f), new Vector3(39f, 2f, 0.5f), hedge);
-        Shapes.Solid(b, "Hedge West", new Vector3(-19.5f, 1f, 0f), new Vector3(0.5f, 2f, 39f), hedge);
-        Shapes.Solid(b, "Hedge East", new Vector3(19.5f, 1f, 0f), new Vector3(0.5f, 2f, 39f), hedge);
+        Shapes.Solid(b, "Hedge North", new Vector3(0f, 0.75f, 19.5f), new Vector3(39f, 1.5f, 0.5f), hedge);
+        Shapes.Solid(b, "Hedge South", new Vector3(0f, 0.75f, -19.5f), new Vector3(39f, 1.5f, 0.5f), hedge);
+        Shapes.Solid(b, "Hedge West", new Vector3(-19.5f, 0.75f, 0f), new Vector3(0.5f, 1.5f, 39f), hedge);
+        Shapes.Solid(b, "Hedge East", new Vector3(19.5f, 0.75f, 0f), new Vector3(0.5f, 1.5f, 39f), hedge);
 
         GameObject fan = b.Create("Ceiling Fan", new Vector3(1.5f, 3.2f, 5f));
         fan.AddComponent<TweenTurner>().secondsPerTurn = 2f;

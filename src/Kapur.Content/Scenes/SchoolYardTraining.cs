@@ -23,10 +23,10 @@ internal static class SchoolYardTraining
     public static void Build(SceneBuilder b)
     {
         // Taller than a running jump reaches, so nobody leaves the yard over it.
-        Shapes.Solid(b, "Fence North", new Vector3(0f, 1f, 20f), new Vector3(40f, 2f, 0.3f), Fence);
-        Shapes.Solid(b, "Fence South", new Vector3(0f, 1f, -20f), new Vector3(40f, 2f, 0.3f), Fence);
-        Shapes.Solid(b, "Fence West", new Vector3(-20f, 1f, 0f), new Vector3(0.3f, 2f, 40f), Fence);
-        Shapes.Solid(b, "Fence East", new Vector3(20f, 1f, 0f), new Vector3(0.3f, 2f, 40f), Fence);
+        Shapes.Solid(b, "Fence North", new Vector3(0f, 0.75f, 20f), new Vector3(40f, 1.5f, 0.3f), Fence);
+        Shapes.Solid(b, "Fence South", new Vector3(0f, 0.75f, -20f), new Vector3(40f, 1.5f, 0.3f), Fence);
+        Shapes.Solid(b, "Fence West", new Vector3(-20f, 0.75f, 0f), new Vector3(0.3f, 1.5f, 40f), Fence);
+        Shapes.Solid(b, "Fence East", new Vector3(20f, 0.75f, 0f), new Vector3(0.3f, 1.5f, 40f), Fence);
 
         // A stage 1.5 m up, climbed from the south by a ramp; its other three edges are a ledge.
         const float height = 1.5f, run = 6f;
