@@ -60,7 +60,8 @@ public sealed class BusyWorld : IDisposable
 
         protected override void Update()
         {
-            _angle += speed * World.Time.DeltaTime;
+            // Kept in one turn: a benchmark runs millions of frames, and trigonometry of huge angles is slower.
+            _angle = (_angle + speed * World.Time.DeltaTime) % 360f;
             Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * Mathx.Deg2Rad);
             Transform.LocalPosition += new Vector3(0f, MathF.Sin(_angle * 0.01f) * 0.001f, 0f);
         }
