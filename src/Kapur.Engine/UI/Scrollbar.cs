@@ -51,9 +51,9 @@ public sealed class Scrollbar : Selectable, IDragHandler, IInitializePotentialDr
         if (notify) OnValueChanged.Invoke(v);
     }
 
-    private int Axis => Direction is UiDirection.LeftToRight or UiDirection.RightToLeft ? 0 : 1;
+    private int Axis => Direction.Axis();
 
-    private bool Reversed => Direction is UiDirection.RightToLeft or UiDirection.TopToBottom;
+    private bool Reversed => Direction.IsReversed();
 
     private void UpdateVisuals()
     {
