@@ -176,7 +176,7 @@ public sealed class ObjectRegistry
     /// <summary>Brings the live state of <paramref name="root"/>'s subtree in line with its flags, running hooks as states change.</summary>
     internal void SyncSubtree(GameObject root)
     {
-        List<GameObject> buffer = _walkBuffers.Count > 0 ? _walkBuffers.Pop() : new List<GameObject>();
+        List<GameObject> buffer = RentBuffer();
         CollectSubtree(root, buffer);
         try
         {
@@ -194,9 +194,17 @@ public sealed class ObjectRegistry
         }
         finally
         {
-            buffer.Clear();
-            _walkBuffers.Push(buffer);
+            ReturnBuffer(buffer);
         }
+    }
+
+    // Walks may nest (a hook deactivates or destroys something else), so each takes its own buffer.
+    private List<GameObject> RentBuffer() => _walkBuffers.Count > 0 ? _walkBuffers.Pop() : new List<GameObject>();
+
+    private void ReturnBuffer(List<GameObject> buffer)
+    {
+        buffer.Clear();
+        _walkBuffers.Push(buffer);
     }
 
     private static bool ComputeLive(GameObject o)
@@ -372,34 +380,43 @@ public sealed class ObjectRegistry
         obj.destroyRunning = true;
         SyncSubtree(obj);
 
-        var all = new List<GameObject>();
+        List<GameObject> all = RentBuffer();
         CollectSubtree(obj, all);
-        foreach (GameObject o in all)
+        try
         {
-            for (int k = 0; k < o.components.Count; k++)
+            for (int i = 0; i < all.Count; i++)
             {
-                Component c = o.components[k];
-                if (c.IsDestroyed) continue;
-                if (c.awoken) Call(c, Hook.OnDestroy);
-                c.IsDestroyed = true;
+                GameObject o = all[i];
+                for (int k = 0; k < o.components.Count; k++)
+                {
+                    Component c = o.components[k];
+                    if (c.IsDestroyed) continue;
+                    if (c.awoken) Call(c, Hook.OnDestroy);
+                    c.IsDestroyed = true;
+                }
             }
+            if (obj.Transform.Parent != null)
+            {
+                obj.Transform.Parent.children.Remove(obj.Transform);
+                obj.Transform.Parent.Touch();
+            }
+            else
+            {
+                obj.RootScene?.RemoveRoot(obj);
+            }
+            for (int i = 0; i < all.Count; i++)
+            {
+                GameObject o = all[i];
+                o.IsDestroyed = true;
+                o.activeInHierarchy = false;
+                _world.OnObjectDestroyed(o);
+            }
+            obj.RootScene = null;
         }
-        if (obj.Transform.Parent != null)
+        finally
         {
-            obj.Transform.Parent.children.Remove(obj.Transform);
-            obj.Transform.Parent.Touch();
+            ReturnBuffer(all);
         }
-        else
-        {
-            obj.RootScene?.RemoveRoot(obj);
-        }
-        foreach (GameObject o in all)
-        {
-            o.IsDestroyed = true;
-            o.activeInHierarchy = false;
-            _world.OnObjectDestroyed(o);
-        }
-        obj.RootScene = null;
     }
 
     private void DestroyNow(Component c)
