@@ -1,6 +1,5 @@
 using System.Globalization;
-using Kapur.Content.Areas;
-using Kapur.Content.Characters;
+using Kapur.Content.Assets;
 using Kapur.Content.Scenes;
 using Kapur.Core;
 using Kapur.Engine;

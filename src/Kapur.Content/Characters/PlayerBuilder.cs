@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Combat;
+using Kapur.Content.Assets;
 using Kapur.Engine;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Audio;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kapur.Combat;
-using Kapur.Content.Areas;
+using Kapur.Content.Assets;
 using Kapur.Content.Characters;
-using Kapur.Content.Core;
 using Kapur.Content.Hud;
+using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Core;
 using Kapur.Engine;

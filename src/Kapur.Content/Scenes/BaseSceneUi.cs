@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kapur.Content.Assets;
+using Kapur.Content.Kit;
 using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Localization;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Content.Props;
 using Kapur.Engine;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;

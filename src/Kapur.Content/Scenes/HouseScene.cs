@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Core;
 using Kapur.Engine;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kapur.Content.Areas;
+using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Engine;
 using Kapur.Engine.Objects;

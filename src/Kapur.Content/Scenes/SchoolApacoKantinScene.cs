@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Content.Kit;
 using Kapur.Engine;
 using Kapur.Engine.Scenes;
 

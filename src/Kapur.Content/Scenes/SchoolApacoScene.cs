@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Core;
 using Kapur.Engine;
@@ -6,7 +7,6 @@ using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
-using Kapur.Content.Core;
 
 namespace Kapur.Content.Scenes;
 

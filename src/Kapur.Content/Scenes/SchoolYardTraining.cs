@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Combat;
-using Kapur.Content.Characters;
+using Kapur.Content.Assets;
+using Kapur.Content.Kit;
 using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Objects;

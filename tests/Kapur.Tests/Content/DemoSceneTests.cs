@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Content;
+using Kapur.Content.Props;
 using Kapur.Content.Scenes;
 using Kapur.Engine.Diagnostics;
 using Kapur.Tests.Support;

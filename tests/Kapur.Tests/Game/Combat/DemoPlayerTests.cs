@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Combat;
+using Kapur.Content.Assets;
 using Kapur.Content.Characters;
 using Kapur.Content.Hud;
 using Kapur.Engine.Animation;

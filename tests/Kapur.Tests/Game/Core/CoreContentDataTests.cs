@@ -1,4 +1,5 @@
-using Kapur.Content.Core;
+using Kapur.Content.Assets;
+using Kapur.Content.Props;
 using Kapur.Core;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;

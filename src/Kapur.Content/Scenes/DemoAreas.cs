@@ -1,7 +1,7 @@
-using Kapur.Content.Core;
+using Kapur.Content.Assets;
 using Kapur.Core;
 
-namespace Kapur.Content.Areas;
+namespace Kapur.Content.Scenes;
 
 /// <summary>The demo's area definitions and the database over them; one set per installed world.</summary>
 public sealed class DemoAreas

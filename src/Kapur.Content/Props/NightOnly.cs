@@ -1,7 +1,8 @@
+using Kapur.Content.Assets;
 using Kapur.Core;
 using Kapur.Engine.Objects;
 
-namespace Kapur.Content.Core;
+namespace Kapur.Content.Props;
 
 /// <summary>
 /// Demo stand-in for a time tag: puts its object on the clock's lists so it shows only at night and after midnight,

@@ -4,7 +4,7 @@ using Kapur.Engine;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;
 
-namespace Kapur.Content.Scenes;
+namespace Kapur.Content.Kit;
 
 internal static class SpawnPoints
 {

@@ -1,7 +1,7 @@
 using Kapur.Combat;
 using Kapur.Engine.Input;
 
-namespace Kapur.Content.Characters;
+namespace Kapur.Content.Assets;
 
 /// <summary>The desktop keyboard: movement on WASD, fighting on J K L, the rest on their initials. Tab, P and F11 stay free for the cursor, pause and fullscreen.</summary>
 public static class InputBindings

@@ -2,7 +2,7 @@ using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 
-namespace Kapur.Content.Scenes;
+namespace Kapur.Content.Props;
 
 /// <summary>Plays <see cref="clip"/> on <see cref="source"/> whenever the button on this object is clicked.</summary>
 public sealed class ClickSoundButton : Component

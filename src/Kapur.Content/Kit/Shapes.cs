@@ -5,7 +5,7 @@ using Kapur.Engine.Physics;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 
-namespace Kapur.Content.Scenes;
+namespace Kapur.Content.Kit;
 
 /// <summary>Lit primitives for the demo's scenery.</summary>
 internal static class Shapes

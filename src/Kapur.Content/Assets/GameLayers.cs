@@ -1,6 +1,6 @@
 using Kapur.Engine;
 
-namespace Kapur.Content.Characters;
+namespace Kapur.Content.Assets;
 
 /// <summary>The physics layers the demo world uses, named so game code can ask for them by name.</summary>
 public static class GameLayers

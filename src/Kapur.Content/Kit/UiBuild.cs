@@ -4,7 +4,7 @@ using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 using Image = Kapur.Engine.UI.Image;
 
-namespace Kapur.Content.Scenes;
+namespace Kapur.Content.Kit;
 
 /// <summary>
 /// Builds UI elements under a parent that is still being built (a scene builder's object or a template), in

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Tweening;
 
-namespace Kapur.Content.Scenes;
+namespace Kapur.Content.Props;
 
 /// <summary>Turns its object a full turn about y every <see cref="secondsPerTurn"/> of game time, for ever.</summary>
 public sealed class TweenTurner : Component

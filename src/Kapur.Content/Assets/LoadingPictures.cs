@@ -1,7 +1,7 @@
 using Kapur.Engine;
 using Kapur.Engine.UI;
 
-namespace Kapur.Content.Scenes;
+namespace Kapur.Content.Assets;
 
 /// <summary>The loading screen's pictures, painted in code: the school by day, at dusk and at night.</summary>
 internal static class LoadingPictures

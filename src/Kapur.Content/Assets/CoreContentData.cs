@@ -2,7 +2,7 @@ using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Objects;
 
-namespace Kapur.Content.Core;
+namespace Kapur.Content.Assets;
 
 /// <summary>
 /// Demo data for the base scene's clock, sound and settings managers. Each method configures what it is given; the base

@@ -2,7 +2,7 @@ using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Audio;
 
-namespace Kapur.Content.Core;
+namespace Kapur.Content.Assets;
 
 /// <summary>
 /// Demo sounds for the base scene: three synthesised tunes, a click, named effects with a throttle, and the mixer whose
