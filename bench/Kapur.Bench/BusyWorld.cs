@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Engine;
 using Kapur.Engine.Hosting;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scheduling;
 using Kapur.Engine.Tweening;

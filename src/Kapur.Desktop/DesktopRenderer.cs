@@ -4,7 +4,7 @@ using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Platform;
 using Raylib_cs;
-using EngineTexture = Kapur.Engine.Texture;
+using EngineTexture = Kapur.Engine.Rendering.Texture;
 using RayImage = Raylib_cs.Image;
 
 namespace Kapur.Desktop;

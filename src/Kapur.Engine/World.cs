@@ -104,7 +104,7 @@ public sealed class World : IDisposable
     public GameObject CreateTemplate(string name) => Objects.CreateTemplate(name);
 
     /// <summary>A child under a template (or any dormant object), for building templates in code.</summary>
-    public GameObject CreateChild(GameObject parent, string name)
+    public GameObject CreateChild(string name, GameObject parent)
     {
         GameObject obj = Objects.CreateDormant(name, null);
         obj.dormant = false;

@@ -1,5 +1,6 @@
 using Kapur.Core;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Content.Assets;

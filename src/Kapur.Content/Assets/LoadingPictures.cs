@@ -1,4 +1,6 @@
 using Kapur.Engine;
+using Kapur.Engine.Math;
+using Kapur.Engine.Rendering;
 using Kapur.Engine.UI;
 
 namespace Kapur.Content.Assets;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Core;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Tweening;
@@ -17,7 +18,7 @@ public static class Effects
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6f;
-            GameObject puff = world.CreateChild(root, "Puff");
+            GameObject puff = world.CreateChild("Puff", root);
             puff.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.25f, 0.05f, MathF.Sin(a) * 0.25f);
             puff.Transform.LocalScale = new Vector3(0.12f);
             MeshRenderer.Add(puff, PrimitiveType.Sphere, new Color(0.78f, 0.74f, 0.66f));

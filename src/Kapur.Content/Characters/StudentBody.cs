@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Engine;
 using Kapur.Engine.Animation;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 
@@ -54,7 +55,7 @@ public static class StudentBody
 
     private static void Part(GameObject model, Transform bone, string name, PrimitiveType shape, Vector3 at, Vector3 size, Color color)
     {
-        GameObject part = model.World.CreateChild(bone.GameObject, name);
+        GameObject part = model.World.CreateChild(name, bone.GameObject);
         part.Transform.LocalPosition = at;
         part.Transform.LocalScale = size;
         MeshRenderer.Add(part, shape, color);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Combat;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;

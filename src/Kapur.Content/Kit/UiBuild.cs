@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 using Image = Kapur.Engine.UI.Image;
@@ -23,7 +24,7 @@ internal static class UiBuild
     /// <summary>A child element of <paramref name="size"/> at <paramref name="position"/> from the parent's centre.</summary>
     public static RectTransform Element(GameObject parent, string name, Vector2 position, Vector2 size)
     {
-        GameObject obj = parent.World.CreateChild(parent, name);
+        GameObject obj = parent.World.CreateChild(name, parent);
         RectTransform rt = obj.AddComponent<RectTransform>();
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
@@ -33,7 +34,7 @@ internal static class UiBuild
     /// <summary>A child element stretched over its parent.</summary>
     public static RectTransform Stretched(GameObject parent, string name)
     {
-        GameObject obj = parent.World.CreateChild(parent, name);
+        GameObject obj = parent.World.CreateChild(name, parent);
         RectTransform rt = obj.AddComponent<RectTransform>();
         rt.Stretch();
         return rt;

@@ -25,6 +25,6 @@ public sealed class NightOnly : Component
 
     protected override void OnDestroy()
     {
-        if (_clock.Alive()) CoreContentData.UnregisterNightOnly(_clock!, GameObject);
+        if (_clock.Alive()) CoreContentData.UnregisterNightOnly(_clock, GameObject);
     }
 }

@@ -13,6 +13,6 @@ public sealed class PopupButton : BaseButton
     {
         base.OnClick();
         UIManager? ui = UIManager.Instance;
-        if (ui.Alive()) ui!.PopupMessage(message);
+        if (ui.Alive()) ui.PopupMessage(message);
     }
 }

@@ -16,6 +16,6 @@ public sealed class StartGameButton : BaseButton
         SceneLoadManager? scenes = SceneLoadManager.Instance;
         if (target == null || !scenes.Alive()) return;
         EnableButton(false);
-        scenes!.SwitchScene(target, spawnIndex, null);
+        scenes.SwitchScene(target, spawnIndex, null);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kapur.Content.Kit;
 using Kapur.Core;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Scenes;
 
 namespace Kapur.Content.Scenes;

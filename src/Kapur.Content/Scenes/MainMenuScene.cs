@@ -2,6 +2,7 @@ using System.Numerics;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;

@@ -4,6 +4,7 @@ using Kapur.Content.Assets;
 using Kapur.Content.Kit;
 using Kapur.Core;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Rendering;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kapur.Engine;
 using Kapur.Engine.Rendering;
 using Raylib_cs;
-using EngineColor = Kapur.Engine.Color;
+using EngineColor = Kapur.Engine.Math.Color;
 using RayColor = Raylib_cs.Color;
 using EngineMaterial = Kapur.Engine.Rendering.Material;
 using RayMaterial = Raylib_cs.Material;

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineTexture = Kapur.Engine.Texture;
+using EngineTexture = Kapur.Engine.Rendering.Texture;
 using RayImage = Raylib_cs.Image;
 
 namespace Kapur.Desktop.Rendering;

@@ -1,3 +1,5 @@
+using Kapur.Engine.Math;
+
 namespace Kapur.Engine.Animation;
 
 /// <summary>What one layer of an animator is playing: its state, and during a cross-fade the state it fades into.</summary>

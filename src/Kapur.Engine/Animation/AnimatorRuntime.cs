@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using static Kapur.Engine.Animation.ControllerModel;
 
@@ -190,7 +191,7 @@ internal sealed class AnimatorRuntime
         {
             float exit = src.exitTime;
             double now = play.NormalizedTime, prev = play.PreviousNormalizedTime;
-            bool reached = play.Loop && exit < 1f ? Math.Floor(now - exit) > Math.Floor(prev - exit) : now >= exit;
+            bool reached = play.Loop && exit < 1f ? System.Math.Floor(now - exit) > System.Math.Floor(prev - exit) : now >= exit;
             if (!reached) return false;
         }
         else if (t.conditions.Length == 0)

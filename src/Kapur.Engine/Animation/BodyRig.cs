@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Animation;
@@ -122,12 +123,12 @@ internal sealed class BodyRig
             if (l1 > Mathx.Epsilon && l2 > Mathx.Epsilon && d > Mathx.Epsilon)
             {
                 Vector3 dir = toTarget / d;
-                d = Math.Clamp(d, MathF.Abs(l1 - l2) + 1e-4f, l1 + l2 - 1e-4f);
+                d = System.Math.Clamp(d, MathF.Abs(l1 - l2) + 1e-4f, l1 + l2 - 1e-4f);
                 Vector3 bendFrom = goal.hintWeight > 0f ? Vector3.Lerp(pb, goal.hintPosition, Mathx.Clamp01(goal.hintWeight)) : pb;
                 Vector3 pole = Mathx.ProjectOnPlane(bendFrom - pa, dir);
                 if (pole.LengthSquared() < 1e-8f) pole = Mathx.ProjectOnPlane(a.Forward, dir);
                 pole = Mathx.NormalizeSafe(pole);
-                float cosA = Math.Clamp((l1 * l1 + d * d - l2 * l2) / (2f * l1 * d), -1f, 1f);
+                float cosA = System.Math.Clamp((l1 * l1 + d * d - l2 * l2) / (2f * l1 * d), -1f, 1f);
                 float sinA = MathF.Sqrt(1f - cosA * cosA);
                 Vector3 elbow = pa + dir * (l1 * cosA) + pole * (l1 * sinA);
                 a.Rotation = Mathx.FromToRotation(pb - pa, elbow - pa) * a.Rotation;

@@ -35,7 +35,7 @@ internal sealed class ClipPlayback
             double n = Time / Length;
             if (n <= 0) return 0f;
             if (!Loop) return n >= 1 ? 1f : (float)n;
-            return (float)(n - Math.Floor(n));
+            return (float)(n - System.Math.Floor(n));
         }
     }
 
@@ -71,7 +71,7 @@ internal sealed class ClipPlayback
         if (dt <= 0)
         {
             // Playing backwards only rewinds; events fire going forward.
-            if (dt < 0) Time = Math.Max(0, Time + dt);
+            if (dt < 0) Time = System.Math.Max(0, Time + dt);
             return;
         }
         Time += dt;
@@ -94,8 +94,8 @@ internal sealed class ClipPlayback
             return;
         }
         double len = Length;
-        long first = (long)Math.Floor(a / len);
-        long last = (long)Math.Floor(b / len);
+        long first = (long)System.Math.Floor(a / len);
+        long last = (long)System.Math.Floor(b / len);
         if (last - first >= MaxLoopPassesPerAdvance) first = last - MaxLoopPassesPerAdvance + 1;
         for (long k = first; k <= last; k++)
         {
@@ -126,8 +126,8 @@ internal sealed class ClipPlayback
     private Vector3 RootPosition(RootMotionCurve curve, double t)
     {
         float len = Length;
-        if (!Loop) return curve.Position((float)Math.Min(t, len));
-        double loops = Math.Floor(t / len);
+        if (!Loop) return curve.Position((float)System.Math.Min(t, len));
+        double loops = System.Math.Floor(t / len);
         Vector3 cycle = curve.Position(len) - curve.Position(0f);
         return cycle * (float)loops + curve.Position((float)(t - loops * len));
     }
@@ -135,8 +135,8 @@ internal sealed class ClipPlayback
     private float RootYaw(RootMotionCurve curve, double t)
     {
         float len = Length;
-        if (!Loop) return curve.Yaw((float)Math.Min(t, len));
-        double loops = Math.Floor(t / len);
+        if (!Loop) return curve.Yaw((float)System.Math.Min(t, len));
+        double loops = System.Math.Floor(t / len);
         float cycle = curve.Yaw(len) - curve.Yaw(0f);
         return cycle * (float)loops + curve.Yaw((float)(t - loops * len));
     }

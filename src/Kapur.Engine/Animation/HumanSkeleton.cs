@@ -23,7 +23,7 @@ public static class HumanSkeleton
         var bones = new Transform[HumanBones.Count];
         Transform Add(HumanBone bone, HumanBone? parent, float x, float y)
         {
-            GameObject go = root.World.CreateChild(parent == null ? root : bones[(int)parent.Value].GameObject, HumanBones.NameOf(bone));
+            GameObject go = root.World.CreateChild(HumanBones.NameOf(bone), parent == null ? root : bones[(int)parent.Value].GameObject);
             go.Transform.LocalPosition = new Vector3(x, y, 0f) * s;
             bones[(int)bone] = go.Transform;
             return go.Transform;

@@ -36,7 +36,7 @@ public sealed class AssetCatalog
     public void Register(string address, object asset, int loadFrames = 1)
     {
         if (_entries.ContainsKey(address)) _world.Log.Warning($"asset address '{address}' registered again; the new asset replaces the old", "assets");
-        _entries[address] = new Entry { asset = asset, loadFrames = Math.Max(0, loadFrames) };
+        _entries[address] = new Entry { asset = asset, loadFrames = System.Math.Max(0, loadFrames) };
     }
 
     public bool IsRegistered(string address) => _entries.ContainsKey(address);
@@ -112,7 +112,7 @@ public sealed class AssetCatalog
     {
     }
 
-    private void Later(int frames, Action complete) => _pending.Add(new Pending { frames = Math.Max(1, frames), complete = complete });
+    private void Later(int frames, Action complete) => _pending.Add(new Pending { frames = System.Math.Max(1, frames), complete = complete });
 
     /// <summary>Counts down pending loads and completes the due ones; called once a frame in the scene step.</summary>
     internal void Advance()

@@ -25,7 +25,7 @@ public sealed class ObjectPool<T> where T : class
         _onRelease = actionOnRelease;
         _onDestroy = actionOnDestroy;
         CollectionCheck = collectionCheck;
-        DefaultCapacity = Math.Max(0, defaultCapacity);
+        DefaultCapacity = System.Math.Max(0, defaultCapacity);
         MaxSize = maxSize;
         _idle = new Stack<T>(DefaultCapacity);
         _log = log;

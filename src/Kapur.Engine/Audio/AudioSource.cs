@@ -57,7 +57,7 @@ public sealed class AudioSource : Component
         set
         {
             if (Main is not { clip: { } c } v) return;
-            double t = Math.Clamp((double)value, 0.0, c.Length);
+            double t = System.Math.Clamp((double)value, 0.0, c.Length);
             v.position = t;
             v.mixPosition = t;
         }

@@ -31,7 +31,7 @@ public static class AudioSynth
             float f = ratio == 1f ? startFrequency : startFrequency * MathF.Pow(ratio, t / length);
             data[i] = Oscillator(wave, phase) * volume * env.Evaluate(t, length);
             phase += f / sampleRate;
-            phase -= Math.Floor(phase);
+            phase -= System.Math.Floor(phase);
         }
         return new AudioClip(name, data, 1, sampleRate);
     }
@@ -79,7 +79,7 @@ public static class AudioSynth
         for (int n = 0; n < notes.Count; n++)
         {
             SynthNote note = notes[n];
-            int frames = Math.Min(FrameCount(note.beats * beatSeconds, sampleRate), data.Length - start);
+            int frames = System.Math.Min(FrameCount(note.beats * beatSeconds, sampleRate), data.Length - start);
             if (!note.IsRest)
             {
                 float f = Frequency(note.midi);
@@ -89,7 +89,7 @@ public static class AudioSynth
                 {
                     data[start + i] = Oscillator(wave, phase) * volume * note.velocity * env.Evaluate(i / (float)sampleRate, length);
                     phase += f / sampleRate;
-                    phase -= Math.Floor(phase);
+                    phase -= System.Math.Floor(phase);
                 }
             }
             start += frames;
@@ -106,7 +106,7 @@ public static class AudioSynth
         foreach (AudioClip c in clips)
         {
             if (c.SampleRate != rate) throw new ArgumentException("layered clips need one sample rate", nameof(clips));
-            frames = Math.Max(frames, c.Frames);
+            frames = System.Math.Max(frames, c.Frames);
         }
         float[] data = new float[frames];
         foreach (AudioClip c in clips)

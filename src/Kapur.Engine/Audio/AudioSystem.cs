@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Audio;
@@ -132,7 +133,7 @@ public sealed class AudioSystem
                 Release(v);
                 continue;
             }
-            v.position += dt * Math.Max(0f, source.pitch);
+            v.position += dt * System.Math.Max(0f, source.pitch);
             if (v.position < length) continue;
             if (v.Loops) v.position %= length;
             else Release(v);
@@ -171,7 +172,7 @@ public sealed class AudioSystem
             if (!v.alive || v.paused) continue;
             AudioSource source = v.source!;
             AudioClip clip = v.clip!;
-            if (Math.Abs(v.mixPosition - v.position) > ResyncSeconds) v.mixPosition = v.position;
+            if (System.Math.Abs(v.mixPosition - v.position) > ResyncSeconds) v.mixPosition = v.position;
 
             float gain = MasterVolume * source.volume * v.volumeScale * Mixer.GroupGain(source.outputGroup);
             float pan = 0f;
@@ -185,9 +186,9 @@ public sealed class AudioSystem
                 if (distance > 1e-4f) pan = Vector3.Dot(offset / distance, right) * blend;
             }
             if (source.mute) gain = 0f;
-            float gainLeft = gain * Math.Min(1f, 1f - pan);
-            float gainRight = gain * Math.Min(1f, 1f + pan);
-            v.mixPosition = Render(clip, v.mixPosition, v.Loops, Math.Max(0f, source.pitch), sampleRate, gainLeft, gainRight, stereoInterleaved, frames);
+            float gainLeft = gain * System.Math.Min(1f, 1f - pan);
+            float gainRight = gain * System.Math.Min(1f, 1f + pan);
+            v.mixPosition = Render(clip, v.mixPosition, v.Loops, System.Math.Max(0f, source.pitch), sampleRate, gainLeft, gainRight, stereoInterleaved, frames);
         }
 
         for (int i = 0; i < stereoInterleaved.Length; i++)

@@ -43,7 +43,7 @@ public sealed class AxisState
         }
         else
         {
-            Value = Math.Clamp(Value, minValue, maxValue);
+            Value = System.Math.Clamp(Value, minValue, maxValue);
         }
     }
 

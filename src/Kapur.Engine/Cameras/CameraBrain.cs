@@ -1,3 +1,4 @@
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Cameras;
@@ -22,8 +23,8 @@ public sealed class FollowCamera : VirtualCamera
         if (follow.Alive())
         {
             Vector3 o = offset;
-            if (offsetInTargetYaw) o = Vector3.Transform(o, Mathx.Euler(0f, follow!.EulerAngles.Y, 0f));
-            Vector3 goal = follow!.Position + o;
+            if (offsetInTargetYaw) o = Vector3.Transform(o, Mathx.Euler(0f, follow.EulerAngles.Y, 0f));
+            Vector3 goal = follow.Position + o;
             position = damping > 0f && _placed ? SmoothDamp(position, goal, deltaTime) : goal;
             _placed = true;
         }

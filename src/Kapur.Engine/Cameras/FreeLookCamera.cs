@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Cameras;
@@ -48,12 +49,12 @@ public sealed class FreeLookCamera : VirtualCamera
         {
             Orbit(out float height, out float radius);
             Vector3 local = Vector3.Transform(new Vector3(0f, height, -radius), Mathx.Euler(0f, xAxis.Value, 0f));
-            position = follow!.Position + local;
+            position = follow.Position + local;
         }
         Quaternion rotation = Transform.Rotation;
         if (lookAt.Alive())
         {
-            Vector3 dir = lookAt!.Position + lookAtOffset - position;
+            Vector3 dir = lookAt.Position + lookAtOffset - position;
             if (dir.LengthSquared() > 1e-10f) rotation = Mathx.LookRotation(dir);
         }
         return new CameraState { Position = position, Rotation = rotation, FieldOfView = lens.FieldOfView };

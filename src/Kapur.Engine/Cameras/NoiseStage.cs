@@ -35,8 +35,8 @@ public sealed class NoiseStage
     // Two incommensurate sines: smooth, bounded by 1 and never quite periodic.
     private static float Smooth(double t, double seed)
     {
-        double a = Math.Sin((t + seed) * Math.Tau);
-        double b = Math.Sin((t * 2.137 + seed * 0.61) * Math.Tau);
+        double a = System.Math.Sin((t + seed) * System.Math.Tau);
+        double b = System.Math.Sin((t * 2.137 + seed * 0.61) * System.Math.Tau);
         return (float)(0.65 * a + 0.35 * b);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Cameras;
@@ -80,7 +81,7 @@ public abstract class VirtualCamera : Component
     protected Quaternion Aim(Vector3 position, Quaternion fallback)
     {
         if (!lookAt.Alive()) return fallback;
-        Vector3 dir = lookAt!.Position - position;
+        Vector3 dir = lookAt.Position - position;
         return dir.LengthSquared() < 1e-10f ? fallback : Mathx.LookRotation(dir);
     }
 

@@ -51,7 +51,7 @@ public sealed class HeadlessHost : IDisposable
     public void StepSeconds(float seconds)
     {
         int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
-        Step(Math.Max(0, frames));
+        Step(System.Math.Max(0, frames));
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds after a frame; false when it still fails after <paramref name="maxFrames"/>.</summary>

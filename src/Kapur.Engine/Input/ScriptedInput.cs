@@ -34,7 +34,7 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Release(int frame, Key key) => Add(new Event(frame, Op.Release, key, default, ""));
 
     /// <summary>Holds <paramref name="key"/> from <paramref name="frame"/> for <paramref name="frames"/> frames.</summary>
-    public ScriptedInput Hold(int frame, Key key, int frames) => Press(frame, key).Release(frame + Math.Max(1, frames), key);
+    public ScriptedInput Hold(int frame, Key key, int frames) => Press(frame, key).Release(frame + System.Math.Max(1, frames), key);
 
     public ScriptedInput Tap(int frame, Key key) => Hold(frame, key, 1);
 

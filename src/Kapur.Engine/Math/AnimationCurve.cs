@@ -1,4 +1,4 @@
-namespace Kapur.Engine;
+namespace Kapur.Engine.Math;
 
 /// <summary>A piecewise curve through keys, evaluated with smooth (Hermite, zero tangent by default) or linear segments.</summary>
 public sealed class AnimationCurve

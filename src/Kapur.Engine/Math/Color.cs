@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kapur.Engine;
+namespace Kapur.Engine.Math;
 
 /// <summary>An RGBA colour with float channels in 0..1 (values outside are kept, as for HDR tints).</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kapur.Engine;
+namespace Kapur.Engine.Math;
 
 /// <summary>
 /// What <see cref="System.Numerics"/> lacks. The world is left-handed and Y-up: x right, y up, z forward.

@@ -28,7 +28,7 @@ public sealed class NavRegion : Component
         Vector3 origin = Transform.Position;
         Vector3 local = Vector3.Transform(point - origin, Quaternion.Inverse(rotation));
         float hx = size.X * 0.5f, hz = size.Y * 0.5f;
-        local = new Vector3(Math.Clamp(local.X, -hx, hx), 0f, Math.Clamp(local.Z, -hz, hz));
+        local = new Vector3(System.Math.Clamp(local.X, -hx, hx), 0f, System.Math.Clamp(local.Z, -hz, hz));
         return origin + Vector3.Transform(local, rotation);
     }
 

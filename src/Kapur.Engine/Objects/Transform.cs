@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 
 namespace Kapur.Engine.Objects;
 
@@ -206,7 +207,7 @@ public sealed class Transform
         }
         List<Transform> list = Parent.children;
         list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        list.Insert(System.Math.Clamp(index, 0, list.Count), this);
         Parent.Touch();
     }
 

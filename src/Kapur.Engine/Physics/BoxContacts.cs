@@ -165,7 +165,7 @@ internal static class BoxContacts
     /// <summary>Keeps the points reaching furthest along ±p and ±q, at most four, when there are more than fit.</summary>
     private static int Reduce(Span<ManifoldPoint> found, Vector3 p, Vector3 q, Span<ManifoldPoint> output)
     {
-        int limit = Math.Min(output.Length, 4);
+        int limit = System.Math.Min(output.Length, 4);
         if (found.Length <= limit)
         {
             found.CopyTo(output);

@@ -344,7 +344,7 @@ public sealed class PhysicsSystem
 
     private Span<PhysicsShape?> ShapeBuffer(int length)
     {
-        if (_shapes.Length < length) _shapes = new PhysicsShape?[Math.Max(length, _shapes.Length * 2)];
+        if (_shapes.Length < length) _shapes = new PhysicsShape?[System.Math.Max(length, _shapes.Length * 2)];
         return _shapes.AsSpan(0, length);
     }
 

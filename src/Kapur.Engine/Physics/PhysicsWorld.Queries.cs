@@ -245,7 +245,7 @@ public sealed partial class PhysicsWorld
     private int WriteHits(Span<RaycastHit> results)
     {
         _hits.AsSpan(0, _hitCount).Sort();
-        int n = Math.Min(_hitCount, results.Length);
+        int n = System.Math.Min(_hitCount, results.Length);
         for (int i = 0; i < n; i++)
         {
             ref QueryHit h = ref _hits[i];
@@ -257,7 +257,7 @@ public sealed partial class PhysicsWorld
     private int WriteShapes(Span<PhysicsShape?> results)
     {
         _hits.AsSpan(0, _hitCount).Sort();
-        int n = Math.Min(_hitCount, results.Length);
+        int n = System.Math.Min(_hitCount, results.Length);
         for (int i = 0; i < n; i++) results[i] = _hits[i].Shape;
         return n;
     }

@@ -213,7 +213,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Rebuilds the grids that are out of date; the moving one with bounds swept over the coming step when <paramref name="dt"/> is positive.</summary>
     private void BuildBroadphase(float dt)
     {
-        if (_stamps.Length < _shapes.Count) _stamps = new int[Math.Max(_shapes.Count, _stamps.Length * 2)];
+        if (_stamps.Length < _shapes.Count) _stamps = new int[System.Math.Max(_shapes.Count, _stamps.Length * 2)];
         if (_staticDirty)
         {
             _staticDirty = false;

@@ -14,7 +14,7 @@ internal static class ShapeGeometry
         Vector3 ab = b - a;
         float len2 = ab.LengthSquared();
         if (len2 < 1e-12f) return 0f;
-        return Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f);
+        return System.Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f);
     }
 
     /// <summary>Closest points of segments p1-q1 and p2-q2.</summary>
@@ -37,7 +37,7 @@ internal static class ShapeGeometry
         if (a < 1e-12f)
         {
             s = 0f;
-            t = Math.Clamp(f / e, 0f, 1f);
+            t = System.Math.Clamp(f / e, 0f, 1f);
         }
         else
         {
@@ -45,24 +45,24 @@ internal static class ShapeGeometry
             if (e < 1e-12f)
             {
                 t = 0f;
-                s = Math.Clamp(-c / a, 0f, 1f);
+                s = System.Math.Clamp(-c / a, 0f, 1f);
             }
             else
             {
                 float b = Vector3.Dot(d1, d2);
                 float denom = a * e - b * b;
                 // Parallel segments: any s works, take the middle of the overlap for a centred contact.
-                s = denom > 1e-9f * a * e ? Math.Clamp((b * f - c * e) / denom, 0f, 1f) : ParallelS(a, b, c);
+                s = denom > 1e-9f * a * e ? System.Math.Clamp((b * f - c * e) / denom, 0f, 1f) : ParallelS(a, b, c);
                 t = (b * s + f) / e;
                 if (t < 0f)
                 {
                     t = 0f;
-                    s = Math.Clamp(-c / a, 0f, 1f);
+                    s = System.Math.Clamp(-c / a, 0f, 1f);
                 }
                 else if (t > 1f)
                 {
                     t = 1f;
-                    s = Math.Clamp((b - c) / a, 0f, 1f);
+                    s = System.Math.Clamp((b - c) / a, 0f, 1f);
                 }
             }
         }
@@ -73,8 +73,8 @@ internal static class ShapeGeometry
     private static float ParallelS(float a, float b, float c)
     {
         // Project the second segment's ends onto the first and take the middle of the shared part.
-        float s0 = Math.Clamp(-c / a, 0f, 1f);
-        float s1 = Math.Clamp((b - c) / a, 0f, 1f);
+        float s0 = System.Math.Clamp(-c / a, 0f, 1f);
+        float s1 = System.Math.Clamp((b - c) / a, 0f, 1f);
         return (s0 + s1) * 0.5f;
     }
 

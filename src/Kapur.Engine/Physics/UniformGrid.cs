@@ -116,7 +116,7 @@ internal sealed class UniformGrid
     private static int Cell(float v)
     {
         if (float.IsNaN(v)) return 0;
-        return (int)Math.Clamp(MathF.Floor(v), -CellLimit, CellLimit);
+        return (int)System.Math.Clamp(MathF.Floor(v), -CellLimit, CellLimit);
     }
 
     private static int Hash(int x, int y, int z) =>

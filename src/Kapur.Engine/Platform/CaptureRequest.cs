@@ -1,3 +1,5 @@
+using Kapur.Engine.Rendering;
+
 namespace Kapur.Engine.Platform;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Rendering;

@@ -1,3 +1,5 @@
+using Kapur.Engine.Math;
+
 namespace Kapur.Engine.Rendering;
 
 /// <summary>How a surface looks: a tint, an optional texture and whether it is lit.</summary>

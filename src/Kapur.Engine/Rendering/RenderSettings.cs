@@ -1,3 +1,5 @@
+using Kapur.Engine.Math;
+
 namespace Kapur.Engine.Rendering;
 
 /// <summary>World-wide look: the sky (clear) colour, ambient light and exposure.</summary>

@@ -1,4 +1,6 @@
-namespace Kapur.Engine;
+using Kapur.Engine.Math;
+
+namespace Kapur.Engine.Rendering;
 
 /// <summary>
 /// A texture: an RGBA8 pixel array in memory, rows top to bottom; textures and sprites are made of these so
@@ -58,5 +60,5 @@ public sealed class Texture
         Version++;
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static byte ToByte(float v) => (byte)System.Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

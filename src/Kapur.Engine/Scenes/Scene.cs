@@ -40,7 +40,7 @@ public sealed class Scene
     internal void SetRootIndex(GameObject obj, int index)
     {
         if (!_roots.Remove(obj)) return;
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        _roots.Insert(System.Math.Clamp(index, 0, _roots.Count), obj);
     }
 
     public override string ToString() => $"{Name} ({State})";

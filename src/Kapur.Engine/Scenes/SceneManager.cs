@@ -39,7 +39,7 @@ public sealed class SceneManager
     /// <summary>Registers a builder; <paramref name="loadFrames"/> is how many frames a load of it takes.</summary>
     public void Register(string name, Action<SceneBuilder> builder, int loadFrames = 1)
     {
-        _registry[name] = new SceneRegistration(builder, Math.Max(1, loadFrames));
+        _registry[name] = new SceneRegistration(builder, System.Math.Max(1, loadFrames));
     }
 
     public bool IsRegistered(string name) => _registry.ContainsKey(name);

@@ -7,7 +7,7 @@ public sealed class SceneOperation
     {
         Scene = scene;
         IsLoad = isLoad;
-        FramesNeeded = Math.Max(1, frames);
+        FramesNeeded = System.Math.Max(1, frames);
         RequestedFrame = requestedFrame;
     }
 
@@ -18,7 +18,7 @@ public sealed class SceneOperation
     public bool IsDone { get; internal set; }
 
     /// <summary>0..1; 1 once done.</summary>
-    public float Progress => IsDone ? 1f : Math.Min(0.9f, FramesElapsed / (float)FramesNeeded);
+    public float Progress => IsDone ? 1f : System.Math.Min(0.9f, FramesElapsed / (float)FramesNeeded);
 
     internal int FramesNeeded { get; }
 

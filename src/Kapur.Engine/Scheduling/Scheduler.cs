@@ -360,7 +360,7 @@ public sealed class Scheduler
             owner = owner,
             key = key,
             action = action,
-            due = (realTime ? _world.Time.UnscaledTimeAsDouble : _world.Time.TimeAsDouble) + Math.Max(0f, delay),
+            due = (realTime ? _world.Time.UnscaledTimeAsDouble : _world.Time.TimeAsDouble) + System.Math.Max(0f, delay),
             repeat = repeatRate,
             realTime = realTime,
         };

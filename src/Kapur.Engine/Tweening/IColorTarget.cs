@@ -1,3 +1,5 @@
+using Kapur.Engine.Math;
+
 namespace Kapur.Engine.Tweening;
 
 /// <summary>Anything whose colour a tween can drive (UI images and texts, materials, lights).</summary>

@@ -1,3 +1,4 @@
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Tweening;
@@ -108,7 +109,7 @@ public readonly struct Tween : IEquatable<Tween>
         if (record is { started: false } r)
         {
             if (loops < 0 && r.parent != null) loops = 1;
-            r.loops = loops < 0 ? -1 : Math.Max(1, loops);
+            r.loops = loops < 0 ? -1 : System.Math.Max(1, loops);
             r.loopType = type;
         }
         return this;
@@ -186,11 +187,11 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween Join(Tween tween) => AddTween(SequenceEntry.Placement.Join, tween, 0f);
 
     /// <summary>Adds <paramref name="tween"/> at <paramref name="time"/> seconds into the sequence.</summary>
-    public Tween Insert(float time, Tween tween) => AddTween(SequenceEntry.Placement.Insert, tween, Math.Max(0f, time));
+    public Tween Insert(float time, Tween tween) => AddTween(SequenceEntry.Placement.Insert, tween, System.Math.Max(0f, time));
 
     public Tween AppendInterval(float seconds)
     {
-        if (record is { } r) _system!.AddToSequence(r, SequenceEntry.Placement.Interval, null, Math.Max(0f, seconds), null);
+        if (record is { } r) _system!.AddToSequence(r, SequenceEntry.Placement.Interval, null, System.Math.Max(0f, seconds), null);
         return this;
     }
 
@@ -203,7 +204,7 @@ public readonly struct Tween : IEquatable<Tween>
 
     public Tween InsertCallback(float time, Action callback)
     {
-        if (record is { } r) _system!.AddToSequence(r, SequenceEntry.Placement.InsertCallback, null, Math.Max(0f, time), callback);
+        if (record is { } r) _system!.AddToSequence(r, SequenceEntry.Placement.InsertCallback, null, System.Math.Max(0f, time), callback);
         return this;
     }
 

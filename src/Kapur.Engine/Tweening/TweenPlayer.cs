@@ -112,7 +112,7 @@ internal sealed class TweenPlayer
         if (r.generation != gen) return false;
         if (r.onStepComplete != null)
         {
-            int steps = Math.Min(LoopsDone(r, newElapsed, complete) - LoopsDone(r, old, wasComplete), MaxLoopsPerStep);
+            int steps = System.Math.Min(LoopsDone(r, newElapsed, complete) - LoopsDone(r, old, wasComplete), MaxLoopsPerStep);
             for (int i = 0; i < steps && r.generation == gen; i++) Invoke(r.onStepComplete, "tween step callback");
             if (r.generation != gen) return false;
         }
@@ -121,9 +121,9 @@ internal sealed class TweenPlayer
 
     private static int LoopsDone(TweenRecord r, double elapsed, bool complete)
     {
-        if (complete) return Math.Max(1, r.loops);
+        if (complete) return System.Math.Max(1, r.loops);
         if (r.duration <= 0f) return 0;
-        double done = Math.Floor(elapsed / r.duration);
+        double done = System.Math.Floor(elapsed / r.duration);
         return done > int.MaxValue - 1 ? int.MaxValue - 1 : (int)done;
     }
 
@@ -150,7 +150,7 @@ internal sealed class TweenPlayer
             pos = 0f;
             return;
         }
-        double l = Math.Ceiling(elapsed / r.duration) - 1;
+        double l = System.Math.Ceiling(elapsed / r.duration) - 1;
         if (l < 0) l = 0;
         loop = l > int.MaxValue - 1 ? int.MaxValue - 1 : (int)l;
         pos = (float)(elapsed - l * r.duration);
@@ -245,7 +245,7 @@ internal sealed class TweenPlayer
     private bool MoveChild(TweenRecord child, float local, bool forward)
     {
         int gen = child.generation;
-        double target = Math.Clamp(local, 0.0, child.Total);
+        double target = System.Math.Clamp(local, 0.0, child.Total);
         if (child.started && child.elapsed == target) return true;
         if (!child.started && !Start(child)) return child.generation == gen;
         bool done = MoveTo(child, target);

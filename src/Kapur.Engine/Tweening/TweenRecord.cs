@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Tweening;
@@ -257,7 +258,7 @@ internal sealed class TweenRecord
     private float Punch(float e)
     {
         if (e <= 0f || e >= 1f) return 0f;
-        float swing = MathF.Sin(MathF.PI * Math.Max(1, vibrato) * e);
+        float swing = MathF.Sin(MathF.PI * System.Math.Max(1, vibrato) * e);
         if (swing < 0f) swing *= Mathx.Clamp01(elasticity);
         return swing * (1f - e);
     }

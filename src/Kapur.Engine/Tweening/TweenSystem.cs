@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Tweening;
@@ -255,7 +256,7 @@ public sealed class TweenSystem
         if (r.loops < 0)
         {
             // Completing an endless tween ends its current loop.
-            r.loops = r.duration > 0f ? (int)Math.Clamp(Math.Ceiling(r.elapsed / r.duration), 1, int.MaxValue - 1) : 1;
+            r.loops = r.duration > 0f ? (int)System.Math.Clamp(System.Math.Ceiling(r.elapsed / r.duration), 1, int.MaxValue - 1) : 1;
         }
         _player.MoveTo(r, r.Total);
         if (r.generation == gen) Finish(r);

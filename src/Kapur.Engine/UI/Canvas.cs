@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.UI;
@@ -121,7 +122,7 @@ public sealed class Canvas : Component
     /// <summary>Brings the scale and size in line with the screen; returns the size revision for rect caches.</summary>
     internal int EnsureSize()
     {
-        int w = Math.Max(1, World.Platform.ScreenWidth), h = Math.Max(1, World.Platform.ScreenHeight);
+        int w = System.Math.Max(1, World.Platform.ScreenWidth), h = System.Math.Max(1, World.Platform.ScreenHeight);
         if (w == _screenWidth && h == _screenHeight && sizeRevision != 0) return sizeRevision;
         _screenWidth = w;
         _screenHeight = h;

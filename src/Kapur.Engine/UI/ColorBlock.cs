@@ -1,3 +1,5 @@
+using Kapur.Engine.Math;
+
 namespace Kapur.Engine.UI;
 
 /// <summary>The tints of a selectable element per state, multiplied into its target graphic's colour.</summary>

@@ -31,7 +31,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => _constraintCount = Math.Max(1, value);
+        set => _constraintCount = System.Math.Max(1, value);
     }
 
     public override float GetMinSize(int axis) => Size(axis, min: true);
@@ -63,7 +63,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     private static int CeilDiv(int a, int b) => b <= 0 ? 0 : (a + b - 1) / b;
 
     private static int FittingCount(float size, float padding, float cell, float spacing) =>
-        cell + spacing <= 0f ? int.MaxValue : Math.Max(1, (int)MathF.Floor((size - padding + spacing + 0.001f) / (cell + spacing)));
+        cell + spacing <= 0f ? int.MaxValue : System.Math.Max(1, (int)MathF.Floor((size - padding + spacing + 0.001f) / (cell + spacing)));
 
     protected override void Arrange(int axis)
     {
@@ -92,14 +92,14 @@ public sealed class GridLayoutGroup : LayoutGroup
         if (StartAxis == Axis.Horizontal)
         {
             perMainAxis = countX;
-            actualX = Math.Clamp(countX, 1, n);
-            actualY = Math.Clamp(countY, 1, CeilDiv(n, perMainAxis));
+            actualX = System.Math.Clamp(countX, 1, n);
+            actualY = System.Math.Clamp(countY, 1, CeilDiv(n, perMainAxis));
         }
         else
         {
             perMainAxis = countY;
-            actualY = Math.Clamp(countY, 1, n);
-            actualX = Math.Clamp(countX, 1, CeilDiv(n, perMainAxis));
+            actualY = System.Math.Clamp(countY, 1, n);
+            actualX = System.Math.Clamp(countX, 1, CeilDiv(n, perMainAxis));
         }
         Vector2 required = new(actualX * CellSize.X + (actualX - 1) * Spacing.X, actualY * CellSize.Y + (actualY - 1) * Spacing.Y);
         Vector2 start = new(StartOffset(0, required.X), StartOffset(1, required.Y));

@@ -1,3 +1,5 @@
+using Kapur.Engine.Math;
+
 namespace Kapur.Engine.UI;
 
 /// <summary>

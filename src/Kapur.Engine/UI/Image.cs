@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 
 namespace Kapur.Engine.UI;
 

@@ -30,7 +30,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         set
         {
             if (_textComponent == value) return;
-            if (_textComponent.Alive() && _textComponent!.caretOwner == this) _textComponent.caretOwner = null;
+            if (_textComponent.Alive() && _textComponent.caretOwner == this) _textComponent.caretOwner = null;
             _textComponent = value;
             Bind();
             ShowText();
@@ -47,7 +47,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         get => _limit;
         set
         {
-            _limit = Math.Max(0, value);
+            _limit = System.Math.Max(0, value);
             if (_limit > 0 && _text.Length > _limit) SetText(_text[.._limit], true);
         }
     }
@@ -126,7 +126,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     protected override void OnDisable()
     {
-        if (_textComponent.Alive() && _textComponent!.caretOwner == this) _textComponent.caretOwner = null;
+        if (_textComponent.Alive() && _textComponent.caretOwner == this) _textComponent.caretOwner = null;
         EndEdit();
         base.OnDisable();
     }
@@ -134,7 +134,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private void Bind()
     {
         if (!_textComponent.Alive()) return;
-        _textComponent!.RichText = false;
+        _textComponent.RichText = false;
         if (gameObject != null && IsActiveAndEnabled) _textComponent.caretOwner = this;
     }
 
@@ -186,8 +186,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void ShowText()
     {
-        if (TextComponent.Alive()) TextComponent!.Value = _text;
-        if (Placeholder.Alive()) Placeholder!.Enabled = _text.Length == 0;
+        if (TextComponent.Alive()) TextComponent.Value = _text;
+        if (Placeholder.Alive()) Placeholder.Enabled = _text.Length == 0;
     }
 
     /// <summary>Adds the caret after the text's last glyph while focused and in the on half of its blink.</summary>

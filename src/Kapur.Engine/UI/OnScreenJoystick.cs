@@ -40,7 +40,7 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
 
     public void OnDrag(PointerEventData eventData)
     {
-        RectTransform area = Background.Alive() ? Background! : RectTransform.GetOrAdd(GameObject);
+        RectTransform area = Background.Alive() ? Background : RectTransform.GetOrAdd(GameObject);
         if (!area.ScreenPointToLocalPoint(eventData.Position, out Vector2 local)) return;
         Rect r = area.Rect;
         Vector2 radius = r.Size * 0.5f;
@@ -50,7 +50,7 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
         if (length > 1f) input /= length;
         if (length < DeadZone) input = Vector2.Zero;
         _input = input;
-        if (Handle.Alive()) Handle!.AnchoredPosition = input * radius * HandleRange;
+        if (Handle.Alive()) Handle.AnchoredPosition = input * radius * HandleRange;
     }
 
     public void OnPointerUp(PointerEventData eventData) => ResetJoystick();
@@ -60,7 +60,7 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
     {
         _input = Vector2.Zero;
         IsHeld = false;
-        if (Handle.Alive()) Handle!.AnchoredPosition = Vector2.Zero;
+        if (Handle.Alive()) Handle.AnchoredPosition = Vector2.Zero;
     }
 
     protected override void OnDisable() => ResetJoystick();

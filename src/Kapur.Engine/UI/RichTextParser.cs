@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kapur.Engine.Math;
 
 namespace Kapur.Engine.UI;
 

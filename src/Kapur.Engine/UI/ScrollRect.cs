@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.UI;
@@ -67,7 +68,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         set => SetNormalized(value, 1);
     }
 
-    private RectTransform ViewRect => Viewport.Alive() ? Viewport! : RectTransform.GetOrAdd(GameObject);
+    private RectTransform ViewRect => Viewport.Alive() ? Viewport : RectTransform.GetOrAdd(GameObject);
 
     protected override void Awake()
     {
@@ -101,7 +102,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         // From the press, so the content stays under the finger across the drag threshold.
         if (!Content.Alive() || !ViewRect.ScreenPointToLocalPoint(eventData.PressPosition, out _dragStartPointer)) return;
-        _dragStartContent = Content!.AnchoredPosition;
+        _dragStartContent = Content.AnchoredPosition;
         _dragging = true;
     }
 
@@ -120,7 +121,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         // Turning the wheel away from the user moves towards the start (top or left).
         float notch = -eventData.ScrollDelta * ScrollSensitivity;
         var delta = new Vector2(Horizontal && !Vertical ? -notch : 0f, Vertical ? notch : 0f);
-        MoveContentTo(Content!.AnchoredPosition + delta);
+        MoveContentTo(Content.AnchoredPosition + delta);
     }
 
     int IUiLayoutStep.LayoutPhase => 2;
@@ -133,7 +134,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         Vector2 offset = Offset(Vector2.Zero);
         if (offset != Vector2.Zero)
         {
-            Content!.AnchoredPosition += offset;
+            Content.AnchoredPosition += offset;
             UpdateBounds();
         }
         SyncBar(_horizontalBar, 0);
@@ -151,7 +152,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (!bar.Alive()) return;
         float content = Get(_contentBounds.Size, axis), view = Get(_viewBounds.Size, axis);
-        bar!.Size = content > 0f ? Mathx.Clamp01(view / content) : 1f;
+        bar.Size = content > 0f ? Mathx.Clamp01(view / content) : 1f;
         bar.SetValueWithoutNotify(Normalized(axis));
     }
 
@@ -174,7 +175,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         float contentMin = Get(_viewBounds.Min, axis) - Mathx.Clamp01(value) * hidden;
         float shift = contentMin - Get(_contentBounds.Min, axis);
         if (MathF.Abs(shift) < 0.01f) return;
-        Vector2 p = Content!.AnchoredPosition;
+        Vector2 p = Content.AnchoredPosition;
         if (axis == 0) p.X += shift;
         else p.Y += shift;
         Content.AnchoredPosition = p;
@@ -218,7 +219,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             _contentBounds = _viewBounds;
             return;
         }
-        RectTransform content = Content!;
+        RectTransform content = Content;
         Rect r = content.Rect;
         Matrix3x2 m = content.LocalToCanvas * toView;
         Vector2 a = Vector2.Transform(r.Min, m), b = Vector2.Transform(r.Max, m);

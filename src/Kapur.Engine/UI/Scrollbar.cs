@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.UI;
@@ -36,7 +37,7 @@ public sealed class Scrollbar : Selectable, IDragHandler, IInitializePotentialDr
     public int NumberOfSteps
     {
         get => _steps;
-        set { _steps = Math.Max(0, value); Set(_value, true); }
+        set { _steps = System.Math.Max(0, value); Set(_value, true); }
     }
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
@@ -88,14 +89,14 @@ public sealed class Scrollbar : Selectable, IDragHandler, IInitializePotentialDr
     {
         base.OnPointerDown(eventData);
         _grabOffset = Vector2.Zero;
-        if (HandleRect.Alive() && HandleRect!.ParentRect is { } area && HandleRect.ContainsScreenPoint(eventData.Position) &&
+        if (HandleRect.Alive() && HandleRect.ParentRect is { } area && HandleRect.ContainsScreenPoint(eventData.Position) &&
             area.ScreenPointToLocalPoint(eventData.Position, out Vector2 local))
             _grabOffset = local - HandleCentre(area);
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!IsInteractable() || !HandleRect.Alive() || HandleRect!.ParentRect is not { } area) return;
+        if (!IsInteractable() || !HandleRect.Alive() || HandleRect.ParentRect is not { } area) return;
         if (!area.ScreenPointToLocalPoint(eventData.Position, out Vector2 local)) return;
         Rect r = area.Rect;
         int axis = Axis;

@@ -1,3 +1,4 @@
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.UI;
@@ -63,7 +64,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         World.UI.UnregisterSelectable(this);
         if (World.UI.Selected == GameObject) World.UI.SetSelected(null);
         _pointerInside = _pointerDown = _selected = false;
-        if (Transition == SelectableTransition.ColorTint && TargetGraphic.Alive()) TargetGraphic!.CrossFadeColor(_colors.NormalColor, 0f, true, true);
+        if (Transition == SelectableTransition.ColorTint && TargetGraphic.Alive()) TargetGraphic.CrossFadeColor(_colors.NormalColor, 0f, true, true);
         _shown = (SelectionState)(-1);
     }
 
@@ -75,7 +76,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         _shown = state;
         if (Transition != SelectableTransition.ColorTint || !TargetGraphic.Alive()) return;
         Color tint = _colors.For(state) * _colors.ColorMultiplier;
-        TargetGraphic!.CrossFadeColor(tint, instant ? 0f : _colors.FadeDuration, true, true);
+        TargetGraphic.CrossFadeColor(tint, instant ? 0f : _colors.FadeDuration, true, true);
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)

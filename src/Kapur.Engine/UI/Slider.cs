@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.UI;
@@ -81,7 +82,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         int axis = Axis;
         if (FillRect.Alive())
         {
-            if (FillRect!.GameObject.GetComponent<Image>() is { Type: ImageType.Filled } filled)
+            if (FillRect.GameObject.GetComponent<Image>() is { Type: ImageType.Filled } filled)
             {
                 filled.FillAmount = t;
             }
@@ -100,7 +101,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
             float at = Reversed ? 1f - t : t;
             Set(ref min, axis, at);
             Set(ref max, axis, at);
-            HandleRect!.AnchorMin = min;
+            HandleRect.AnchorMin = min;
             HandleRect.AnchorMax = max;
         }
     }

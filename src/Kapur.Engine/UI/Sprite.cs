@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Rendering;
 
 namespace Kapur.Engine.UI;
 

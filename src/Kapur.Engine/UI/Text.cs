@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Kapur.Engine.Math;
 
 namespace Kapur.Engine.UI;
 

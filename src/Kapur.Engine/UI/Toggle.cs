@@ -81,6 +81,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void ShowCheckmark(bool instant)
     {
-        if (Checkmark.Alive()) Checkmark!.CrossFadeAlpha(_isOn ? 1f : 0f, instant || gameObject == null ? 0f : CheckmarkFade);
+        if (Checkmark.Alive()) Checkmark.CrossFadeAlpha(_isOn ? 1f : 0f, instant || gameObject == null ? 0f : CheckmarkFade);
     }
 }

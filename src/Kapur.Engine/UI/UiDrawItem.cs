@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kapur.Engine.Math;
+using Kapur.Engine.Rendering;
 
 namespace Kapur.Engine.UI;
 

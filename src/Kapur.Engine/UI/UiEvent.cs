@@ -99,7 +99,7 @@ public sealed class UiEvent : IInstanceCloneable
         T[] target = nested ? new T[source.Count] : buffer;
         if (target.Length < source.Count)
         {
-            target = new T[Math.Max(4, source.Count * 2)];
+            target = new T[System.Math.Max(4, source.Count * 2)];
             buffer = target;
         }
         source.CopyTo(target);

@@ -38,7 +38,7 @@ public sealed class CamShake : Component
     public void ShakeFreeLook(float intensity, float amplitude, float duration)
     {
         if (!playerCMVcam.Alive()) return;
-        currentActiveCam = playerCMVcam!.GetRig(FreeLookCamera.MiddleRig).noise;
+        currentActiveCam = playerCMVcam.GetRig(FreeLookCamera.MiddleRig).noise;
         StartRoutine(ShakeRoutine(currentActiveCam, intensity, amplitude, duration));
     }
 

@@ -49,34 +49,34 @@ public sealed class HealthBar : Component
         {
             if (bossHealth.Alive())
             {
-                bossHealth!.Value = f;
+                bossHealth.Value = f;
                 bossHealth.GameObject.SetActive(true);
             }
-            if (health.Alive()) health!.GameObject.SetActive(false);
+            if (health.Alive()) health.GameObject.SetActive(false);
         }
         else
         {
-            if (health.Alive()) health!.GameObject.SetActive(true);
-            if (bossHealth.Alive()) bossHealth!.GameObject.SetActive(false);
-            if (nameField.Alive()) nameField!.Value = unit.enemyName;
+            if (health.Alive()) health.GameObject.SetActive(true);
+            if (bossHealth.Alive()) bossHealth.GameObject.SetActive(false);
+            if (nameField.Alive()) nameField.Value = unit.enemyName;
         }
-        if (health.Alive()) health!.Value = f;
+        if (health.Alive()) health.Value = f;
         if (f <= 0f) World.Scheduler.Invoke(this, nameof(HideOnDestroy), HideOnDestroy, 2f);
     }
 
     /// <summary>Sets the bar to the fraction and the readout to both numbers, for example "85/100".</summary>
     public void UpdateHpBarPlayer(float currentHp, float maxHp)
     {
-        if (health.Alive()) health!.Value = currentHp / maxHp;
+        if (health.Alive()) health.Value = currentHp / maxHp;
         if (healthText.Alive())
-            healthText!.Value = currentHp.ToString(CultureInfo.InvariantCulture) + "/" + maxHp.ToString(CultureInfo.InvariantCulture);
+            healthText.Value = currentHp.ToString(CultureInfo.InvariantCulture) + "/" + maxHp.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Hides both bars and clears the enemy's name.</summary>
     public void HideOnDestroy()
     {
-        if (health.Alive()) health!.GameObject.SetActive(false);
-        if (bossHealth.Alive()) bossHealth!.GameObject.SetActive(false);
-        if (nameField.Alive()) nameField!.Value = "";
+        if (health.Alive()) health.GameObject.SetActive(false);
+        if (bossHealth.Alive()) bossHealth.GameObject.SetActive(false);
+        if (nameField.Alive()) nameField.Value = "";
     }
 }

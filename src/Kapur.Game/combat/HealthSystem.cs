@@ -82,7 +82,7 @@ public sealed class HealthSystem : Component
         AddHealth(MaxHp);
         isDead = false;
         HealthBar? bar = HUDController_UI.Instance?.playerHealthBar;
-        if (bar.Alive()) bar!.UpdateHpBarPlayer(MaxHp, MaxHp);
+        if (bar.Alive()) bar.UpdateHpBarPlayer(MaxHp, MaxHp);
         invulnerable = true;
         yield return Wait.Seconds(2f);
         PlayerCombat? combat = GameObject.GetComponent<PlayerCombat>();

@@ -93,7 +93,7 @@ public sealed class InteractorController : Component
 
         if (candidate == null || !interact) return;
         interact = false;
-        if (playerHUD != null && playerHUD.joystick.Alive()) playerHUD.joystick!.ResetJoystick();
+        if (playerHUD != null && playerHUD.joystick.Alive()) playerHUD.joystick.ResetJoystick();
         Rigidbody? body = GameObject.GetComponent<Rigidbody>();
         if (body != null) body.Velocity = System.Numerics.Vector3.Zero;
         Interact(candidate);

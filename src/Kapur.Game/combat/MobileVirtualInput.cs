@@ -32,17 +32,17 @@ public sealed class MobileVirtualInput : Component
     protected override void Update()
     {
         if (!MobileFlag.IsOn || !_playerMovement.Alive()) return;
-        PlayerMovement movement = _playerMovement!;
+        PlayerMovement movement = _playerMovement;
         if (joystick.Alive())
         {
-            xMoveStat = joystick!.Horizontal;
+            xMoveStat = joystick.Horizontal;
             yMoveStat = joystick.Vertical;
             movement.playerInputDirection = new Vector2(xMoveStat, yMoveStat);
         }
         if (lookView.Alive())
         {
             float scale = World.Time.DeltaTime * (_settingManager != null ? _settingManager.camSensitivity : 30f);
-            Vector2 drag = lookView!.Delta;
+            Vector2 drag = lookView.Delta;
             // Screen pixels run down; the look axis runs up.
             movement.mouseX = drag.X * scale;
             movement.mouseY = -drag.Y * scale;
@@ -53,7 +53,7 @@ public sealed class MobileVirtualInput : Component
     public void Look(Vector2 direction)
     {
         if (!_playerMovement.Alive()) return;
-        _playerMovement!.mouseX = direction.X;
+        _playerMovement.mouseX = direction.X;
         _playerMovement.mouseY = direction.Y;
     }
 

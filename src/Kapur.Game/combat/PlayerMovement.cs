@@ -3,6 +3,7 @@ using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Cameras;
 using Kapur.Engine.Input;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Rendering;
@@ -206,7 +207,7 @@ public class PlayerMovement : Component
             return;
         }
 
-        float cameraYaw = _mainCamera.Alive() ? _mainCamera!.Transform.EulerAngles.Y : 0f;
+        float cameraYaw = _mainCamera.Alive() ? _mainCamera.Transform.EulerAngles.Y : 0f;
         _targetRotation = MathF.Atan2(input.X, input.Y) * Mathx.Rad2Deg + cameraYaw;
         float yaw = Transform.EulerAngles.Y;
         float smoothed = Mathx.SmoothDampAngle(yaw, _targetRotation, ref _rotationVelocity, RotationSmoothTime, dt);
@@ -304,14 +305,14 @@ public class PlayerMovement : Component
 
     protected override void LateUpdate()
     {
-        if (isTargeting && target.Alive()) PlaceAimIcon(target!.Transform.Position + Vector3.UnitY);
+        if (isTargeting && target.Alive()) PlaceAimIcon(target.Transform.Position + Vector3.UnitY);
     }
 
     private void PlaceAimIcon(Vector3 world)
     {
         if (mainCamera == null || !aimIcon.Alive()) return;
         Vector3 screen = mainCamera.WorldToScreenPoint(world);
-        RectTransform icon = aimIcon!.RectTransform;
+        RectTransform icon = aimIcon.RectTransform;
         RectTransform? parent = icon.ParentRect;
         if (parent == null || !parent.ScreenPointToLocalPoint(new Vector2(screen.X, screen.Y), out Vector2 local)) return;
         // The icon's anchor point inside its parent, so the pivot lands on the target.
@@ -369,7 +370,7 @@ public class PlayerMovement : Component
     public void LookAtTarget()
     {
         if (!target.Alive()) return;
-        Vector3 p = target!.Transform.Position;
+        Vector3 p = target.Transform.Position;
         Transform.LookAt(new Vector3(p.X, Transform.Position.Y, p.Z));
         if (rb != null) rb.Rotation = Transform.Rotation;
     }
@@ -409,7 +410,7 @@ public class PlayerMovement : Component
         _listenedHealth = null;
     }
 
-    private static bool IsLockable(GameObject? obj) => obj.Alive() && obj!.ActiveInHierarchy;
+    private static bool IsLockable(GameObject? obj) => obj.Alive() && obj.ActiveInHierarchy;
 
     private void ShowAimIcon(bool show)
     {
@@ -418,6 +419,6 @@ public class PlayerMovement : Component
             World.Log.Warning("aim icon missing; cannot " + (show ? "show" : "hide") + " it", "combat");
             return;
         }
-        aimIcon!.GameObject.SetActive(show);
+        aimIcon.GameObject.SetActive(show);
     }
 }

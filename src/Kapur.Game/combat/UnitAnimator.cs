@@ -4,6 +4,7 @@ using Kapur.Engine;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Cameras;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Scheduling;
@@ -200,7 +201,7 @@ public class UnitAnimator : Component
 
     public void DestroySkillModel()
     {
-        if (currentSkillModel.Alive()) World.Destroy(currentSkillModel!.GameObject);
+        if (currentSkillModel.Alive()) World.Destroy(currentSkillModel.GameObject);
         currentSkillModel = null;
     }
 
@@ -217,7 +218,7 @@ public class UnitAnimator : Component
     public IEnumerator<Wait> FlickerRoutine(float delayBeforeStart)
     {
         yield return Wait.Seconds(delayBeforeStart);
-        if (rootTransform.Alive()) World.Destroy(rootTransform!.GameObject);
+        if (rootTransform.Alive()) World.Destroy(rootTransform.GameObject);
     }
 
     // The push acts along world x only, with the facing's x component; y and z are held at 0 while it runs.
@@ -250,7 +251,7 @@ public class UnitAnimator : Component
             else World.Log.Warning("no player combat component found on gameObject '" + RootName + "'.", "combat");
             return;
         }
-        if (AI.Alive()) AI!.CheckForHit();
+        if (AI.Alive()) AI.CheckForHit();
         else World.Log.Warning("no enemy AI component found on gameObject '" + RootName + "'.", "combat");
     }
 
@@ -258,7 +259,7 @@ public class UnitAnimator : Component
     public void Ready()
     {
         if (isplayer) GameObject.GetComponentInParent<PlayerCombat>()?.Ready();
-        else if (AI.Alive()) AI!.Ready();
+        else if (AI.Alive()) AI.Ready();
     }
 
     /// <summary>Spawns the event's object at the bone named by its string.</summary>
@@ -305,7 +306,7 @@ public class UnitAnimator : Component
         World.Log.Info("Spot Index: " + index.ToString(System.Globalization.CultureInfo.InvariantCulture), "combat");
         try
         {
-            SpawnTracked(template, currentSkillModel!.spotPoints[index]);
+            SpawnTracked(template, currentSkillModel.spotPoints[index]);
         }
         catch (Exception ex)
         {
@@ -328,7 +329,7 @@ public class UnitAnimator : Component
         }
         try
         {
-            if (currentSkillModel.Alive()) SpawnTracked(weaponVfxs[e.intParameter], currentSkillModel!.spotPoints[index]);
+            if (currentSkillModel.Alive()) SpawnTracked(weaponVfxs[e.intParameter], currentSkillModel.spotPoints[index]);
         }
         catch (Exception ex)
         {
@@ -354,7 +355,7 @@ public class UnitAnimator : Component
     /// <summary>The held weapon cross-fades its own animator to <paramref name="animClip"/> over 0.1 s.</summary>
     public void PlayWeaponAnimation(string animClip)
     {
-        if (currentWeapon.Alive()) currentWeapon!.animator?.CrossFadeInFixedTime(animClip, 0.1f);
+        if (currentWeapon.Alive()) currentWeapon.animator?.CrossFadeInFixedTime(animClip, 0.1f);
     }
 
     /// <summary>Plays the named sound 1 m above this object.</summary>
@@ -363,7 +364,7 @@ public class UnitAnimator : Component
     /// <summary>Plays <paramref name="clip"/> once on the root's audio source, when it has one.</summary>
     public void PlaySound(AudioClip clip)
     {
-        AudioSource? source = rootTransform.Alive() ? rootTransform!.GameObject.GetComponent<AudioSource>() : null;
+        AudioSource? source = rootTransform.Alive() ? rootTransform.GameObject.GetComponent<AudioSource>() : null;
         source?.PlayOneShot(clip);
     }
 
@@ -388,7 +389,7 @@ public class UnitAnimator : Component
         if (!isplayer) return;
         FreeLookCamera? cam = _playerManager != null ? _playerManager.freeLookCam : null;
         if (!cam.Alive()) return;
-        LensSettings lens = cam!.lens;
+        LensSettings lens = cam.lens;
         World.Tweens.To(() => lens.FieldOfView, v => lens.FieldOfView = v, zoomValue, 0.5f).SetKey(lens, "FieldOfView").SetLink(cam);
     }
 
@@ -400,7 +401,7 @@ public class UnitAnimator : Component
 
     // ---- helpers ---------------------------------------------------------------------------------------
 
-    private string RootName => rootTransform.Alive() ? rootTransform!.GameObject.Name : Name;
+    private string RootName => rootTransform.Alive() ? rootTransform.GameObject.Name : Name;
 
     /// <summary>"RightHand", "LeftHand", "Head", "Hip", "RightFoot", "LeftFoot" give the bone, "None" none, anything else the hip.</summary>
     public Transform? BoneByName(string boneName) => boneName switch
@@ -444,7 +445,7 @@ public class UnitAnimator : Component
 
     private void SetAttackParticles(bool play)
     {
-        if (currentWeapon.Alive()) currentWeapon!.SetAttackParticles(play);
-        if (currentSkillModel.Alive()) currentSkillModel!.SetAttackParticles(play);
+        if (currentWeapon.Alive()) currentWeapon.SetAttackParticles(play);
+        if (currentSkillModel.Alive()) currentSkillModel.SetAttackParticles(play);
     }
 }

@@ -17,6 +17,6 @@ public class WeaponVisualBase : Component
     /// <summary>Plays or stops the attack particles.</summary>
     public void SetAttackParticles(bool play)
     {
-        if (particleAttack.Alive()) particleAttack!.SetActive(play);
+        if (particleAttack.Alive()) particleAttack.SetActive(play);
     }
 }

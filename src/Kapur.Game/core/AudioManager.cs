@@ -133,7 +133,7 @@ public sealed class AudioManager : Component
 
     public void PlaySound(AudioClip? audioClip, AudioSource? source)
     {
-        if (source.Alive()) source!.PlayOneShot(audioClip);
+        if (source.Alive()) source.PlayOneShot(audioClip);
     }
 
     public void PlayRandomSound(AudioClip[]? clips) => PlayRandomSound(clips, audioSource);
@@ -147,8 +147,8 @@ public sealed class AudioManager : Component
     public void PauseMusic(bool pause)
     {
         if (!bgmAudioSource.Alive()) return;
-        if (pause) bgmAudioSource!.Pause();
-        else bgmAudioSource!.UnPause();
+        if (pause) bgmAudioSource.Pause();
+        else bgmAudioSource.UnPause();
     }
 
     /// <summary>
@@ -157,7 +157,7 @@ public sealed class AudioManager : Component
     /// </summary>
     public void ChangeMusic(AudioClip? music)
     {
-        if (!bgmAudioSource.Alive() || bgmAudioSource!.clip == music) return;
+        if (!bgmAudioSource.Alive() || bgmAudioSource.clip == music) return;
         bgmAudioSource.Stop();
         bgmAudioSource.clip = music;
         FadeInMusic(bgmAudioSource, 1f);

@@ -23,7 +23,7 @@ public sealed class CheckUnitInRange
     {
         PlayerManager? player = PlayerManager.Instance;
         if (!player.Alive()) return false;
-        bool inside = Vector3.Distance(origin, player!.Transform.Position) <= radius;
+        bool inside = Vector3.Distance(origin, player.Transform.Position) <= radius;
         GameLog.Debug(inside ? "Player is within radius" : "Player is outside radius", "range");
         return inside;
     }
@@ -36,13 +36,13 @@ public sealed class CheckUnitInRange
     {
         PlayerManager? player = PlayerManager.Instance;
         if (!player.Alive()) return false;
-        PhysicsSystem physics = player!.World.Physics;
+        PhysicsSystem physics = player.World.Physics;
         int found = physics.OverlapBox(origin, Vector3.Abs(size) * 0.5f, Quaternion.Identity, _hits, physics.Layers.GetMask(PlayerLayer));
         bool inside = false;
         for (int i = 0; i < found; i++)
         {
             Collider? c = _hits[i];
-            if (c.Alive() && c!.GameObject.GetComponent<PlayerManager>() != null) inside = true;
+            if (c.Alive() && c.GameObject.GetComponent<PlayerManager>() != null) inside = true;
             _hits[i] = null;
         }
         return inside;

@@ -8,7 +8,7 @@ public sealed class DebugBuildOnly : Component
     protected override void Start()
     {
         GameManager? game = GameManager.Instance;
-        if (game.Alive() && game!.developmentBuild) return;
+        if (game.Alive() && game.developmentBuild) return;
         World.Destroy(GameObject);
     }
 }

@@ -30,7 +30,7 @@ public sealed class DestroyUtility : Component
         for (int i = 0; i < objects.Count; i++)
         {
             GameObject? obj = objects[i];
-            if (obj.Alive()) obj!.World.Destroy(obj);
+            if (obj.Alive()) obj.World.Destroy(obj);
         }
     }
 
@@ -38,7 +38,7 @@ public sealed class DestroyUtility : Component
     public static void DestroyChild(Transform? parent)
     {
         if (!parent.Alive()) return;
-        for (int i = 0; i < parent!.ChildCount; i++)
+        for (int i = 0; i < parent.ChildCount; i++)
         {
             GameObject child = parent.GetChild(i).GameObject;
             child.World.Destroy(child);

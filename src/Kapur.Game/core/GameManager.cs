@@ -1,6 +1,7 @@
 using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Platform;
 using Kapur.Engine.Scheduling;
@@ -229,13 +230,13 @@ public sealed class GameManager : Component
     public void OpenPlayerEditor()
     {
         SceneLoadManager? scenes = SceneLoadManager.Instance;
-        if (scenes.Alive()) scenes!.LoadSceneAsync(scenes.playerEditorScene, null);
+        if (scenes.Alive()) scenes.LoadSceneAsync(scenes.playerEditorScene, null);
     }
 
     public void ClosePlayerEditor()
     {
         SceneLoadManager? scenes = SceneLoadManager.Instance;
-        if (scenes.Alive()) scenes!.UnloadSceneAsync(scenes.playerEditorScene, null);
+        if (scenes.Alive()) scenes.UnloadSceneAsync(scenes.playerEditorScene, null);
     }
 
     /// <summary>Nothing happens; dialogue graphs call it.</summary>

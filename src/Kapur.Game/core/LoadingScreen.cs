@@ -1,4 +1,5 @@
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 using Image = Kapur.Engine.UI.Image;

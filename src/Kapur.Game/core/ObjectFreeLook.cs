@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 
@@ -27,7 +28,7 @@ public sealed class ObjectFreeLook : Component
         set
         {
             _isActive = value;
-            if (cam.Alive()) cam!.GameObject.SetActive(value);
+            if (cam.Alive()) cam.GameObject.SetActive(value);
         }
     }
 
@@ -38,7 +39,7 @@ public sealed class ObjectFreeLook : Component
     {
         if (!_isActive || !touchField.Alive()) return;
         // The drag area reports screen pixels with y down; the look reads y up, so dragging up looks up.
-        Vector2 drag = touchField!.Delta / DragDivisor;
+        Vector2 drag = touchField.Delta / DragDivisor;
         float dt = World.Time.DeltaTime;
         mouseX = drag.X * mouseSensitivity * dt;
         mouseY = -drag.Y * mouseSensitivity * dt;
@@ -53,7 +54,7 @@ public sealed class ObjectFreeLook : Component
             xRotation = Math.Clamp(xRotation, 0f, 360f);
             yRotation = Math.Clamp(yRotation + mouseX, -80f, 80f);
         }
-        if (cam.Alive()) cam!.LocalRotation = Mathx.Euler(xRotation, yRotation, 0f);
+        if (cam.Alive()) cam.LocalRotation = Mathx.Euler(xRotation, yRotation, 0f);
     }
 
     protected override void OnDestroy()

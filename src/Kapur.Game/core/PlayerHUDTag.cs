@@ -15,11 +15,11 @@ public sealed class PlayerHUDTag : Component
             World.Log.Warning($"HUD object '{Name}' found no UI root", "ui");
             return;
         }
-        if (!_ui!.playerHUDs.Contains(GameObject)) _ui.playerHUDs.Add(GameObject);
+        if (!_ui.playerHUDs.Contains(GameObject)) _ui.playerHUDs.Add(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (_ui.Alive()) _ui!.playerHUDs.Remove(GameObject);
+        if (_ui.Alive()) _ui.playerHUDs.Remove(GameObject);
     }
 }

@@ -25,7 +25,7 @@ public sealed class SFXSpawned : Component
     {
         if (audioSource.Alive())
         {
-            audioSource!.clip = clip;
+            audioSource.clip = clip;
             audioSource.volume = volume;
             audioSource.Play();
         }

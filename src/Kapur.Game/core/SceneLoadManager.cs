@@ -118,7 +118,7 @@ public sealed class SceneLoadManager : Component
 
     protected override void Start()
     {
-        _player = PlayerManager.Instance.Alive() ? PlayerManager.Instance!.GameObject : null;
+        _player = PlayerManager.Instance.Alive() ? PlayerManager.Instance.GameObject : null;
         if (blackScreen != null) blackScreen.SetActive(true);
         if (developerStartScene != null) SwitchScene(developerStartScene, developerStartIndex, null);
         else if (mainMenuSceneSo != null) SwitchScene(mainMenuSceneSo, 0, null);
@@ -171,7 +171,7 @@ public sealed class SceneLoadManager : Component
         GameManager? game = GameManager.Instance;
         if (game.Alive())
         {
-            World.Scheduler.StartGlobal(SwitchTransition(request, game!));
+            World.Scheduler.StartGlobal(SwitchTransition(request, game));
         }
         else
         {
@@ -198,7 +198,7 @@ public sealed class SceneLoadManager : Component
     {
         if (_runningSwitch != request) return;
         GameManager? game = GameManager.Instance;
-        if (game.Alive() && !IsMobile()) game!.CursorVisible(request.Target == mainMenuSceneSo);
+        if (game.Alive() && !IsMobile()) game.CursorVisible(request.Target == mainMenuSceneSo);
         currentSpawnPointArea = request.Index;
         RoutineHandle handle = IsDestroyed ? default : World.Scheduler.Start(this, SwitchRoutine(request));
         if (!handle.IsRunning)
@@ -218,7 +218,7 @@ public sealed class SceneLoadManager : Component
     private static bool IsMobile()
     {
         SettingManager? settings = SettingManager.Instance;
-        return settings.Alive() && settings!.isMobile;
+        return settings.Alive() && settings.isMobile;
     }
 
     private IEnumerator<Wait> SwitchRoutine(SwitchRequest request)
@@ -279,7 +279,7 @@ public sealed class SceneLoadManager : Component
             }
             yield return Wait.Seconds(StepPause);
 
-            if (loading.Alive()) loading!.Hide();
+            if (loading.Alive()) loading.Hide();
             if (request.OnSceneLoaded != null)
             {
                 try
@@ -293,9 +293,9 @@ public sealed class SceneLoadManager : Component
             }
             World.Assets.ReleaseUnusedAssets();
             TimeManager? clock = TimeManager.Instance;
-            if (clock.Alive()) clock!.InvokeTimeAction();
+            if (clock.Alive()) clock.InvokeTimeAction();
             WorldStateManager? worldState = WorldStateManager.Instance;
-            if (worldState.Alive()) worldState!.RefreshBehaviourTrees();
+            if (worldState.Alive()) worldState.RefreshBehaviourTrees();
         }
         finally
         {
@@ -306,9 +306,9 @@ public sealed class SceneLoadManager : Component
 
     private void FreezeAndGatherPlayer()
     {
-        if (!_player.Alive() && PlayerManager.Instance.Alive()) _player = PlayerManager.Instance!.GameObject;
+        if (!_player.Alive() && PlayerManager.Instance.Alive()) _player = PlayerManager.Instance.GameObject;
         PlayerManager? hub = PlayerManager.Instance;
-        if (hub.Alive()) hub!.EnableRigidBody(false);
+        if (hub.Alive()) hub.EnableRigidBody(false);
         MovePlayerToBaseScene();
     }
 
@@ -326,12 +326,12 @@ public sealed class SceneLoadManager : Component
         }
         else
         {
-            GameObject screen = ui!.SpawnUI(loadingScreenCanvas);
+            GameObject screen = ui.SpawnUI(loadingScreenCanvas);
             loading = screen.GetComponent<LoadingScreen>();
             if (loading == null) World.Log.Warning($"loading-screen template '{loadingScreenCanvas.Name}' has no LoadingScreen", LogCategory);
         }
         _loadingScreen = loading;
-        if (ui.Alive() && ui!.firstOpenGameCanvas.Alive()) World.Destroy(ui.firstOpenGameCanvas);
+        if (ui.Alive() && ui.firstOpenGameCanvas.Alive()) World.Destroy(ui.firstOpenGameCanvas);
         return loading;
     }
 
@@ -353,7 +353,7 @@ public sealed class SceneLoadManager : Component
         if (target.bgmScene == null) return;
         AudioManager? audio = AudioManager.Instance;
         if (!audio.Alive()) return;
-        audio!.ChangeMusic(target.bgmScene);
+        audio.ChangeMusic(target.bgmScene);
         audio.currentMusic = target.bgmScene;
     }
 
@@ -430,11 +430,11 @@ public sealed class SceneLoadManager : Component
         MovePlayerAndCameraTo(targetScene);
         if (_player.Alive())
         {
-            _player!.Transform.Position = position;
+            _player.Transform.Position = position;
             _player.Transform.Rotation = rotation;
         }
         PlayerManager? hub = PlayerManager.Instance;
-        if (hub.Alive()) hub!.EnableRigidBody(true);
+        if (hub.Alive()) hub.EnableRigidBody(true);
     }
 
     /// <summary>Moves the player and the camera rig into the base scene, out of the way of an unload.</summary>
@@ -448,8 +448,8 @@ public sealed class SceneLoadManager : Component
             World.Log.Warning($"cannot move the player into '{sceneName}': it is not loaded", LogCategory);
             return;
         }
-        GameObject? playerRoot = _player.Alive() ? _player!.Transform.Root.GameObject : null;
-        GameObject? cameraRoot = _camera.Alive() ? _camera!.Transform.Root.GameObject : null;
+        GameObject? playerRoot = _player.Alive() ? _player.Transform.Root.GameObject : null;
+        GameObject? cameraRoot = _camera.Alive() ? _camera.Transform.Root.GameObject : null;
         if (playerRoot != null) World.Scenes.MoveToScene(playerRoot, scene);
         if (cameraRoot != null && cameraRoot != playerRoot) World.Scenes.MoveToScene(cameraRoot, scene);
     }

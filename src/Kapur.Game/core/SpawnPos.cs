@@ -13,12 +13,12 @@ public sealed class SpawnPos : Component
     protected override void OnEnable()
     {
         SceneLoadManager? manager = SceneLoadManager.Instance;
-        if (manager.Alive()) manager!.RegisterSpawnPoint(_spawnPointType, Transform);
+        if (manager.Alive()) manager.RegisterSpawnPoint(_spawnPointType, Transform);
     }
 
     protected override void OnDisable()
     {
         SceneLoadManager? manager = SceneLoadManager.Instance;
-        if (manager.Alive()) manager!.UnregisterSpawnPoint(_spawnPointType, Transform);
+        if (manager.Alive()) manager.UnregisterSpawnPoint(_spawnPointType, Transform);
     }
 }

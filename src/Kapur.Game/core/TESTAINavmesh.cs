@@ -23,10 +23,10 @@ public sealed class TESTAINavmesh : Component
         if (IsNear(targetWayPoint1)) SendTo(targetWayPoint2);
     }
 
-    private bool IsNear(Transform? wayPoint) => wayPoint.Alive() && Vector3.Distance(Transform.Position, wayPoint!.Position) <= ArriveDistance;
+    private bool IsNear(Transform? wayPoint) => wayPoint.Alive() && Vector3.Distance(Transform.Position, wayPoint.Position) <= ArriveDistance;
 
     private void SendTo(Transform? wayPoint)
     {
-        if (_navMeshAgent.Alive() && wayPoint.Alive()) _navMeshAgent!.SetDestination(wayPoint!.Position);
+        if (_navMeshAgent.Alive() && wayPoint.Alive()) _navMeshAgent.SetDestination(wayPoint.Position);
     }
 }

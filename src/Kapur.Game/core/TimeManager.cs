@@ -1,4 +1,5 @@
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scheduling;
 using Kapur.WorldStory;
@@ -234,7 +235,7 @@ public sealed class TimeManager : Component
             if (deactivate[i].Alive()) deactivate[i].SetActive(false);
         // Read at each boundary, so the order in which the managers are created does not matter.
         UIManager? ui = UIManager.Instance;
-        if (ui.Alive() && ui!.skyStateLightDimmed.Alive()) ui.skyStateLightDimmed!.Alpha = brightness;
+        if (ui.Alive() && ui.skyStateLightDimmed.Alive()) ui.skyStateLightDimmed.Alpha = brightness;
         if (sky.HasValue) World.Render.SkyColor = sky.Value;
         WorldStateManager.Instance?.RefreshBehaviourTrees();
     }

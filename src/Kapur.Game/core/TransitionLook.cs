@@ -1,4 +1,5 @@
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Core;
@@ -40,11 +41,11 @@ internal readonly struct TransitionLook
         if (!ui.Alive()) return;
         switch (_kind)
         {
-            case Kind.Black: ui!.FadeSceneTrans(fadeIn); break;
-            case Kind.Colored: ui!.FadeSceneTrans(fadeIn, _color); break;
-            case Kind.Text: ui!.FadeSceneTrans(fadeIn, _text); break;
+            case Kind.Black: ui.FadeSceneTrans(fadeIn); break;
+            case Kind.Colored: ui.FadeSceneTrans(fadeIn, _color); break;
+            case Kind.Text: ui.FadeSceneTrans(fadeIn, _text); break;
             default:
-                if (fadeIn) ui!.FadeSceneTrans(true, _color, _textColor, _text);
+                if (fadeIn) ui.FadeSceneTrans(true, _color, _textColor, _text);
                 else ui!.FadeSceneTrans(false, _color);
                 break;
         }

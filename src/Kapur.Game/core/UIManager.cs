@@ -1,4 +1,5 @@
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 using Kapur.Items;
@@ -85,7 +86,7 @@ public sealed class UIManager : Component
     {
         if (sceneTransAnim.Alive())
         {
-            Image? cover = sceneTransAnim!.GameObject.GetComponentInChildren<Image>(includeInactive: true);
+            Image? cover = sceneTransAnim.GameObject.GetComponentInChildren<Image>(includeInactive: true);
             if (cover != null) sceneTransColor = cover;
         }
     }
@@ -145,20 +146,20 @@ public sealed class UIManager : Component
     /// <summary>The okay caption of the newest popup; call right after a <c>PopupMessage</c>.</summary>
     public void SetButtonPopupMessage(string text)
     {
-        if (currentPopupMessage.Alive()) currentPopupMessage!.SetButtonCloseText(text);
+        if (currentPopupMessage.Alive()) currentPopupMessage.SetButtonCloseText(text);
     }
 
     /// <summary>The okay and no captions of the newest popup.</summary>
     public void SetButtonPopupMessage(string text, string text2)
     {
-        if (currentPopupMessage.Alive()) currentPopupMessage!.SetButtonCloseText(text, text2);
+        if (currentPopupMessage.Alive()) currentPopupMessage.SetButtonCloseText(text, text2);
     }
 
     /// <summary>Destroys the newest popup if it still exists; older popups stay.</summary>
     [ContentCall]
     public void ClosePopupMessage()
     {
-        if (currentPopupMessage.Alive()) World.Destroy(currentPopupMessage!.GameObject);
+        if (currentPopupMessage.Alive()) World.Destroy(currentPopupMessage.GameObject);
         currentPopupMessage = null;
     }
 
@@ -180,14 +181,14 @@ public sealed class UIManager : Component
 
     private void PlayTransition(bool fadeIn, Color cover, Color? textColor, string? message)
     {
-        if (sceneTransColor.Alive()) sceneTransColor!.Color = cover;
+        if (sceneTransColor.Alive()) sceneTransColor.Color = cover;
         if (sceneTransMessageText.Alive())
         {
-            sceneTransMessageText!.GameObject.SetActive(message != null);
+            sceneTransMessageText.GameObject.SetActive(message != null);
             if (message != null) sceneTransMessageText.Value = message;
             if (textColor is Color c) sceneTransMessageText.Color = c;
         }
-        if (sceneTransAnim.Alive()) sceneTransAnim!.Play(fadeIn ? FadeInState : FadeOutState);
+        if (sceneTransAnim.Alive()) sceneTransAnim.Play(fadeIn ? FadeInState : FadeOutState);
         else World.Log.Warning("no transition animator under the UI root", "ui");
     }
 
@@ -219,7 +220,7 @@ public sealed class UIManager : Component
     public void ShowPlayerHUDCanvasGroup(bool show)
     {
         isHudOff = show;
-        if (dummyPhoneButton.Alive()) dummyPhoneButton!.SetActive(!show);
+        if (dummyPhoneButton.Alive()) dummyPhoneButton.SetActive(!show);
         for (int i = 0; i < playerHUDs.Count; i++)
         {
             CanvasGroup? group = playerHUDs[i].Alive() ? playerHUDs[i].GetComponent<CanvasGroup>() : null;
@@ -238,7 +239,7 @@ public sealed class UIManager : Component
             World.Log.Warning("no picture viewer under the UI root", "ui");
             return;
         }
-        imagePreviewCanvas!.GameObject.SetActive(true);
+        imagePreviewCanvas.GameObject.SetActive(true);
         imagePreviewCanvas.Initialize(allMadingImages, startIndex, useUnlockChecking);
     }
 
@@ -250,7 +251,7 @@ public sealed class UIManager : Component
             World.Log.Warning("no stats preview under the UI root", "ui");
             return;
         }
-        seeStatsCanvasPrefab!.GameObject.SetActive(true);
+        seeStatsCanvasPrefab.GameObject.SetActive(true);
         seeStatsCanvasPrefab.Initialize(costumeSos, showCompare);
     }
 }

@@ -45,8 +45,8 @@ public class BaseButton : Component
     {
         AudioManager? audio = AudioManager.Instance;
         if (!audio.Alive()) return;
-        if (buttonOverrideSfx != null) audio!.PlaySound(buttonOverrideSfx);
-        else audio!.PlayButtonSound();
+        if (buttonOverrideSfx != null) audio.PlaySound(buttonOverrideSfx);
+        else audio.PlayButtonSound();
     }
 
     /// <summary>Makes the toolkit button interactable or not.</summary>

@@ -10,6 +10,6 @@ public sealed class ButtonOpenShop : BaseButton
     {
         base.OnClick();
         SceneLoadManager? scenes = SceneLoadManager.Instance;
-        if (scenes.Alive()) scenes!.LoadSceneAsync(scenes.premiumShopScene, null);
+        if (scenes.Alive()) scenes.LoadSceneAsync(scenes.premiumShopScene, null);
     }
 }

@@ -12,6 +12,6 @@ public sealed class ButtonStandalone : BaseButton
     {
         base.OnClick();
         UIManager? ui = UIManager.Instance;
-        if (UIToInsantiate != null && ui.Alive()) ui!.SpawnUI(UIToInsantiate);
+        if (UIToInsantiate != null && ui.Alive()) ui.SpawnUI(UIToInsantiate);
     }
 }

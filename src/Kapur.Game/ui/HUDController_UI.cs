@@ -32,6 +32,6 @@ public class HUDController_UI : Component
     /// <summary>Shows or hides the interact button.</summary>
     public void ActivateInteract(bool isActive)
     {
-        if (btnInteract.Alive()) btnInteract!.GameObject.SetActive(isActive);
+        if (btnInteract.Alive()) btnInteract.GameObject.SetActive(isActive);
     }
 }

@@ -9,7 +9,7 @@ public sealed class PhoneButton : BaseButton
     {
         base.OnClick();
         PlayerMenuManager? phone = PlayerMenuManager.Instance;
-        if (phone.Alive()) phone!.OpenPhoneUI();
+        if (phone.Alive()) phone.OpenPhoneUI();
         else World.Log.Warning("no phone menu to open", "ui");
     }
 }

@@ -159,7 +159,7 @@ public sealed class LifecycleTests : WorldTest
     public void Instantiate_parents_clone_before_awake_and_remaps_internal_references()
     {
         GameObject template = World.CreateTemplate("enemy");
-        GameObject hand = World.CreateChild(template, "hand");
+        GameObject hand = World.CreateChild("hand", template);
         var holder = template.AddComponent<Holder>();
         holder.target = hand.Transform;
         holder.list.Add(hand);

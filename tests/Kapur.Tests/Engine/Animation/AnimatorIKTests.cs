@@ -33,7 +33,7 @@ public sealed class AnimatorIKTests : WorldTest
         GameObject bike = World.CreateObject("bike");
         GameObject grip = World.CreateObject("grip", bike.Transform);
         grip.Transform.Position = new Vector3(0.25f, 1.1f, 0.4f);
-        grip.Transform.Rotation = Kapur.Engine.Mathx.Euler(0f, 0f, 90f);
+        grip.Transform.Rotation = Kapur.Engine.Math.Mathx.Euler(0f, 0f, 90f);
 
         GameObject rider = World.CreateObject("rider");
         Transform[] bones = HumanSkeleton.Build(rider);
@@ -50,7 +50,7 @@ public sealed class AnimatorIKTests : WorldTest
         Assert.Equal(1f, a.GetIKPositionWeight(AvatarIKGoal.RightHand));
         Vector3 hand = bones[(int)HumanBone.RightHand].Position;
         Assert.True(Vector3.Distance(hand, grip.Transform.Position) < 0.01f, $"hand at {hand}");
-        Assert.True(Kapur.Engine.Mathx.Angle(bones[(int)HumanBone.RightHand].Rotation, grip.Transform.Rotation) < 1f);
+        Assert.True(Kapur.Engine.Math.Mathx.Angle(bones[(int)HumanBone.RightHand].Rotation, grip.Transform.Rotation) < 1f);
         // The elbow sits off the shoulder-to-hand line on the side of its hint (below).
         Vector3 shoulder = bones[(int)HumanBone.RightUpperArm].Position, elbow = bones[(int)HumanBone.RightLowerArm].Position;
         Vector3 line = Vector3.Normalize(hand - shoulder);

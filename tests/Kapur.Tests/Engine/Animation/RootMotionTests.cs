@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Engine;
 using Kapur.Engine.Animation;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Tests.Support;
 using static Kapur.Tests.Engine.Animation.AnimationKit;

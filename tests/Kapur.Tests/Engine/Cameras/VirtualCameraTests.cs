@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Engine;
 using Kapur.Engine.Cameras;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Tests.Support;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kapur.Engine.UI;
 using Image = Kapur.Engine.UI.Image;
-using Texture = Kapur.Engine.Texture;
+using Texture = Kapur.Engine.Rendering.Texture;
 
 namespace Kapur.Tests.Engine.UI;
 

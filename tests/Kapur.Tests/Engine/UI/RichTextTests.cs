@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Kapur.Engine;
+using Kapur.Engine.Math;
+using Kapur.Engine.Rendering;
 using Kapur.Engine.UI;
 
 namespace Kapur.Tests.Engine.UI;

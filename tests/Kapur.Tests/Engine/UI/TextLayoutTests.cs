@@ -82,7 +82,7 @@ public sealed class TextLayoutTests : UiTest
             World.UI.BuildRenderList(list);
         }
         text.Value = "cached"; // same text: nothing to do
-        text.Color = new Kapur.Engine.Color(1f, 0f, 0f);
+        text.Color = new Kapur.Engine.Math.Color(1f, 0f, 0f);
         World.UI.BuildRenderList(list);
         Assert.Equal(count, text.LayoutCount);
 
@@ -91,6 +91,6 @@ public sealed class TextLayoutTests : UiTest
         text.RectTransform.SizeDelta = new Vector2(20f, 100f);
         World.UI.BuildRenderList(list);
         Assert.Equal(count + 2, text.LayoutCount);
-        Assert.Equal(new Kapur.Engine.Color(1f, 0f, 0f), list.GlyphsOf(list[list.IndexOf(text)])[0].Color);
+        Assert.Equal(new Kapur.Engine.Math.Color(1f, 0f, 0f), list.GlyphsOf(list[list.IndexOf(text)])[0].Color);
     }
 }

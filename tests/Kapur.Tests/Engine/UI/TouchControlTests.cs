@@ -54,7 +54,7 @@ public sealed class TouchControlTests : UiTest
     public void The_drag_area_reports_this_frames_drag_and_nothing_on_a_still_frame()
     {
         Image area = NewImage("look", NewCanvas(), Vector2.Zero, new Vector2(600f, 400f));
-        area.Color = Kapur.Engine.Color.clear;
+        area.Color = Kapur.Engine.Math.Color.clear;
         TouchDragArea look = area.GameObject.AddComponent<TouchDragArea>();
         MoveTo(ScreenAt(-250f, 150f));
         Press(ScreenAt(0f, 0f));

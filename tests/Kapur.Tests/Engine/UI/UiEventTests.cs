@@ -17,7 +17,7 @@ public sealed class UiEventTests : UiTest
         GameObject template = World.CreateTemplate("popup");
         template.AddComponent<RectTransform>();
         Counter counter = template.AddComponent<Counter>();
-        GameObject okay = World.CreateChild(template, "okay");
+        GameObject okay = World.CreateChild("okay", template);
         okay.AddComponent<RectTransform>().SizeDelta = new Vector2(100f, 50f);
         okay.AddComponent<Image>();
         Button button = okay.AddComponent<Button>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kapur.Combat;
 using Kapur.Engine;
 using Kapur.Engine.Input;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Rendering;

@@ -188,7 +188,7 @@ public sealed class UnitAnimatorTests : WorldTest
     {
         UnitAnimator bridge = Character("Enemy", root =>
         {
-            root.Transform.Rotation = Kapur.Engine.Mathx.Euler(0f, yaw, 0f);
+            root.Transform.Rotation = Kapur.Engine.Math.Mathx.Euler(0f, yaw, 0f);
             return root.AddComponent(new Rigidbody { useGravity = false, constraints = RigidbodyConstraints.FreezeRotation });
         });
         Rigidbody rb = bridge.rootTransform!.GameObject.GetComponent<Rigidbody>()!;

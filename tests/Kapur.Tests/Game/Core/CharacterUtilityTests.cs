@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Core;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Tests.Support;
 

@@ -57,7 +57,7 @@ public abstract class CoreWorldTest : WorldTest
             foreach (SpawnPoint key in keys)
             {
                 GameObject spawn = b.Create($"Spawn {key}", SpawnPosition(key));
-                spawn.Transform.Rotation = Kapur.Engine.Mathx.Euler(0f, 90f, 0f);
+                spawn.Transform.Rotation = Kapur.Engine.Math.Mathx.Euler(0f, 90f, 0f);
                 spawn.AddComponent<SpawnPos>()._spawnPointType = key;
             }
         }, LoadFrames);

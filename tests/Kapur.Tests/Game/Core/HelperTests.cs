@@ -4,6 +4,7 @@ using Kapur.Core;
 using Kapur.Core.Utilities;
 using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Navigation;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;

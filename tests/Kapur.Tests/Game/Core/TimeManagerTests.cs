@@ -1,6 +1,7 @@
 using Kapur.Core;
 using Kapur.Core.Utilities;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 using Kapur.Tests.Support;

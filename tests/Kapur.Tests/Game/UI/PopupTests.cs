@@ -43,7 +43,7 @@ public sealed class PopupTests : UiTest
 
     private GameObject Child(GameObject parent, string name, Vector2 position)
     {
-        GameObject child = World.CreateChild(parent, name);
+        GameObject child = World.CreateChild(name, parent);
         RectTransform rt = child.AddComponent<RectTransform>();
         rt.AnchoredPosition = position;
         rt.SizeDelta = new Vector2(150, 60);
@@ -54,7 +54,7 @@ public sealed class PopupTests : UiTest
     {
         buttonObject.AddComponent<Kapur.Engine.UI.Image>();
         buttonObject.AddComponent<Button>().OnClick.AddPersistentListener(popup, onClick);
-        GameObject label = World.CreateChild(buttonObject, "Label");
+        GameObject label = World.CreateChild("Label", buttonObject);
         label.AddComponent<RectTransform>();
         Text text = label.AddComponent<Text>();
         text.RaycastTarget = false;

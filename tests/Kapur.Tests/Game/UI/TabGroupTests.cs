@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Engine;
+using Kapur.Engine.Math;
 using Kapur.Engine.UI;
 using Kapur.Tests.Engine.UI;
 using Kapur.UI;
@@ -69,7 +70,7 @@ public sealed class TabGroupTests : UiTest
     [Fact]
     public void Sprite_mode_swaps_sprites_instead_of_colours()
     {
-        var texture = new Kapur.Engine.Texture(4, 4, "px");
+        var texture = new Kapur.Engine.Rendering.Texture(4, 4, "px");
         Sprite normal = new(texture, name: "normal"), hover = new(texture, name: "hover"), selected = new(texture, name: "selected");
         Canvas canvas = NewCanvas();
         RectTransform row = NewElement("row", canvas, Vector2.Zero, new Vector2(600, 80));
