@@ -36,10 +36,14 @@ public sealed class SceneManager
 
     public int PendingOperations => _operations.Count;
 
-    /// <summary>Registers a builder; <paramref name="loadFrames"/> is how many frames a load of it takes.</summary>
+    /// <summary>
+    /// Registers a builder; <paramref name="loadFrames"/> is how many frames a load of it takes. A name is registered
+    /// once: a second registration throws, so two scenes never silently share a name.
+    /// </summary>
     public void Register(string name, Action<SceneBuilder> builder, int loadFrames = 1)
     {
-        _registry[name] = new SceneRegistration(builder, System.Math.Max(1, loadFrames));
+        if (!_registry.TryAdd(name, new SceneRegistration(builder, System.Math.Max(1, loadFrames))))
+            throw new InvalidOperationException($"a scene named '{name}' is already registered");
     }
 
     public bool IsRegistered(string name) => _registry.ContainsKey(name);

@@ -40,6 +40,15 @@ public sealed class SceneTests : WorldTest
     }
 
     [Fact]
+    public void A_name_registered_twice_throws_and_the_first_builder_stays()
+    {
+        World.Scenes.Register("Area", b => b.Create("first"));
+        Assert.Throws<InvalidOperationException>(() => World.Scenes.Register("Area", b => b.Create("second")));
+        Scene area = Host.LoadScene("Area");
+        Assert.Equal("first", area.GetRoot(0).Name);
+    }
+
+    [Fact]
     public void A_root_moved_to_another_scene_survives_the_unload_of_its_old_one()
     {
         World.Scenes.Register("Base", _ => { });

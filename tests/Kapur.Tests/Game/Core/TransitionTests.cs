@@ -9,7 +9,6 @@ public sealed class TransitionTests : CoreWorldTest
 {
     public TransitionTests()
     {
-        World.Scenes.Register("MainMenu", _ => { }, LoadFrames);
         Boot(m => m.mainMenuSceneSo = null);
         Step();
     }
