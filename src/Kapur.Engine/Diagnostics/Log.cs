@@ -25,7 +25,9 @@ public sealed class Log
             catch (Exception e)
             {
                 // A broken sink must not take the game down; tell the console and go on.
+#pragma warning disable RS0030 // The log itself failed, so the console is all that is left.
                 Console.Error.WriteLine($"log sink {sink.GetType().Name} failed: {e.Message}");
+#pragma warning restore RS0030
             }
         }
     }

@@ -373,7 +373,7 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>Destroys at once: disable hooks, then OnDestroy of every awoken component, then detach.</summary>
-    public void DestroyNow(GameObject obj)
+    internal void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed || obj.destroyRunning) return;
         obj.destroyQueued = true;

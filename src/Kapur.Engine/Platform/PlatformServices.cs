@@ -71,7 +71,7 @@ public sealed class PlatformServices
     /// <summary>Captures waiting for a rendered frame; the host takes them after it renders.</summary>
     public bool HasCaptureRequests => _captures.Count > 0;
 
-    public void TakeCaptureRequests(List<CaptureRequest> into)
+    internal void TakeCaptureRequests(List<CaptureRequest> into)
     {
         into.AddRange(_captures);
         _captures.Clear();

@@ -9,6 +9,7 @@ namespace Kapur.Core;
 /// </summary>
 public static class GameLog
 {
+    private static readonly ConsoleLogSink Unbound = new(LogLevel.Debug);
     private static Log? _log;
 
     public static void Bind(World world)
@@ -34,6 +35,6 @@ public static class GameLog
     private static void Write(LogLevel level, string category, string message)
     {
         if (_log != null) _log.Write(level, category, message);
-        else Console.Error.WriteLine($"[{LogFormat.LevelName(level)}] {category}: {message}");
+        else Unbound.Write(level, category, message);
     }
 }
