@@ -10,10 +10,22 @@ namespace Kapur.Content;
 public static class KapurContent
 {
     /// <summary>The scene a host opens first.</summary>
-    public const string StartScene = BaseScene.Name;
+    public const string StartScene = SceneLoadManager.BaseSceneName;
 
-    /// <summary>Registers the demo's scenes; <paramref name="mobile"/> plays with the on-screen touch controls.</summary>
-    public static void Install(World world, bool mobile = false) => InstallAreas(world, mobile);
+    /// <summary>
+    /// Registers the demo's scenes and returns their table; <paramref name="mobile"/> plays with the on-screen touch
+    /// controls. A world takes the content once: a second install throws, as its scene names are already registered.
+    /// </summary>
+    public static DemoScenes Install(World world, bool mobile = false)
+    {
+        GameLog.Bind(world);
+        GameLayers.Install(world);
+        GameRandom.Bind(world);
+        LoadStringTables(world);
+        var scenes = new DemoScenes(mobile);
+        scenes.Register(world);
+        return scenes;
+    }
 
     /// <summary>Installs the content and opens the start scene, which switches to the main menu on its first frame.</summary>
     public static void Start(World world) => Start(world, null, null);
@@ -27,15 +39,15 @@ public static class KapurContent
     /// </summary>
     public static void Start(World world, string? area, string? spawn, bool mobile = false)
     {
-        DemoAreas areas = InstallAreas(world, mobile);
+        DemoScenes scenes = Install(world, mobile);
         world.Scenes.LoadImmediately(StartScene);
         if (string.IsNullOrEmpty(area)) return;
 
-        SceneSO? target = areas.Find(area);
+        SceneSO? target = scenes.Find(area);
         SceneLoadManager? manager = SceneLoadManager.Instance;
         if (target == null || manager == null)
         {
-            world.Log.Error($"--area: no area named '{area}'; known: {string.Join(", ", areas.database.sceneList.Keys)}", "content");
+            world.Log.Error($"--area: no area named '{area}'; known: {string.Join(", ", scenes.database.sceneList.Keys)}", "content");
             return;
         }
         manager.developerStartScene = target;
@@ -68,23 +80,5 @@ public static class KapurContent
         }
         foreach (string file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
             world.Localization.LoadTableFile(file);
-    }
-
-    private static DemoAreas InstallAreas(World world, bool mobile)
-    {
-        GameLog.Bind(world);
-        GameLayers.Install(world);
-        GameRandom.Bind(world);
-        LoadStringTables(world);
-        var areas = new DemoAreas();
-        BaseScene.Register(world, areas, mobile);
-        MainMenuScene.Register(world, areas);
-        LoadAreaScene.Register(world);
-        SchoolApacoScene.Register(world);
-        SchoolApacoKantinScene.Register(world);
-        HouseScene.Register(world);
-        HouseGarasiScene.Register(world);
-        DemoScene.Register(world);
-        return areas;
     }
 }

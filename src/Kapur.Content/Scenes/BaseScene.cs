@@ -22,14 +22,10 @@ namespace Kapur.Content.Scenes;
 /// </summary>
 public static class BaseScene
 {
-    public const string Name = SceneLoadManager.BaseSceneName;
-
     /// <summary>The clock's first minute.</summary>
     public const int StartMinute = CoreContentData.NightTime - 10;
 
-    public static void Register(World world, DemoAreas areas, bool mobile = false) => world.Scenes.Register(Name, b => Build(b, areas, mobile));
-
-    private static void Build(SceneBuilder b, DemoAreas areas, bool mobile)
+    internal static void Build(SceneBuilder b, DemoScenes scenes, bool mobile)
     {
         Shapes.Sun(b, 50f, -30f);
 
@@ -65,13 +61,13 @@ public static class BaseScene
         fps.AddComponent<ShowFPS>();
         fps.AddComponent<DebugBuildOnly>();
 
-        SceneLoadManager scenes = b.Create("Scene Load Manager", managers.Transform).AddComponent<SceneLoadManager>();
-        scenes.loadingScreenCanvas = BaseSceneUi.LoadingScreenTemplate(b.World);
-        scenes._camera = camera;
-        scenes.blackScreen = blackScreen;
-        scenes.sceneDatabase = areas.database;
-        scenes.mainMenuSceneSo = areas.mainMenu;
-        scenes.loadSceneSo = areas.loadScene;
-        scenes.recoverySceneSo = areas.house;
+        SceneLoadManager loader = b.Create("Scene Load Manager", managers.Transform).AddComponent<SceneLoadManager>();
+        loader.loadingScreenCanvas = BaseSceneUi.LoadingScreenTemplate(b.World);
+        loader._camera = camera;
+        loader.blackScreen = blackScreen;
+        loader.sceneDatabase = scenes.database;
+        loader.mainMenuSceneSo = scenes.mainMenu;
+        loader.loadSceneSo = scenes.loadScene;
+        loader.recoverySceneSo = scenes.house;
     }
 }

@@ -13,11 +13,7 @@ namespace Kapur.Content.Scenes;
 /// <summary>A small lit scene that shows the engine works: ground, primitives, one turning, a label and a button.</summary>
 public static class DemoScene
 {
-    public const string Name = "Demo";
-
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
-
-    private static void Build(SceneBuilder b)
+    internal static void Build(SceneBuilder b)
     {
         b.World.Render.SkyColor = new Color(0.53f, 0.74f, 0.93f);
 

@@ -9,11 +9,7 @@ namespace Kapur.Content.Scenes;
 /// <summary>The garage beside the house, a piece of the house area loaded on its own.</summary>
 public static class HouseGarasiScene
 {
-    public const string Name = "HouseGarasi";
-
-    public static void Register(World world) => world.Scenes.Register(Name, Build, loadFrames: 2);
-
-    private static void Build(SceneBuilder b)
+    internal static void Build(SceneBuilder b)
     {
         Shapes.Solid(b, "Garasi", new Vector3(9f, 1.4f, 3f), new Vector3(5f, 2.8f, 6f), new Color(0.55f, 0.55f, 0.6f));
         Shapes.Box(b, "Garasi Door", new Vector3(9f, 1.1f, -0.05f), new Vector3(3.5f, 2.2f, 0.1f), new Color(0.35f, 0.35f, 0.4f));

@@ -13,12 +13,7 @@ namespace Kapur.Content.Scenes;
 /// <summary>The player's house: a room with a bed and a ceiling fan turning in game time, a hedge round the garden, and two spawn points.</summary>
 public static class HouseScene
 {
-    public const string Name = "House";
-
-    // A load that takes a while, as a real area's does, so the loading screen is seen after the cover lifts.
-    public static void Register(World world) => world.Scenes.Register(Name, Build, loadFrames: 90);
-
-    private static void Build(SceneBuilder b)
+    internal static void Build(SceneBuilder b)
     {
         Shapes.Ground(b, "Garden", 40f, new Color(0.4f, 0.58f, 0.3f));
         Shapes.Solid(b, "Floor", new Vector3(0f, 0.05f, 4f), new Vector3(10f, 0.1f, 10f), new Color(0.62f, 0.45f, 0.3f));

@@ -10,11 +10,7 @@ namespace Kapur.Content.Scenes;
 /// <summary>The load scene the slot menu switches to before a slot is restored: a plain room with one spawn point.</summary>
 public static class LoadAreaScene
 {
-    public const string Name = "LoadScene";
-
-    public static void Register(World world) => world.Scenes.Register(Name, Build, loadFrames: 2);
-
-    private static void Build(SceneBuilder b)
+    internal static void Build(SceneBuilder b)
     {
         Shapes.Ground(b, "Floor", 12f, new Color(0.3f, 0.3f, 0.34f));
         SpawnPoints.Add(b, SpawnPoint.GENERIC_INSIDE, Vector3.Zero, 0f);

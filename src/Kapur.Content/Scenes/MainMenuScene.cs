@@ -13,14 +13,10 @@ namespace Kapur.Content.Scenes;
 /// <summary>The main menu: its own camera over a turning school sign, its music and a start button into the school yard.</summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
-
-    public static void Register(World world, DemoAreas areas) => world.Scenes.Register(Name, b => Build(b, areas), loadFrames: 2);
-
     // Far from the base scene's origin, where the frozen player waits while the menu is up.
     private static readonly Vector3 Stage = new(0f, 0f, 200f);
 
-    private static void Build(SceneBuilder b, DemoAreas areas)
+    internal static void Build(SceneBuilder b, DemoScenes scenes)
     {
         GameObject stage = b.Create("Menu Stage", Stage);
         GameObject camera = b.Create("Menu Camera", new Vector3(0f, 2.5f, -7f), stage.Transform);
@@ -42,6 +38,6 @@ public static class MainMenuScene
         UiBuild.Label(menu, "Title", "KAPUR", new Vector2(0f, 250f), new Vector2(900f, 120f), 96f, new Color(1f, 0.86f, 0.3f));
         UiBuild.Label(menu, "Subtitle", "Kisah Anak SMA Apaco", new Vector2(0f, 175f), new Vector2(900f, 50f), 32f, Color.white);
         Text start = UiBuild.Button(menu, "Start Button", "Mulai", new Vector2(0f, -230f), new Vector2(280f, 80f), new Color(0.9f, 0.3f, 0.25f), Color.white);
-        start.Transform.Parent!.GameObject.AddComponent<StartGameButton>().target = areas.schoolYard;
+        start.Transform.Parent!.GameObject.AddComponent<StartGameButton>().target = scenes.schoolYard;
     }
 }

@@ -14,12 +14,7 @@ namespace Kapur.Content.Scenes;
 /// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner and two spawn points.</summary>
 public static class SchoolApacoScene
 {
-    public const string Name = "SchoolApaco";
-
-    // A load that takes a while, as a real area's does, so the loading screen is seen after the cover lifts.
-    public static void Register(World world) => world.Scenes.Register(Name, Build, loadFrames: 100);
-
-    private static void Build(SceneBuilder b)
+    internal static void Build(SceneBuilder b)
     {
         Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f));
         Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 4f), new Vector3(3f, 0.02f, 16f), new Color(0.75f, 0.72f, 0.65f));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kapur.Content;
 using Kapur.Content.Props;
-using Kapur.Content.Scenes;
 using Kapur.Engine.Diagnostics;
 using Kapur.Tests.Support;
 
@@ -12,8 +11,7 @@ public sealed class DemoSceneTests : WorldTest
     [Fact]
     public void The_demo_button_clicks_and_the_box_turns_in_game_time()
     {
-        KapurContent.Install(World);
-        Host.LoadScene(DemoScene.Name);
+        Host.LoadScene(KapurContent.Install(World).demo.Name);
         Step(2);
         var box = World.Scenes.ActiveScene.GetRoot(3).Transform;
         Assert.Equal("Box", box.GameObject.Name);

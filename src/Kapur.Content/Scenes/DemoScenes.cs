@@ -1,10 +1,14 @@
 using Kapur.Content.Assets;
 using Kapur.Core;
+using Kapur.Engine;
 
 namespace Kapur.Content.Scenes;
 
-/// <summary>The demo's area definitions and the database over them; one set per installed world.</summary>
-public sealed class DemoAreas
+/// <summary>
+/// The demo's table of scenes: each scene's name, builder, load frames and area data in one entry, and the area
+/// database over them. One table per installed world.
+/// </summary>
+public sealed class DemoScenes
 {
     public readonly SceneSO mainMenu = new()
     {
@@ -22,7 +26,7 @@ public sealed class DemoAreas
         spawnPoint = new[] { SpawnPoint.GENERIC_INSIDE },
     };
 
-    /// <summary>The school canteen, a piece of the yard that triggers load on their own.</summary>
+    /// <summary>The school canteen, a piece of the yard that triggers load on its own.</summary>
     public readonly SceneSO schoolKantin = new()
     {
         sceneName = "SchoolApacoKantin",
@@ -58,16 +62,50 @@ public sealed class DemoAreas
         availableSaveScene = true,
     };
 
+    /// <summary>The persistent base scene, opened first by the host.</summary>
+    public readonly ContentScene baseScene;
+
+    /// <summary>A small scene of primitives and a button that shows the engine works; no area.</summary>
+    public readonly ContentScene demo = new("Demo", DemoScene.Build);
+
+    /// <summary>Every scene, in registration order.</summary>
+    public readonly IReadOnlyList<ContentScene> all;
+
     public readonly SceneDatabase database;
 
-    public DemoAreas()
+    /// <param name="mobile">The base scene plays with the on-screen touch controls.</param>
+    public DemoScenes(bool mobile = false)
     {
         mainMenu.bgmScene = CoreContentAudio.MenuMusic();
         schoolYard.bgmScene = CoreContentAudio.DefaultMusic();
         house.bgmScene = CoreContentAudio.HouseMusic();
         schoolYard.additiveSceneSos = new[] { schoolKantin };
         house.additiveSceneSos = new[] { houseGarasi };
-        database = SceneDatabase.Of(mainMenu, loadScene, schoolYard, schoolKantin, house, houseGarasi);
+
+        baseScene = new ContentScene(SceneLoadManager.BaseSceneName, b => BaseScene.Build(b, this, mobile));
+        all = new[]
+        {
+            baseScene,
+            ContentScene.ForArea(mainMenu, b => MainMenuScene.Build(b, this), loadFrames: 2),
+            ContentScene.ForArea(loadScene, LoadAreaScene.Build, loadFrames: 2),
+            // Whole areas take a while to load, as a real area does, so the loading screen is seen after the cover lifts.
+            ContentScene.ForArea(schoolYard, SchoolApacoScene.Build, loadFrames: 100),
+            ContentScene.ForArea(schoolKantin, SchoolApacoKantinScene.Build, loadFrames: 2),
+            ContentScene.ForArea(house, HouseScene.Build, loadFrames: 90),
+            ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),
+            demo,
+        };
+
+        var areas = new List<SceneSO>();
+        foreach (ContentScene scene in all)
+            if (scene.Area != null) areas.Add(scene.Area);
+        database = SceneDatabase.Of(areas.ToArray());
+    }
+
+    /// <summary>Registers every scene of the table with <paramref name="world"/>; a name already registered throws.</summary>
+    public void Register(World world)
+    {
+        foreach (ContentScene scene in all) world.Scenes.Register(scene.Name, scene.Build, scene.LoadFrames);
     }
 
     /// <summary>
