@@ -29,18 +29,7 @@ public sealed partial class PhysicsWorld
 
     private ContactConstraint[] _constraints = new ContactConstraint[256];
     private int _constraintCount;
-    private ContactPair[] _collisions = new ContactPair[64];
-    private ContactPair[] _previousCollisions = new ContactPair[64];
-    private int _collisionCount;
-    private int _previousCollisionCount;
-    private ContactPair[] _triggers = new ContactPair[64];
-    private ContactPair[] _previousTriggers = new ContactPair[64];
-    private int _triggerCount;
-    private int _previousTriggerCount;
-    private TriggerEvent[] _triggerEvents = new TriggerEvent[64];
-    private int _triggerEventCount;
-    private CollisionEvent[] _collisionEvents = new CollisionEvent[64];
-    private int _collisionEventCount;
+    private readonly ContactTracker _contacts = new();
 
     public PhysicsWorld(float cellSize = 4f)
     {
@@ -100,10 +89,10 @@ public sealed partial class PhysicsWorld
     public PhysicsBody GetBody(int index) => _bodies[index];
 
     /// <summary>Trigger overlaps that began, went on or ended in the last step, by pair id. Valid until the next step.</summary>
-    public ReadOnlySpan<TriggerEvent> TriggerEvents => _triggerEvents.AsSpan(0, _triggerEventCount);
+    public ReadOnlySpan<TriggerEvent> TriggerEvents => _contacts.TriggerEvents;
 
     /// <summary>Solid contacts that began, went on or ended in the last step, by pair id. Valid until the next step.</summary>
-    public ReadOnlySpan<CollisionEvent> CollisionEvents => _collisionEvents.AsSpan(0, _collisionEventCount);
+    public ReadOnlySpan<CollisionEvent> CollisionEvents => _contacts.CollisionEvents;
 
     /// <summary>A dynamic body at the given pose, without shapes.</summary>
     public PhysicsBody CreateBody(Vector3 position, Quaternion rotation)
@@ -178,8 +167,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep(dt);
         _movingDirty = true;
 
-        FinishCollisionPairs();
-        ReportEvents();
+        _contacts.FinishCollisions(_constraints.AsSpan(0, _constraintCount), ContactOffset);
+        _contacts.Report();
     }
 
     internal void ShapeMoved(PhysicsShape shape)
@@ -282,8 +271,7 @@ public sealed partial class PhysicsWorld
     private void FindContacts(float dt)
     {
         _constraintCount = 0;
-        _collisionCount = 0;
-        _triggerCount = 0;
+        _contacts.BeginStep();
         Span<ManifoldPoint> points = stackalloc ManifoldPoint[4];
         for (int i = 0; i < _shapes.Count; i++)
         {
@@ -308,7 +296,7 @@ public sealed partial class PhysicsWorld
     {
         if (a.IsTrigger || b.IsTrigger)
         {
-            if (Narrowphase.Overlap(a, b)) Append(ref _triggers, ref _triggerCount, new ContactPair(a, b));
+            if (Narrowphase.Overlap(a, b)) _contacts.AddTrigger(new ContactPair(a, b));
             return;
         }
         PhysicsBody? bodyA = a.Body;
@@ -336,100 +324,6 @@ public sealed partial class PhysicsWorld
             c.Separation = points[i].Separation;
             ContactSolver.Prepare(ref c, ma, mb, dt, BounceThreshold);
         }
-        Append(ref _collisions, ref _collisionCount, pair);
-    }
-
-    private static void Append(ref ContactPair[] array, ref int count, in ContactPair pair)
-    {
-        if (count == array.Length) Array.Resize(ref array, array.Length * 2);
-        array[count++] = pair;
-    }
-
-    /// <summary>Keeps the pairs that touched or pushed, with their summary values; drops the merely near ones.</summary>
-    private void FinishCollisionPairs()
-    {
-        int kept = 0;
-        for (int i = 0; i < _collisionCount; i++)
-        {
-            ref ContactPair pair = ref _collisions[i];
-            float impulse = 0f;
-            float deepest = float.PositiveInfinity;
-            Vector3 total = Vector3.Zero;
-            for (int k = 0; k < pair.ConstraintCount; k++)
-            {
-                ref ContactConstraint c = ref _constraints[pair.FirstConstraint + k];
-                impulse += c.NormalImpulse;
-                total += c.Normal * c.NormalImpulse + c.Tangent1 * c.TangentImpulse1 + c.Tangent2 * c.TangentImpulse2;
-                if (c.Separation < deepest)
-                {
-                    deepest = c.Separation;
-                    pair.Point = c.Point;
-                    pair.Normal = c.Normal;
-                    pair.RelativeVelocity = c.RelativeVelocity;
-                }
-            }
-            if (deepest > ContactOffset && impulse <= 0f) continue;
-            pair.Impulse = total;
-            _collisions[kept++] = pair;
-        }
-        _collisionCount = kept;
-    }
-
-    private void ReportEvents()
-    {
-        _triggerEventCount = 0;
-        _collisionEventCount = 0;
-        _triggers.AsSpan(0, _triggerCount).Sort();
-        _collisions.AsSpan(0, _collisionCount).Sort();
-
-        int i = 0;
-        int j = 0;
-        while (i < _previousTriggerCount || j < _triggerCount)
-        {
-            if (j >= _triggerCount || (i < _previousTriggerCount && _previousTriggers[i].Key < _triggers[j].Key))
-                AddTrigger(ContactPhase.Exit, _previousTriggers[i++]);
-            else if (i >= _previousTriggerCount || _triggers[j].Key < _previousTriggers[i].Key)
-                AddTrigger(ContactPhase.Enter, _triggers[j++]);
-            else
-            {
-                AddTrigger(ContactPhase.Stay, _triggers[j++]);
-                i++;
-            }
-        }
-        i = 0;
-        j = 0;
-        while (i < _previousCollisionCount || j < _collisionCount)
-        {
-            if (j >= _collisionCount || (i < _previousCollisionCount && _previousCollisions[i].Key < _collisions[j].Key))
-                AddCollision(ContactPhase.Exit, _previousCollisions[i++]);
-            else if (i >= _previousCollisionCount || _collisions[j].Key < _previousCollisions[i].Key)
-                AddCollision(ContactPhase.Enter, _collisions[j++]);
-            else
-            {
-                AddCollision(ContactPhase.Stay, _collisions[j++]);
-                i++;
-            }
-        }
-
-        (_previousTriggers, _triggers) = (_triggers, _previousTriggers);
-        _previousTriggerCount = _triggerCount;
-        _triggerCount = 0;
-        (_previousCollisions, _collisions) = (_collisions, _previousCollisions);
-        _previousCollisionCount = _collisionCount;
-        _collisionCount = 0;
-    }
-
-    private void AddTrigger(ContactPhase phase, in ContactPair pair)
-    {
-        if (_triggerEventCount == _triggerEvents.Length) Array.Resize(ref _triggerEvents, _triggerEvents.Length * 2);
-        _triggerEvents[_triggerEventCount++] = new TriggerEvent(phase, pair.A, pair.B);
-    }
-
-    private void AddCollision(ContactPhase phase, in ContactPair pair)
-    {
-        if (_collisionEventCount == _collisionEvents.Length) Array.Resize(ref _collisionEvents, _collisionEvents.Length * 2);
-        _collisionEvents[_collisionEventCount++] = phase == ContactPhase.Exit
-            ? new CollisionEvent(phase, pair.A, pair.B, Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero)
-            : new CollisionEvent(phase, pair.A, pair.B, pair.Point, pair.Normal, pair.RelativeVelocity, pair.Impulse);
+        _contacts.AddCollision(pair);
     }
 }
