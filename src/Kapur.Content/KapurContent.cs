@@ -18,9 +18,8 @@ public static class KapurContent
     /// </summary>
     public static DemoScenes Install(World world, bool mobile = false)
     {
-        GameLog.Bind(world);
+        KapurGame.Install(world);
         GameLayers.Install(world);
-        GameRandom.Bind(world);
         LoadStringTables(world);
         var scenes = new DemoScenes(mobile);
         scenes.Register(world);

@@ -26,7 +26,6 @@ public sealed class HealthBar : Component
 
     protected override void OnEnable()
     {
-        CombatStatics.Watch(World);
         _listener ??= UpdateHealth;
         HealthSystem.onHealthChange += _listener;
     }

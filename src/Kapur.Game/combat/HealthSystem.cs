@@ -1,3 +1,4 @@
+using Kapur.Core;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scheduling;
 using Kapur.Engine.UI;
@@ -31,8 +32,6 @@ public sealed class HealthSystem : Component
     /// <summary>One list for the whole game: every health system raises it.</summary>
     public static event OnHealthChange? onHealthChange;
 
-    protected override void Awake() => CombatStatics.Watch(World);
-
     protected override void Start()
     {
         if (GameObject.CompareTag("Player")) SendHealthUpdateEvent();
@@ -43,7 +42,7 @@ public sealed class HealthSystem : Component
     {
         MaxHp = hpValue;
         CurrentHp = hpValue;
-        World.Log.Info("Apakah ini kepanggil pas ngeheal?", "combat");
+        World.Log.Debug("Apakah ini kepanggil pas ngeheal?", "combat");
     }
 
     /// <summary>Sets the maximum only; the current HP is clamped by the next damage or healing step.</summary>
@@ -58,7 +57,7 @@ public sealed class HealthSystem : Component
         if (CurrentHp <= 0)
         {
             isDead = true;
-            onDead.Invoke();
+            GameEvents.Raise(onDead, nameof(onDead));
         }
         SendHealthUpdateEvent();
     }
@@ -66,7 +65,7 @@ public sealed class HealthSystem : Component
     /// <summary>The one healing step; a negative amount stops at 0 without a death.</summary>
     public void AddHealth(int amount)
     {
-        World.Log.Info("Darah bertambah: " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture), "combat");
+        World.Log.Debug("Darah bertambah: " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture), "combat");
         CurrentHp = Math.Max(0, Math.Min(MaxHp, CurrentHp + amount));
         SendHealthUpdateEvent();
     }
@@ -93,7 +92,8 @@ public sealed class HealthSystem : Component
     }
 
     /// <summary>Raises <see cref="onHealthChange"/> with this unit's HP; nothing happens with no listener.</summary>
-    public void SendHealthUpdateEvent() => onHealthChange?.Invoke(CurrentHp, MaxHp, GameObject);
+    public void SendHealthUpdateEvent() =>
+        GameEvents.Raise(onHealthChange, ((float)CurrentHp, (float)MaxHp, GameObject), static (h, a) => h(a.Item1, a.Item2, a.Item3), nameof(onHealthChange));
 
     internal static void ClearStatics() => onHealthChange = null;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Core;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
 
@@ -31,8 +32,6 @@ public sealed class InputManager : Component
 
     public static event InputEventHandler? onInputEvent;
 
-    protected override void Awake() => CombatStatics.Watch(World);
-
     protected override void Update()
     {
         if (MobileFlag.IsOn) return;
@@ -51,8 +50,8 @@ public sealed class InputManager : Component
         {
             if (onInputEvent == null) return;
             InputControl control = keyBoardControls[i];
-            if (input.GetKeyDown(control.key)) onInputEvent?.Invoke(control.Action, BUTTONSTATE.PRESS);
-            if (input.GetKeyUp(control.key)) onInputEvent?.Invoke(control.Action, BUTTONSTATE.RELEASE);
+            if (input.GetKeyDown(control.key)) Raise(control.Action, BUTTONSTATE.PRESS);
+            if (input.GetKeyUp(control.key)) Raise(control.Action, BUTTONSTATE.RELEASE);
             if (!input.GetKey(control.key)) continue;
             switch (control.Action)
             {
@@ -62,7 +61,7 @@ public sealed class InputManager : Component
                 case "Down": dir.Y = -1f; break;
             }
         }
-        onDirectionInputEvent?.Invoke(dir, false);
+        RaiseDirection(dir);
     }
 
     /// <summary>The gamepad variant: presses of <see cref="joypadControls"/> and the normalised analogue direction. The frame step does not call it.</summary>
@@ -72,10 +71,10 @@ public sealed class InputManager : Component
         for (int i = 0; i < joypadControls.Count; i++)
         {
             InputControl control = joypadControls[i];
-            if (input.GetKeyDown(control.key)) onInputEvent?.Invoke(control.Action, BUTTONSTATE.PRESS);
+            if (input.GetKeyDown(control.key)) Raise(control.Action, BUTTONSTATE.PRESS);
         }
         var dir = new Vector2(InputAxes.Get(input, JoypadHorizontalAxis), InputAxes.Get(input, JoypadVerticalAxis));
-        onDirectionInputEvent?.Invoke(Normalized(dir), false);
+        RaiseDirection(Normalized(dir));
     }
 
     public static void Punch() => Raise("Punch", BUTTONSTATE.PRESS);
@@ -104,9 +103,13 @@ public sealed class InputManager : Component
     public static void OnTouchScreenInputEvent(string action, BUTTONSTATE buttonState) => Raise(action, buttonState);
 
     /// <summary>Raises the direction normalised (zero when its length is 1e-5 or less).</summary>
-    public static void OnTouchScreenJoystickEvent(Vector2 joystickDir) => onDirectionInputEvent?.Invoke(Normalized(joystickDir), false);
+    public static void OnTouchScreenJoystickEvent(Vector2 joystickDir) => RaiseDirection(Normalized(joystickDir));
 
-    private static void Raise(string action, BUTTONSTATE state) => onInputEvent?.Invoke(action, state);
+    private static void Raise(string action, BUTTONSTATE state) =>
+        GameEvents.Raise(onInputEvent, (action, state), static (h, a) => h(a.action, a.state), nameof(onInputEvent));
+
+    private static void RaiseDirection(Vector2 dir) =>
+        GameEvents.Raise(onDirectionInputEvent, dir, static (h, d) => h(d, false), nameof(onDirectionInputEvent));
 
     internal static Vector2 Normalized(Vector2 v)
     {

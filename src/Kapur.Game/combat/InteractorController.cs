@@ -1,3 +1,4 @@
+using Kapur.Core;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.UI;
@@ -46,7 +47,6 @@ public sealed class InteractorController : Component
 
     protected override void OnEnable()
     {
-        CombatStatics.Watch(World);
         _onInput ??= OnInput;
         _onFound ??= DetectingNewInteractable;
         _onLost ??= DetectedLost;
@@ -78,7 +78,7 @@ public sealed class InteractorController : Component
             if (!ReferenceEquals(candidate, latestInteractableFound))
             {
                 flagInteractableLost = false;
-                OnInteractableFound?.Invoke(candidate.GetInteractable());
+                GameEvents.Raise(OnInteractableFound, candidate.GetInteractable(), nameof(OnInteractableFound));
                 latestInteractableFound?.DetectedLost();
             }
             latestInteractableFound = candidate;
@@ -88,7 +88,7 @@ public sealed class InteractorController : Component
             flagInteractableLost = true;
             // Forgotten with the notification, so coming back to the same object announces it again.
             latestInteractableFound = null;
-            OnInteractableLost?.Invoke();
+            GameEvents.Raise(OnInteractableLost, nameof(OnInteractableLost));
         }
 
         if (candidate == null || !interact) return;

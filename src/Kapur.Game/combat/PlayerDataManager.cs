@@ -1,3 +1,4 @@
+using Kapur.Core;
 using Kapur.Engine.Objects;
 using Kapur.Items;
 using Kapur.Minigames;
@@ -78,11 +79,11 @@ public sealed class PlayerDataManager : Component
     private Action? _onGift;
     private Action? _onBoss;
 
-    public float TotalDamageDealt { get => totalDamageDealt; set { totalDamageDealt = value; onUpdateTotalDamageDealt?.Invoke(value); } }
+    public float TotalDamageDealt { get => totalDamageDealt; set { totalDamageDealt = value; GameEvents.Raise(onUpdateTotalDamageDealt, value, nameof(onUpdateTotalDamageDealt)); } }
 
-    public float TotalDamageTaken { get => totalDamageTaken; set { totalDamageTaken = value; onUpdateTotalDamageTaken?.Invoke(value); } }
+    public float TotalDamageTaken { get => totalDamageTaken; set { totalDamageTaken = value; GameEvents.Raise(onUpdateTotalDamageTaken, value, nameof(onUpdateTotalDamageTaken)); } }
 
-    public float TotalPlayTime { get => totalPlayTime; set { totalPlayTime = value; onUpdateTotalPlayTime?.Invoke(value); } }
+    public float TotalPlayTime { get => totalPlayTime; set { totalPlayTime = value; GameEvents.Raise(onUpdateTotalPlayTime, value, nameof(onUpdateTotalPlayTime)); } }
 
     public float TotalKill { get => totalKill; set => totalKill = value; }
 
@@ -90,7 +91,7 @@ public sealed class PlayerDataManager : Component
 
     public float TotalMinigameWin { get => totalMinigameWin; set => totalMinigameWin = value; }
 
-    public float TotalDead { get => totalDead; set { totalDead = value; onUpdateTotalDead?.Invoke(value); } }
+    public float TotalDead { get => totalDead; set { totalDead = value; GameEvents.Raise(onUpdateTotalDead, value, nameof(onUpdateTotalDead)); } }
 
     public float TotalSkin { get => totalSkin; set => totalSkin = value; }
 
@@ -102,7 +103,7 @@ public sealed class PlayerDataManager : Component
 
     public float TotalBossKill { get => totalBossKill; set => totalBossKill = value; }
 
-    public float TotalPipis { get => totalPipis; set { totalPipis = value; onUpdateTotalPipis?.Invoke(value); } }
+    public float TotalPipis { get => totalPipis; set { totalPipis = value; GameEvents.Raise(onUpdateTotalPipis, value, nameof(onUpdateTotalPipis)); } }
 
     public float BaseHealth { get => baseHealth; set => baseHealth = value; }
 
@@ -110,17 +111,17 @@ public sealed class PlayerDataManager : Component
 
     public float BaseDefense { get => baseDefense; set => baseDefense = value; }
 
-    public float PlayerHealth { get => playerHealth; set { playerHealth = value; onUpdatePlayerHealth?.Invoke(value); } }
+    public float PlayerHealth { get => playerHealth; set { playerHealth = value; GameEvents.Raise(onUpdatePlayerHealth, value, nameof(onUpdatePlayerHealth)); } }
 
-    public float PlayerDamage { get => _playerDamage; set { _playerDamage = value; onUpdatePlayerBareHandDamage?.Invoke(value); } }
+    public float PlayerDamage { get => _playerDamage; set { _playerDamage = value; GameEvents.Raise(onUpdatePlayerBareHandDamage, value, nameof(onUpdatePlayerBareHandDamage)); } }
 
-    public float PlayerDefense { get => playerDefense; set { playerDefense = value; onUpdatePlayerDefense?.Invoke(value); } }
+    public float PlayerDefense { get => playerDefense; set { playerDefense = value; GameEvents.Raise(onUpdatePlayerDefense, value, nameof(onUpdatePlayerDefense)); } }
 
-    public float BadNess { get => badNess; set { badNess = value; onUpdateBadNess?.Invoke(value); } }
+    public float BadNess { get => badNess; set { badNess = value; GameEvents.Raise(onUpdateBadNess, value, nameof(onUpdateBadNess)); } }
 
-    public float Intelligence { get => intelligence; set { intelligence = value; onUpdateIntelligence?.Invoke(value); } }
+    public float Intelligence { get => intelligence; set { intelligence = value; GameEvents.Raise(onUpdateIntelligence, value, nameof(onUpdateIntelligence)); } }
 
-    public float Popularity { get => popularity; set { popularity = value; onUpdatePopularity?.Invoke(value); } }
+    public float Popularity { get => popularity; set { popularity = value; GameEvents.Raise(onUpdatePopularity, value, nameof(onUpdatePopularity)); } }
 
     public string CurrentPacarId { get => currentPacarId; set => currentPacarId = value; }
 

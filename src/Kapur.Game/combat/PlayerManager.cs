@@ -83,7 +83,7 @@ public class PlayerManager : Component
     /// <summary>Raises the game manager's player-revive event and plays the default music; content calls it.</summary>
     public void Revive()
     {
-        GameManager.Instance?.OnPlayerRevive.Invoke();
+        GameEvents.Raise(GameManager.Instance?.OnPlayerRevive, nameof(GameManager.OnPlayerRevive));
         AudioManager.Instance?.PlayDefaultMusic();
     }
 

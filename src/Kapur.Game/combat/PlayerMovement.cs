@@ -94,7 +94,6 @@ public class PlayerMovement : Component
 
     protected override void OnEnable()
     {
-        CombatStatics.Watch(World);
         _onInput ??= OnInputEvent;
         _onDirection ??= OnDirectionInput;
         InputManager.onInputEvent += _onInput;

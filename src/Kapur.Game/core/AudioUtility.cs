@@ -1,6 +1,6 @@
 namespace Kapur.Core;
 
-/// <summary>Reserved for shared helpers of its kind; empty so far.</summary>
+/// <summary>An empty helper class of the shared helpers.</summary>
 public static class AudioUtility
 {
 }

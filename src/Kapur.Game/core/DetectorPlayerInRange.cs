@@ -40,7 +40,7 @@ public sealed class DetectorPlayerInRange : Component
         flagPlayerHasInRange = result;
         try
         {
-            OnPlayerInRange?.Invoke(result);
+            GameEvents.Raise(OnPlayerInRange, result, nameof(OnPlayerInRange));
         }
         catch (Exception e)
         {

@@ -64,15 +64,15 @@ public sealed class TimeManager : Component
         set
         {
             timer = Normalise(value);
-            Raise(OnTimeChangeTick, timer);
-            Raise(onTimeChange);
-            if (timer == morningTime) Raise(onMorningTime);
-            if (timer == afternoonTime) Raise(onAfternoonTime);
-            if (timer == eveningTime) Raise(onEveningTime);
-            if (timer == nightTime) Raise(onNightTime);
+            GameEvents.Raise(OnTimeChangeTick, timer, nameof(OnTimeChangeTick));
+            GameEvents.Raise(onTimeChange, nameof(onTimeChange));
+            if (timer == morningTime) GameEvents.Raise(onMorningTime, nameof(onMorningTime));
+            if (timer == afternoonTime) GameEvents.Raise(onAfternoonTime, nameof(onAfternoonTime));
+            if (timer == eveningTime) GameEvents.Raise(onEveningTime, nameof(onEveningTime));
+            if (timer == nightTime) GameEvents.Raise(onNightTime, nameof(onNightTime));
             if (timer == midNightTime)
             {
-                Raise(onMidnightTime);
+                GameEvents.Raise(onMidnightTime, nameof(onMidnightTime));
                 day += 1;
             }
         }
@@ -114,7 +114,7 @@ public sealed class TimeManager : Component
     public void ChangeTimeExternal(int wantedTime)
     {
         timer = Normalise(wantedTime);
-        Raise(onTimeChange);
+        GameEvents.Raise(onTimeChange, nameof(onTimeChange));
     }
 
     /// <summary>
@@ -136,11 +136,11 @@ public sealed class TimeManager : Component
     {
         switch (GetSkyState())
         {
-            case SkyState.MORNING: Raise(onMorningTime); break;
-            case SkyState.AFTERNOON: Raise(onAfternoonTime); break;
-            case SkyState.EVENING: Raise(onEveningTime); break;
-            case SkyState.NIGHT: Raise(onNightTime); break;
-            case SkyState.MIDNIGHT: Raise(onMidnightTime); break;
+            case SkyState.MORNING: GameEvents.Raise(onMorningTime, nameof(onMorningTime)); break;
+            case SkyState.AFTERNOON: GameEvents.Raise(onAfternoonTime, nameof(onAfternoonTime)); break;
+            case SkyState.EVENING: GameEvents.Raise(onEveningTime, nameof(onEveningTime)); break;
+            case SkyState.NIGHT: GameEvents.Raise(onNightTime, nameof(onNightTime)); break;
+            case SkyState.MIDNIGHT: GameEvents.Raise(onMidnightTime, nameof(onMidnightTime)); break;
         }
     }
 
@@ -238,31 +238,5 @@ public sealed class TimeManager : Component
         if (ui.Alive() && ui.skyStateLightDimmed.Alive()) ui.skyStateLightDimmed.Alpha = brightness;
         if (sky.HasValue) World.Render.SkyColor = sky.Value;
         WorldStateManager.Instance?.RefreshBehaviourTrees();
-    }
-
-    private void Raise(Action? handlers)
-    {
-        if (handlers == null) return;
-        try
-        {
-            handlers();
-        }
-        catch (Exception e)
-        {
-            World.Log.Exception(e, "a clock event listener");
-        }
-    }
-
-    private void Raise(Action<int>? handlers, int minute)
-    {
-        if (handlers == null) return;
-        try
-        {
-            handlers(minute);
-        }
-        catch (Exception e)
-        {
-            World.Log.Exception(e, "a clock tick listener");
-        }
     }
 }

@@ -1,6 +1,6 @@
 namespace Kapur.Items;
 
-/// <summary>The data asset of every ownable item. Only the fields the gacha test reads so far.</summary>
+/// <summary>The data asset of every ownable item: its name and the flags the gacha test reads.</summary>
 public class BaseItemSo
 {
     /// <summary>Name shown to the player; "Empty" marks a placeholder.</summary>

@@ -1,6 +1,6 @@
 namespace Kapur.Items;
 
-/// <summary>A costume item. So far only its place among the item types.</summary>
+/// <summary>A costume item, one of the item types.</summary>
 public class CostumeSO : BaseItemSo
 {
 }

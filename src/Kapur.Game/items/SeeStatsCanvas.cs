@@ -2,7 +2,7 @@ using Kapur.Engine.Objects;
 
 namespace Kapur.Items;
 
-/// <summary>The costume stats preview panel under the UI root. So far only what the UI root calls.</summary>
+/// <summary>The costume stats preview panel under the UI root: the entry the UI root calls.</summary>
 public class SeeStatsCanvas : Component
 {
     /// <summary>Shows the stats of <paramref name="costumeSos"/>, side by side when <paramref name="showCompare"/>.</summary>

@@ -2,7 +2,7 @@ using Kapur.Engine.Objects;
 
 namespace Kapur.UI;
 
-/// <summary>The phone menu's manager. So far only what the phone button calls.</summary>
+/// <summary>The phone menu's manager: the entry the phone button calls.</summary>
 public class PlayerMenuManager : Component
 {
     public static PlayerMenuManager? Instance { get; private set; }

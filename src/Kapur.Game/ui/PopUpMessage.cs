@@ -85,7 +85,7 @@ public sealed class PopUpMessage : Component
     [ContentCall]
     public void OnOkayClose()
     {
-        World.Log.Info("Okay Close kepanggil", "ui");
+        World.Log.Debug("Okay Close kepanggil", "ui");
         Action? callback = onOkayButton;
         onOkayButton = null;
         Close(callback);
@@ -95,7 +95,7 @@ public sealed class PopUpMessage : Component
     [ContentCall]
     public void OnNoClose()
     {
-        World.Log.Info("No Close kepanggil", "ui");
+        World.Log.Debug("No Close kepanggil", "ui");
         Action? callback = onNoButton;
         onNoButton = null;
         Close(callback);

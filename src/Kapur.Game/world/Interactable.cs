@@ -1,4 +1,5 @@
 using Kapur.Combat;
+using Kapur.Core;
 using Kapur.Engine.Objects;
 
 namespace Kapur.WorldStory;
@@ -43,13 +44,13 @@ public class Interactable : Component, IInteractable
     public virtual void Interact()
     {
         if (!CanInteract) return;
-        OnInteractSuccess?.Invoke();
+        GameEvents.Raise(OnInteractSuccess, nameof(OnInteractSuccess));
     }
 
     /// <summary>Ends a use: raises <see cref="OnInteractDone"/> when use is allowed.</summary>
     public virtual void InteractDone()
     {
-        if (CanInteract) OnInteractDone?.Invoke();
+        if (CanInteract) GameEvents.Raise(OnInteractDone, nameof(OnInteractDone));
     }
 
     public Transform GetTransform() => Transform;

@@ -2,7 +2,7 @@ using Kapur.Engine.Objects;
 
 namespace Kapur.WorldStory;
 
-/// <summary>The quest state of the base scene. So far it carries only what the area switch, the clock and the settings call.</summary>
+/// <summary>The quest state of the base scene: the entries the area switch, the clock and the settings call.</summary>
 public class WorldStateManager : Component
 {
     public static WorldStateManager? Instance { get; private set; }

@@ -26,6 +26,9 @@ public sealed class DemoStartTests : WorldTest
         Assert.Equal("MainMenu", World.Scenes.ActiveScene.Name);
         Assert.True(PlayerManager.Instance!.rigidbody!.isKinematic);
         Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
+        // The game's own chatter (the player's health set-up among it) stays out of a normal log.
+        Assert.True(Logged.Contains(LogLevel.Debug, "Apakah ini kepanggil pas ngeheal?"));
+        Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Info && e.Message.Contains("kepanggil", StringComparison.Ordinal));
     }
 
     [Theory]

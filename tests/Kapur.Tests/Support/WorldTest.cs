@@ -1,3 +1,4 @@
+using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Hosting;
@@ -8,7 +9,11 @@ namespace Kapur.Tests.Support;
 [Collection(WorldCollection.Name)]
 public abstract class WorldTest : IDisposable
 {
-    protected WorldTest() => Host = new HeadlessHost();
+    protected WorldTest()
+    {
+        Host = new HeadlessHost();
+        KapurGame.Install(Host.World);
+    }
 
     protected HeadlessHost Host { get; }
 

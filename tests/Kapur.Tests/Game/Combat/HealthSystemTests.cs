@@ -1,3 +1,4 @@
+using Kapur.Core;
 using Kapur.Combat;
 using Kapur.Engine.Hosting;
 using Kapur.Engine.Objects;
@@ -85,6 +86,8 @@ public sealed class HealthSystemTests : WorldTest
     public void Disposing_the_world_clears_the_game_wide_list_but_an_older_world_disposed_late_leaves_it()
     {
         var older = new HeadlessHost();
+        KapurGame.Install(older.World);
+        KapurGame.Install(World); // this test's world is the newest again
         older.World.CreateObject("old unit").AddComponent<HealthSystem>();
         HealthSystem hs = Unit(20, 20);
         older.Dispose();
@@ -93,6 +96,7 @@ public sealed class HealthSystemTests : WorldTest
 
         Host.Dispose();
         using var next = new HeadlessHost();
+        KapurGame.Install(next.World);
         next.World.CreateObject("unit").AddComponent<HealthSystem>().SendHealthUpdateEvent();
         Assert.Single(_updates);
     }

@@ -16,8 +16,6 @@ namespace Kapur.Tests.Game.Core;
 
 public sealed class HelperTests : WorldTest
 {
-    public HelperTests() => GameLog.Bind(World);
-
     [Fact]
     public void Shuffle_gives_each_of_the_six_orders_of_three_an_equal_share()
     {

@@ -1,6 +1,7 @@
 using Kapur.Core;
 using Kapur.Core.Utilities;
 using Kapur.Engine;
+using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
@@ -159,13 +160,28 @@ public sealed class TimeManagerTests : WorldTest
     }
 
     [Fact]
-    public void A_failing_listener_is_logged_and_the_day_still_advances()
+    public void A_listener_that_throws_first_leaves_the_clocks_own_sky_handler_and_later_listeners_working()
     {
-        TimeManager clock = CreateClock(1438);
-        clock.onMidnightTime += () => throw new InvalidOperationException("boom");
-        StepSeconds(1f);
-        Assert.Equal(1, clock.day);
-        Assert.Contains(Logged.Entries, e => e.Message.Contains("boom", StringComparison.Ordinal));
+        GameObject lamp = World.CreateObject("lamp");
+        lamp.SetActive(false);
+        TimeManager clock = World.CreateObject("Clock").AddComponent(new TimeManager { timer = 1138, GoActiveNight = { lamp } });
+        // Subscribed before the clock's first frame, so ahead of its own handlers.
+        clock.onNightTime += Failing.Throw;
+        clock.onNightTime += () => _events.Add("night");
+        Step();
+        StepSeconds(2f);
+
+        Assert.Equal(1140, clock.Timer);
+        Assert.True(lamp.ActiveSelf);
+        Assert.Equal(new[] { "night" }, _events);
+        Assert.Contains(Logged.Entries, e => e.Level == LogLevel.Error
+            && e.Message.Contains("Failing.Throw", StringComparison.Ordinal)
+            && e.Message.Contains(nameof(TimeManager.onNightTime), StringComparison.Ordinal));
+    }
+
+    private static class Failing
+    {
+        public static void Throw() => throw new InvalidOperationException("boom");
     }
 
     [Fact]
