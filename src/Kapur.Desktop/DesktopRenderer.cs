@@ -20,7 +20,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly SceneRenderer _scene;
-    private readonly TextDrawer _text = new();
+    private readonly TextDrawer _text;
     private readonly UiRenderer _ui;
 
     public DesktopRenderer(World world)
@@ -29,6 +29,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         _meshes = new MeshCache();
         _textures = new TextureCache();
         _scene = new SceneRenderer(_shader, _meshes, _textures);
+        _text = new TextDrawer(world.Log);
         _ui = new UiRenderer(new UiPainter(), _text, _textures);
     }
 
@@ -39,6 +40,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         DrawOverlay(world.Overlay);
         _meshes.EndFrame();
         _textures.EndFrame();
+        _text.EndFrame();
     }
 
     public void ServeCapture(World world, CaptureRequest request)
@@ -84,6 +86,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _scene.Dispose();
+        _text.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

@@ -79,10 +79,7 @@ internal sealed class UiRenderer
                 DrawInlineSprite(g, item.Rotation);
                 continue;
             }
-            RayColor color = SceneRenderer.ToRay(g.Color);
-            _text.Glyph(g.Char, g.Position, g.FontSize, item.Rotation, color);
-            // The bitmap font has no bold face: a second pass a pixel over thickens the strokes.
-            if (g.Bold) _text.Glyph(g.Char, g.Position + new Vector2(MathF.Max(1f, g.FontSize / 20f), 0f), g.FontSize, item.Rotation, color);
+            _text.Glyph(g.Char, g.Position, g.FontSize, g.Style, item.Rotation, SceneRenderer.ToRay(g.Color));
         }
     }
 

@@ -1,11 +1,11 @@
 namespace Kapur.Engine.UI;
 
-/// <summary>The metrics of the font the desktop draws with; the default, so headless layout matches the screen.</summary>
+/// <summary>The metrics of the font the desktop draws with (<see cref="FontMetrics"/>); the default, so headless layout matches the screen.</summary>
 public sealed class DefaultFontTextMetrics : ITextMetrics
 {
-    public float Measure(ReadOnlySpan<char> text, float fontSize) => FontMetrics.Measure(text, fontSize);
+    public float Measure(ReadOnlySpan<char> text, float fontSize, FontStyle style = FontStyle.Normal) => FontMetrics.Measure(text, fontSize, style);
 
-    public float GlyphAdvance(char c, float fontSize) => FontMetrics.GlyphAdvance(c, fontSize);
+    public float GlyphAdvance(char c, float fontSize, FontStyle style = FontStyle.Normal) => FontMetrics.GlyphAdvance(c, fontSize, style);
 
     public float LineHeight(float fontSize) => FontMetrics.LineHeight(fontSize);
 

@@ -2,11 +2,11 @@ namespace Kapur.Engine.UI;
 
 /// <summary>
 /// A stand-in font where every glyph is half the font size wide, glyphs are a tenth of the size apart and a
-/// line is 1.2 sizes tall; easy numbers for tests and for worlds that have no real font table.
+/// line is 1.2 sizes tall, whatever the style; easy numbers for tests and for worlds that have no real font table.
 /// </summary>
 public sealed class MonospaceTextMetrics : ITextMetrics
 {
-    public float Measure(ReadOnlySpan<char> text, float fontSize)
+    public float Measure(ReadOnlySpan<char> text, float fontSize, FontStyle style = FontStyle.Normal)
     {
         float widest = 0f;
         int run = 0;
@@ -23,7 +23,7 @@ public sealed class MonospaceTextMetrics : ITextMetrics
         return widest;
     }
 
-    public float GlyphAdvance(char c, float fontSize) => fontSize * 0.5f;
+    public float GlyphAdvance(char c, float fontSize, FontStyle style = FontStyle.Normal) => fontSize * 0.5f;
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 

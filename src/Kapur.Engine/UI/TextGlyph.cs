@@ -40,4 +40,7 @@ public struct TextGlyph
     public int Line;
 
     public readonly bool IsSprite => SpriteIndex >= 0;
+
+    /// <summary>The face the glyph is drawn and measured in.</summary>
+    public readonly FontStyle Style => (FontStyle)((Bold ? 1 : 0) + (Italic ? 2 : 0));
 }

@@ -23,7 +23,7 @@ public static class TextLayout
         for (int k = 0; k < g.Length; k++)
         {
             g[k].Line = -1;
-            g[k].Width = g[k].LineBreak ? 0f : g[k].IsSprite ? metrics.LineHeight(g[k].Size) : metrics.GlyphAdvance(g[k].Char, g[k].Size);
+            g[k].Width = g[k].LineBreak ? 0f : g[k].IsSprite ? metrics.LineHeight(g[k].Size) : metrics.GlyphAdvance(g[k].Char, g[k].Size, g[k].Style);
         }
 
         int lineStart = 0, lastSpace = -1, i = 0;
@@ -109,7 +109,7 @@ public static class TextLayout
                 lineEmpty = true;
                 continue;
             }
-            float w = glyph.IsSprite ? metrics.LineHeight(glyph.Size) : metrics.GlyphAdvance(glyph.Char, glyph.Size);
+            float w = glyph.IsSprite ? metrics.LineHeight(glyph.Size) : metrics.GlyphAdvance(glyph.Char, glyph.Size, glyph.Style);
             x += (lineEmpty ? 0f : metrics.Spacing(glyph.Size)) + w;
             lineEmpty = false;
             if (glyph.Char != ' ') endOfWord = x;

@@ -29,4 +29,7 @@ public struct UiGlyph
     public bool Bold;
 
     public bool Italic;
+
+    /// <summary>The face the glyph is drawn in.</summary>
+    public readonly FontStyle Style => (FontStyle)((Bold ? 1 : 0) + (Italic ? 2 : 0));
 }

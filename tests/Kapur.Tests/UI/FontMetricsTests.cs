@@ -1,47 +1,85 @@
 using Kapur.Engine.UI;
+using Kapur.Engine.UI.Fonts;
 
 namespace Kapur.Tests.UI;
 
 public class FontMetricsTests
 {
-    // Widths the desktop's font measured for these strings in a window.
-    [Theory]
-    [InlineData("Halo, Budi!", 20f, 102f)]
-    [InlineData("Rp 1.500.000", 10f, 59f)]
-    [InlineData("Misi: Kalahkan 3 preman", 28f, 333.2f)]
-    [InlineData("{[(|)]}~`^_@#$%&*", 13f, 107.899994f)]
-    [InlineData("W", 10f, 7f)]
-    [InlineData(" ", 20f, 6f)]
-    [InlineData("Halo\nBudi, apa kabar?", 20f, 172f)]
-    public void Measure_matches_the_desktop_font(string text, float size, float expected) =>
-        Assert.Equal(expected, FontMetrics.Measure(text, size));
+    // Liberation Sans: 1854 units above the baseline, 434 below, so a size spans 2288 units.
+    private const float SizeUnits = 2288f;
 
+    // Advances in font units as FreeType reads them from the shipped files.
     [Theory]
-    [InlineData("Uang: ", "Rp 500", 20f)]
-    [InlineData("a", "b", 10f)]
-    [InlineData("Kelas XI", "-B", 17.5f)]
-    public void A_run_continuing_another_starts_one_spacing_after_it(string first, string second, float size)
+    [InlineData(' ', FontStyle.Normal, 569)]
+    [InlineData('a', FontStyle.Normal, 1139)]
+    [InlineData('W', FontStyle.Normal, 1933)]
+    [InlineData('i', FontStyle.Normal, 455)]
+    [InlineData('m', FontStyle.Normal, 1706)]
+    [InlineData('\u00d7', FontStyle.Normal, 1196)] // ×
+    [InlineData('\u00f7', FontStyle.Normal, 1124)] // ÷
+    [InlineData('\u00e9', FontStyle.Normal, 1139)] // é
+    [InlineData('\u2013', FontStyle.Normal, 1139)] // –
+    [InlineData('"', FontStyle.Normal, 727)]
+    [InlineData('\'', FontStyle.Normal, 391)]
+    [InlineData('\u2018', FontStyle.Normal, 455)]  // ‘
+    [InlineData('\u201c', FontStyle.Normal, 682)]  // “
+    [InlineData('i', FontStyle.Bold, 569)]
+    [InlineData('m', FontStyle.Bold, 1821)]
+    [InlineData('"', FontStyle.Bold, 971)]
+    [InlineData('\u201c', FontStyle.BoldAndItalic, 1024)]
+    [InlineData('m', FontStyle.Italic, 1706)]
+    public void Advances_are_read_from_each_faces_own_tables(char c, FontStyle style, int units)
     {
-        float joined = FontMetrics.Measure(first + second, size);
-        float pieces = FontMetrics.Measure(first, size) + FontMetrics.Spacing(size) + FontMetrics.Measure(second, size);
-        Assert.Equal(joined, pieces, 3);
+        Assert.Equal(units * 20f / SizeUnits, FontMetrics.GlyphAdvance(c, 20f, style), 4);
+        Assert.Equal(units * 13.5f / SizeUnits, new DefaultFontTextMetrics().GlyphAdvance(c, 13.5f, style), 4);
     }
 
     [Fact]
-    public void Characters_the_font_lacks_measure_and_draw_as_the_fallback()
+    public void Every_face_has_every_character_of_the_set_and_the_vertical_metrics_of_the_file()
     {
-        Assert.Equal(FontMetrics.Measure("a??b", 20f), FontMetrics.Measure("a\u00e9\u2014b", 20f));
-        Assert.Equal('?', FontMetrics.Displayed('\t'));
-        Assert.Equal('x', FontMetrics.Displayed('x'));
+        for (int s = 0; s < 4; s++)
+        {
+            FontFace face = FontMetrics.Family.Face((FontStyle)s);
+            foreach (int c in FontCharset.Codepoints) Assert.True(face.HasGlyph((char)c), $"{face.Name} lacks U+{c:X4}");
+            Assert.Equal((2048, 1854, -434, 67), (face.UnitsPerEm, face.Ascender, face.Descender, face.LineGap));
+        }
+        Assert.Equal(20f * 1854f / SizeUnits, FontMetrics.Ascent(20f), 4);
+        Assert.Equal(20f * (SizeUnits + 67f) / SizeUnits, FontMetrics.LineHeight(20f), 4);
+        Assert.Equal(0f, FontMetrics.Spacing(20f));
+    }
+
+    [Theory]
+    [InlineData('\u4e2d')] // a CJK ideograph
+    [InlineData('\ud83d')] // half of an emoji
+    [InlineData('\t')]
+    [InlineData('\u0101')] // ā: Latin Extended, outside the set
+    public void Characters_outside_the_set_draw_and_measure_as_the_fallback(char c)
+    {
+        Assert.Equal(FontMetrics.Fallback, FontMetrics.Displayed(c));
+        Assert.Equal(FontMetrics.GlyphAdvance('?', 20f, FontStyle.Bold), FontMetrics.GlyphAdvance(c, 20f, FontStyle.Bold));
+        Assert.Equal('\u00d7', FontMetrics.Displayed('\u00d7'));
     }
 
     [Fact]
-    public void Lines_take_the_widest_width_and_stack_by_line_height()
+    public void A_text_measures_the_sum_of_its_advances_on_its_widest_line()
     {
-        Assert.Equal(0f, FontMetrics.Measure("", 20f));
+        float sum = 0f;
+        foreach (char c in "Halo, Budi!") sum += FontMetrics.GlyphAdvance(c, 20f);
+        Assert.Equal(sum, FontMetrics.Measure("Halo, Budi!", 20f));
         Assert.Equal(FontMetrics.Measure("panjang sekali", 20f), FontMetrics.Measure("a\npanjang sekali\n\nb", 20f));
-        Assert.Equal(20f, FontMetrics.MeasureHeight("satu", 20f));
-        Assert.Equal(20f + 2 * FontMetrics.LineHeight(20f), FontMetrics.MeasureHeight("a\nb\nc", 20f));
-        Assert.Equal(22f, FontMetrics.LineHeight(20f));
+        Assert.Equal(0f, FontMetrics.Measure("", 20f));
+        Assert.Equal(3 * FontMetrics.LineHeight(20f), FontMetrics.MeasureHeight("a\nb\nc", 20f));
+        // Proportional: a narrow and a wide letter differ, and the bold face is wider than the regular one.
+        Assert.True(FontMetrics.Measure("iiii", 20f) < FontMetrics.Measure("mmmm", 20f) / 3f);
+        Assert.True(FontMetrics.Measure("Minggu", 20f, FontStyle.Bold) > FontMetrics.Measure("Minggu", 20f));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_font_is_refused_with_a_clear_error()
+    {
+        byte[] good = BuiltInFont.ReadFile(FontStyle.Normal);
+        var error = Assert.Throws<InvalidDataException>(() => TrueTypeReader.Read(good.AsSpan(0, 300), "cut"));
+        Assert.Contains("cut", error.Message);
+        Assert.Throws<InvalidDataException>(() => TrueTypeReader.Read(new byte[64], "zeros"));
     }
 }

@@ -95,6 +95,7 @@ public sealed class LayoutGroupTests : UiTest
     [Fact]
     public void A_content_size_fitter_grows_a_list_of_wrapped_texts()
     {
+        World.UI.TextMetrics = new MonospaceTextMetrics();
         RectTransform group = NewGroupRect();
         group.AnchorMin = group.AnchorMax = new Vector2(0.5f, 1f);
         group.Pivot = new Vector2(0.5f, 1f);

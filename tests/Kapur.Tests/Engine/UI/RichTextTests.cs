@@ -73,6 +73,7 @@ public sealed class RichTextTests : UiTest
     public void An_inline_sprite_is_a_square_at_the_line_height_and_draws_from_the_sheet()
     {
         // Monospace metrics at size 10: glyph 5 wide, 1 apart, lines 12 tall.
+        World.UI.TextMetrics = new MonospaceTextMetrics();
         var gem = new Sprite(new Texture(8, 8, "gem"));
         Canvas canvas = NewCanvas();
         Text text = NewElement("t", canvas, Vector2.Zero, new Vector2(200, 50)).GameObject.AddComponent<Text>();
