@@ -49,7 +49,7 @@ public static class TrueTypeReader
             int glyph = format == 4 ? Format4(map, chars[slot]) : Format12(map, chars[slot]);
             if (glyph <= 0 || glyph >= glyphCount) continue;
             // Glyphs past the last long metric share its advance.
-            int metric = Math.Min(glyph, metricCount - 1);
+            int metric = System.Math.Min(glyph, metricCount - 1);
             advances[slot] = (ushort)U16(hmtx, metric * 4);
             present[slot] = true;
         }
