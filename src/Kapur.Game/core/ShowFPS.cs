@@ -9,6 +9,7 @@ namespace Kapur.Core;
 /// <summary>
 /// The frame-rate label: samples 1 / the last real frame time every 0.1 s of game time (so the number holds while the
 /// game is paused) and draws "FPS: n" over a grey box on the debug overlay each frame. The text is rebuilt only when n changes.
+/// The label sits inside the box with a margin, centred in its height; a number too wide for the box widens it.
 /// </summary>
 public sealed class ShowFPS : Component
 {
@@ -18,6 +19,9 @@ public sealed class ShowFPS : Component
     public const float LabelHeight = 25f;
     public const float FontSize = 18f;
 
+    /// <summary>Space between the box's left edge and the label.</summary>
+    public const float Margin = 5f;
+
     /// <summary>The plain grey backdrop behind the number.</summary>
     public static readonly Color Backdrop = new(0.5f, 0.5f, 0.5f, 0.5f);
 
@@ -26,6 +30,7 @@ public sealed class ShowFPS : Component
 
     private int _shown = int.MinValue;
     private string _text = "";
+    private float _boxWidth = LabelWidth;
 
     /// <summary>The label as drawn; empty before the first sample.</summary>
     public string Text => _text;
@@ -49,8 +54,10 @@ public sealed class ShowFPS : Component
         {
             _shown = rounded;
             _text = "FPS: " + rounded.ToString(CultureInfo.InvariantCulture);
+            _boxWidth = MathF.Max(LabelWidth, World.UI.TextMetrics.Measure(_text, FontSize) + 2f * Margin);
         }
-        World.Overlay.DrawBox(LabelX, LabelY, LabelWidth, LabelHeight, Backdrop);
-        World.Overlay.DrawLabel(LabelX, LabelY, _text, FontSize, Color.black);
+        float textTop = LabelY + (LabelHeight - FontSize) * 0.5f;
+        World.Overlay.DrawBox(LabelX, LabelY, _boxWidth, LabelHeight, Backdrop);
+        World.Overlay.DrawLabel(LabelX + Margin, textTop, _text, FontSize, Color.black);
     }
 }

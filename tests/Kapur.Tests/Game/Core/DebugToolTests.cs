@@ -27,17 +27,30 @@ public sealed class DebugToolTests : WorldTest
         Assert.Same(shown, fps.Text); // unchanged value, text not rebuilt
         var boxes = new List<DebugOverlay.Box>();
         DebugOverlay.Label label = Assert.Single(LastLabels(boxes)); // the overlay is cleared after each frame
-        Assert.Equal((120f, 20f, 18f), (label.X, label.Y, label.FontSize));
+        Assert.Equal(18f, label.FontSize);
         DebugOverlay.Box box = Assert.Single(boxes);
         Assert.Equal((120f, 20f, 85f, 25f), (box.X, box.Y, box.Width, box.Height));
+        AssertInside(label, box);
 
         World.TimeScale.Pause("test");
         Host.FrameTime = 1f / 30f;
         Step(20);
         Assert.Equal("FPS: 60", fps.Text);
+        fps.count = 123456f; // wider than the box: the box grows to hold it
+        label = Assert.Single(LastLabels(boxes));
+        box = Assert.Single(boxes);
+        Assert.True(box.Width > 85f);
+        AssertInside(label, box);
         World.TimeScale.Resume("test");
         Step(10);
         Assert.Equal("FPS: 30", fps.Text);
+    }
+
+    private void AssertInside(DebugOverlay.Label label, DebugOverlay.Box box)
+    {
+        float width = World.UI.TextMetrics.Measure(label.Text, label.FontSize);
+        Assert.InRange(label.X, box.X + 1f, box.X + box.Width - width - 1f);
+        Assert.InRange(label.Y, box.Y + 1f, box.Y + box.Height - label.FontSize - 1f);
     }
 
     private List<DebugOverlay.Label> LastLabels(List<DebugOverlay.Box> boxes)
