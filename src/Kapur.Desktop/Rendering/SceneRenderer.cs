@@ -115,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 ambient = Linear(settings.AmbientColor);
         Vector3 direction = sun != null ? GlSpace.Point(sun.Transform.Forward) : -Vector3.UnitY;
         Vector3 color = sun != null ? Linear(sun.color) * sun.intensity : Vector3.Zero;
-        float exposure = settings.PostProcessingEnabled ? MathF.Pow(2f, settings.Exposure) : 1f;
+        float exposure = settings.ExposureScale;
         // Surfaces facing the ground get less of the ambient than those facing the sky, which keeps shapes readable.
         _shader.SetFrame(direction, color, ambient, ambient * 0.55f, exposure);
     }

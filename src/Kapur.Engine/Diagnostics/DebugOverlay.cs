@@ -19,6 +19,12 @@ public sealed class DebugOverlay
 
     public IReadOnlyList<Box> Boxes => _boxes;
 
+    /// <summary>
+    /// The immediate-mode drawing depth a component sets for its entries (lower draws on top of higher); it stays
+    /// until set again. The host draws the whole overlay above the scene and the UI.
+    /// </summary>
+    public int Depth { get; set; }
+
     /// <summary>Adds a filled rectangle at pixel (x, y), top-left origin, for this frame only.</summary>
     public void DrawBox(float x, float y, float width, float height, Color color) => _boxes.Add(new Box(x, y, width, height, color));
 

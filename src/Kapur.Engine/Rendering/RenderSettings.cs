@@ -9,10 +9,14 @@ public sealed class RenderSettings
 
     public Color AmbientColor { get; set; } = new(0.35f, 0.35f, 0.4f, 1f);
 
-    /// <summary>Post-processing exposure in stops; 0 leaves colours as they are.</summary>
+    /// <summary>Post-processing exposure in stops (the game's brightness); 0 leaves colours as they are.</summary>
     public float Exposure { get; set; }
 
+    /// <summary>The post effects; switching them off leaves the colour adjustment, and so <see cref="Exposure"/>, applied.</summary>
     public bool PostProcessingEnabled { get; set; } = true;
+
+    /// <summary>The factor colours are multiplied by, from <see cref="Exposure"/> whatever <see cref="PostProcessingEnabled"/> says.</summary>
+    public float ExposureScale => MathF.Pow(2f, Exposure);
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public List<Camera> Cameras { get; } = new();

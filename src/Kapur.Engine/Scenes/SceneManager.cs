@@ -70,14 +70,13 @@ public sealed class SceneManager
         return false;
     }
 
-    /// <summary>Builds and wakes a scene at once and makes it active; for the host's first scene.</summary>
+    /// <summary>Builds and wakes a scene at once, made active before its objects wake; for the host's first scene.</summary>
     public Scene LoadImmediately(string name)
     {
         SceneRegistration reg = Lookup(name);
         var scene = new Scene(name, ++_nextHandle);
         _scenes.Add(scene);
-        Build(scene, reg);
-        ActiveScene = scene;
+        Build(scene, reg, makeActive: true);
         DropEmptyUntitled();
         return scene;
     }
@@ -160,7 +159,7 @@ public sealed class SceneManager
         }
     }
 
-    private void Build(Scene scene, SceneRegistration reg)
+    private void Build(Scene scene, SceneRegistration reg, bool makeActive = false)
     {
         var builder = new SceneBuilder(_world, scene);
         try
@@ -172,6 +171,8 @@ public sealed class SceneManager
             _world.Log.Exception(e, $"building scene '{scene.Name}'");
         }
         scene.State = SceneState.Loaded;
+        // Active before anything wakes, so Awake already sees the scene it lives in.
+        if (makeActive) ActiveScene = scene;
         var roots = new List<GameObject>();
         scene.GetRootObjects(roots);
         foreach (GameObject root in roots) _world.Objects.Wake(root);

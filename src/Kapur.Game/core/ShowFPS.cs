@@ -22,6 +22,9 @@ public sealed class ShowFPS : Component
     /// <summary>Space between the box's left edge and the label.</summary>
     public const float Margin = 5f;
 
+    /// <summary>The immediate-mode drawing depth set on the first frame.</summary>
+    public const int DrawDepth = 2;
+
     /// <summary>The plain grey backdrop behind the number.</summary>
     public static readonly Color Backdrop = new(0.5f, 0.5f, 0.5f, 0.5f);
 
@@ -35,7 +38,11 @@ public sealed class ShowFPS : Component
     /// <summary>The label as drawn; empty before the first sample.</summary>
     public string Text => _text;
 
-    protected override void Start() => StartRoutine(Sample());
+    protected override void Start()
+    {
+        World.Overlay.Depth = DrawDepth;
+        StartRoutine(Sample());
+    }
 
     private IEnumerator<Wait> Sample()
     {

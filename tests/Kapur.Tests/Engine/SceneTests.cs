@@ -39,6 +39,28 @@ public sealed class SceneTests : WorldTest
         Assert.Null(World.Scenes.Unload("Area"));
     }
 
+    private sealed class SceneProbe : Component
+    {
+        public string activeAtAwake = "";
+        public GameObject? made;
+        protected override void Awake()
+        {
+            activeAtAwake = World.Scenes.ActiveScene.Name;
+            made = World.CreateObject("made in awake");
+        }
+    }
+
+    [Fact]
+    public void The_first_scene_is_active_before_its_objects_wake_and_what_they_make_lands_in_it()
+    {
+        World.Scenes.Register("Base", b => b.Create("probe").AddComponent<SceneProbe>());
+        Scene baseScene = Host.LoadScene("Base");
+        SceneProbe probe = World.FindObjectOfType<SceneProbe>()!;
+        Assert.Equal("Base", probe.activeAtAwake);
+        Assert.Same(baseScene, probe.made!.Scene);
+        Assert.DoesNotContain(World.Scenes.Scenes, s => s.Name == "Untitled");
+    }
+
     [Fact]
     public void A_name_registered_twice_throws_and_the_first_builder_stays()
     {

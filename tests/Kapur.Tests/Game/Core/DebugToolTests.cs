@@ -16,6 +16,7 @@ public sealed class DebugToolTests : WorldTest
         var fps = World.CreateObject("fps").AddComponent<ShowFPS>();
         Host.FrameTime = 0f;
         Step(); // the first sample sees a zero frame time
+        Assert.Equal(ShowFPS.DrawDepth, World.Overlay.Depth);
         Assert.Equal(0f, fps.count);
         Assert.Equal("FPS: 0", fps.Text);
 
@@ -119,5 +120,17 @@ public sealed class DebugToolTests : WorldTest
         Assert.False(go.IsDestroyed);
         StepSeconds(0.2f);
         Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_item_cheat_says_it_has_no_inventory_to_reach_and_the_unlocks_change_nothing()
+    {
+        CheatManager cheats = World.CreateObject("cheats").AddComponent<CheatManager>();
+        cheats.UnlockAllCostume();
+        cheats.UnlockAllWeapon();
+        Assert.Empty(Logged.Entries);
+
+        cheats.IncreaseItem();
+        Assert.True(Logged.Contains(LogLevel.Warning, "no inventory"));
     }
 }

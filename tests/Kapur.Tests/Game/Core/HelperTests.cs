@@ -186,4 +186,21 @@ public sealed class HelperTests : WorldTest
         Assert.False(parent.IsDestroyed);
         Assert.Single(list);
     }
+
+    [Fact]
+    public void Brightness_keeps_applying_with_post_processing_off_and_only_an_active_volume_sets_it()
+    {
+        PostProcessingVolume volume = World.CreateObject("volume").AddComponent<PostProcessingVolume>();
+        volume.SetGameBrightness(1f);
+        volume.EnablePostProcessing(false);
+        Assert.False(World.Render.PostProcessingEnabled);
+        Assert.Equal(2f, World.Render.ExposureScale);
+
+        volume.SetGameBrightness(-1f);
+        Assert.Equal(0.5f, World.Render.ExposureScale);
+
+        volume.GameObject.SetActive(false);
+        volume.SetGameBrightness(2f);
+        Assert.Equal(0.5f, World.Render.ExposureScale);
+    }
 }

@@ -34,7 +34,10 @@ public sealed class SceneSwitchTests : CoreWorldTest
     [Fact]
     public void First_switch_covers_acts_a_frame_after_one_second_and_enters_the_menu_without_placing_the_player()
     {
+        GameObject early = World.CreateObject("made before the base scene");
         Boot();
+        // The base scene is active when the manager wakes, so the first switch unloads nothing.
+        Assert.Equal(SceneLoadManager.BaseSceneName, Scenes._currentSceneName);
         Assert.True(FirstOpenCanvas.ActiveSelf);
         Vector3 start = Player.Transform.Position;
         Step();
@@ -73,6 +76,7 @@ public sealed class SceneSwitchTests : CoreWorldTest
         Assert.Equal(new[] { "freeze" }, journal.Lines.Where(l => l != "markers"));
         Assert.Equal("markers", journal.Lines[^1]);
         Assert.Equal("", Scenes._currentSavedSceneName);
+        Assert.True(early.Alive());
     }
 
     [Fact]
