@@ -13,7 +13,7 @@ internal static class FontSample
 
     public static Text Add(GameObject canvas, Vector2 position)
     {
-        Text label = UiBuild.Label(canvas, "Font Sample", Value, position, new Vector2(1000f, 30f), 20f, new Color(0.92f, 0.92f, 0.92f));
+        Text label = UiBuild.Label("Font Sample", canvas, Value, position, new Vector2(1000f, 30f), 20f, new Color(0.92f, 0.92f, 0.92f));
         label.GameObject.AddComponent<DebugBuildOnly>();
         return label;
     }

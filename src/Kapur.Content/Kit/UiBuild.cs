@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
@@ -8,78 +7,87 @@ using Image = Kapur.Engine.UI.Image;
 namespace Kapur.Content.Kit;
 
 /// <summary>
-/// Builds UI elements under a parent that is still being built (a scene builder's object or a template), in
-/// canvas units of the 1280×720 reference screen.
+/// The content's one UI builder: elements made as children of a parent that is still being built (a scene
+/// builder's object or a template), name first and parent second as everywhere in the engine, in canvas units of
+/// the 1280×720 reference screen. Positions are offsets from an anchor point of the parent, its centre unless given.
 /// </summary>
 internal static class UiBuild
 {
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     public static Canvas Canvas(GameObject obj, int sortOrder = 0)
     {
         Canvas canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
         return canvas;
     }
 
-    /// <summary>A child element of <paramref name="size"/> at <paramref name="position"/> from the parent's centre.</summary>
-    public static RectTransform Element(GameObject parent, string name, Vector2 position, Vector2 size)
+    /// <summary>A child element of <paramref name="size"/> at <paramref name="position"/> from the parent's <paramref name="anchor"/>.</summary>
+    public static RectTransform Element(string name, GameObject parent, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
-        GameObject obj = parent.World.CreateChild(name, parent);
-        RectTransform rt = obj.AddComponent<RectTransform>();
+        RectTransform rt = Region(name, parent, anchor ?? Centre, anchor ?? Centre);
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
         return rt;
     }
 
-    /// <summary>A child element stretched over its parent.</summary>
-    public static RectTransform Stretched(GameObject parent, string name)
+    /// <summary>A child element covering the part of its parent between the two anchors.</summary>
+    public static RectTransform Region(string name, GameObject parent, Vector2 anchorMin, Vector2 anchorMax)
     {
         GameObject obj = parent.World.CreateChild(name, parent);
         RectTransform rt = obj.AddComponent<RectTransform>();
-        rt.Stretch();
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.SizeDelta = Vector2.Zero;
         return rt;
     }
 
-    public static Image Panel(GameObject parent, string name, Vector2 position, Vector2 size, Color color, bool blocksClicks = true)
+    /// <summary>A child element stretched over its parent.</summary>
+    public static RectTransform Stretched(string name, GameObject parent) => Region(name, parent, Vector2.Zero, Vector2.One);
+
+    public static Image Panel(string name, GameObject parent, Vector2 position, Vector2 size, Color color, bool blocksClicks = true, Vector2? anchor = null) =>
+        Paint(Element(name, parent, position, size, anchor), color, blocksClicks);
+
+    /// <summary>A colour over the whole parent, or over the part between <paramref name="anchorMin"/> and <paramref name="anchorMax"/>.</summary>
+    public static Image Fill(string name, GameObject parent, Color color, bool blocksClicks = true, Vector2? anchorMin = null, Vector2? anchorMax = null) =>
+        Paint(Region(name, parent, anchorMin ?? Vector2.Zero, anchorMax ?? Vector2.One), color, blocksClicks);
+
+    public static Text Label(string name, GameObject parent, string value, Vector2 position, Vector2 size, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? anchor = null) =>
+        Write(Element(name, parent, position, size, anchor), value, fontSize, color, alignment);
+
+    /// <summary>A centred text over the whole parent, such as a button's or a bar's caption.</summary>
+    public static Text Caption(string name, GameObject parent, string value, float fontSize, Color color) =>
+        Write(Stretched(name, parent), value, fontSize, color, TextAnchor.MiddleCenter);
+
+    /// <summary>
+    /// A clickable panel with a centred caption (the caption's size a little under half the button's height unless
+    /// given); the caption is the button's only text.
+    /// </summary>
+    public static Button Button(string name, GameObject parent, string caption, Vector2 position, Vector2 size, Color color, Color captionColor,
+        Vector2? anchor = null, float? captionSize = null)
     {
-        Image image = Element(parent, name, position, size).GameObject.AddComponent<Image>();
+        Image face = Panel(name, parent, position, size, color, anchor: anchor);
+        Caption("Caption", face.GameObject, caption, captionSize ?? size.Y * 0.45f, captionColor);
+        return face.GameObject.AddComponent<Button>();
+    }
+
+    private static Image Paint(RectTransform rt, Color color, bool blocksClicks)
+    {
+        Image image = rt.GameObject.AddComponent<Image>();
         image.Color = color;
         image.RaycastTarget = blocksClicks;
         return image;
     }
 
-    public static Image Fill(GameObject parent, string name, Color color, bool blocksClicks = true)
+    private static Text Write(RectTransform rt, string value, float fontSize, Color color, TextAnchor alignment)
     {
-        Image image = Stretched(parent, name).GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = blocksClicks;
-        return image;
-    }
-
-    public static Text Label(GameObject parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        Text text = Element(parent, name, position, size).GameObject.AddComponent<Text>();
+        Text text = rt.GameObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = alignment;
         text.RaycastTarget = false;
         return text;
-    }
-
-    /// <summary>A button with a caption; returns the caption. Add the game's button component to its object.</summary>
-    public static Text Button(GameObject parent, string name, string caption, Vector2 position, Vector2 size, Color color, Color captionColor)
-    {
-        Image image = Panel(parent, name, position, size, color);
-        image.GameObject.AddComponent<Button>();
-        GameObject obj = image.GameObject;
-        Text label = Stretched(obj, "Caption").GameObject.AddComponent<Text>();
-        label.Value = caption;
-        label.FontSize = size.Y * 0.45f;
-        label.Color = captionColor;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        return label;
     }
 }

@@ -28,7 +28,7 @@ internal static class BaseSceneUi
         UIManager ui = root.AddComponent<UIManager>();
 
         // The dimming darkens the 3D view only: its own canvas sorts below every other UI.
-        GameObject dimLayer = UiBuild.Fill(root, "Sky Dim", Color.black, blocksClicks: false).GameObject;
+        GameObject dimLayer = UiBuild.Fill("Sky Dim", root, Color.black, blocksClicks: false).GameObject;
         Canvas dimCanvas = dimLayer.AddComponent<Canvas>();
         dimCanvas.OverrideSorting = true;
         dimCanvas.SortOrder = -100;
@@ -52,8 +52,8 @@ internal static class BaseSceneUi
         fades.States.Add(UiState.FadeIn(0.8f));
         fades.States.Add(UiState.FadeOut(0.5f));
         ui.sceneTransAnim = fades;
-        ui.sceneTransColor = UiBuild.Fill(cover, "Cover", Color.black, blocksClicks: false);
-        ui.sceneTransMessageText = UiBuild.Label(cover, "Message", "", new Vector2(0f, -40f), new Vector2(1000f, 80f), 34f, Color.white);
+        ui.sceneTransColor = UiBuild.Fill("Cover", cover, Color.black, blocksClicks: false);
+        ui.sceneTransMessageText = UiBuild.Label("Message", cover, "", new Vector2(0f, -40f), new Vector2(1000f, 80f), 34f, Color.white);
         ui.sceneTransMessageText.GameObject.SetActive(false);
 
         ui.popUpMessageCanvas = PopupTemplate(b.World);
@@ -62,11 +62,11 @@ internal static class BaseSceneUi
 
     private static GameObject FirstOpenCanvas(GameObject root)
     {
-        GameObject canvas = UiBuild.Stretched(root, "First Open").GameObject;
-        UiBuild.Fill(canvas, "Backdrop", new Color(0.1f, 0.14f, 0.3f));
-        UiBuild.Label(canvas, "Title", "KAPUR", new Vector2(0f, 80f), new Vector2(900f, 140f), 110f, new Color(1f, 0.86f, 0.3f));
-        UiBuild.Label(canvas, "Subtitle", "Kisah Anak SMA Apaco", new Vector2(0f, -20f), new Vector2(900f, 60f), 36f, Color.white);
-        UiBuild.Label(canvas, "Hint", "Memuat permainan...", new Vector2(0f, -250f), new Vector2(900f, 40f), 22f, new Color(0.8f, 0.85f, 0.95f));
+        GameObject canvas = UiBuild.Stretched("First Open", root).GameObject;
+        UiBuild.Fill("Backdrop", canvas, new Color(0.1f, 0.14f, 0.3f));
+        UiBuild.Label("Title", canvas, "KAPUR", new Vector2(0f, 80f), new Vector2(900f, 140f), 110f, new Color(1f, 0.86f, 0.3f));
+        UiBuild.Label("Subtitle", canvas, "Kisah Anak SMA Apaco", new Vector2(0f, -20f), new Vector2(900f, 60f), 36f, Color.white);
+        UiBuild.Label("Hint", canvas, "Memuat permainan...", new Vector2(0f, -250f), new Vector2(900f, 40f), 22f, new Color(0.8f, 0.85f, 0.95f));
         canvas.SetActive(false);
         return canvas;
     }
@@ -77,18 +77,29 @@ internal static class BaseSceneUi
         GameObject popup = world.CreateTemplate("Popup Message");
         popup.AddComponent<RectTransform>().Stretch();
         PopUpMessage message = popup.AddComponent<PopUpMessage>();
-        UiBuild.Fill(popup, "Backdrop", new Color(0f, 0f, 0f, 0.55f));
-        GameObject window = UiBuild.Panel(popup, "Window", Vector2.Zero, new Vector2(560f, 320f), new Color(0.97f, 0.95f, 0.9f)).GameObject;
-        message.message = UiBuild.Label(window, "Message", "", new Vector2(0f, 45f), new Vector2(500f, 180f), 28f, new Color(0.15f, 0.15f, 0.2f));
+        UiBuild.Fill("Backdrop", popup, new Color(0f, 0f, 0f, 0.55f));
+        GameObject window = UiBuild.Panel("Window", popup, Vector2.Zero, new Vector2(560f, 320f), new Color(0.97f, 0.95f, 0.9f)).GameObject;
+        message.message = UiBuild.Label("Message", window, "", new Vector2(0f, 45f), new Vector2(500f, 180f), 28f, new Color(0.15f, 0.15f, 0.2f));
 
-        message.okayButtonText = UiBuild.Button(window, "Okay Button", "", new Vector2(-120f, -105f), new Vector2(200f, 64f), new Color(0.2f, 0.6f, 0.3f), Color.white);
-        message.okayButtonText.Transform.Parent!.GameObject.GetComponent<Button>()!.OnClick.AddPersistentListener(message, p => p.OnOkayClose());
+        // The buttons sit in a centred row, so the okay button alone is centred and beside the no button when it shows.
+        GameObject row = UiBuild.Element("Buttons", window, new Vector2(0f, -105f), new Vector2(500f, 64f)).GameObject;
+        row.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = 40f,
+            ChildAlignment = TextAnchor.MiddleCenter,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
 
-        message.noButtonText = UiBuild.Button(window, "No Button", "", new Vector2(120f, -105f), new Vector2(200f, 64f), new Color(0.75f, 0.25f, 0.2f), Color.white);
-        GameObject no = message.noButtonText.Transform.Parent!.GameObject;
-        no.GetComponent<Button>()!.OnClick.AddPersistentListener(message, p => p.OnNoClose());
-        no.SetActive(false);
-        message.noButton = no;
+        Button okay = UiBuild.Button("Okay Button", row, "", Vector2.Zero, new Vector2(200f, 64f), new Color(0.2f, 0.6f, 0.3f), Color.white);
+        okay.OnClick.AddPersistentListener(message, p => p.OnOkayClose());
+        message.okayButtonText = okay.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+
+        Button no = UiBuild.Button("No Button", row, "", Vector2.Zero, new Vector2(200f, 64f), new Color(0.75f, 0.25f, 0.2f), Color.white);
+        no.OnClick.AddPersistentListener(message, p => p.OnNoClose());
+        message.noButtonText = no.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        no.GameObject.SetActive(false);
+        message.noButton = no.GameObject;
 
         message.defaultOkayButtonString = new LocalizedString(Table, "popup_okay");
         message.defaultNoButtonString = new LocalizedString(Table, "popup_no");
@@ -101,10 +112,10 @@ internal static class BaseSceneUi
         GameObject screen = world.CreateTemplate("Loading Screen");
         screen.AddComponent<RectTransform>().Stretch();
         LoadingScreen loading = screen.AddComponent<LoadingScreen>();
-        loading.loadingScreenBackground = UiBuild.Fill(screen, "Background", Color.clear).GameObject;
-        loading.loadingBackgroundImage = UiBuild.Panel(screen, "Picture", new Vector2(0f, 40f), new Vector2(800f, 450f), Color.white, blocksClicks: false);
+        loading.loadingScreenBackground = UiBuild.Fill("Background", screen, Color.clear).GameObject;
+        loading.loadingBackgroundImage = UiBuild.Panel("Picture", screen, new Vector2(0f, 40f), new Vector2(800f, 450f), Color.white, blocksClicks: false);
         loading.allLoadingImages = LoadingPictures.Create();
-        UiBuild.Label(screen, "Label", "Memuat...", new Vector2(0f, -260f), new Vector2(600f, 50f), 32f, Color.white);
+        UiBuild.Label("Label", screen, "Memuat...", new Vector2(0f, -260f), new Vector2(600f, 50f), 32f, Color.white);
         return screen;
     }
 }

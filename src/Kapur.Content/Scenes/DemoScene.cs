@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Engine;
 using Kapur.Engine.Audio;
@@ -21,22 +22,11 @@ public static class DemoScene
         cam.Transform.Rotation = Mathx.Euler(18f, 0f, 0f);
         cam.AddComponent<Camera>().fieldOfView = 55f;
 
-        GameObject sun = b.Create("Sun");
-        sun.Transform.Rotation = Mathx.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>().intensity = 1.1f;
-
-        MeshRenderer.Add(b.Create("Ground"), PrimitiveType.Plane, new Color(0.36f, 0.62f, 0.33f));
-
-        GameObject box = b.Create("Box", new Vector3(-2.5f, 0.5f, 0f));
-        MeshRenderer.Add(box, PrimitiveType.Box, new Color(0.85f, 0.3f, 0.25f));
-        box.AddComponent<TweenTurner>();
-
-        GameObject ball = b.Create("Ball", new Vector3(0f, 0.75f, 1f));
-        ball.Transform.LocalScale = new Vector3(1.5f);
-        MeshRenderer.Add(ball, PrimitiveType.Sphere, new Color(0.95f, 0.8f, 0.2f));
-
-        GameObject pillar = b.Create("Pillar", new Vector3(2.5f, 1f, 0f));
-        MeshRenderer.Add(pillar, PrimitiveType.Capsule, new Color(0.25f, 0.45f, 0.9f));
+        Shapes.Sun(b, 50f, -30f);
+        Shapes.Add(b, "Ground", PrimitiveType.Plane, Vector3.Zero, Vector3.One, new Color(0.36f, 0.62f, 0.33f));
+        Shapes.Box(b, "Box", new Vector3(-2.5f, 0.5f, 0f), Vector3.One, new Color(0.85f, 0.3f, 0.25f)).AddComponent<TweenTurner>();
+        Shapes.Add(b, "Ball", PrimitiveType.Sphere, new Vector3(0f, 0.75f, 1f), new Vector3(1.5f), new Color(0.95f, 0.8f, 0.2f));
+        Shapes.Add(b, "Pillar", PrimitiveType.Capsule, new Vector3(2.5f, 1f, 0f), Vector3.One, new Color(0.25f, 0.45f, 0.9f));
 
         BuildCanvas(b, cam);
     }
@@ -48,43 +38,14 @@ public static class DemoScene
         sfx.playOnAwake = false;
 
         GameObject canvas = b.Create("Canvas");
-        canvas.AddComponent<Canvas>();
+        UiBuild.Canvas(canvas);
+        UiBuild.Label("Label", canvas, "Selamat datang di <color=#FFD23F>Kapur</color>!", new Vector2(0f, -70f), new Vector2(900f, 60f), 40f, Color.white,
+            anchor: new Vector2(0.5f, 1f));
 
-        GameObject label = b.Create("Label", canvas.Transform);
-        var labelText = label.AddComponent<Text>();
-        labelText.Value = "Selamat datang di <color=#FFD23F>Kapur</color>!";
-        labelText.FontSize = 40;
-        labelText.Alignment = TextAnchor.MiddleCenter;
-        Place(label, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 60f));
-
-        GameObject button = b.Create("ClickButton", canvas.Transform);
-        button.AddComponent<Image>().Color = new Color(0.2f, 0.35f, 0.75f);
-        button.AddComponent<Button>();
-        var click = button.AddComponent<ClickSoundButton>();
+        Button button = UiBuild.Button("ClickButton", canvas, "Bunyikan", new Vector2(0f, 90f), new Vector2(260f, 70f), new Color(0.2f, 0.35f, 0.75f), Color.white,
+            anchor: new Vector2(0.5f, 0f), captionSize: 30f);
+        var click = button.GameObject.AddComponent<ClickSoundButton>();
         click.source = sfx;
         click.clip = AudioSynth.Click("Klik");
-        Place(button, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(260f, 70f));
-
-        GameObject caption = b.Create("Caption", button.Transform);
-        var captionText = caption.AddComponent<Text>();
-        captionText.Value = "Bunyikan";
-        captionText.FontSize = 30;
-        captionText.Alignment = TextAnchor.MiddleCenter;
-        captionText.RaycastTarget = false;
-        RectTransform captionRect = RectTransform.GetOrAdd(caption);
-        captionRect.AnchorMin = Vector2.Zero;
-        captionRect.AnchorMax = Vector2.One;
-        captionRect.SizeDelta = Vector2.Zero;
-    }
-
-    /// <summary>Anchors an element at one point of its parent, centred on it, with a fixed size.</summary>
-    private static void Place(GameObject obj, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        RectTransform rect = RectTransform.GetOrAdd(obj);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
     }
 }

@@ -35,10 +35,10 @@ public static class MainMenuScene
 
         GameObject menu = b.Create("Menu Canvas");
         UiBuild.Canvas(menu, sortOrder: 5);
-        UiBuild.Label(menu, "Title", "KAPUR", new Vector2(0f, 250f), new Vector2(900f, 120f), 96f, new Color(1f, 0.86f, 0.3f));
-        UiBuild.Label(menu, "Subtitle", "Kisah Anak SMA Apaco", new Vector2(0f, 175f), new Vector2(900f, 50f), 32f, Color.white);
-        Text start = UiBuild.Button(menu, "Start Button", "Mulai", new Vector2(0f, -230f), new Vector2(280f, 80f), new Color(0.9f, 0.3f, 0.25f), Color.white);
-        start.Transform.Parent!.GameObject.AddComponent<StartGameButton>().target = scenes.schoolYard;
+        UiBuild.Label("Title", menu, "KAPUR", new Vector2(0f, 250f), new Vector2(900f, 120f), 96f, new Color(1f, 0.86f, 0.3f));
+        UiBuild.Label("Subtitle", menu, "Kisah Anak SMA Apaco", new Vector2(0f, 175f), new Vector2(900f, 50f), 32f, Color.white);
+        Button start = UiBuild.Button("Start Button", menu, "Mulai", new Vector2(0f, -230f), new Vector2(280f, 80f), new Color(0.9f, 0.3f, 0.25f), Color.white);
+        start.GameObject.AddComponent<StartGameButton>().target = scenes.schoolYard;
         FontSample.Add(menu, new Vector2(0f, -325f));
     }
 }

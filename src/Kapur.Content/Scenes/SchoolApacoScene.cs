@@ -43,9 +43,9 @@ public static class SchoolApacoScene
 
         GameObject hud = b.Create("Yard Canvas");
         UiBuild.Canvas(hud, sortOrder: 5);
-        UiBuild.Label(hud, "Area Name", "Halaman Sekolah", new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
-        Text board = UiBuild.Button(hud, "Notice Button", "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
-        board.Transform.Parent!.GameObject.AddComponent<PopupButton>().message =
+        UiBuild.Label("Area Name", hud, "Halaman Sekolah", new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
+        Button board = UiBuild.Button("Notice Button", hud, "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
+        board.GameObject.AddComponent<PopupButton>().message =
             "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas <i>sebelum</i> bel berbunyi.";
         FontSample.Add(hud, new Vector2(0f, -335f));
 

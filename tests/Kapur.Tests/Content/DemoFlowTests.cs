@@ -58,7 +58,8 @@ public sealed class DemoFlowTests : WorldTest
         PopUpMessage popup = UIManager.Instance!.currentPopupMessage!;
         Assert.Contains("SMA Apaco", popup.message!.Value);
         Assert.Equal("Oke", popup.okayButtonText!.Value);
-        Click(new Vector2(640f - 120f, 360f + 105f));
+        // The okay button alone stands in the middle of the window.
+        Click(new Vector2(640f, 360f + 105f));
         Assert.False(popup.GameObject.Alive());
         Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
     }
