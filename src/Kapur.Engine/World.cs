@@ -26,6 +26,7 @@ namespace Kapur.Engine;
 public sealed class World : IDisposable
 {
     private readonly List<CaptureRequest> _captureBuffer = new();
+    private readonly List<IObjectLifetimeListener> _lifetimeListeners = new();
     private bool _disposed;
 
     public World(WorldOptions? options = null)
@@ -37,6 +38,7 @@ public sealed class World : IDisposable
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
+        DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsSystem(this);
         Tweens = new TweenSystem(this);
         Audio = new AudioSystem(this);
@@ -50,6 +52,12 @@ public sealed class World : IDisposable
         Navigation = new NavigationSystem();
         Assets = new AssetCatalog(this);
         Localization = new LocalizationSystem(this);
+
+        // Told, in this order, when an object is deactivated or destroyed.
+        AddLifetimeListener(Scheduler);
+        AddLifetimeListener(DelayedCalls);
+        AddLifetimeListener(Tweens);
+        AddLifetimeListener(Audio);
     }
 
     public Log Log { get; }
@@ -63,6 +71,8 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
 
     public Scheduler Scheduler { get; }
+
+    public DelayedCalls DelayedCalls { get; }
 
     public PhysicsSystem Physics { get; }
 
@@ -133,7 +143,7 @@ public sealed class World : IDisposable
             Objects.Destroy(obj);
             return;
         }
-        Scheduler.Invoke(null, "destroy", () => Objects.Destroy(obj), seconds);
+        DelayedCalls.Invoke(null, "destroy", () => Objects.Destroy(obj), seconds);
     }
 
     /// <summary>Active objects with <paramref name="tag"/>, in scene order then depth first.</summary>
@@ -226,6 +236,7 @@ public sealed class World : IDisposable
 
         // 4. Routines and delayed calls, then tweens.
         Scheduler.ResumeFrame();
+        DelayedCalls.RunDue();
         Tweens.Advance();
 
         // 5. Animation.
@@ -281,20 +292,22 @@ public sealed class World : IDisposable
         _captureBuffer.Clear();
     }
 
-    internal void OnObjectDeactivated(GameObject obj) => Scheduler.StopAllOn(obj);
+    /// <summary>Adds a service that lets go of what it holds per object when objects are deactivated or destroyed.</summary>
+    internal void AddLifetimeListener(IObjectLifetimeListener listener) => _lifetimeListeners.Add(listener);
+
+    internal void OnObjectDeactivated(GameObject obj)
+    {
+        for (int i = 0; i < _lifetimeListeners.Count; i++) _lifetimeListeners[i].OnObjectDeactivated(obj);
+    }
 
     internal void OnObjectDestroyed(GameObject obj)
     {
-        for (int i = 0; i < obj.components.Count; i++) Scheduler.OnComponentDestroyed(obj.components[i]);
-        Tweens.OnObjectDestroyed(obj);
-        Audio.OnObjectDestroyed(obj);
+        for (int i = 0; i < _lifetimeListeners.Count; i++) _lifetimeListeners[i].OnObjectDestroyed(obj);
     }
 
     internal void OnComponentDestroyed(Component c)
     {
-        Scheduler.OnComponentDestroyed(c);
-        Tweens.OnComponentDestroyed(c);
-        Audio.OnComponentDestroyed(c);
+        for (int i = 0; i < _lifetimeListeners.Count; i++) _lifetimeListeners[i].OnComponentDestroyed(c);
     }
 
     /// <summary>Destroys every object (their OnDestroy runs), then lets the game clear its statics.</summary>
@@ -306,6 +319,7 @@ public sealed class World : IDisposable
             Scenes.UnloadAll();
             Objects.FlushDestroys();
             Scheduler.Clear();
+            DelayedCalls.Clear();
             Tweens.KillAll();
             Audio.Clear();
             try

@@ -12,7 +12,7 @@ namespace Kapur.Engine.Audio;
 /// A host with an audio device pulls samples with <see cref="Mix"/> from the main thread, between frames; the mixer keeps
 /// its own read position per voice that follows the frame loop's. Without a device nothing calls it and the game is silent.
 /// </summary>
-public sealed class AudioSystem
+public sealed class AudioSystem : IObjectLifetimeListener
 {
     // The mixer's read position snaps back to the frame loop's when they drift further apart than this.
     private const double ResyncSeconds = 0.15;
@@ -235,13 +235,15 @@ public sealed class AudioSystem
 
     // ---- destruction and pooling --------------------------------------------------------------
 
-    internal void OnObjectDestroyed(GameObject obj)
+    void IObjectLifetimeListener.OnObjectDestroyed(GameObject obj)
     {
         List<Component> components = obj.components;
-        for (int i = 0; i < components.Count; i++) OnComponentDestroyed(components[i]);
+        for (int i = 0; i < components.Count; i++) Forget(components[i]);
     }
 
-    internal void OnComponentDestroyed(Component c)
+    void IObjectLifetimeListener.OnComponentDestroyed(Component c) => Forget(c);
+
+    private void Forget(Component c)
     {
         if (c is AudioSource source) StopAll(source);
         else if (c is AudioListener listener) RemoveListener(listener);

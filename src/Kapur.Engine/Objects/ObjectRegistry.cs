@@ -4,12 +4,14 @@ using Kapur.Engine.Scenes;
 namespace Kapur.Engine.Objects;
 
 /// <summary>
-/// Owns the lifecycle of the world's objects: activation and enable state, the per-frame hook lists,
-/// pending Starts and the deferred destroy queue. Reached through <see cref="World.Objects"/>.
+/// Owns the lifecycle of the world's objects: creation and placement, activation and enable state, the per-frame
+/// hook lists, pending Starts and the deferred destroy queue. Copies for <c>Instantiate</c> come from
+/// <see cref="ObjectCloner"/>. Reached through <see cref="World.Objects"/>.
 /// </summary>
 public sealed class ObjectRegistry
 {
     private readonly World _world;
+    private readonly ObjectCloner _cloner;
     private readonly Dictionary<Type, ComponentTypeInfo> _typeInfo = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<GameObject> _destroyObjects = new();
@@ -21,7 +23,11 @@ public sealed class ObjectRegistry
     internal readonly BehaviourList fixedUpdates = new(BehaviourList.Kind.Fixed);
     internal readonly BehaviourList lateUpdates = new(BehaviourList.Kind.Late);
 
-    internal ObjectRegistry(World world) => _world = world;
+    internal ObjectRegistry(World world)
+    {
+        _world = world;
+        _cloner = new ObjectCloner(world, this);
+    }
 
     internal long NextId() => ++_nextId;
 
@@ -74,70 +80,13 @@ public sealed class ObjectRegistry
     public GameObject Instantiate(GameObject source, Transform? parent, Vector3? position, Quaternion? rotation, Scene? scene = null, bool dormant = false)
     {
         if (source.IsDestroyed) throw new InvalidOperationException($"cannot instantiate destroyed object '{source.Name}'");
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        GameObject clone = CloneTree(source, map);
+        GameObject clone = _cloner.Clone(source);
         clone.dormant = dormant;
         Place(clone, parent, parent == null ? scene ?? _world.Scenes.ActiveScene : null);
         if (position.HasValue) clone.Transform.Position = position.Value;
         if (rotation.HasValue) clone.Transform.Rotation = rotation.Value;
-        foreach (object value in map.Values)
-            if (value is Component c) RemapFields(c, map);
         SyncSubtree(clone);
         return clone;
-    }
-
-    private GameObject CloneTree(GameObject source, Dictionary<object, object> map)
-    {
-        var copy = new GameObject(_world, source.Name, isTemplate: false)
-        {
-            Tag = source.Tag,
-            Layer = source.Layer,
-        };
-        if (!source.ActiveSelf) copy.SetActiveSilently(false);
-        copy.Transform.CopyLocalFrom(source.Transform);
-        map[source] = copy;
-        map[source.Transform] = copy.Transform;
-        for (int i = 0; i < source.components.Count; i++)
-        {
-            Component sc = source.components[i];
-            if (sc.IsDestroyed) continue;
-            Component cc = sc.CloneUnattached();
-            cc.gameObject = copy;
-            copy.components.Add(cc);
-            map[sc] = cc;
-        }
-        for (int i = 0; i < source.Transform.children.Count; i++)
-        {
-            GameObject child = CloneTree(source.Transform.children[i].GameObject, map);
-            copy.Transform.AttachBuiltChild(child.Transform);
-        }
-        return copy;
-    }
-
-    private void RemapFields(Component c, Dictionary<object, object> map)
-    {
-        ComponentTypeInfo info = InfoOf(c.GetType());
-        foreach (System.Reflection.FieldInfo f in info.CloneFields)
-        {
-            object? value = f.GetValue(c);
-            if (value == null) continue;
-            if (value is IInstanceCloneable own)
-            {
-                f.SetValue(c, own.CloneForInstance(map));
-                continue;
-            }
-            if (value is System.Collections.IList list && (value is Array || f.FieldType.IsGenericType))
-            {
-                System.Collections.IList copy = value is Array arr ? (Array)arr.Clone() : (System.Collections.IList)Activator.CreateInstance(f.FieldType, list)!;
-                for (int i = 0; i < copy.Count; i++)
-                    if (copy[i] != null && map.TryGetValue(copy[i]!, out object? mapped)) copy[i] = mapped;
-                f.SetValue(c, copy);
-            }
-            else if (map.TryGetValue(value, out object? mapped))
-            {
-                f.SetValue(c, mapped);
-            }
-        }
     }
 
     /// <summary>Brings a dormant root built by a scene builder to life (Awake and OnEnable of its subtree).</summary>

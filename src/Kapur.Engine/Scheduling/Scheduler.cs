@@ -3,22 +3,19 @@ using Kapur.Engine.Objects;
 namespace Kapur.Engine.Scheduling;
 
 /// <summary>
-/// Runs routines (iterators of <see cref="Wait"/>) and delayed calls. A routine owned by a component stops
-/// for good when that component's object is deactivated or destroyed; reactivating does not resume it.
-/// Owner-less routines run until they end or are stopped. Delayed calls run in game time and are cancelled
-/// when their owner is destroyed.
+/// Runs routines (iterators of <see cref="Wait"/>). A routine owned by a component stops for good when that
+/// component's object is deactivated or destroyed; reactivating does not resume it. Owner-less routines run
+/// until they end or are stopped. Delayed calls are <see cref="DelayedCalls"/>.
 /// </summary>
-public sealed class Scheduler
+public sealed class Scheduler : IObjectLifetimeListener
 {
     private readonly World _world;
     private readonly List<Routine> _active = new();
     private readonly Stack<Routine> _pool = new();
-    private readonly List<DelayedCall> _delayed = new();
     private int _fixedTick;
     private int _endOfFrameTick;
     private int _walkDepth;
     private bool _needsCompact;
-    private long _nextCallId;
 
     internal Scheduler(World world) => _world = world;
 
@@ -92,7 +89,7 @@ public sealed class Scheduler
         }
     }
 
-    internal void StopAllOn(GameObject obj)
+    private void StopAllOn(GameObject obj)
     {
         _walkDepth++;
         try
@@ -266,7 +263,7 @@ public sealed class Scheduler
         }
     }
 
-    /// <summary>The routine step after Update: frame, second and condition waits, then due delayed calls.</summary>
+    /// <summary>The routine step after Update: frame, second and condition waits.</summary>
     internal void ResumeFrame()
     {
         _walkDepth++;
@@ -288,7 +285,6 @@ public sealed class Scheduler
             _walkDepth--;
             if (_walkDepth == 0 && _needsCompact) Compact();
         }
-        RunDelayedCalls();
     }
 
     internal void ResumeFixed()
@@ -334,100 +330,14 @@ public sealed class Scheduler
         _needsCompact = false;
     }
 
-    // ---- delayed calls ----------------------------------------------------------------------
+    void IObjectLifetimeListener.OnObjectDeactivated(GameObject obj) => StopAllOn(obj);
 
-    private sealed class DelayedCall
+    void IObjectLifetimeListener.OnObjectDestroyed(GameObject obj)
     {
-        public long id;
-        public Component? owner;
-        public string key = "";
-        public Action action = () => { };
-        public double due;
-        public float repeat;
-        public bool realTime;
-        public bool cancelled;
+        for (int i = 0; i < obj.components.Count; i++) StopAll(obj.components[i]);
     }
 
-    /// <summary>
-    /// Calls <paramref name="action"/> after <paramref name="delay"/> game seconds (real seconds when
-    /// <paramref name="realTime"/>), then every <paramref name="repeatRate"/> seconds when that is positive.
-    /// </summary>
-    public long Invoke(Component? owner, string key, Action action, float delay, float repeatRate = 0f, bool realTime = false)
-    {
-        var call = new DelayedCall
-        {
-            id = ++_nextCallId,
-            owner = owner,
-            key = key,
-            action = action,
-            due = (realTime ? _world.Time.UnscaledTimeAsDouble : _world.Time.TimeAsDouble) + System.Math.Max(0f, delay),
-            repeat = repeatRate,
-            realTime = realTime,
-        };
-        _delayed.Add(call);
-        return call.id;
-    }
-
-    /// <summary>Cancels the owner's delayed calls with <paramref name="key"/>, or all of them when the key is null.</summary>
-    public void CancelInvokes(Component? owner, string? key = null)
-    {
-        for (int i = 0; i < _delayed.Count; i++)
-        {
-            DelayedCall c = _delayed[i];
-            if (c.owner == owner && (key == null || c.key == key)) c.cancelled = true;
-        }
-    }
-
-    public void CancelInvoke(long id)
-    {
-        for (int i = 0; i < _delayed.Count; i++)
-            if (_delayed[i].id == id) _delayed[i].cancelled = true;
-    }
-
-    public bool IsInvoking(Component? owner, string? key = null)
-    {
-        for (int i = 0; i < _delayed.Count; i++)
-        {
-            DelayedCall c = _delayed[i];
-            if (!c.cancelled && c.owner == owner && (key == null || c.key == key)) return true;
-        }
-        return false;
-    }
-
-    private void RunDelayedCalls()
-    {
-        if (_delayed.Count == 0) return;
-        double now = _world.Time.TimeAsDouble;
-        double realNow = _world.Time.UnscaledTimeAsDouble;
-        int count = _delayed.Count; // calls added by these calls wait for the next frame
-        for (int i = 0; i < count; i++)
-        {
-            DelayedCall c = _delayed[i];
-            if (c.cancelled || (c.realTime ? realNow : now) < c.due - 1e-9) continue;
-            if (c.owner != null && c.owner.IsDestroyed)
-            {
-                c.cancelled = true;
-                continue;
-            }
-            if (c.repeat > 0f) c.due += c.repeat;
-            else c.cancelled = true;
-            try
-            {
-                c.action();
-            }
-            catch (Exception e)
-            {
-                _world.Log.Exception(e, $"delayed call '{c.key}'");
-            }
-        }
-        _delayed.RemoveAll(static c => c.cancelled);
-    }
-
-    internal void OnComponentDestroyed(Component c)
-    {
-        StopAll(c);
-        CancelInvokes(c);
-    }
+    void IObjectLifetimeListener.OnComponentDestroyed(Component c) => StopAll(c);
 
     internal void Clear()
     {
@@ -435,7 +345,6 @@ public sealed class Scheduler
         for (int i = 0; i < _active.Count; i++)
             if (_active[i].running) End(_active[i], dispose: true);
         _walkDepth--;
-        _delayed.Clear();
         Compact();
     }
 }

@@ -17,7 +17,7 @@ namespace Kapur.Engine.Tweening;
 ///
 /// Records are pooled and handles carry a generation, so a handle to a finished tween does nothing.
 /// </summary>
-public sealed class TweenSystem
+public sealed class TweenSystem : IObjectLifetimeListener
 {
     private readonly World _world;
     private readonly TweenPlayer _player;
@@ -337,7 +337,7 @@ public sealed class TweenSystem
 
     // ---- destruction hooks ------------------------------------------------------------------
 
-    internal void OnObjectDestroyed(GameObject obj)
+    void IObjectLifetimeListener.OnObjectDestroyed(GameObject obj)
     {
         for (int i = 0; i < _active.Count; i++)
         {
@@ -346,7 +346,7 @@ public sealed class TweenSystem
         }
     }
 
-    internal void OnComponentDestroyed(Component c)
+    void IObjectLifetimeListener.OnComponentDestroyed(Component c)
     {
         for (int i = 0; i < _active.Count; i++)
         {

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.UI;
@@ -18,99 +17,38 @@ namespace Kapur.Engine.UI;
 /// </summary>
 public sealed class UiEvent : IInstanceCloneable
 {
-    private readonly List<Action> _runtime = new();
-    private readonly List<Persistent> _persistent = new();
-    private Action[] _runtimeBuffer = Array.Empty<Action>();
-    private Persistent[] _persistentBuffer = Array.Empty<Persistent>();
-    private bool _invoking;
-
-    private readonly record struct Persistent(object Target, Action<object> Call);
+    private readonly UiEventCore<Action, Action<object>> _core = new();
 
     /// <summary>Runtime and persistent listeners together.</summary>
-    public int ListenerCount => _runtime.Count + _persistent.Count;
+    public int ListenerCount => _core.ListenerCount;
 
-    public void AddListener(Action listener) => _runtime.Add(listener);
+    public void AddListener(Action listener) => _core.AddListener(listener);
 
     /// <summary>Removes every runtime registration equal to <paramref name="listener"/> (same target and method).</summary>
-    public void RemoveListener(Action listener)
-    {
-        // A loop, not RemoveAll with a lambda: listeners come and go during play and must not allocate.
-        for (int i = _runtime.Count - 1; i >= 0; i--)
-            if (_runtime[i] == listener) _runtime.RemoveAt(i);
-    }
+    public void RemoveListener(Action listener) => _core.RemoveListener(listener);
 
     /// <summary>Removes every runtime listener; persistent ones stay, as they belong to the content.</summary>
-    public void RemoveAllListeners() => _runtime.Clear();
+    public void RemoveAllListeners() => _core.RemoveAllListeners();
 
     /// <summary>Binds <paramref name="call"/> to run on <paramref name="target"/>; <paramref name="call"/> must reach the target only through its argument.</summary>
     public void AddPersistentListener<TTarget>(TTarget target, Action<TTarget> call) where TTarget : class =>
-        _persistent.Add(new Persistent(target, t => call((TTarget)t)));
+        _core.AddPersistentListener(target, t => call((TTarget)t));
 
-    public void RemoveAllPersistentListeners() => _persistent.Clear();
+    public void RemoveAllPersistentListeners() => _core.RemoveAllPersistentListeners();
 
-    public void Invoke()
+    public void Invoke() => _core.Invoke(default(Call));
+
+    private readonly struct Call : IUiEventCall<Action, Action<object>>
     {
-        bool nested = _invoking;
-        int pc = _persistent.Count, rc = _runtime.Count;
-        Persistent[] persistent = Snapshot(_persistent, ref _persistentBuffer, nested);
-        Action[] runtime = Snapshot(_runtime, ref _runtimeBuffer, nested);
-        _invoking = true;
-        ExceptionDispatchInfo? failure = null;
-        try
-        {
-            for (int i = 0; i < pc; i++)
-            {
-                try
-                {
-                    persistent[i].Call(persistent[i].Target);
-                }
-                catch (Exception e)
-                {
-                    failure ??= ExceptionDispatchInfo.Capture(e);
-                }
-            }
-            for (int i = 0; i < rc; i++)
-            {
-                try
-                {
-                    runtime[i]();
-                }
-                catch (Exception e)
-                {
-                    failure ??= ExceptionDispatchInfo.Capture(e);
-                }
-            }
-        }
-        finally
-        {
-            _invoking = nested;
-            if (!nested)
-            {
-                Array.Clear(persistent, 0, pc);
-                Array.Clear(runtime, 0, rc);
-            }
-        }
-        failure?.Throw();
-    }
+        public void Run(Action listener) => listener();
 
-    internal static T[] Snapshot<T>(List<T> source, ref T[] buffer, bool nested)
-    {
-        // A nested invoke must not overwrite the snapshot its outer invoke is walking.
-        T[] target = nested ? new T[source.Count] : buffer;
-        if (target.Length < source.Count)
-        {
-            target = new T[System.Math.Max(4, source.Count * 2)];
-            buffer = target;
-        }
-        source.CopyTo(target);
-        return target;
+        public void Run(Action<object> call, object target) => call(target);
     }
 
     object IInstanceCloneable.CloneForInstance(IReadOnlyDictionary<object, object> map)
     {
         var copy = new UiEvent();
-        foreach (Persistent p in _persistent)
-            copy._persistent.Add(map.TryGetValue(p.Target, out object? mapped) ? p with { Target = mapped } : p);
+        _core.CopyPersistentTo(copy._core, map);
         return copy;
     }
 }

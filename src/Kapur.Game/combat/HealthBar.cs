@@ -60,7 +60,7 @@ public sealed class HealthBar : Component
             if (nameField.Alive()) nameField.Value = unit.enemyName;
         }
         if (health.Alive()) health.Value = f;
-        if (f <= 0f) World.Scheduler.Invoke(this, nameof(HideOnDestroy), HideOnDestroy, 2f);
+        if (f <= 0f) World.DelayedCalls.Invoke(this, nameof(HideOnDestroy), HideOnDestroy, 2f);
     }
 
     /// <summary>Sets the bar to the fraction and the readout to both numbers, for example "85/100".</summary>

@@ -243,7 +243,7 @@ public class PlayerMovement : Component
         if (jumpInProgress) return;
         canJumpAgain = false;
         canCheckIsGrounded = false;
-        World.Scheduler.Invoke(this, "CanCheckIsGround", CanCheckIsGround, canCheckIsGroundDelayTime);
+        World.DelayedCalls.Invoke(this, "CanCheckIsGround", CanCheckIsGround, canCheckIsGroundDelayTime);
         State = UNITSTATE.JUMPING;
         jumpInProgress = true;
         JumpNextFixedUpdate = false;
@@ -261,7 +261,7 @@ public class PlayerMovement : Component
         State = UNITSTATE.LAND;
         if (rb != null) rb.Velocity = Vector3.Zero;
         landTime = World.Time.Time;
-        World.Scheduler.Invoke(this, "CanJumpAgain", CanJumpAgain, canJumpAgainDelayTime);
+        World.DelayedCalls.Invoke(this, "CanJumpAgain", CanJumpAgain, canJumpAgainDelayTime);
         animator?.SetAnimatorBool("FreeFall", false);
         animator?.ShowDustEffectLand();
         AudioManager.Instance?.PlaySFX("FootStep");

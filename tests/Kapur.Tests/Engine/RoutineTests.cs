@@ -184,12 +184,33 @@ public sealed class RoutineTests : WorldTest
         World.Scheduler.StartGlobal(Ticker(ticks, () => Wait.NextFrame));
         Owner o = NewOwner();
         int fired = 0, cancelled = 0;
-        World.Scheduler.Invoke(o, "a", () => fired++, 0.5f);
-        World.Scheduler.Invoke(o, "b", () => cancelled++, 0.5f);
-        World.Scheduler.CancelInvokes(o, "b");
+        World.DelayedCalls.Invoke(o, "a", () => fired++, 0.5f);
+        World.DelayedCalls.Invoke(o, "b", () => cancelled++, 0.5f);
+        World.DelayedCalls.CancelInvokes(o, "b");
         StepSeconds(0.6f);
         Assert.Equal(1, fired);
         Assert.Equal(0, cancelled);
         Assert.True(ticks.Count > 30);
+    }
+
+    [Theory]
+    [InlineData("destroy object", false)]
+    [InlineData("destroy component", false)]
+    [InlineData("deactivate", true)]
+    public void Delayed_calls_are_dropped_with_their_owner_but_outlive_a_deactivation(string how, bool expectFired)
+    {
+        Owner o = NewOwner();
+        int fired = 0;
+        World.DelayedCalls.Invoke(o, "later", () => fired++, 0.5f);
+        switch (how)
+        {
+            case "destroy object": World.Destroy(o.GameObject); break;
+            case "destroy component": World.Destroy(o); break;
+            default: o.GameObject.SetActive(false); break;
+        }
+        Step();
+        Assert.Equal(expectFired, World.DelayedCalls.IsInvoking(o, "later"));
+        StepSeconds(0.6f);
+        Assert.Equal(expectFired ? 1 : 0, fired);
     }
 }
