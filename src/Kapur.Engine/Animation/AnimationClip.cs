@@ -1,8 +1,10 @@
 namespace Kapur.Engine.Animation;
 
 /// <summary>
-/// An animation asset: its length, whether it loops, the events placed on it, an optional root-motion curve, and the
-/// procedural pose it gives the primitive body. Read-only once an animator plays it.
+/// An animation asset: its length, whether it loops, the events placed on it, an optional root-motion curve, and how it
+/// poses the primitive body: keyed bone rotations and hip offset (<see cref="bones"/>, <see cref="hipOffset"/>; usually
+/// made with <see cref="ClipBuilder"/>), or, for a clip without keys, the procedural <see cref="pose"/>. Read-only once
+/// an animator plays it.
 /// </summary>
 public sealed class AnimationClip
 {
@@ -10,6 +12,7 @@ public sealed class AnimationClip
     public const float MinimumLength = 1e-4f;
 
     private AnimationEvent[] _events = Array.Empty<AnimationEvent>();
+    private BoneCurve[] _bones = Array.Empty<BoneCurve>();
 
     public string name { get; init; } = "";
 
@@ -27,6 +30,19 @@ public sealed class AnimationClip
 
     public RootMotionCurve? rootMotion { get; init; }
 
+    /// <summary>Keyed bone rotations over the clip's seconds; a bone without a curve stays at rest while the clip has keys.</summary>
+    public BoneCurve[] bones
+    {
+        get => _bones;
+        init => _bones = value ?? Array.Empty<BoneCurve>();
+    }
+
+    /// <summary>Keyed offset of the hip from its rest position, metres in the body's space.</summary>
+    public Vector3Curve? hipOffset { get; init; }
+
+    /// <summary>True when the clip poses the body from keys rather than from <see cref="pose"/>.</summary>
+    public bool isKeyframed => _bones.Length > 0 || hipOffset != null;
+
     public PoseKind pose { get; init; }
 
     /// <summary>Scales the swing of the pose's limbs (1 = the pose as designed).</summary>
@@ -39,6 +55,9 @@ public sealed class AnimationClip
     public bool poseMirror { get; init; }
 
     public bool hasRootMotion => rootMotion != null;
+
+    /// <summary>Whether the clip moves the bones at all.</summary>
+    internal bool HasPose => isKeyframed || pose != PoseKind.None;
 
     internal float PlayLength => length > MinimumLength ? length : MinimumLength;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 
 namespace Kapur.Engine.Animation;
 
@@ -23,11 +24,20 @@ public sealed partial class Animator : Component, IAnimationPlayer
     private bool _evaluating;
     private bool _wasDisabled;
     private int _systemIndex = -1;
+    private Rigidbody? _body;
+    private bool _bodyLooked;
+    private bool _kinematicPending;
+    private Vector3 _kinematicFrom;
+    private Vector3 _kinematicTarget;
 
     /// <summary>Multiplies the speed of every state and cross-fade.</summary>
     public float speed = 1f;
 
-    /// <summary>Moves this transform by the clips' root motion (unless a move handler takes it).</summary>
+    /// <summary>
+    /// Moves the object by the clips' root motion (unless a move handler takes it): through the nearest rigidbody on
+    /// this object or its parents, found when the animator is enabled, so walls stop it like any other motion; else
+    /// this transform.
+    /// </summary>
     public bool applyRootMotion;
 
     public AnimatorUpdateMode updateMode;
@@ -126,6 +136,7 @@ public sealed partial class Animator : Component, IAnimationPlayer
     protected override void OnEnable()
     {
         if (_wasDisabled && !keepAnimatorStateOnDisable) Rebind();
+        _bodyLooked = false;
         World.Animation.Register(this);
     }
 
@@ -175,7 +186,7 @@ public sealed partial class Animator : Component, IAnimationPlayer
                 World.Animation.Deliver(GameObject, rt.fired[i]);
                 if (IsDestroyed) return;
             }
-            if (dt != 0f) MoveRoot(rt);
+            if (dt != 0f) MoveRoot(rt, deltaTime);
             RunIK(rt, model);
         }
         finally
@@ -184,7 +195,7 @@ public sealed partial class Animator : Component, IAnimationPlayer
         }
     }
 
-    private void MoveRoot(AnimatorRuntime rt)
+    private void MoveRoot(AnimatorRuntime rt, float frameSeconds)
     {
         deltaPosition = Transform.TransformDirection(rt.rootLocal);
         deltaRotation = rt.rootYaw == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, rt.rootYaw * Mathx.Deg2Rad);
@@ -205,8 +216,43 @@ public sealed partial class Animator : Component, IAnimationPlayer
             }
         }
         if (!applyRootMotion) return;
-        Transform.Position += deltaPosition;
-        if (rt.rootYaw != 0f) Transform.Rotation *= deltaRotation;
+        Rigidbody? body = RootBody();
+        if (body?.Body == null)
+        {
+            Transform.Position += deltaPosition;
+            if (rt.rootYaw != 0f) Transform.Rotation *= deltaRotation;
+            return;
+        }
+        MoveBody(body, frameSeconds);
+        if (rt.rootYaw != 0f) body.Rotation *= deltaRotation;
+    }
+
+    private Rigidbody? RootBody()
+    {
+        if (_bodyLooked && (_body == null || !_body.IsDestroyed)) return _body;
+        _body = GameObject.GetComponentInParent<Rigidbody>();
+        _bodyLooked = true;
+        return _body;
+    }
+
+    private void MoveBody(Rigidbody body, float frameSeconds)
+    {
+        if (body.isKinematic)
+        {
+            // Frames that pass without a physics step add their moves up instead of replacing each other's.
+            Vector3 at = body.Position;
+            bool stepped = !_kinematicPending || at != _kinematicFrom;
+            if (stepped) _kinematicFrom = at;
+            _kinematicTarget = (stepped ? at : _kinematicTarget) + deltaPosition;
+            _kinematicPending = true;
+            body.MovePosition(_kinematicTarget);
+            return;
+        }
+        if (frameSeconds <= 0f) return;
+        // As a velocity, so contacts stop the body at a wall; gravity keeps the vertical unless the clip moves it.
+        Vector3 velocity = deltaPosition / frameSeconds;
+        if (deltaPosition.Y == 0f) velocity.Y = body.Velocity.Y;
+        body.Velocity = velocity;
     }
 
     private void RunIK(AnimatorRuntime rt, ControllerModel model)

@@ -1,8 +1,9 @@
 namespace Kapur.Engine.Animation;
 
 /// <summary>
-/// A state machine of a controller. Layers run side by side; the pose of a layer above the base one replaces the body's
-/// pose by its weight while its clip has a pose.
+/// A state machine of a controller. Layers run side by side, the base one first; a layer above it combines its pose with
+/// the pose beneath by its weight (<see cref="blendingMode"/>), on the bones of its <see cref="avatarMask"/>, while its
+/// clip has a pose.
 /// </summary>
 public sealed class AnimatorControllerLayer
 {
@@ -18,6 +19,11 @@ public sealed class AnimatorControllerLayer
 
     /// <summary>Starting weight of a layer above the base layer (the base layer always weighs 1).</summary>
     public float defaultWeight { get; init; } = 1f;
+
+    /// <summary>The bones this layer moves; none for every bone. Ignored on the base layer.</summary>
+    public AvatarMask? avatarMask { get; init; }
+
+    public AnimatorLayerBlendingMode blendingMode { get; init; }
 
     /// <summary>Whether <see cref="IAnimatorIKHandler.OnAnimatorIK"/> is called for this layer.</summary>
     public bool ikPass { get; init; }

@@ -2,7 +2,10 @@ using Kapur.Engine.Math;
 
 namespace Kapur.Engine.Animation;
 
-/// <summary>What one layer of an animator is playing: its state, and during a cross-fade the state it fades into.</summary>
+/// <summary>
+/// What one layer of an animator is playing: its state, and during a cross-fade the state it fades into. A fade that
+/// interrupted another fades from the pose shown at that moment (<see cref="snapshot"/>), so nothing snaps.
+/// </summary>
 internal sealed class AnimatorLayerRuntime
 {
     public int current = -1;
@@ -14,13 +17,23 @@ internal sealed class AnimatorLayerRuntime
     public float duration;
     public float weight = 1f;
 
+    /// <summary>The pose the layer showed when its last fade was interrupted; the source of the fade running now.</summary>
+    public readonly PoseBuffer snapshot = new();
+
+    /// <summary>The running fade starts from <see cref="snapshot"/> rather than from the current state's motion.</summary>
+    public bool fromSnapshot;
+
     /// <summary>How far the cross-fade has come, 0..1.</summary>
     public float TransitionWeight => !inTransition ? 0f : duration <= 0f ? 1f : Mathx.Clamp01(elapsed / duration);
+
+    /// <summary>The state that counts as playing for "transition to self": the one being faded into, if any.</summary>
+    public int Destination => inTransition ? next : current;
 
     public void Reset()
     {
         current = next = -1;
         inTransition = false;
+        fromSnapshot = false;
         elapsed = duration = 0f;
     }
 
@@ -31,19 +44,7 @@ internal sealed class AnimatorLayerRuntime
         current = next;
         next = -1;
         inTransition = false;
+        fromSnapshot = false;
         elapsed = duration = 0f;
-    }
-
-    /// <summary>Drops a cross-fade that is cut short, keeping whichever state weighs more.</summary>
-    public void Collapse()
-    {
-        if (!inTransition) return;
-        if (TransitionWeight >= 0.5f) Complete();
-        else
-        {
-            next = -1;
-            inTransition = false;
-            elapsed = duration = 0f;
-        }
     }
 }

@@ -19,6 +19,9 @@ internal sealed class AnimatorRuntime
     public readonly PoseBuffer pose = new();
     public readonly PoseBuffer layerPose = new();
     public readonly PoseBuffer incomingPose = new();
+    public readonly PoseBuffer childPose = new();
+    /// <summary>Used to measure a blend tree's length before it starts.</summary>
+    private readonly ClipPlayback _scratchPlay = new();
     public readonly BodyRig rig = new();
     public readonly IKGoal[] ik = new IKGoal[4];
     public readonly List<AnimationEvent> fired = new();
@@ -78,29 +81,53 @@ internal sealed class AnimatorRuntime
 
     // ---- playing ------------------------------------------------------------------------
 
-    public float LengthOf(int layer, int state, RuntimeAnimatorController controller) =>
-        controller.Resolve(model!.layers[layer].states[state].source.clip)?.PlayLength ?? 1f;
+    public float LengthOf(int layer, int state, RuntimeAnimatorController controller)
+    {
+        StateModel s = model!.layers[layer].states[state];
+        if (s.source.blendTree != null)
+        {
+            // The length the tree would have if it started now.
+            _scratchPlay.Start(null, s.source.blendTree, true, 0.0, BlendX(s), BlendY(s));
+            return _scratchPlay.Length;
+        }
+        return controller.Resolve(s.source.clip)?.PlayLength ?? 1f;
+    }
 
-    private static bool LoopOf(StateModel s, AnimationClip? clip) => s.source.loop ?? clip?.loop ?? false;
+    private static bool LoopOf(StateModel s, AnimationClip? clip) =>
+        s.source.loop ?? (s.source.blendTree is { } tree ? tree.children.Count == 0 || tree.children[0].clip?.loop != false : clip?.loop ?? false);
 
-    /// <summary>Starts <paramref name="state"/> at <paramref name="startSeconds"/>, at once or over a cross-fade of <paramref name="fadeSeconds"/>.</summary>
+    private float BlendX(StateModel s) => s.blendX >= 0 ? floats[s.blendX] : 0f;
+
+    private float BlendY(StateModel s) => s.blendY >= 0 ? floats[s.blendY] : 0f;
+
+    /// <summary>
+    /// Starts <paramref name="state"/> at <paramref name="startSeconds"/>, at once or over a cross-fade of
+    /// <paramref name="fadeSeconds"/>. A fade that cuts another short fades from the pose the layer shows now.
+    /// </summary>
     public void Enter(int layer, int state, double startSeconds, float fadeSeconds, RuntimeAnimatorController? controller)
     {
         AnimatorLayerRuntime l = layers[layer];
         StateModel s = model!.layers[layer].states[state];
-        AnimationClip? clip = controller?.Resolve(s.source.clip) ?? s.source.clip;
+        AnimationClip? clip = s.source.blendTree != null ? null : controller?.Resolve(s.source.clip) ?? s.source.clip;
         bool loop = LoopOf(s, clip);
         dirty = true;
         if (fadeSeconds <= 0f || l.current < 0)
         {
             l.Reset();
             l.current = state;
-            l.currentPlay.Start(clip, loop, startSeconds);
+            l.currentPlay.Start(clip, s.source.blendTree, loop, startSeconds, BlendX(s), BlendY(s));
             return;
         }
-        l.Collapse();
+        if (l.inTransition)
+        {
+            SampleLayer(l, layerPose);
+            l.snapshot.CopyFrom(layerPose);
+            l.fromSnapshot = true;
+            (l.currentPlay, l.nextPlay) = (l.nextPlay, l.currentPlay);
+            l.current = l.next;
+        }
         l.next = state;
-        l.nextPlay.Start(clip, loop, startSeconds);
+        l.nextPlay.Start(clip, s.source.blendTree, loop, startSeconds, BlendX(s), BlendY(s));
         l.inTransition = true;
         l.elapsed = 0f;
         l.duration = fadeSeconds;
@@ -121,8 +148,12 @@ internal sealed class AnimatorRuntime
         if (l.current < 0) return;
         LayerModel lm = model!.layers[index];
         StateModel cs = lm.states[l.current];
-        Refresh(l.currentPlay, cs, controller);
-        l.currentPlay.Advance(dt * StateSpeed(cs), fired);
+        // A frozen source pose does not play on.
+        if (!l.fromSnapshot)
+        {
+            Refresh(l.currentPlay, cs, controller);
+            l.currentPlay.Advance(dt * StateSpeed(cs), fired);
+        }
         if (l.inTransition)
         {
             StateModel ns = lm.states[l.next];
@@ -132,18 +163,38 @@ internal sealed class AnimatorRuntime
             if (index == 0)
             {
                 float w = l.TransitionWeight;
-                AddRoot(l.currentPlay, 1f - w);
+                if (!l.fromSnapshot) AddRoot(l.currentPlay, 1f - w);
                 AddRoot(l.nextPlay, w);
             }
-            if (l.elapsed >= l.duration) l.Complete();
+            if (l.elapsed >= l.duration)
+            {
+                l.Complete();
+                return;
+            }
+            // Only any-state transitions cut a fade short (a hit, a death).
+            TryAnyState(index, lm, l, controller);
             return;
         }
         if (index == 0) AddRoot(l.currentPlay, 1f);
-        TryTransitions(index, lm, l, cs, controller);
+        if (TryAnyState(index, lm, l, controller)) return;
+        TransitionModel[] own = cs.transitions;
+        for (int i = 0; i < own.Length; i++)
+        {
+            if (Passes(own[i], l.currentPlay))
+            {
+                Take(index, l, own[i], controller);
+                return;
+            }
+        }
     }
 
-    private static void Refresh(ClipPlayback play, StateModel s, RuntimeAnimatorController controller)
+    private void Refresh(ClipPlayback play, StateModel s, RuntimeAnimatorController controller)
     {
+        if (s.source.blendTree != null)
+        {
+            play.SetBlend(BlendX(s), BlendY(s));
+            return;
+        }
         // An override may have changed the clip since the state started; the play head carries on.
         AnimationClip? clip = controller.Resolve(s.source.clip);
         if (!ReferenceEquals(clip, play.Clip)) play.Retarget(clip, LoopOf(s, clip));
@@ -159,28 +210,18 @@ internal sealed class AnimatorRuntime
 
     public float StateSpeed(StateModel s) => s.source.speed * (s.speedParameter >= 0 ? floats[s.speedParameter] : 1f);
 
-    private void TryTransitions(int index, LayerModel lm, AnimatorLayerRuntime l, StateModel cs, RuntimeAnimatorController controller)
+    private bool TryAnyState(int index, LayerModel lm, AnimatorLayerRuntime l, RuntimeAnimatorController controller)
     {
         TransitionModel[] any = lm.anyState;
         for (int i = 0; i < any.Length; i++)
         {
             TransitionModel t = any[i];
-            if (t.destination == l.current && !t.source.canTransitionToSelf) continue;
-            if (Passes(t, l.currentPlay))
-            {
-                Take(index, l, t, controller);
-                return;
-            }
+            if (t.destination == l.Destination && !t.source.canTransitionToSelf) continue;
+            if (!Passes(t, l.currentPlay)) continue;
+            Take(index, l, t, controller);
+            return true;
         }
-        TransitionModel[] own = cs.transitions;
-        for (int i = 0; i < own.Length; i++)
-        {
-            if (Passes(own[i], l.currentPlay))
-            {
-                Take(index, l, own[i], controller);
-                return;
-            }
-        }
+        return false;
     }
 
     private bool Passes(TransitionModel t, ClipPlayback play)
@@ -235,7 +276,7 @@ internal sealed class AnimatorRuntime
 
     // ---- pose ---------------------------------------------------------------------------
 
-    /// <summary>Samples every layer's clips, blends them, and writes the result onto the body's bones.</summary>
+    /// <summary>Samples every layer, combines them by weight, mask and blending mode, and writes the result onto the body's bones.</summary>
     public void ApplyPose(Transform root)
     {
         pose.Clear();
@@ -243,20 +284,51 @@ internal sealed class AnimatorRuntime
         {
             AnimatorLayerRuntime l = layers[i];
             if (l.current < 0) continue;
-            if (l.currentPlay.Clip?.pose is > PoseKind.None || (l.inTransition && l.nextPlay.Clip?.pose is > PoseKind.None)) rig.EnsureBound(root);
-            Sample(l.currentPlay, layerPose);
-            if (l.inTransition)
+            if (l.fromSnapshot || l.currentPlay.HasPose || (l.inTransition && l.nextPlay.HasPose)) rig.EnsureBound(root);
+            SampleLayer(l, layerPose);
+            if (i == 0)
             {
-                Sample(l.nextPlay, incomingPose);
-                layerPose.Blend(incomingPose, l.TransitionWeight);
+                pose.Blend(layerPose, 1f);
+                continue;
             }
-            if (i == 0) pose.Blend(layerPose, 1f);
-            else if (layerPose.active) pose.Blend(layerPose, Mathx.Clamp01(l.weight));
+            AnimatorControllerLayer source = model!.layers[i].source;
+            float weight = Mathx.Clamp01(l.weight);
+            if (source.blendingMode == AnimatorLayerBlendingMode.Additive) pose.Add(layerPose, weight, source.avatarMask);
+            else pose.Blend(layerPose, weight, source.avatarMask);
         }
         rig.Apply(root, pose);
     }
 
-    private void Sample(ClipPlayback play, PoseBuffer into) => PoseLibrary.Sample(play.Clip, play.Phase, play.Loop, rig.HipHeight, into);
+    /// <summary>The layer's own pose: its state's motion, or the frozen snapshot, faded into the incoming state.</summary>
+    private void SampleLayer(AnimatorLayerRuntime l, PoseBuffer into)
+    {
+        if (l.fromSnapshot) into.CopyFrom(l.snapshot);
+        else Sample(l.currentPlay, into);
+        if (!l.inTransition) return;
+        Sample(l.nextPlay, incomingPose);
+        into.Blend(incomingPose, l.TransitionWeight);
+    }
+
+    private void Sample(ClipPlayback play, PoseBuffer into)
+    {
+        if (play.Tree == null)
+        {
+            ClipSampler.Sample(play.Clip, play.Phase, play.Loop, rig.HipHeight, into);
+            return;
+        }
+        // Children in step: each sampled at the tree's phase, folded in by its share of the weight so far.
+        into.Clear();
+        List<ChildMotion> children = play.Tree.children;
+        float total = 0f;
+        for (int i = 0; i < children.Count; i++)
+        {
+            float w = play.WeightOf(i);
+            if (w <= 0f) continue;
+            total += w;
+            ClipSampler.Sample(children[i].clip, play.Phase, play.Loop, rig.HipHeight, childPose);
+            into.Blend(childPose, w / total);
+        }
+    }
 
     // ---- state info ---------------------------------------------------------------------
 

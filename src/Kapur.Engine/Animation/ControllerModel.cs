@@ -74,6 +74,12 @@ internal sealed class ControllerModel
                 AnimatorState st = layer.states[s];
                 states[s].speedParameter = string.IsNullOrEmpty(st.speedParameter) ? -1 : owner.FloatParameter(st.speedParameter, $"speed of state '{st.name}'");
                 states[s].transitions = Compile(owner, st.transitions, $"state '{st.name}'");
+                if (st.blendTree is { } tree)
+                {
+                    states[s].blendX = owner.FloatParameter(tree.blendParameter, $"blend tree of state '{st.name}'");
+                    if (tree.blendType == BlendTreeType.FreeformCartesian2D)
+                        states[s].blendY = owner.FloatParameter(tree.blendParameterY, $"blend tree of state '{st.name}'");
+                }
             }
             anyState = Compile(owner, layer.anyStateTransitions, $"any state of layer '{layer.name}'");
             defaultState = string.IsNullOrEmpty(layer.defaultState) ? (states.Length > 0 ? 0 : -1) : StateIndex(Animator.StringToHash(layer.defaultState));
@@ -116,6 +122,9 @@ internal sealed class ControllerModel
         public readonly int fullPathHash;
         public readonly int tagHash;
         public int speedParameter = -1;
+        /// <summary>Float parameters of the state's blend tree, -1 for none.</summary>
+        public int blendX = -1;
+        public int blendY = -1;
         public TransitionModel[] transitions = Array.Empty<TransitionModel>();
 
         public StateModel(AnimatorState state, string layerName)

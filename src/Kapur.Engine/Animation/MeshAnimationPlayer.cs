@@ -80,12 +80,12 @@ public sealed class MeshAnimationPlayer : Component, IAnimationPlayer
         if (seconds <= 0f || !rt.started)
         {
             rt.fading = false;
-            rt.playing.Start(clip, clip.loop, 0.0);
+            rt.playing.Start(clip, null, clip.loop, 0.0, 0f, 0f);
             rt.started = true;
             return true;
         }
         if (rt.fading && rt.elapsed >= rt.duration * 0.5f) (rt.playing, rt.incoming) = (rt.incoming, rt.playing);
-        rt.incoming.Start(clip, clip.loop, 0.0);
+        rt.incoming.Start(clip, null, clip.loop, 0.0, 0f, 0f);
         rt.fading = true;
         rt.elapsed = 0f;
         rt.duration = seconds;
@@ -114,7 +114,7 @@ public sealed class MeshAnimationPlayer : Component, IAnimationPlayer
         {
             AnimationClip? first = defaultClip.Length > 0 ? Find(defaultClip) : clips.Count > 0 ? clips[0] : null;
             if (first == null) return;
-            rt.playing.Start(first, first.loop, 0.0);
+            rt.playing.Start(first, null, first.loop, 0.0, 0f, 0f);
             rt.started = true;
             rt.dirty = true;
         }
@@ -132,11 +132,11 @@ public sealed class MeshAnimationPlayer : Component, IAnimationPlayer
             }
         }
         float w = rt.fading ? Mathx.Clamp01(rt.elapsed / rt.duration) : 0f;
-        if (rt.playing.Clip?.pose is > PoseKind.None || (rt.fading && rt.incoming.Clip?.pose is > PoseKind.None)) rt.rig.EnsureBound(Transform);
-        PoseLibrary.Sample(rt.playing.Clip, rt.playing.Phase, rt.playing.Loop, rt.rig.HipHeight, rt.pose);
+        if (rt.playing.HasPose || (rt.fading && rt.incoming.HasPose)) rt.rig.EnsureBound(Transform);
+        ClipSampler.Sample(rt.playing.Clip, rt.playing.Phase, rt.playing.Loop, rt.rig.HipHeight, rt.pose);
         if (rt.fading)
         {
-            PoseLibrary.Sample(rt.incoming.Clip, rt.incoming.Phase, rt.incoming.Loop, rt.rig.HipHeight, rt.incomingPose);
+            ClipSampler.Sample(rt.incoming.Clip, rt.incoming.Phase, rt.incoming.Loop, rt.rig.HipHeight, rt.incomingPose);
             rt.pose.Blend(rt.incomingPose, w);
             if (w >= 1f)
             {
