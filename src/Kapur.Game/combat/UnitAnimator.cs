@@ -164,19 +164,30 @@ public class UnitAnimator : Component
         }
     }
 
-    /// <summary>Puts <paramref name="clip"/> into the "SingleClip" slot and re-applies the override controller.</summary>
-    public void ChangeAnimationClip(AnimationClip? clip)
+    /// <summary>
+    /// Puts <paramref name="clip"/> into the "SingleClip" slot and re-applies the override controller. A controller
+    /// without that slot is written to the log and left as it was; returns whether the clip went in.
+    /// </summary>
+    public bool ChangeAnimationClip(AnimationClip? clip)
     {
-        if (overrideController == null) return;
-        overrideController[SingleClipSlot] = clip;
+        if (overrideController == null) return false;
+        try
+        {
+            overrideController[SingleClipSlot] = clip;
+        }
+        catch (ArgumentException e)
+        {
+            World.Log.Error($"{Name}: clip '{clip?.name}' not played: {e.Message}", "animation");
+            return false;
+        }
         if (animator != null) animator.runtimeAnimatorController = overrideController;
+        return true;
     }
 
-    /// <summary>As <see cref="ChangeAnimationClip"/>, then cross-fades to the "SingleClip" state over 0.2 s.</summary>
+    /// <summary>As <see cref="ChangeAnimationClip"/>, then cross-fades to the "SingleClip" state over 0.2 s; nothing when the clip could not go in.</summary>
     public void PlayAnimationClip(AnimationClip? clip)
     {
-        ChangeAnimationClip(clip);
-        animator?.CrossFadeInFixedTime(SingleClipSlot, 0.2f);
+        if (ChangeAnimationClip(clip)) animator?.CrossFadeInFixedTime(SingleClipSlot, 0.2f);
     }
 
     /// <summary>Switches the combat idle pose (the animator bool "InCombat").</summary>

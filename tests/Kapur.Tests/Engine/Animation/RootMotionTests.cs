@@ -3,6 +3,7 @@ using Kapur.Engine;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 using Kapur.Tests.Support;
 using static Kapur.Tests.Engine.Animation.AnimationKit;
 
@@ -59,5 +60,39 @@ public sealed class RootMotionTests : WorldTest
         Assert.Equal(Vector3.Zero, handled.Transform.Position);
         Assert.Equal(60, handler.calls);
         Assert.InRange(handler.total.X, 1.45f, 1.51f); // the handler's own transform never turned
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Root_motion_goes_through_the_rigidbody_and_a_wall_stops_it(bool wall, bool animatorOnChild)
+    {
+        GameObject floor = World.CreateObject("floor");
+        floor.AddComponent(new BoxCollider { size = new Vector3(40f, 1f, 40f), center = new Vector3(0f, -0.5f, 0f) });
+        if (wall)
+        {
+            GameObject w = World.CreateObject("wall");
+            w.Transform.Position = new Vector3(0f, 1f, 3f);
+            w.AddComponent(new BoxCollider { size = new Vector3(6f, 2f, 0.4f) });
+        }
+        GameObject fighter = World.CreateObject("fighter");
+        var slick = new PhysicMaterial("slick") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
+        fighter.AddComponent(new CapsuleCollider { radius = 0.3f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f), material = slick });
+        var body = fighter.AddComponent(new Rigidbody { mass = 60f, constraints = RigidbodyConstraints.FreezeRotation });
+        GameObject model = animatorOnChild ? World.CreateObject("model", fighter.Transform) : fighter;
+        var a = model.AddComponent<Animator>();
+        var stride = new AnimationClip { name = "Advance", length = 1f, loop = true, rootMotion = RootMotionCurve.Constant(new Vector3(0f, 0f, 2f), 1f) };
+        a.runtimeAnimatorController = Controller(Array.Empty<AnimatorControllerParameter>(), State("Advance", stride));
+        a.applyRootMotion = true;
+
+        StepSeconds(3f);
+
+        float z = fighter.Transform.Position.Z;
+        if (wall) Assert.InRange(z, 2.45f, 2.52f); // the capsule's front against the wall's face at 2.8 m
+        else Assert.InRange(z, 5.8f, 6.1f);
+        Assert.InRange(fighter.Transform.Position.Y, -0.02f, 0.05f); // gravity still holds it on the floor
+        if (animatorOnChild) Assert.Equal(Vector3.Zero, model.Transform.LocalPosition); // the body moved, not the model off it
+        Assert.Equal(body.Position, fighter.Transform.Position);
     }
 }

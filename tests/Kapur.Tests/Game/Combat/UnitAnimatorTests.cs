@@ -167,6 +167,23 @@ public sealed class UnitAnimatorTests : WorldTest
         Assert.Same(next, bridge.animator!.runtimeAnimatorController);
     }
 
+    [Fact]
+    public void A_controller_without_the_single_clip_slot_logs_and_plays_on()
+    {
+        UnitAnimator bridge = Character("Enemy", _ => null); // its controller has only "Punch"
+        Step();
+        var skill = new AnimationClip { name = "Tendangan Naga" };
+
+        Assert.False(bridge.ChangeAnimationClip(skill));
+        bridge.PlayAnimationClip(skill);
+        Step();
+
+        Assert.Equal(2, Logged.Count(LogLevel.Error));
+        Assert.True(Logged.Contains(LogLevel.Error, "Tendangan Naga"));
+        Assert.Equal("Punch", bridge.animator!.GetCurrentAnimatorStateInfo(0).name);
+        Assert.False(bridge.animator.IsInTransition(0));
+    }
+
     private UnitAnimator Boned()
     {
         UnitAnimator bridge = Character("Player", r => r.AddComponent<RecordingCombat>());
