@@ -5,7 +5,7 @@ using Kapur.Engine.Objects;
 namespace Kapur.Content.Props;
 
 /// <summary>
-/// Demo stand-in for a time tag: puts its object on the clock's lists so it shows only at night and after midnight,
+/// The demo's time tag: puts its object on the clock's lists so it shows only at night and after midnight,
 /// and takes it off again when destroyed. The clock re-announces the sky state after every area switch, which sets it.
 /// </summary>
 public sealed class NightOnly : Component

@@ -4,7 +4,7 @@ using Kapur.UI;
 
 namespace Kapur.Content.Props;
 
-/// <summary>The main menu's start: switches to <see cref="target"/> once (the slot menu takes its place later).</summary>
+/// <summary>The main menu's start: switches to <see cref="target"/> once.</summary>
 public sealed class StartGameButton : BaseButton
 {
     public SceneSO? target;

@@ -2,8 +2,8 @@ namespace Kapur.Engine.Input;
 
 /// <summary>
 /// Named input axes read from the current frame's device state. Mouse axes are pointer motion in tenths
-/// of a pixel-step per frame with up positive; key axes are -1, 0 or 1. Unknown names (and gamepad axes,
-/// which no device feeds yet) read 0.
+/// of a pixel-step per frame with up positive; key axes are -1, 0 or 1. Unknown names and gamepad axes
+/// (no host feeds a gamepad) read 0.
 /// </summary>
 public static class InputAxes
 {

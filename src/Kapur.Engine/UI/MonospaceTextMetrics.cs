@@ -1,7 +1,7 @@
 namespace Kapur.Engine.UI;
 
 /// <summary>
-/// A stand-in font where every glyph is half the font size wide, glyphs are a tenth of the size apart and a
+/// A fixed-pitch font model where every glyph is half the font size wide, glyphs are a tenth of the size apart and a
 /// line is 1.2 sizes tall, whatever the style; easy numbers for tests and for worlds that have no real font table.
 /// </summary>
 public sealed class MonospaceTextMetrics : ITextMetrics

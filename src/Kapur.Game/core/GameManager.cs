@@ -243,7 +243,7 @@ public sealed class GameManager : Component
     [ContentCall]
     public void GameOver() { }
 
-    /// <summary>A placeholder action for dialogue graphs.</summary>
+    /// <summary>Does nothing; a dialogue graph names it where an action node has nothing to do.</summary>
     [ContentCall]
     public void DummyAction() { }
 }
