@@ -1,14 +1,21 @@
+using System.Numerics;
 using Kapur.Engine.Input;
 using Raylib_cs;
 
 namespace Kapur.Desktop;
 
-/// <summary>Feeds the keyboard and mouse the window sees into the engine's input, once a frame.</summary>
+/// <summary>
+/// Feeds the keyboard, the mouse and the fingers the window sees into the engine's input, once a frame. Pointer
+/// motion on the first frame and on the frame the window gains or loses focus is dropped: the pointer's jump
+/// back into a captured window is not a look.
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private readonly KeyboardKey[] _keys = new KeyboardKey[(int)Key.Count];
     private readonly MouseButton?[] _buttons = new MouseButton?[(int)Key.Count];
     private readonly System.Text.StringBuilder _typed = new();
+    private bool _sampled;
+    private bool _focused;
 
     public RaylibInput()
     {
@@ -61,9 +68,14 @@ internal sealed class RaylibInput : IInputSource
                 : _keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(_keys[i]);
             into.SetKey((Key)i, down);
         }
-        into.MousePosition = Raylib.GetMousePosition();
-        into.MouseDelta = Raylib.GetMouseDelta();
+        Vector2 mouse = Raylib.GetMousePosition();
+        into.MousePosition = mouse;
+        bool focused = Raylib.IsWindowFocused();
+        into.MouseDelta = _sampled && focused == _focused ? Raylib.GetMouseDelta() : Vector2.Zero;
+        _sampled = true;
+        _focused = focused;
         into.ScrollDelta = Raylib.GetMouseWheelMove();
+        SampleTouches(into, mouse);
 
         // Typed characters are rare; build a string only when there are some.
         int c = Raylib.GetCharPressed();
@@ -72,6 +84,19 @@ internal sealed class RaylibInput : IInputSource
         for (; c != 0; c = Raylib.GetCharPressed())
             if (c > 0 && c <= 0x10FFFF) _typed.Append(char.ConvertFromUtf32(c));
         into.TextInput = _typed.ToString();
+    }
+
+    private static void SampleTouches(InputFrame into, Vector2 mouse)
+    {
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 at = Raylib.GetTouchPosition(i);
+            int id = Raylib.GetTouchPointId(i);
+            // On a desktop Raylib reports the held left button as touch 0 at the pointer; that is the mouse, pointer 0.
+            if (count == 1 && id == 0 && at == mouse && Raylib.IsMouseButtonDown(MouseButton.Left)) continue;
+            if (id >= 0) into.SetTouch(id + 1, at, true);
+        }
     }
 
     private void Map(Key key, KeyboardKey raylibKey) => _keys[(int)key] = raylibKey;

@@ -217,7 +217,7 @@ public sealed class World : IDisposable
         int fixedSteps = Time.BeginFrame(deltaTime);
 
         // 1. Input, then UI pointer events.
-        Input.Sample(Time.FrameCount);
+        Input.Sample(Time.FrameCount, Platform.CursorLockState);
         UI.ProcessPointer();
 
         // 2. Fixed steps.
@@ -239,12 +239,12 @@ public sealed class World : IDisposable
         DelayedCalls.RunDue();
         Tweens.Advance();
 
-        // 5. Animation.
+        // 5. Animation, then the cameras, so LateUpdate places UI from the pose this frame is drawn with.
         Animation.Step();
+        Cameras.Update();
 
         // 6. LateUpdate.
         Objects.RunHook(Objects.lateUpdates, ObjectRegistry.Hook.LateUpdate);
-        Cameras.Update();
 
         // 7. Scene loads and unloads.
         Scenes.Advance();

@@ -1,9 +1,10 @@
 namespace Kapur.Engine.Cameras;
 
 /// <summary>
-/// The world's virtual cameras and the brains that show them. After <c>LateUpdate</c> each frame the live
-/// camera (highest priority among the enabled ones; ties go to the one enabled last) is updated and every
-/// brain copies its pose into its real camera.
+/// The world's virtual cameras and the brains that show them. Each frame after the animation step and before
+/// <c>LateUpdate</c>, the live camera (highest priority among the enabled ones; ties go to the one enabled last) is
+/// updated and every brain copies its pose into its real camera, so what <c>LateUpdate</c> projects matches the
+/// drawn frame.
 /// </summary>
 public sealed class CameraSystem
 {
@@ -49,7 +50,7 @@ public sealed class CameraSystem
 
     internal void Unregister(CameraBrain brain) => _brains.Remove(brain);
 
-    /// <summary>Moves the live camera and the brains; called once a frame after <c>LateUpdate</c>.</summary>
+    /// <summary>Moves the live camera and the brains; called once a frame after the animation step, before <c>LateUpdate</c>.</summary>
     internal void Update()
     {
         float dt = _world.Time.FrameDeltaTime;

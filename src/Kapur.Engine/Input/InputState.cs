@@ -1,17 +1,24 @@
 using System.Numerics;
+using Kapur.Engine.Platform;
 
 namespace Kapur.Engine.Input;
 
 /// <summary>
-/// Keyboard and mouse as seen during the current frame: held, pressed this frame, released this frame.
+/// Keyboard, mouse and fingers as seen during the current frame: held, pressed this frame, released this frame.
 /// Sampled once at the start of <see cref="World.Step"/> from the world's input source.
 /// </summary>
+/// <remarks>
+/// <see cref="MouseDelta"/> is the raw motion the source reports (as with a locked cursor), never derived from
+/// pointer positions: a pointer placed somewhere is not a look. On the first frame and on the frame after the
+/// cursor was locked or freed the motion is dropped, since the pointer's jump to or from the window centre
+/// shows up there.
+/// </remarks>
 public sealed class InputState
 {
     private readonly InputFrame _frame = new();
     private readonly bool[] _previous = new bool[(int)Key.Count];
-    private Vector2 _lastMouse;
-    private bool _hasLastMouse;
+    private bool _sampled;
+    private CursorLockMode _lastLock;
 
     /// <summary>Where device state comes from; none means no input at all.</summary>
     public IInputSource? Source { get; set; }
@@ -23,6 +30,11 @@ public sealed class InputState
     public float ScrollDelta => _frame.ScrollDelta;
 
     public string TextInput => _frame.TextInput;
+
+    /// <summary>Fingers on the screen this frame (those lifting this frame included).</summary>
+    public int TouchCount => _frame.TouchCount;
+
+    public TouchPoint GetTouch(int index) => _frame.GetTouch(index);
 
     public bool GetKey(Key key) => _frame.down[(int)key];
 
@@ -41,15 +53,13 @@ public sealed class InputState
         }
     }
 
-    internal void Sample(int frame)
+    internal void Sample(int frame, CursorLockMode cursorLock)
     {
         Array.Copy(_frame.down, _previous, _previous.Length);
         _frame.ClearFrameDeltas();
-        if (Source == null) return;
-        Source.Sample(frame, _frame);
-        // Sources that only report positions get their motion derived here.
-        if (_frame.MouseDelta == Vector2.Zero && _hasLastMouse) _frame.MouseDelta = _frame.MousePosition - _lastMouse;
-        _lastMouse = _frame.MousePosition;
-        _hasLastMouse = true;
+        Source?.Sample(frame, _frame);
+        if (!_sampled || cursorLock != _lastLock) _frame.MouseDelta = Vector2.Zero;
+        _sampled = true;
+        _lastLock = cursorLock;
     }
 }

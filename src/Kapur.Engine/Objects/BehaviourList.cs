@@ -1,8 +1,8 @@
 namespace Kapur.Engine.Objects;
 
 /// <summary>
-/// The components that receive one per-frame hook, in registration order. While the list is walked,
-/// additions wait in a side list and removals leave a hole; both are applied when the walk ends.
+/// The components that receive one per-frame hook, by execution order and then in registration order. While the
+/// list is walked, additions wait in a side list and removals leave a hole; both are applied when the walk ends.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -28,8 +28,7 @@ internal sealed class BehaviourList
             if (!_pending.Contains(c)) _pending.Add(c);
             return;
         }
-        SetIndex(c, _items.Count);
-        _items.Add(c);
+        Insert(c);
     }
 
     public void Remove(Component c)
@@ -52,13 +51,17 @@ internal sealed class BehaviourList
     {
         _walking = false;
         if (_holes) Compact();
-        for (int i = 0; i < _pending.Count; i++)
-        {
-            Component c = _pending[i];
-            SetIndex(c, _items.Count);
-            _items.Add(c);
-        }
+        for (int i = 0; i < _pending.Count; i++) Insert(_pending[i]);
         _pending.Clear();
+    }
+
+    // Called only outside a walk, so the list has no holes.
+    private void Insert(Component c)
+    {
+        int at = _items.Count;
+        while (at > 0 && _items[at - 1]!.executionOrder > c.executionOrder) at--;
+        _items.Insert(at, c);
+        for (int i = at; i < _items.Count; i++) SetIndex(_items[i]!, i);
     }
 
     private void Compact()

@@ -14,6 +14,9 @@ internal sealed class ComponentTypeInfo
     public bool HasFixedUpdate { get; }
     public bool HasLateUpdate { get; }
 
+    /// <summary>From <see cref="ExecutionOrderAttribute"/>; 0 without one.</summary>
+    public int ExecutionOrder { get; }
+
     /// <summary>Fields whose values are copied anew when cloning: references into the hierarchy, lists and arrays.</summary>
     public FieldInfo[] CloneFields { get; }
 
@@ -22,6 +25,7 @@ internal sealed class ComponentTypeInfo
         HasUpdate = Overrides(type, "Update");
         HasFixedUpdate = Overrides(type, "FixedUpdate");
         HasLateUpdate = Overrides(type, "LateUpdate");
+        ExecutionOrder = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
 
         var fields = new List<FieldInfo>();
         for (Type? t = type; t != null && t != typeof(Component); t = t.BaseType)

@@ -201,6 +201,7 @@ public sealed class ObjectRegistry
     private void Register(Component c)
     {
         ComponentTypeInfo info = InfoOf(c.GetType());
+        c.executionOrder = info.ExecutionOrder;
         if (info.HasUpdate) updates.Add(c);
         if (info.HasFixedUpdate) fixedUpdates.Add(c);
         if (info.HasLateUpdate) lateUpdates.Add(c);

@@ -4,12 +4,15 @@ using Kapur.Engine.Objects;
 namespace Kapur.Engine.UI;
 
 /// <summary>
-/// The pointer as handlers see it. One instance per UI, updated in place for every event: read what you need
-/// inside the handler and do not keep it. Positions are screen pixels (origin top-left, y down); convert with
+/// A pointer as handlers see it. One instance per pointer (the mouse, each finger), updated in place for every
+/// event: read what you need inside the handler and do not keep it. Positions are screen pixels (origin top-left, y down); convert with
 /// <see cref="RectTransform.ScreenPointToLocalPoint"/>.
 /// </summary>
 public sealed class PointerEventData
 {
+    /// <summary>Which pointer: 0 the mouse, 1 and up a finger's id.</summary>
+    public int PointerId { get; internal set; }
+
     public Vector2 Position { get; internal set; }
 
     /// <summary>Pointer motion since the previous frame.</summary>

@@ -5,13 +5,15 @@ using Kapur.Engine.Objects;
 namespace Kapur.Engine.UI;
 
 /// <summary>
-/// Turns the left mouse button and pointer position into UI events, once a frame in this order: press and
-/// release, enter and exit, drag, wheel.
+/// Turns the pointers into UI events, once a frame: the mouse (pointer 0, its left button) first, then each
+/// finger by id. Each pointer has its own press, drag and event data, so a thumb on the joystick and another
+/// on a button act together. Per pointer, in this order: press and release, enter and exit (the mouse only),
+/// drag, wheel (the mouse only).
 /// <list type="bullet">
 /// <item>Press: down goes to the nearest down handler from the hit up; that object (or else the nearest click
 /// handler) takes the press, and the nearest drag handler takes drags.</item>
 /// <item>Release: up goes to the press's taker; a click follows when the release is over the same taker and no
-/// drag took the press away.</item>
+/// drag took the press away. A finger that is no longer reported lifts where it was last seen.</item>
 /// <item>Drag: begins once the pointer moved <see cref="UiSystem.DragThreshold"/> pixels from the press (unless
 /// the taker turned the threshold off); if the drag handler is not the press's taker, the taker gets up and
 /// the click is cancelled (dragging a list does not click the button under the finger).</item>
@@ -22,103 +24,184 @@ internal sealed class PointerRouter
 {
     private enum Ev { Down, Up, Click, Enter, Exit, InitDrag, BeginDrag, Drag, EndDrag, Scroll, Select, Deselect }
 
+    /// <summary>One pointer's routing state; slot 0 is the mouse, the others are claimed by finger ids.</summary>
+    private sealed class Slot
+    {
+        public readonly PointerEventData data = new();
+        public GameObject? press, drag;
+        public Vector2 last;
+        public bool hasLast;
+        public bool down;
+        public bool inUse;
+        public bool seen;
+    }
+
     private readonly World _world;
     private readonly UiSystem _ui;
+    private readonly Slot[] _slots = new Slot[InputFrame.MaxTouches + 1];
     private List<GameObject> _hovered = new();
     private List<GameObject> _chain = new();
-    private GameObject? _press, _drag;
-    private Vector2 _last;
-    private bool _hasLast;
 
     public PointerRouter(World world, UiSystem ui)
     {
         _world = world;
         _ui = ui;
+        for (int i = 0; i < _slots.Length; i++) _slots[i] = new Slot();
+        _slots[0].inUse = true;
     }
 
-    public PointerEventData Data { get; } = new();
+    /// <summary>The mouse's event data.</summary>
+    public PointerEventData Mouse => _slots[0].data;
+
+    /// <summary>True when a pointer was over a raycast target this frame: the mouse, or a finger that is down.</summary>
+    public bool AnyHit
+    {
+        get
+        {
+            if (_slots[0].data.Hit != null) return true;
+            for (int i = 1; i < _slots.Length; i++)
+                if (_slots[i].inUse && _slots[i].down && _slots[i].data.Hit != null) return true;
+            return false;
+        }
+    }
 
     public void Process()
     {
         InputState input = _world.Input;
-        Vector2 pos = input.MousePosition;
-        Data.Delta = _hasLast ? pos - _last : Vector2.Zero;
-        _last = pos;
-        _hasLast = true;
-        Data.Position = pos;
-        Data.ScrollDelta = input.ScrollDelta;
-        Data.Button = PointerButton.Left;
-        Graphic? hit = _ui.RaycastEntries(pos);
-        Data.Hit = hit;
-        GameObject? over = hit?.GameObject;
-
-        if (input.GetKeyDown(Key.MouseLeft)) Press(over, pos);
-        if (input.GetKeyUp(Key.MouseLeft)) Release(over);
+        Slot mouse = _slots[0];
+        Begin(mouse, 0, input.MousePosition);
+        mouse.data.ScrollDelta = input.ScrollDelta;
+        GameObject? over = mouse.data.Hit?.GameObject;
+        if (input.GetKeyDown(Key.MouseLeft)) Press(mouse, over, input.MousePosition);
+        if (input.GetKeyUp(Key.MouseLeft)) Release(mouse, over);
         Hover(over);
-        if (input.GetKey(Key.MouseLeft)) Drag(pos);
-        if (Data.ScrollDelta != 0f && over != null)
+        if (input.GetKey(Key.MouseLeft)) Drag(mouse, input.MousePosition);
+        if (mouse.data.ScrollDelta != 0f && over != null)
         {
             GameObject? target = FindHandler(over, Ev.Scroll);
-            if (target != null) Execute(target, Ev.Scroll);
+            if (target != null) Execute(target, Ev.Scroll, Mouse);
+        }
+
+        for (int i = 1; i < _slots.Length; i++) _slots[i].seen = false;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            TouchPoint touch = input.GetTouch(i);
+            Slot? slot = SlotOf(touch.Id, claim: touch.Down);
+            if (slot == null) continue;
+            slot.seen = true;
+            Finger(slot, touch.Id, touch.Position, touch.Down);
+        }
+        for (int i = 1; i < _slots.Length; i++)
+        {
+            Slot slot = _slots[i];
+            if (!slot.inUse) continue;
+            if (!slot.seen) Finger(slot, slot.data.PointerId, slot.last, false);
+            if (!slot.down) slot.inUse = false;
         }
     }
 
-    private void Press(GameObject? over, Vector2 pos)
+    private void Finger(Slot slot, int id, Vector2 position, bool down)
     {
+        Begin(slot, id, position);
+        slot.data.ScrollDelta = 0f;
+        GameObject? over = slot.data.Hit?.GameObject;
+        if (down && !slot.down) Press(slot, over, position);
+        else if (!down && slot.down) Release(slot, over);
+        if (down) Drag(slot, position);
+    }
+
+    private void Begin(Slot slot, int id, Vector2 position)
+    {
+        PointerEventData d = slot.data;
+        d.PointerId = id;
+        d.Delta = slot.hasLast ? position - slot.last : Vector2.Zero;
+        slot.last = position;
+        slot.hasLast = true;
+        d.Position = position;
+        d.Button = PointerButton.Left;
+        d.Hit = _ui.RaycastEntries(position);
+    }
+
+    private Slot? SlotOf(int id, bool claim)
+    {
+        for (int i = 1; i < _slots.Length; i++)
+            if (_slots[i].inUse && _slots[i].data.PointerId == id) return _slots[i];
+        if (!claim) return null;
+        for (int i = 1; i < _slots.Length; i++)
+        {
+            Slot slot = _slots[i];
+            if (slot.inUse) continue;
+            slot.inUse = true;
+            slot.hasLast = false;
+            slot.down = false;
+            slot.press = slot.drag = null;
+            slot.data.PointerId = id;
+            return slot;
+        }
+        return null;
+    }
+
+    private void Press(Slot slot, GameObject? over, Vector2 pos)
+    {
+        slot.down = true;
+        PointerEventData d = slot.data;
         // Motion before the press (a touch appearing, a mouse arriving) is not part of a drag.
-        Data.Delta = Vector2.Zero;
-        Data.PressPosition = pos;
-        Data.EligibleForClick = true;
-        Data.Dragging = false;
-        Data.UseDragThreshold = true;
+        d.Delta = Vector2.Zero;
+        d.PressPosition = pos;
+        d.EligibleForClick = true;
+        d.Dragging = false;
+        d.UseDragThreshold = true;
         GameObject? selectable = over != null ? FindHandler(over, Ev.Select) : null;
         if (selectable != _ui.Selected) _ui.SetSelected(null);
         if (over == null)
         {
-            _press = _drag = null;
-            Data.PointerPress = Data.PointerDrag = null;
+            slot.press = slot.drag = null;
+            d.PointerPress = d.PointerDrag = null;
             return;
         }
         GameObject? down = FindHandler(over, Ev.Down);
-        if (down != null) Execute(down, Ev.Down);
-        _press = down ?? FindHandler(over, Ev.Click);
-        _drag = FindHandler(over, Ev.Drag);
-        Data.PointerPress = _press;
-        Data.PointerDrag = _drag;
-        if (_drag != null) Execute(_drag, Ev.InitDrag);
+        if (down != null) Execute(down, Ev.Down, d);
+        slot.press = down ?? FindHandler(over, Ev.Click);
+        slot.drag = FindHandler(over, Ev.Drag);
+        d.PointerPress = slot.press;
+        d.PointerDrag = slot.drag;
+        if (slot.drag != null) Execute(slot.drag, Ev.InitDrag, d);
     }
 
-    private void Release(GameObject? over)
+    private void Release(Slot slot, GameObject? over)
     {
-        GameObject? press = _press;
-        if (Live(press)) Execute(press!, Ev.Up);
+        slot.down = false;
+        PointerEventData d = slot.data;
+        GameObject? press = slot.press;
+        if (Live(press)) Execute(press!, Ev.Up, d);
         GameObject? clickTarget = over != null ? FindHandler(over, Ev.Click) : null;
-        if (press != null && press == clickTarget && Data.EligibleForClick && Live(press)) Execute(press, Ev.Click);
-        if (Data.Dragging && Live(_drag)) Execute(_drag!, Ev.EndDrag);
-        _press = _drag = null;
-        Data.PointerPress = Data.PointerDrag = null;
-        Data.Dragging = false;
-        Data.EligibleForClick = false;
+        if (press != null && press == clickTarget && d.EligibleForClick && Live(press)) Execute(press, Ev.Click, d);
+        if (d.Dragging && Live(slot.drag)) Execute(slot.drag!, Ev.EndDrag, d);
+        slot.press = slot.drag = null;
+        d.PointerPress = d.PointerDrag = null;
+        d.Dragging = false;
+        d.EligibleForClick = false;
     }
 
-    private void Drag(Vector2 pos)
+    private void Drag(Slot slot, Vector2 pos)
     {
-        if (!Live(_drag)) return;
-        if (!Data.Dragging)
+        if (!Live(slot.drag)) return;
+        PointerEventData d = slot.data;
+        if (!d.Dragging)
         {
-            float threshold = Data.UseDragThreshold ? _ui.DragThreshold : 0f;
-            if (Vector2.DistanceSquared(pos, Data.PressPosition) < threshold * threshold || (threshold <= 0f && Data.Delta == Vector2.Zero)) return;
-            Execute(_drag!, Ev.BeginDrag);
-            Data.Dragging = true;
+            float threshold = d.UseDragThreshold ? _ui.DragThreshold : 0f;
+            if (Vector2.DistanceSquared(pos, d.PressPosition) < threshold * threshold || (threshold <= 0f && d.Delta == Vector2.Zero)) return;
+            Execute(slot.drag!, Ev.BeginDrag, d);
+            d.Dragging = true;
         }
-        if (_press != null && _press != _drag)
+        if (slot.press != null && slot.press != slot.drag)
         {
-            if (Live(_press)) Execute(_press, Ev.Up);
-            Data.EligibleForClick = false;
-            _press = null;
-            Data.PointerPress = null;
+            if (Live(slot.press)) Execute(slot.press, Ev.Up, d);
+            d.EligibleForClick = false;
+            slot.press = null;
+            d.PointerPress = null;
         }
-        if (Data.Delta != Vector2.Zero && Live(_drag)) Execute(_drag!, Ev.Drag);
+        if (d.Delta != Vector2.Zero && Live(slot.drag)) Execute(slot.drag!, Ev.Drag, d);
     }
 
     private void Hover(GameObject? over)
@@ -130,23 +213,23 @@ internal sealed class PointerRouter
         {
             GameObject old = _hovered[i];
             if (_chain.Contains(old)) break;
-            if (Live(old)) Execute(old, Ev.Exit);
+            if (Live(old)) Execute(old, Ev.Exit, Mouse);
         }
         for (int i = 0; i < _chain.Count; i++)
         {
             GameObject now = _chain[i];
             if (_hovered.Contains(now)) break;
-            Execute(now, Ev.Enter);
+            Execute(now, Ev.Enter, Mouse);
         }
         (_hovered, _chain) = (_chain, _hovered);
         _chain.Clear();
     }
 
-    internal void SendSelect(GameObject obj) => Execute(obj, Ev.Select);
+    internal void SendSelect(GameObject obj) => Execute(obj, Ev.Select, Mouse);
 
     internal void SendDeselect(GameObject obj)
     {
-        if (Live(obj)) Execute(obj, Ev.Deselect);
+        if (Live(obj)) Execute(obj, Ev.Deselect, Mouse);
     }
 
     private static bool Live(GameObject? obj) => obj != null && !obj.IsDestroyed && obj.ActiveInHierarchy;
@@ -181,7 +264,7 @@ internal sealed class PointerRouter
     };
 
     /// <summary>Sends the event to every enabled handler on <paramref name="target"/>.</summary>
-    private void Execute(GameObject target, Ev ev)
+    private void Execute(GameObject target, Ev ev, PointerEventData data)
     {
         List<Component> comps = target.components;
         for (int i = 0; i < comps.Count; i++)
@@ -192,16 +275,16 @@ internal sealed class PointerRouter
             {
                 switch (ev)
                 {
-                    case Ev.Down: ((IPointerDownHandler)c).OnPointerDown(Data); break;
-                    case Ev.Up: ((IPointerUpHandler)c).OnPointerUp(Data); break;
-                    case Ev.Click: ((IPointerClickHandler)c).OnPointerClick(Data); break;
-                    case Ev.Enter: ((IPointerEnterHandler)c).OnPointerEnter(Data); break;
-                    case Ev.Exit: ((IPointerExitHandler)c).OnPointerExit(Data); break;
-                    case Ev.InitDrag: ((IInitializePotentialDragHandler)c).OnInitializePotentialDrag(Data); break;
-                    case Ev.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(Data); break;
-                    case Ev.Drag: ((IDragHandler)c).OnDrag(Data); break;
-                    case Ev.EndDrag: ((IEndDragHandler)c).OnEndDrag(Data); break;
-                    case Ev.Scroll: ((IScrollHandler)c).OnScroll(Data); break;
+                    case Ev.Down: ((IPointerDownHandler)c).OnPointerDown(data); break;
+                    case Ev.Up: ((IPointerUpHandler)c).OnPointerUp(data); break;
+                    case Ev.Click: ((IPointerClickHandler)c).OnPointerClick(data); break;
+                    case Ev.Enter: ((IPointerEnterHandler)c).OnPointerEnter(data); break;
+                    case Ev.Exit: ((IPointerExitHandler)c).OnPointerExit(data); break;
+                    case Ev.InitDrag: ((IInitializePotentialDragHandler)c).OnInitializePotentialDrag(data); break;
+                    case Ev.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(data); break;
+                    case Ev.Drag: ((IDragHandler)c).OnDrag(data); break;
+                    case Ev.EndDrag: ((IEndDragHandler)c).OnEndDrag(data); break;
+                    case Ev.Scroll: ((IScrollHandler)c).OnScroll(data); break;
                     case Ev.Select: ((ISelectHandler)c).OnSelect(); break;
                     case Ev.Deselect: ((IDeselectHandler)c).OnDeselect(); break;
                 }

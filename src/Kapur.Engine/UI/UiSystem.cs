@@ -52,11 +52,11 @@ public sealed class UiSystem
     /// <summary>Screen pixels the pointer must move while pressed before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The pointer as of this frame's routing.</summary>
-    public PointerEventData Pointer => _pointer.Data;
+    /// <summary>The mouse pointer (pointer 0) as of this frame's routing.</summary>
+    public PointerEventData Pointer => _pointer.Mouse;
 
-    /// <summary>True when this frame's pointer is over a raycast target (so world controls should ignore it).</summary>
-    public bool IsPointerOverUi => _pointer.Data.Hit != null;
+    /// <summary>True when this frame's mouse, or a finger that is down, is over a raycast target (so world controls should ignore it).</summary>
+    public bool IsPointerOverUi => _pointer.AnyHit;
 
     /// <summary>The selected object (a focused input field, the last pressed button), or null.</summary>
     public GameObject? Selected => _selected.Alive() ? _selected : null;

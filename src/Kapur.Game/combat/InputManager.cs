@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kapur.Core;
+using Kapur.Engine;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Platform;
 
 namespace Kapur.Combat;
 
@@ -104,6 +106,24 @@ public sealed class InputManager : Component
 
     /// <summary>Raises the direction normalised (zero when its length is 1e-5 or less).</summary>
     public static void OnTouchScreenJoystickEvent(Vector2 joystickDir) => RaiseDirection(Normalized(joystickDir));
+
+    /// <summary>
+    /// Whether the mouse turns the camera this frame: only in play with the cursor locked on the desktop path,
+    /// never with the mobile flag on, on the main menu, during an area switch or while its loading screen stands
+    /// (its fade-out already shows the area), or while a popup is up.
+    /// </summary>
+    public static bool MouseLookAllowed(World world)
+    {
+        if (MobileFlag.IsOn || world.Platform.CursorLockState != CursorLockMode.Locked) return false;
+        SceneLoadManager? scenes = SceneLoadManager.Instance;
+        if (scenes.Alive())
+        {
+            if (scenes.IsSwitching || (scenes._loadingScreen.Alive() && !scenes._loadingScreen.IsHiding)) return false;
+            if (scenes._currentArea == null || scenes._currentArea == scenes.mainMenuSceneSo) return false;
+        }
+        UIManager? ui = UIManager.Instance;
+        return !(ui.Alive() && ui.currentPopupMessage.Alive() && ui.currentPopupMessage.GameObject.ActiveInHierarchy);
+    }
 
     private static void Raise(string action, BUTTONSTATE state) =>
         GameEvents.Raise(onInputEvent, (action, state), static (h, a) => h(a.action, a.state), nameof(onInputEvent));

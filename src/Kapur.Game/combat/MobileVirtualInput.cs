@@ -8,8 +8,10 @@ namespace Kapur.Combat;
 
 /// <summary>
 /// With the mobile flag on, feeds the HUD's on-screen joystick and camera-drag area into the player's
-/// movement every frame. It takes both from the HUD whenever it starts, whatever the device.
+/// movement every frame, before the movement reads them. It takes both from the HUD whenever it starts, whatever
+/// the device.
 /// </summary>
+[ExecutionOrder(-100)]
 public sealed class MobileVirtualInput : Component
 {
     public OnScreenJoystick? joystick;

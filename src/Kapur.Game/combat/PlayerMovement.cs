@@ -292,8 +292,9 @@ public class PlayerMovement : Component
             ResetTargetLock();
         if (!IsMobile)
         {
-            mouseX = InputAxes.Get(World.Input, InputAxes.MouseX);
-            mouseY = InputAxes.Get(World.Input, InputAxes.MouseY);
+            bool look = InputManager.MouseLookAllowed(World);
+            mouseX = look ? InputAxes.Get(World.Input, InputAxes.MouseX) : 0f;
+            mouseY = look ? InputAxes.Get(World.Input, InputAxes.MouseY) : 0f;
         }
         if (cinemachineFreeLook != null)
         {

@@ -80,6 +80,8 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
+        // On the touch controls the keyboard is not polled: the cursor and the pause have their own buttons there.
+        if (SettingManager.Instance is { isMobile: true }) return;
         EnableCursor();
         InputPause();
     }

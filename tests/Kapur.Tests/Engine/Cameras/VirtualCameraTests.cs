@@ -79,6 +79,7 @@ public sealed class VirtualCameraTests : WorldTest
     {
         MainCamera();
         FreeLookCamera cam = World.CreateObject("free look").AddComponent<FreeLookCamera>();
+        Step(); // the first frame's motion is never a look
         Host.Input.Look(Host.NextFrame, new Vector2(6f, 0f));
         Step();
         Assert.Equal(6f * InputAxesMouse * 300f / 60f, cam.xAxis.Value, 3);

@@ -69,4 +69,49 @@ public sealed class TouchControlTests : UiTest
         Release(ScreenAt(10f, 5f));
         Assert.False(look.IsPressed);
     }
+
+    [Fact]
+    public void Two_fingers_hold_the_joystick_and_press_a_button_each_on_its_own()
+    {
+        OnScreenJoystick stick = NewJoystick();
+        Button punch = NewButton("punch", stick.GameObject.Transform.Parent!.GameObject.GetComponent<Canvas>()!, new Vector2(400f, -200f), new Vector2(120f, 120f));
+        Probe(punch);
+        Host.Input.TouchDown(Host.NextFrame, 1, ScreenAt(-400f, -150f));
+        Step();
+        Host.Input.TouchMove(Host.NextFrame, 1, ScreenAt(-400f, -100f)).TouchDown(Host.NextFrame, 2, ScreenAt(400f, -200f));
+        Step();
+        Assert.Equal(new Vector2(0f, 1f), stick.Direction); // the second finger moved neither the stick nor its owner
+        Assert.Contains("punch.down", journal);
+
+        Host.Input.TouchMove(Host.NextFrame, 2, ScreenAt(-400f, -300f)); // sliding across the stick does not take it
+        Step();
+        Assert.Equal(new Vector2(0f, 1f), stick.Direction);
+
+        Host.Input.TouchUp(Host.NextFrame, 2, ScreenAt(-400f, -300f));
+        Step();
+        Assert.True(stick.IsHeld);
+        Assert.Contains("punch.up", journal);
+        Assert.DoesNotContain("punch.click", journal); // lifted off the button
+
+        // A finger the device stops reporting lifts where it was last seen.
+        Host.Input = new Kapur.Engine.Input.ScriptedInput();
+        Step();
+        Assert.False(stick.IsHeld);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Fact]
+    public void A_finger_tap_clicks_while_the_mouse_drags_the_stick()
+    {
+        OnScreenJoystick stick = NewJoystick();
+        Button button = NewButton("ok", stick.GameObject.Transform.Parent!.GameObject.GetComponent<Canvas>()!, new Vector2(400f, 0f), new Vector2(120f, 120f));
+        Press(ScreenAt(-350f, -200f));
+        Host.Input.TouchDown(Host.NextFrame, 3, ScreenAt(400f, 0f));
+        Step();
+        Host.Input.TouchUp(Host.NextFrame, 3, ScreenAt(405f, 0f));
+        Step();
+        Assert.Equal(new[] { "ok.click" }, journal);
+        Assert.Equal(new Vector2(0.5f, 0f), stick.Direction);
+        Assert.True(button.IsActiveAndEnabled);
+    }
 }

@@ -90,9 +90,8 @@ public sealed class MobileInputTests : WorldTest
         float scale = World.Time.DeltaTime * 30f;
         Assert.Equal(12f * scale, _rig.movement.mouseX, 3);
         Assert.Equal(6f * scale, _rig.movement.mouseY, 3); // dragging up looks up
-        float look = _rig.movement.mouseX;
-        Step(); // the movement feeds the rig on its next update
-        Assert.Equal(look, _rig.movement.cinemachineFreeLook!.xAxis.inputAxisValue);
+        // The touch input runs first, so the movement feeds the rig in the same frame.
+        Assert.Equal(_rig.movement.mouseX, _rig.movement.cinemachineFreeLook!.xAxis.inputAxisValue);
     }
 
     [Fact]
@@ -107,6 +106,8 @@ public sealed class MobileInputTests : WorldTest
         StepSeconds(0.3f);
         Assert.Equal(UNITSTATE.WALK, _rig.state.currentState);
 
+        World.Platform.CursorLockState = Kapur.Engine.Platform.CursorLockMode.Locked;
+        Step();
         Host.Input.Look(Host.NextFrame, new Vector2(20f, -10f));
         Step();
         Assert.Equal(20f * InputAxes.MouseSensitivity, _rig.movement.mouseX, 4);
