@@ -12,6 +12,7 @@ using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
+using Kapur.UI;
 using Kapur.WorldStory;
 
 namespace Kapur.Content.Scenes;
@@ -40,6 +41,7 @@ public static class BaseScene
         b.Create("Input Manager", managers.Transform).AddComponent(new InputManager { keyBoardControls = InputBindings.Keyboard() });
         b.Create("Player Data Manager", managers.Transform).AddComponent<PlayerDataManager>();
         managers.AddComponent<HudOutsideAreas>();
+        managers.AddComponent<ClockOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
         b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
 

@@ -11,7 +11,8 @@ namespace Kapur.Combat;
 /// Turns the player's commands into named actions on <see cref="onInputEvent"/> and the movement into
 /// <see cref="onDirectionInputEvent"/>. Nothing else in the game reads a key for an action. With the mobile
 /// flag off, the keyboard bindings are polled each frame; with it on, only the HUD, the inventory screen and
-/// content-bound touch controls raise actions.
+/// content-bound touch controls raise actions. While a switch's loading screen is shown, the keyboard raises
+/// only releases and a still direction.
 /// </summary>
 public sealed class InputManager : Component
 {
@@ -37,7 +38,21 @@ public sealed class InputManager : Component
     protected override void Update()
     {
         if (MobileFlag.IsOn) return;
-        KeyboardControls();
+        if (SceneLoadManager.Instance is { IsLoadingScreenShown: true }) HeldScreenControls();
+        else KeyboardControls();
+    }
+
+    // While the loading screen holds the screen the player neither moves nor acts, as his clicks do not reach the
+    // UI either; releases still go out, so nothing stays held (a guard, a run) once it has gone.
+    private void HeldScreenControls()
+    {
+        InputState input = World.Input;
+        for (int i = 0; i < keyBoardControls.Count; i++)
+        {
+            InputControl control = keyBoardControls[i];
+            if (input.GetKeyUp(control.key)) Raise(control.Action, BUTTONSTATE.RELEASE);
+        }
+        RaiseDirection(Vector2.Zero);
     }
 
     /// <summary>

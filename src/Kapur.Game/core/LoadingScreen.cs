@@ -1,6 +1,7 @@
 using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Scheduling;
 using Kapur.Engine.UI;
 using Image = Kapur.Engine.UI.Image;
 
@@ -9,7 +10,7 @@ namespace Kapur.Core;
 /// <summary>
 /// The loading screen on the root of its template: when enabled it shows a random picture and fades its
 /// background to opaque black over 0.5 s; <see cref="Hide"/> fades it back to transparent and then destroys the
-/// whole object.
+/// whole object. Both fades run in real time.
 /// </summary>
 public sealed class LoadingScreen : Component
 {
@@ -47,12 +48,20 @@ public sealed class LoadingScreen : Component
         Image? background = loadingScreenBackground?.GetComponent<Image>();
         if (background == null)
         {
-            if (onComplete != null) World.Destroy(GameObject, FadeSeconds);
+            if (onComplete != null) StartRoutine(AfterFade(onComplete));
             return;
         }
+        // Real time, so a pause taken while the screen fades does not leave it standing.
         World.Tweens.To(() => background.Color, c => background.Color = c, end, FadeSeconds)
+            .SetUpdate(realTime: true)
             .SetKey(background, "color")
             .SetLink(GameObject)
             .OnComplete(onComplete);
+    }
+
+    private static IEnumerator<Wait> AfterFade(Action onComplete)
+    {
+        yield return Wait.RealSeconds(FadeSeconds);
+        onComplete();
     }
 }

@@ -110,6 +110,21 @@ public sealed class SceneLoadManager : Component
 
     public int PendingSwitchCount => _pendingSwitches.Count;
 
+    /// <summary>
+    /// True from the moment a switch shows its loading screen until that screen has faded out and is gone. Clicks
+    /// reach the UI only once it is false, and the player's keyboard moves and acts only then too.
+    /// </summary>
+    public bool IsLoadingScreenShown => _loadingScreen.Alive();
+
+    /// <summary>
+    /// Raised with the area entered at the very end of a switch that entered it (the loading screen hiding, the
+    /// callback run, the sky state announced, the markers placed). Game rules that depend on the area listen here.
+    /// </summary>
+    public event Action<SceneSO>? OnSwitchFinished;
+
+    /// <summary>True for the areas that are not play: the main menu, the load scene, and no area at all (before the first switch).</summary>
+    public bool IsMenuArea(SceneSO? area) => area == null || area == mainMenuSceneSo || area == loadSceneSo;
+
     protected override void Awake()
     {
         Instance = this;
@@ -250,6 +265,7 @@ public sealed class SceneLoadManager : Component
 
             SceneOperation? load = null;
             bool held = World.Scenes.IsLoaded(name);
+            bool entered = false;
             if (held)
             {
                 World.Log.Info($"'{name}' is still loaded; the switch enters it without loading it again", LogCategory);
@@ -276,6 +292,7 @@ public sealed class SceneLoadManager : Component
                 Scene? scene = FindLoadedScene(name);
                 if (scene != null) World.Scenes.SetActiveScene(scene);
                 if (target != mainMenuSceneSo) PlacePlayer(target, key, scene);
+                entered = scene != null;
             }
             yield return Wait.Seconds(StepPause);
 
@@ -296,6 +313,7 @@ public sealed class SceneLoadManager : Component
             if (clock.Alive()) clock.InvokeTimeAction();
             WorldStateManager? worldState = WorldStateManager.Instance;
             if (worldState.Alive()) worldState.RefreshBehaviourTrees();
+            if (entered) GameEvents.Raise(OnSwitchFinished, target, nameof(OnSwitchFinished));
         }
         finally
         {

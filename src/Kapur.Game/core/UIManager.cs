@@ -72,6 +72,18 @@ public sealed class UIManager : Component
     public GameObject? savingIndicator;
 
     private readonly List<string> _hudHiddenReasons = new();
+    private readonly List<PopUpMessage> _popups = new();
+
+    /// <summary>True while any popup spawned by <c>PopupMessage</c> is still on screen, older ones included.</summary>
+    public bool IsPopupShown
+    {
+        get
+        {
+            for (int i = _popups.Count - 1; i >= 0; i--)
+                if (!_popups[i].Alive()) _popups.RemoveAt(i);
+            return _popups.Count > 0;
+        }
+    }
 
     /// <summary>True while any reason hides the HUD.</summary>
     public bool IsPlayerHUDHidden => _hudHiddenReasons.Count > 0;
@@ -117,6 +129,7 @@ public sealed class UIManager : Component
         }
         if (popup.message != null) popup.message.Value = text;
         currentPopupMessage = popup;
+        _popups.Add(popup);
         return popup;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Combat;
 using Kapur.Content;
+using Kapur.Content.Scenes;
 using Kapur.Core;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
@@ -62,5 +63,25 @@ public sealed class DemoFlowTests : WorldTest
         Click(new Vector2(640f, 360f + 105f));
         Assert.False(popup.GameObject.Alive());
         Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void Waiting_on_the_menu_keeps_the_clock_and_the_hud_and_both_start_when_play_starts()
+    {
+        KapurContent.Start(World);
+        Step();
+        Assert.True(StepUntil(() => !Scenes.IsSwitching));
+        StepSeconds(10f);
+        TimeManager clock = TimeManager.Instance!;
+        GameObject hud = UIManager.Instance!.playerHUDs[0];
+        Assert.Equal(BaseScene.StartMinute, clock.Timer);
+        Assert.False(hud.ActiveSelf);
+
+        Click(StartButton);
+        Assert.True(StepUntil(() => !Scenes.IsSwitching));
+        Assert.Equal(BaseScene.StartMinute, clock.Timer);
+        Assert.True(hud.ActiveSelf);
+        StepSeconds(2f);
+        Assert.InRange(clock.Timer, BaseScene.StartMinute + 1, BaseScene.StartMinute + 2);
     }
 }

@@ -80,10 +80,11 @@ public sealed class SceneSwitchTests : CoreWorldTest
     }
 
     [Fact]
-    public void The_switch_ends_with_hide_then_callback_then_sky_event_then_markers()
+    public void The_switch_ends_with_hide_then_callback_then_sky_event_then_markers_then_its_finished_event()
     {
         BootToMainMenu();
         TimeManager.Instance!.onMidnightTime += () => journal.Lines.Add("sky");
+        Scenes.OnSwitchFinished += area => journal.Lines.Add("finished " + area.sceneName);
         bool hidingAtCallback = false;
         SwitchAndWait(_yard, 0, () =>
         {
@@ -91,8 +92,8 @@ public sealed class SceneSwitchTests : CoreWorldTest
             journal.Lines.Add("callback");
         });
         Assert.True(hidingAtCallback);
-        Assert.Equal(new[] { "freeze", "unfreeze", "callback", "sky" }, journal.Lines.Where(l => l != "markers"));
-        Assert.Equal("markers", journal.Lines[^1]);
+        Assert.Equal(new[] { "freeze", "unfreeze", "callback", "sky", "finished SchoolApaco" }, journal.Lines.Where(l => l != "markers"));
+        Assert.Equal("markers", journal.Lines[^2]);
     }
 
     [Fact]

@@ -126,8 +126,9 @@ public sealed class PopupTests : UiTest
     }
 
     [Fact]
-    public void ClosePopupMessage_closes_only_the_newest_of_two()
+    public void ClosePopupMessage_closes_only_the_newest_of_two_and_the_older_still_holds_the_screen()
     {
+        Assert.False(_ui.IsPopupShown);
         PopUpMessage first = _ui.PopupMessage("satu")!;
         PopUpMessage second = _ui.PopupMessage("dua")!;
         _ui.ClosePopupMessage();
@@ -135,9 +136,14 @@ public sealed class PopupTests : UiTest
         Assert.True(first.GameObject.Alive());
         Assert.False(second.GameObject.Alive());
         Assert.Null(_ui.currentPopupMessage);
+        Assert.True(_ui.IsPopupShown);
 
         _ui.ClosePopupMessage();
         Step();
         Assert.True(first.GameObject.Alive());
+
+        first.OnOkayClose();
+        Step();
+        Assert.False(_ui.IsPopupShown);
     }
 }
