@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Kapur.Tests.Support;
 
 namespace Kapur.Bench;
 

@@ -20,7 +20,7 @@ public sealed class SceneLoadManager : Component
 {
     public const string BaseSceneName = "BaseScene";
     internal const string LogCategory = "scenes";
-    private const float StepPause = 0.1f;
+    internal const float StepPause = 0.1f;
 
     public static SceneLoadManager? Instance { get; private set; }
 

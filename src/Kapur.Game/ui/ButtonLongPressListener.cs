@@ -11,7 +11,7 @@ namespace Kapur.UI;
 /// </summary>
 public sealed class ButtonLongPressListener : Component, IPointerDownHandler, IPointerUpHandler
 {
-    private const float PollSeconds = 0.1f;
+    internal const float PollSeconds = 0.1f;
 
     public float holdDuration = 0.5f;
     public float autoClickDelay = 0.1f;

@@ -20,7 +20,7 @@ public sealed class PlaytestSessionTests : WorldTest
 
     private void Play(float seconds)
     {
-        int frames = (int)MathF.Round(seconds * 60f);
+        int frames = FramesIn(seconds);
         for (int i = 0; i < frames; i++)
         {
             Step();

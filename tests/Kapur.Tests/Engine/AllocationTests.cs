@@ -1,4 +1,3 @@
-using Kapur.Bench;
 using Kapur.Content;
 using Kapur.Engine.Hosting;
 using Kapur.Tests.Support;

@@ -1,4 +1,5 @@
 using Kapur.Engine.Objects;
+using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Engine;
 
@@ -23,10 +24,4 @@ public sealed class Recorder : Component
     protected override void LateUpdate() => Note("LateUpdate");
     protected override void OnDisable() => Note("OnDisable");
     protected override void OnDestroy() => Note("OnDestroy");
-}
-
-/// <summary>Shared by reference between a template's recorder and its clones (a plain list field would be copied).</summary>
-public sealed class Journal
-{
-    public List<string> Lines { get; } = new();
 }

@@ -27,6 +27,9 @@ public abstract class WorldTest : IDisposable
 
     protected bool StepUntil(Func<bool> condition, int maxFrames = 600) => Host.StepUntil(condition, maxFrames);
 
+    /// <summary>How many frames of the host's default frame time make <paramref name="seconds"/>.</summary>
+    protected static int FramesIn(float seconds) => (int)MathF.Round(seconds / HeadlessHost.DefaultFrameTime);
+
     public virtual void Dispose()
     {
         Host.Dispose();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Engine.Input;
 using Kapur.Engine.UI;
+using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Engine.UI;
 

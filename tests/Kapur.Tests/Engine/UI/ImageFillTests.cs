@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Engine.UI;
+using Kapur.Tests.Support;
 using Image = Kapur.Engine.UI.Image;
 using Texture = Kapur.Engine.Rendering.Texture;
 

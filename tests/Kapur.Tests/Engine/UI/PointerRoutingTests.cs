@@ -2,6 +2,7 @@ using System.Numerics;
 using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.UI;
+using Kapur.Tests.Support;
 using Image = Kapur.Engine.UI.Image;
 
 namespace Kapur.Tests.Engine.UI;

@@ -5,6 +5,7 @@ using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.UI;
+using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Engine.UI;
 

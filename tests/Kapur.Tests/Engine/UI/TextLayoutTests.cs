@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Engine.UI;
+using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Engine.UI;
 

@@ -3,6 +3,7 @@ using Kapur.Engine;
 using Kapur.Engine.Input;
 using Kapur.Engine.Platform;
 using Kapur.Engine.UI;
+using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Engine.UI;
 

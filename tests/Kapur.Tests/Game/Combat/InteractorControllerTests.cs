@@ -24,7 +24,7 @@ public sealed class InteractorControllerTests : WorldTest
 
     public InteractorControllerTests()
     {
-        Host.FrameTime = 0.02f; // one physics step per frame
+        Host.FrameTime = World.Time.FixedDeltaTime; // one physics step per frame
         GameObject hud = World.CreateObject("HUD");
         _button = World.CreateObject("Interact", hud.Transform);
         hud.AddComponent(new HUDController_UI { btnInteract = _button.AddComponent<Button>() });

@@ -126,7 +126,7 @@ public sealed class PlayerMovementTests : WorldTest
         rig.player.Transform.Position = new Vector3(0f, 20f, 0f);
         Step();
         float v0 = rig.body.Velocity.Y;
-        Step(6); // five physics steps of 0.02 s
+        Step(FramesIn(5 * World.Time.FixedDeltaTime)); // five physics steps
         float g = World.Physics.Gravity.Y;
         Assert.False(rig.movement.isGrounded);
         Assert.InRange((rig.body.Velocity.Y - v0) / (World.Time.FixedDeltaTime * 5f), 2f * g - 0.2f, 2f * g + 0.2f);

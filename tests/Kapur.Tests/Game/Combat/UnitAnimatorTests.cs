@@ -209,7 +209,7 @@ public sealed class UnitAnimatorTests : WorldTest
             return root.AddComponent(new Rigidbody { useGravity = false, constraints = RigidbodyConstraints.FreezeRotation });
         });
         Rigidbody rb = bridge.rootTransform!.GameObject.GetComponent<Rigidbody>()!;
-        Host.FrameTime = 0.02f;
+        Host.FrameTime = World.Time.FixedDeltaTime;
         Step();
         bridge.AddForce(3f);
         Step();

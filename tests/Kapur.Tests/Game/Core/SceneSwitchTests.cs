@@ -47,12 +47,13 @@ public sealed class SceneSwitchTests : CoreWorldTest
 
         Assert.Equal(UIManager.FadeInState, Ui.sceneTransAnim!.CurrentState);
         Assert.True(StepUntil(() => Scenes._currentArea == mainMenu));
-        Assert.Equal(requested + 61, World.Time.FrameCount);
+        int acted = requested + FramesIn(GameManager.CoverSeconds) + 1;
+        Assert.Equal(acted, World.Time.FrameCount);
         Assert.True(FirstOpenCanvas.Alive());
 
         // 0.1 s later the player is frozen and a loading screen covers; the first-open canvas is gone.
         Assert.True(StepUntil(() => LiveLoadingScreen() != null));
-        Assert.Equal(requested + 61 + 6, World.Time.FrameCount);
+        Assert.Equal(acted + FramesIn(SceneLoadManager.StepPause), World.Time.FrameCount);
         Assert.True(Player.frozen);
         Step();
         Assert.False(FirstOpenCanvas.Alive());
@@ -63,7 +64,7 @@ public sealed class SceneSwitchTests : CoreWorldTest
 
         // The cover lifts a second after the action, whether or not the switch has finished.
         Assert.True(StepUntil(() => Ui.sceneTransAnim.CurrentState == UIManager.FadeOutState));
-        Assert.Equal(requested + 61 + 60, World.Time.FrameCount);
+        Assert.Equal(acted + FramesIn(1f), World.Time.FrameCount);
         Assert.Null(LiveLoadingScreen());
 
         // Cover and routine both done: the switch has ended.
@@ -227,7 +228,7 @@ public sealed class SceneSwitchTests : CoreWorldTest
         Assert.True(StepUntil(() => calls.Count == 1, 600));
         // The second covers only as the first uncovers, a second after the first's action.
         Assert.True(StepUntil(() => Ui.sceneTransAnim!.CurrentState == UIManager.FadeInState));
-        Assert.Equal(firstAction + 60, World.Time.FrameCount);
+        Assert.Equal(firstAction + FramesIn(1f), World.Time.FrameCount);
         Assert.Equal(0, Scenes.PendingSwitchCount);
         Assert.Same(_yard, Scenes._currentArea);
         Assert.True(StepUntil(() => !Scenes.IsSwitching, 600));

@@ -17,15 +17,17 @@ public sealed class TransitionTests : CoreWorldTest
 
     private void Act() => _actionFrame = World.Time.FrameCount;
 
+    private static int Cover => FramesIn(GameManager.CoverSeconds);
+
     public static TheoryData<string, float, int> ActionFrames => new()
     {
-        // A 0 s wait lasts one frame: the action comes one frame after the first second.
-        { "black", 0f, 61 },
-        { "black", 0.5f, 90 },
-        { "colour", 0f, 61 },
-        { "colour and text", 0f, 61 },
+        // A 0 s wait lasts one frame: the action comes one frame after the cover.
+        { "black", 0f, Cover + 1 },
+        { "black", 0.5f, Cover + FramesIn(0.5f) },
+        { "colour", 0f, Cover + 1 },
+        { "colour and text", 0f, Cover + 1 },
         // The text form waits one more second before its action.
-        { "text", 0f, 120 },
+        { "text", 0f, Cover + FramesIn(1f) },
     };
 
     private void Start(string form, float before, float after)
@@ -68,7 +70,7 @@ public sealed class TransitionTests : CoreWorldTest
         Assert.Equal(Color.black, Ui.sceneTransColor!.Color);
         Assert.False(MessageShown);
         Assert.True(StepUntil(() => _actionFrame >= 0));
-        Assert.Equal(60, FramesUntilFadeOut());
+        Assert.Equal(FramesIn(1f), FramesUntilFadeOut());
     }
 
     [Fact]
@@ -79,8 +81,8 @@ public sealed class TransitionTests : CoreWorldTest
         Assert.True(MessageShown);
         Assert.Equal("Tidur...", Ui.sceneTransMessageText!.Value);
         Assert.True(StepUntil(() => _actionFrame >= 0));
-        Assert.Equal(start + 150, _actionFrame);
-        Assert.Equal(90, FramesUntilFadeOut());
+        Assert.Equal(start + Cover + FramesIn(1f + 0.5f), _actionFrame);
+        Assert.Equal(FramesIn(0.5f + 1f), FramesUntilFadeOut());
         Assert.True(MessageShown);
     }
 
@@ -102,7 +104,7 @@ public sealed class TransitionTests : CoreWorldTest
     {
         Game.SceneTransAuto(Color.white, 0f);
         Assert.Equal(Color.white, Ui.sceneTransColor!.Color);
-        Assert.Equal(61, FramesUntilFadeOut());
+        Assert.Equal(Cover + 1, FramesUntilFadeOut());
 
         Game.SceneTransAuto("Sementara itu...", 0.5f);
         StepSeconds(0.5f);
@@ -135,7 +137,7 @@ public sealed class TransitionTests : CoreWorldTest
         int start = World.Time.FrameCount;
         World.Scheduler.StartGlobal(routine);
         Assert.True(StepUntil(() => _actionFrame >= 0));
-        Assert.Equal(start + 120, _actionFrame);
+        Assert.Equal(start + Cover + FramesIn(1f), _actionFrame);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kapur.Engine.UI;
-using Kapur.Tests.Engine.UI;
+using Kapur.Tests.Support;
 using Kapur.UI;
 
 namespace Kapur.Tests.Game.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
-using Kapur.Tests.Engine.UI;
+using Kapur.Tests.Support;
 using Kapur.UI;
 
 namespace Kapur.Tests.Game.UI;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kapur.Core;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
-using Kapur.Tests.Engine.UI;
+using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Game.UI;
 

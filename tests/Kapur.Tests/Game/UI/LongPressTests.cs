@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kapur.Engine.UI;
-using Kapur.Tests.Engine.UI;
+using Kapur.Tests.Support;
 using Kapur.UI;
 
 namespace Kapur.Tests.Game.UI;
@@ -40,20 +40,27 @@ public sealed class LongPressTests : UiTest
     [Fact]
     public void A_long_press_repeats_from_the_first_poll_at_half_a_second_every_auto_click_delay()
     {
-        int pressed = HoldFor(60);
+        const int hold = 60;
+        int pressed = HoldFor(hold);
         Step(30);
-        // Polls every 6 frames; the one at 30 frames (0.5 s) recognises the hold and repeats every 0.1 s.
-        Assert.Equal(new[] { 30, 36, 42, 48, 54 }, _repeats.Select(f => f - pressed));
+        // The poll at the hold duration recognises the hold; repeats follow every auto-click delay until release.
+        var expected = new List<int>();
+        for (int f = FramesIn(_listener.holdDuration); f < hold; f += FramesIn(_listener.autoClickDelay)) expected.Add(f);
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, _repeats.Select(f => f - pressed));
         Assert.False(_listener.isLongPressed);
     }
 
     [Fact]
     public void The_hold_is_measured_in_real_time()
     {
-        World.TimeScale.SetSlowMotion(0.5f);
+        const float slow = 0.5f;
+        World.TimeScale.SetSlowMotion(slow);
         int pressed = HoldFor(50);
-        // Polls come every 12 frames of slowed game time, but the hold counts real time: the poll at 36 frames.
-        Assert.Equal(36, _repeats[0] - pressed);
+        // Polls wait in slowed game time, but the hold counts real time: the first poll at or after the hold duration.
+        int poll = FramesIn(ButtonLongPressListener.PollSeconds / slow);
+        int first = (FramesIn(_listener.holdDuration) + poll - 1) / poll * poll;
+        Assert.Equal(first, _repeats[0] - pressed);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Kapur.Core;
 using Kapur.Engine.Localization;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
-using Kapur.Tests.Engine.UI;
+using Kapur.Tests.Support;
 using Kapur.UI;
 
 namespace Kapur.Tests.Game.UI;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.UI;
-using Kapur.Tests.Engine.UI;
+using Kapur.Tests.Support;
 using Kapur.UI;
 using Image = Kapur.Engine.UI.Image;
 

@@ -2,10 +2,9 @@ using System.Numerics;
 using Kapur.Engine;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
-using Kapur.Tests.Support;
 using Image = Kapur.Engine.UI.Image;
 
-namespace Kapur.Tests.Engine.UI;
+namespace Kapur.Tests.Support;
 
 /// <summary>
 /// A 1280×720 screen with canvases at the reference resolution, so one canvas unit is one pixel and canvas

@@ -1,7 +1,7 @@
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 
-namespace Kapur.Tests.Engine.UI;
+namespace Kapur.Tests.Support;
 
 /// <summary>Writes every pointer event it gets to a journal as "object.event".</summary>
 public sealed class PointerProbe : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,

@@ -6,12 +6,12 @@ using Kapur.Engine.Objects;
 using Kapur.Engine.Scheduling;
 using Kapur.Engine.Tweening;
 
-namespace Kapur.Bench;
+namespace Kapur.Tests.Support;
 
 /// <summary>
 /// A world in steady state: 2,000 objects in a hierarchy whose Updates write transforms, 200 routines
-/// looping on second-waits and 100 back-and-forth tweens on transforms. Nothing starts or ends once it is warm. Shared by the benchmark and the
-/// allocation test.
+/// looping on second-waits and 100 back-and-forth tweens on transforms. Nothing starts or ends once it is warm.
+/// Shared by the allocation test and the benchmark, which compiles this file in as it is (it uses the engine only).
 /// </summary>
 public sealed class BusyWorld : IDisposable
 {
