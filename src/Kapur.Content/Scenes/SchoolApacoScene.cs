@@ -52,6 +52,7 @@ public static class SchoolApacoScene
         SchoolYardTraining.Build(b);
 
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);
-        SpawnPoints.Add(b, SpawnPoint.SCHOOL_INSIDE, new Vector3(0f, 0f, 10f), 180f);
+        // Out of the door and facing away from it, far enough out that the camera's widest orbit stays in the yard.
+        SpawnPoints.Add(b, SpawnPoint.SCHOOL_INSIDE, new Vector3(0f, 0f, 5f), 180f);
     }
 }

@@ -51,7 +51,8 @@ internal static class SchoolYardTraining
         bag.AddComponent(new HealthSystem { MaxHp = 200, CurrentHp = 200 });
         bag.AddComponent(new EnemyActions { enemyName = name });
         Shapes.Add(b, "Base", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.8f, 0.05f, 0.8f), new Color(0.2f, 0.2f, 0.22f), bag.Transform);
-        Shapes.Add(b, "Bag", PrimitiveType.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.6f, 0.6f, 0.6f), color, bag.Transform);
+        // The bag stands on the base's top (0.1 m) and reaches about as high as its collider (1.8 m).
+        Shapes.Add(b, "Bag", PrimitiveType.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 0.8f, 0.6f), color, bag.Transform);
         Shapes.Box(b, "Band", new Vector3(0f, 1.3f, 0f), new Vector3(0.62f, 0.08f, 0.62f), Color.white, bag.Transform);
     }
 
