@@ -3,8 +3,9 @@ using Kapur.Engine.Animation;
 namespace Kapur.Content.Characters;
 
 /// <summary>
-/// The student fighter's animator controller: locomotion blended by "Speed", the jump cycle, guard, hits,
-/// knock-down phases, stand-up, death, the combat idle and the "SingleClip" slot for skills and one-off clips.
+/// The student fighter's animator controller: keyframed idle, combat idle, jump, fall and landing, walking into running
+/// blended by "Speed", and procedural guard, hits, knock-down phases, stand-up, death and the "SingleClip" slot for
+/// skills and one-off clips (until they get clips of their own).
 /// </summary>
 public static class PlayerAnimatorController
 {
@@ -30,21 +31,36 @@ public static class PlayerAnimatorController
             P("StandUp", AnimatorControllerParameterType.Trigger),
         });
 
+        AnimationClip idle = StudentClips.Idle(), run = StudentClips.Run();
+        var locomotion = new BlendTree
+        {
+            name = "Locomotion",
+            blendParameter = "Speed",
+            children =
+            {
+                new ChildMotion { clip = idle, threshold = 0f },
+                new ChildMotion { clip = StudentClips.Walk(), threshold = 3f },
+                new ChildMotion { clip = run, threshold = 6f },
+                // The buffed run: the same stride, faster.
+                new ChildMotion { clip = run, threshold = 10f, timeScale = 10f / 6f },
+            },
+        };
         var layer = new AnimatorControllerLayer { defaultState = "Idle" };
         layer.states.AddRange(new[]
         {
-            State("Idle", Clip("Idle", 2f, true, PoseKind.Idle),
-                To("CombatIdle", If("InCombat")), To("Walk", Above("Speed", 0.1f)), To("FreeFall", If("FreeFall"), IfNot("Grounded"))),
-            State("CombatIdle", Clip("CombatIdle", 1.2f, true, PoseKind.Block, amplitude: 0.4f),
-                To("Idle", IfNot("InCombat")), To("Walk", Above("Speed", 0.1f)), To("FreeFall", If("FreeFall"), IfNot("Grounded"))),
-            Scaled(State("Walk", Clip("Walk", 1f, true, PoseKind.Walk),
-                To("Run", Above("Speed", 4.5f)), To("Idle", Below("Speed", 0.1f)), To("FreeFall", If("FreeFall"), IfNot("Grounded"))), "MotionSpeed"),
-            Scaled(State("Run", Clip("Run", 0.7f, true, PoseKind.Run),
-                To("Walk", Below("Speed", 4.5f)), To("FreeFall", If("FreeFall"), IfNot("Grounded"))), "MotionSpeed"),
-            State("Jump", Clip("Jump", 0.5f, false, PoseKind.Jump),
+            State("Idle", idle,
+                To("CombatIdle", If("InCombat")), To("Locomotion", Above("Speed", 0.1f)), To("FreeFall", If("FreeFall"), IfNot("Grounded"))),
+            State("CombatIdle", StudentClips.CombatIdle(),
+                To("Idle", IfNot("InCombat")), To("Locomotion", Above("Speed", 0.1f)), To("FreeFall", If("FreeFall"), IfNot("Grounded"))),
+            new AnimatorState
+            {
+                name = "Locomotion", blendTree = locomotion,
+                transitions = { To("Idle", Below("Speed", 0.1f)), To("FreeFall", If("FreeFall"), IfNot("Grounded")) },
+            },
+            State("Jump", StudentClips.Jump(),
                 Exit("FreeFall", 0.9f), To("Land", If("Grounded"), IfNot("FreeFall"))),
-            State("FreeFall", Clip("FreeFall", 0.8f, true, PoseKind.Fall), To("Land", If("Grounded"))),
-            State("Land", Clip("Land", 0.3f, false, PoseKind.Land), Exit("Idle", 1f)),
+            State("FreeFall", StudentClips.FreeFall(), To("Land", If("Grounded"))),
+            State("Land", StudentClips.Land(), Exit("Idle", 1f)),
             State("Defend", Clip("Defend", 1f, true, PoseKind.Block), To("Idle", IfNot("Defend"))),
             State("Hit1", Clip("Hit1", 0.4f, false, PoseKind.Hit), Exit("Idle", 1f)),
             State("Hit2", Clip("Hit2", 0.4f, false, PoseKind.Hit, mirror: true), Exit("Idle", 1f)),
@@ -60,12 +76,13 @@ public static class PlayerAnimatorController
         {
             To("Death", If("Death")),
             To("Defend", If("Defend"), IfNot("Death")),
-            To("Hit1", If("Hit1")),
-            To("Hit2", If("Hit2")),
-            To("KnockDown_Up", If("KnockDown_Up")),
-            To("KnockDown_Down", If("KnockDown_Down")),
-            To("KnockDown_End", If("KnockDown_End")),
-            To("StandUp", If("StandUp")),
+            // They cut into a running fade; none of them into a death.
+            To("Hit1", If("Hit1"), IfNot("Death")),
+            To("Hit2", If("Hit2"), IfNot("Death")),
+            To("KnockDown_Up", If("KnockDown_Up"), IfNot("Death")),
+            To("KnockDown_Down", If("KnockDown_Down"), IfNot("Death")),
+            To("KnockDown_End", If("KnockDown_End"), IfNot("Death")),
+            To("StandUp", If("StandUp"), IfNot("Death")),
         });
         c.layers.Add(layer);
         return c;

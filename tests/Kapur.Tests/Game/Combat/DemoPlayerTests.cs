@@ -45,7 +45,7 @@ public sealed class DemoPlayerTests : WorldTest
         StepSeconds(0.5f);
         Assert.Equal(UNITSTATE.WALK, _parts.player.GetComponent<UnitState>()!.currentState);
         Assert.True(_parts.player.Transform.Position.Z > 0.8f);
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk") || animator.GetNextAnimatorStateInfo(0).IsName("Walk"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Locomotion") || animator.GetNextAnimatorStateInfo(0).IsName("Locomotion"));
 
         Host.Input.Press(Host.NextFrame, Key.LeftShift);
         StepSeconds(0.5f);
