@@ -4,7 +4,7 @@ using Kapur.Engine.Diagnostics;
 namespace Kapur.Core;
 
 /// <summary>
-/// The game's static helpers log through here. The host binds it to the running world's log; disposing
+/// The game's static helpers log through here. <see cref="KapurGame.Install"/> binds it to the running world's log; disposing
 /// that world unbinds it. Unbound, entries go to standard error so nothing is lost.
 /// </summary>
 public static class GameLog

@@ -4,7 +4,7 @@ using Kapur.Engine.Platform;
 namespace Kapur.Core;
 
 /// <summary>
-/// The random source of the game's static helpers: the running world's (bound by the host), so a seeded run repeats.
+/// The random source of the game's static helpers: the running world's (bound by <see cref="KapurGame.Install"/>), so a seeded run repeats.
 /// Helpers also take a source of their own where a caller wants to script the draws.
 /// </summary>
 public static class GameRandom
