@@ -30,6 +30,7 @@ public static class PlayerBuilder
         var slick = new PhysicMaterial("Pelajar") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
         CapsuleCollider capsule = player.AddComponent(new CapsuleCollider { radius = 0.32f, height = 1.75f, center = new Vector3(0f, 0.875f, 0f), material = slick });
         Rigidbody body = player.AddComponent(new Rigidbody { mass = 60f, constraints = RigidbodyConstraints.FreezeRotation });
+        player.AddComponent(new ShadowCaster { radius = 0.45f });
         UnitState state = player.AddComponent<UnitState>();
         HealthSystem health = player.AddComponent(new HealthSystem { MaxHp = 100, CurrentHp = 100 });
         PlayerStatus status = player.AddComponent(new PlayerStatus { baseHp = 100, baseDmg = 30 });

@@ -29,6 +29,7 @@ public static class SchoolApacoScene
         Oscillator swing = ball.AddComponent<Oscillator>();
         swing.amplitude = 2.5f;
         swing.period = 2.5f;
+        ball.AddComponent(new ShadowCaster { radius = 0.6f, baseHeight = -0.6f });
 
         GameObject lamp = b.Create("Lamp Post", new Vector3(3f, 0f, 8f));
         Shapes.Add(b, "Post", PrimitiveType.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.15f, 1.5f, 0.15f), new Color(0.2f, 0.2f, 0.22f), lamp.Transform);

@@ -50,6 +50,7 @@ internal static class SchoolYardTraining
         bag.AddComponent(new CapsuleCollider { radius = 0.35f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
         bag.AddComponent(new HealthSystem { MaxHp = 200, CurrentHp = 200 });
         bag.AddComponent(new EnemyActions { enemyName = name });
+        bag.AddComponent(new ShadowCaster { radius = 0.7f });
         Shapes.Add(b, "Base", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.8f, 0.05f, 0.8f), new Color(0.2f, 0.2f, 0.22f), bag.Transform);
         // The bag stands on the base's top (0.1 m) and reaches about as high as its collider (1.8 m).
         Shapes.Add(b, "Bag", PrimitiveType.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 0.8f, 0.6f), color, bag.Transform);

@@ -12,7 +12,7 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's 3D scene from its main camera: clears to the sky (or the camera's background),
-/// lights the frame, then draws opaque surfaces and, after them, translucent ones from far to near.
+/// lights the frame, then draws opaque surfaces, the ground shadows and, after them, translucent ones from far to near.
 /// Every buffer is reused, so a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly RenderCollector _collector = new();
+    private readonly ShadowRenderer _shadows = new();
     private readonly Texture2D _white;
     private RayMaterial _material;
     private float[] _sortKeys = new float[64];
@@ -68,6 +69,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawRenderer(r);
         }
+        // On the ground that is drawn now, under anything translucent.
+        _shadows.Draw(world, _shader, ref _material);
         if (translucent > 0)
         {
             // Far to near, so nearer glass blends over what lies behind it.
@@ -156,6 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _shadows.Dispose();
         // The material's shader and textures are owned elsewhere; free only its map array.
         if (_material.Maps != null) Raylib.MemFree(_material.Maps);
         _material.Maps = null;

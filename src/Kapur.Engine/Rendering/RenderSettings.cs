@@ -2,7 +2,7 @@ using Kapur.Engine.Math;
 
 namespace Kapur.Engine.Rendering;
 
-/// <summary>World-wide look: the sky (clear) colour, ambient light and exposure.</summary>
+/// <summary>World-wide look: the sky (clear) colour, ambient light, exposure and ground shadows.</summary>
 public sealed class RenderSettings
 {
     public Color SkyColor { get; set; } = new(0.45f, 0.65f, 0.9f, 1f);
@@ -20,4 +20,10 @@ public sealed class RenderSettings
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public List<Camera> Cameras { get; } = new();
+
+    /// <summary>Draw the ground shadows of <see cref="ShadowCasters"/>.</summary>
+    public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>Enabled shadow casters, in the order they were enabled.</summary>
+    public List<ShadowCaster> ShadowCasters { get; } = new();
 }

@@ -1,0 +1,31 @@
+using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
+
+namespace Kapur.Engine.Rendering;
+
+/// <summary>
+/// Marks an object that casts a soft round shadow on the ground below it (a blob shadow, see
+/// <see cref="BlobShadowProjector"/>): a dark disc the size of its footprint, smaller and fainter the higher the
+/// object is above the ground, gone at <see cref="fadeHeight"/>, so a jump's height and a fall read on screen.
+/// </summary>
+public sealed class ShadowCaster : Component
+{
+    /// <summary>Radius of the footprint on the ground, in metres.</summary>
+    public float radius = 0.4f;
+
+    /// <summary>Metres from the object's origin to its lowest point (negative when the origin is its middle).</summary>
+    public float baseHeight;
+
+    /// <summary>Height of the lowest point above the ground at which the shadow has faded out.</summary>
+    public float fadeHeight = 3f;
+
+    /// <summary>Darkness of the shadow's middle when the object rests on the ground (0 to 1).</summary>
+    public float opacity = 0.5f;
+
+    /// <summary>Layers the shadow falls on; the caster's own colliders are always passed through.</summary>
+    public int groundLayers = PhysicsLayers.DefaultRaycastLayers;
+
+    protected override void OnEnable() => World.Render.ShadowCasters.Add(this);
+
+    protected override void OnDisable() => World.Render.ShadowCasters.Remove(this);
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
+using Kapur.Engine.Rendering;
+using Kapur.Tests.Support;
+
+namespace Kapur.Tests.Engine;
+
+public sealed class BlobShadowTests : WorldTest
+{
+    private readonly BlobShadowProjector _projector = new();
+    private readonly BlobShadow[] _shadows = new BlobShadow[8];
+
+    public BlobShadowTests()
+    {
+        // A floor whose top is y = 0, and a crate whose top is y = 1 at x = 5.
+        At("floor", new Vector3(0f, -0.5f, 0f)).AddComponent(new BoxCollider { size = new Vector3(40f, 1f, 40f) });
+        At("crate", new Vector3(5f, 0.5f, 0f)).AddComponent<BoxCollider>();
+    }
+
+    private GameObject At(string name, Vector3 position)
+    {
+        GameObject obj = World.CreateObject(name);
+        obj.Transform.Position = position;
+        return obj;
+    }
+
+    private ShadowCaster Caster(Vector3 at, float radius = 0.5f, float opacity = 0.6f)
+    {
+        GameObject obj = At("caster", at);
+        return obj.AddComponent(new ShadowCaster { radius = radius, opacity = opacity, fadeHeight = 3f });
+    }
+
+    private ReadOnlySpan<BlobShadow> Project() => _shadows.AsSpan(0, _projector.Project(World, _shadows));
+
+    // At rest the disc is the footprint at full darkness; rising, it shrinks to half and fades out at the fade height.
+    [Theory]
+    [InlineData(0f, 0f, 0.6f, 0.5f)]
+    [InlineData(0f, 1.5f, 0.3f, 0.375f)]
+    [InlineData(0f, 2.7f, 0.06f, 0.275f)]
+    [InlineData(5f, 1f, 0.6f, 0.5f)]      // standing on the crate
+    [InlineData(5f, 2.5f, 0.3f, 0.375f)]  // 1.5 m over the crate
+    public void A_shadow_lies_on_the_surface_below_and_fades_with_height(float x, float y, float alpha, float radius)
+    {
+        Caster(new Vector3(x, y, 0f));
+        Step();
+        BlobShadow s = Assert.Single(Project().ToArray());
+        float ground = x == 5f ? 1f : 0f;
+        Assert.Equal(new Vector3(x, ground + BlobShadowProjector.Offset, 0f), s.Center);
+        Assert.Equal(Vector3.UnitY, s.Normal);
+        Assert.Equal(y - ground, s.Height, 4);
+        Assert.Equal(alpha, s.Alpha, 4);
+        Assert.Equal(radius, s.Radius, 4);
+    }
+
+    [Fact]
+    public void No_shadow_past_the_fade_height_while_off_or_disabled_and_the_casters_own_body_and_triggers_pass_through()
+    {
+        ShadowCaster high = Caster(new Vector3(-3f, 3.2f, 0f));
+        // A board of its own under its feet (a child, between the ray's start and the ground) and a trigger sheet
+        // under it: neither catches the shadow.
+        ShadowCaster crate = Caster(new Vector3(0f, 0f, 3f));
+        GameObject board = World.CreateObject("board", crate.Transform);
+        board.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        board.AddComponent(new BoxCollider { size = new Vector3(1f, 0.1f, 1f) });
+        At("zone", new Vector3(0f, 0.2f, 3f)).AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(3f, 0.02f, 3f) });
+        Step();
+        BlobShadow s = Assert.Single(Project().ToArray());
+        Assert.Same(crate, s.Caster);
+        Assert.Equal(BlobShadowProjector.Offset, s.Center.Y, 4);
+
+        crate.Enabled = false;
+        Assert.Equal(0, Project().Length);
+        crate.Enabled = true;
+        World.Render.ShadowsEnabled = false;
+        Assert.Equal(0, Project().Length);
+        World.Render.ShadowsEnabled = true;
+        World.Destroy(high.GameObject);
+        Step();
+        Assert.Single(Project().ToArray());
+    }
+
+    [Fact]
+    public void A_falling_body_darkens_its_shadow_until_it_lands_and_projecting_allocates_nothing()
+    {
+        ShadowCaster ball = Caster(new Vector3(0f, 2.5f, 0f));
+        ball.baseHeight = -0.25f;
+        ball.GameObject.AddComponent(new SphereCollider { radius = 0.25f });
+        ball.GameObject.AddComponent<Rigidbody>();
+        Step();
+        var alphas = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            Step();
+            alphas.Add(Assert.Single(Project().ToArray()).Alpha);
+        }
+        for (int i = 1; i < alphas.Count; i++) Assert.True(alphas[i] >= alphas[i - 1] - 1e-4f, $"frame {i}: {alphas[i - 1]} → {alphas[i]}");
+        Assert.Equal(0.6f, alphas[^1], 2); // landed
+
+        Project();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) _projector.Project(World, _shadows);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
