@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Content.Kit;
 using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Math;
@@ -18,10 +19,8 @@ public static class Effects
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6f;
-            GameObject puff = world.CreateChild("Puff", root);
-            puff.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.25f, 0.05f, MathF.Sin(a) * 0.25f);
-            puff.Transform.LocalScale = new Vector3(0.12f);
-            MeshRenderer.Add(puff, PrimitiveType.Sphere, new Color(0.78f, 0.74f, 0.66f));
+            Shapes.Part("Puff", root, PrimitiveType.Sphere, new Vector3(MathF.Cos(a) * 0.25f, 0.05f, MathF.Sin(a) * 0.25f), new Vector3(0.12f),
+                new Color(0.78f, 0.74f, 0.66f));
         }
         root.AddComponent<Swell>();
         root.AddComponent(new TimeToLive { LifeTime = 0.45f });

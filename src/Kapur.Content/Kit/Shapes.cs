@@ -8,9 +8,22 @@ using Kapur.Engine.Scenes;
 
 namespace Kapur.Content.Kit;
 
-/// <summary>Lit primitives for the demo's scenery.</summary>
+/// <summary>
+/// The content's one shape builder: lit primitives for scenery made through a scene builder, and the same
+/// primitives as parts under an object still being built (a template or a character's bone).
+/// </summary>
 internal static class Shapes
 {
+    /// <summary>A primitive part under <paramref name="parent"/>, at <paramref name="position"/> in the parent's space.</summary>
+    public static GameObject Part(string name, GameObject parent, PrimitiveType primitive, Vector3 position, Vector3 scale, Color color)
+    {
+        GameObject part = parent.World.CreateChild(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        MeshRenderer.Add(part, primitive, color);
+        return part;
+    }
+
     public static GameObject Add(SceneBuilder b, string name, PrimitiveType primitive, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
     {
         GameObject obj = b.Create(name, position, parent);

@@ -89,7 +89,7 @@ public sealed class DemoScenes
             ContentScene.ForArea(mainMenu, b => MainMenuScene.Build(b, this), loadFrames: 2),
             ContentScene.ForArea(loadScene, LoadAreaScene.Build, loadFrames: 2),
             // Whole areas take a while to load, as a real area does, so the loading screen is seen after the cover lifts.
-            ContentScene.ForArea(schoolYard, SchoolApacoScene.Build, loadFrames: 100),
+            ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, schoolYard), loadFrames: 100),
             ContentScene.ForArea(schoolKantin, SchoolApacoKantinScene.Build, loadFrames: 2),
             ContentScene.ForArea(house, HouseScene.Build, loadFrames: 90),
             ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),

@@ -14,7 +14,7 @@ namespace Kapur.Content.Scenes;
 /// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner and two spawn points.</summary>
 public static class SchoolApacoScene
 {
-    internal static void Build(SceneBuilder b)
+    internal static void Build(SceneBuilder b, SceneSO area)
     {
         Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f));
         Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 4f), new Vector3(3f, 0.02f, 16f), new Color(0.75f, 0.72f, 0.65f));
@@ -44,7 +44,7 @@ public static class SchoolApacoScene
 
         GameObject hud = b.Create("Yard Canvas");
         UiBuild.Canvas(hud, sortOrder: 5);
-        UiBuild.Label("Area Name", hud, "Halaman Sekolah", new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
+        UiBuild.Label("Area Name", hud, area.areaName, new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
         Button board = UiBuild.Button("Notice Button", hud, "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
         board.GameObject.AddComponent<PopupButton>().message =
             "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas <i>sebelum</i> bel berbunyi.";
