@@ -220,7 +220,8 @@ public sealed class World : IDisposable
         Input.Sample(Time.FrameCount, Platform.CursorLockState);
         UI.ProcessPointer();
 
-        // 2. Fixed steps.
+        // 2. Fixed steps, then interpolated bodies show their pose between the last two.
+        if (fixedSteps > 0) Physics.BeginFixedSteps();
         for (int i = 0; i < fixedSteps; i++)
         {
             Time.EnterFixedStep();
@@ -229,6 +230,7 @@ public sealed class World : IDisposable
             Time.ExitFixedStep();
             Scheduler.ResumeFixed();
         }
+        Physics.Interpolate(Time.FixedStepFraction);
 
         // 3. Starts, then Update.
         Objects.RunStarts();

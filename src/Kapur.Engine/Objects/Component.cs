@@ -19,10 +19,10 @@ namespace Kapur.Engine.Objects;
 /// <item><c>OnDestroy</c>: once, at the end of the frame <c>Destroy</c> was called in, for components that were awoken.</item>
 /// </list>
 /// Frame order (<see cref="World.Step"/>): input and UI pointer events; fixed steps (FixedUpdate, physics, contacts,
-/// fixed-step waits); pending Starts; Update; routines, delayed calls and tweens; animation; the live virtual camera and
-/// the camera brains; LateUpdate; scene loads and unloads; deferred destroys; sound playback; render; end-of-frame waits
-/// and captures. Within one hook, components run by <see cref="ExecutionOrderAttribute"/>, then in the order they were
-/// enabled.
+/// fixed-step waits); interpolated rigidbodies' transforms blended between their last two steps; pending Starts;
+/// Update; routines, delayed calls and tweens; animation; the live virtual camera and the camera brains; LateUpdate;
+/// scene loads and unloads; deferred destroys; sound playback; render; end-of-frame waits and captures. Within one
+/// hook, components run by <see cref="ExecutionOrderAttribute"/>, then in the order they were enabled.
 ///
 /// Mutation: every hook may create, instantiate, destroy, activate, deactivate or add components to any object,
 /// including its own parent. Enable and disable hooks run synchronously; components enabled while a per-frame list is

@@ -162,9 +162,21 @@ internal static class BoxContacts
         return Reduce(found[..n], rp, rq, output);
     }
 
-    /// <summary>Keeps the points reaching furthest along ±p and ±q, at most four, when there are more than fit.</summary>
+    /// <summary>
+    /// Drops points that clipping doubled, then keeps, when more are left than fit, the four reaching furthest
+    /// along the diagonals of the face: a face on a face of the same size keeps its four corners, so the support is
+    /// even and the box does not rock onto three of them.
+    /// </summary>
     private static int Reduce(Span<ManifoldPoint> found, Vector3 p, Vector3 q, Span<ManifoldPoint> output)
     {
+        int unique = 0;
+        for (int i = 0; i < found.Length; i++)
+        {
+            bool doubled = false;
+            for (int j = 0; j < unique && !doubled; j++) doubled = Vector3.DistanceSquared(found[i].Point, found[j].Point) < 1e-8f;
+            if (!doubled) found[unique++] = found[i];
+        }
+        found = found[..unique];
         int limit = System.Math.Min(output.Length, 4);
         if (found.Length <= limit)
         {
@@ -172,10 +184,10 @@ internal static class BoxContacts
             return found.Length;
         }
         Span<int> pick = stackalloc int[4];
-        pick[0] = Extreme(found, p, 1f);
-        pick[1] = Extreme(found, p, -1f);
-        pick[2] = Extreme(found, q, 1f);
-        pick[3] = Extreme(found, q, -1f);
+        pick[0] = Extreme(found, p + q, 1f);
+        pick[1] = Extreme(found, p - q, 1f);
+        pick[2] = Extreme(found, p + q, -1f);
+        pick[3] = Extreme(found, p - q, -1f);
         int n = 0;
         for (int i = 0; i < 4 && n < limit; i++)
         {

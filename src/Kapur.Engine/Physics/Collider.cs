@@ -22,6 +22,7 @@ public abstract class Collider : Component
 
     internal PhysicsShape? shape;
     internal int syncedVersion = -1;
+    internal bool carriedInSync;
 
     internal abstract ShapeKind Kind { get; }
 

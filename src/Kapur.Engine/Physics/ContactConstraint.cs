@@ -15,6 +15,9 @@ internal struct ContactConstraint
     public Vector3 RB;
     public Vector3 RelativeVelocity;
 
+    /// <summary>The point in the frame of body B (of A when B is static), to know the same point in the next step.</summary>
+    public Vector3 Anchor;
+
     // Lever arms crossed with the normal and tangents, and the spin each unit impulse gives, per body.
     public Vector3 RaxN;
     public Vector3 RbxN;

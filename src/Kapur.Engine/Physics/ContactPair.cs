@@ -15,6 +15,9 @@ internal struct ContactPair : IComparable<ContactPair>
     public Vector3 RelativeVelocity;
     public Vector3 Impulse;
 
+    /// <summary>Carried over unsolved because neither side is awake: it goes on without stay events.</summary>
+    public bool Dormant;
+
     public ContactPair(PhysicsShape a, PhysicsShape b)
     {
         A = a;
@@ -23,6 +26,7 @@ internal struct ContactPair : IComparable<ContactPair>
         FirstConstraint = 0;
         ConstraintCount = 0;
         Point = Normal = RelativeVelocity = Impulse = Vector3.Zero;
+        Dormant = false;
     }
 
     public static ulong MakeKey(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;

@@ -6,12 +6,16 @@ namespace Kapur.Engine.Physics;
 /// Sequential impulses over the step's contact points. Penetration is removed by a separate pseudo-velocity
 /// (split impulse) that moves bodies apart without adding to their real velocity, so a resting body neither
 /// sinks nor hops. A gap that would close within the step is allowed to close exactly (speculative contact).
+/// A contact point found again in the next step starts from the impulses it ended with (warm starting), so the
+/// iterations refine last step's answer instead of building a stack's support up from nothing every step.
 /// </summary>
 internal static class ContactSolver
 {
     private const float Slop = 0.005f;
     private const float PositionCorrection = 0.3f;
     private const float StaticSpeed = 0.05f;
+    private const float MatchDistance = 0.05f;
+    private const float MatchNormal = 0.95f;
 
     /// <summary>Fills the masses, tangents and biases of a new constraint whose bodies, point, normal and separation are set.</summary>
     public static void Prepare(ref ContactConstraint c, PhysicMaterial ma, PhysicMaterial mb, float dt, float bounceThreshold)
@@ -50,13 +54,33 @@ internal static class ContactSolver
         c.NormalImpulse = c.TangentImpulse1 = c.TangentImpulse2 = c.PseudoImpulse = 0f;
     }
 
+    /// <summary>Takes over the impulses of the point of the pair's last step that lies where <paramref name="c"/> lies, if any.</summary>
+    public static void WarmFrom(ref ContactConstraint c, ReadOnlySpan<ContactConstraint> previous)
+    {
+        for (int k = 0; k < previous.Length; k++)
+        {
+            ref readonly ContactConstraint old = ref previous[k];
+            if (Vector3.DistanceSquared(old.Anchor, c.Anchor) > MatchDistance * MatchDistance) continue;
+            if (Vector3.Dot(old.Normal, c.Normal) < MatchNormal) continue;
+            c.NormalImpulse = old.NormalImpulse;
+            // Friction carried as a world vector, onto this step's tangents.
+            Vector3 friction = old.Tangent1 * old.TangentImpulse1 + old.Tangent2 * old.TangentImpulse2;
+            c.TangentImpulse1 = Vector3.Dot(friction, c.Tangent1);
+            c.TangentImpulse2 = Vector3.Dot(friction, c.Tangent2);
+            return;
+        }
+    }
+
     public static void Solve(Span<ContactConstraint> constraints, int iterations)
     {
+        for (int i = 0; i < constraints.Length; i++) ApplyWarmStart(ref constraints[i]);
         for (int it = 0; it < iterations; it++)
         {
-            for (int i = 0; i < constraints.Length; i++)
+            // Every other sweep runs backwards, so no point is always solved first and a stack does not lean its way.
+            bool forward = (it & 1) == 0;
+            for (int o = 0; o < constraints.Length; o++)
             {
-                ref ContactConstraint c = ref constraints[i];
+                ref ContactConstraint c = ref constraints[forward ? o : constraints.Length - 1 - o];
                 PhysicsBody? a = c.BodyA;
                 PhysicsBody? b = c.BodyB;
                 Vector3 va = a?.SolverVelocity ?? Vector3.Zero;
@@ -135,6 +159,24 @@ internal static class ContactSolver
                     }
                 }
             }
+        }
+    }
+
+    private static void ApplyWarmStart(ref ContactConstraint c)
+    {
+        if (c.NormalImpulse == 0f && c.TangentImpulse1 == 0f && c.TangentImpulse2 == 0f) return;
+        PhysicsBody? a = c.BodyA;
+        PhysicsBody? b = c.BodyB;
+        Vector3 p = c.Normal * c.NormalImpulse + c.Tangent1 * c.TangentImpulse1 + c.Tangent2 * c.TangentImpulse2;
+        if (a != null)
+        {
+            a.SolverVelocity -= c.InvMassA * p;
+            a.SolverAngular -= c.SpinAN * c.NormalImpulse + c.SpinAT1 * c.TangentImpulse1 + c.SpinAT2 * c.TangentImpulse2;
+        }
+        if (b != null)
+        {
+            b.SolverVelocity += c.InvMassB * p;
+            b.SolverAngular += c.SpinBN * c.NormalImpulse + c.SpinBT1 * c.TangentImpulse1 + c.SpinBT2 * c.TangentImpulse2;
         }
     }
 

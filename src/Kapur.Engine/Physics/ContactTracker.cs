@@ -5,6 +5,8 @@ namespace Kapur.Engine.Physics;
 /// <summary>
 /// The shape pairs touching in this step against those of the last, turned into enter, stay and exit events.
 /// Trigger overlaps and solid contacts are kept apart but compared by the same merge of two key-sorted lists.
+/// Pairs between sleeping bodies, or a sleeping body and static geometry, are not looked for again: they are
+/// carried over as they were, silently, until a side wakes.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -25,11 +27,59 @@ internal sealed class ContactTracker
 
     public ReadOnlySpan<CollisionEvent> CollisionEvents => _collisionEvents.AsSpan(0, _collisionEventCount);
 
-    /// <summary>Forgets this step's pairs (the last step's stay for the comparison).</summary>
+    /// <summary>Starts this step's lists (the last step's stay for the comparison) with the pairs asleep.</summary>
     public void BeginStep()
     {
         _triggerCount = 0;
         _collisionCount = 0;
+        CarryDormant(_previousTriggers, _previousTriggerCount, ref _triggers, ref _triggerCount);
+        CarryDormant(_previousCollisions, _previousCollisionCount, ref _collisions, ref _collisionCount);
+    }
+
+    /// <summary>The constraints the solid pair <paramref name="key"/> had in the last step (count 0 when it had none).</summary>
+    public void FindPrevious(ulong key, out int first, out int count)
+    {
+        int lo = 0;
+        int hi = _previousCollisionCount - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            ulong k = _previousCollisions[mid].Key;
+            if (k == key)
+            {
+                first = _previousCollisions[mid].FirstConstraint;
+                count = _previousCollisions[mid].ConstraintCount;
+                return;
+            }
+            if (k < key) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        first = 0;
+        count = 0;
+    }
+
+    private static void CarryDormant(ContactPair[] previous, int previousCount, ref ContactPair[] current, ref int count)
+    {
+        for (int i = 0; i < previousCount; i++)
+        {
+            ref readonly ContactPair pair = ref previous[i];
+            if (!Asleep(pair.A, pair.B)) continue;
+            ContactPair carried = pair;
+            carried.Dormant = true;
+            carried.ConstraintCount = 0;
+            Append(ref current, ref count, carried);
+        }
+    }
+
+    /// <summary>Both sides are live and none is awake: each is static or a sleeping body, and at least one sleeps.</summary>
+    private static bool Asleep(PhysicsShape a, PhysicsShape b)
+    {
+        if (!a.Enabled || a.IsRemoved || !b.Enabled || b.IsRemoved) return false;
+        PhysicsBody? ba = a.Body;
+        PhysicsBody? bb = b.Body;
+        if (ba != null && !(ba.Enabled && ba.IsSleeping)) return false;
+        if (bb != null && !(bb.Enabled && bb.IsSleeping)) return false;
+        return ba != null || bb != null;
     }
 
     public void AddTrigger(in ContactPair pair) => Append(ref _triggers, ref _triggerCount, pair);
@@ -46,6 +96,11 @@ internal sealed class ContactTracker
         for (int i = 0; i < _collisionCount; i++)
         {
             ref ContactPair pair = ref _collisions[i];
+            if (pair.Dormant)
+            {
+                _collisions[kept++] = pair;
+                continue;
+            }
             float impulse = 0f;
             float deepest = float.PositiveInfinity;
             Vector3 total = Vector3.Zero;
@@ -99,7 +154,8 @@ internal sealed class ContactTracker
                 Add(ContactPhase.Enter, current[j++], solid);
             else
             {
-                Add(ContactPhase.Stay, current[j++], solid);
+                if (!current[j].Dormant) Add(ContactPhase.Stay, current[j], solid);
+                j++;
                 i++;
             }
         }

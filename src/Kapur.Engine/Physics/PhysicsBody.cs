@@ -8,6 +8,9 @@ namespace Kapur.Engine.Physics;
 /// so reading <see cref="Velocity"/> right after <see cref="AddForce"/> still gives the old value.
 /// A kinematic body is moved only by <see cref="MovePosition"/>, <see cref="MoveRotation"/> or by setting its pose;
 /// it pushes dynamic bodies but nothing pushes it.
+/// A dynamic body that has rested for a while falls asleep with the bodies it touches (<see cref="IsSleeping"/>):
+/// it then costs nothing and holds still until a force, a velocity or pose write, a change of its settings or
+/// shapes, or a moving body touching it wakes it.
 /// </summary>
 public sealed class PhysicsBody
 {
@@ -21,6 +24,8 @@ public sealed class PhysicsBody
     private bool _automaticCenterOfMass = true;
     private float _maxAngularVelocity = -1f;
     private bool _enabled = true;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
 
     // Collected until the next step: forces scale with the step length, impulses do not.
     private Vector3 _force;
@@ -61,6 +66,9 @@ public sealed class PhysicsBody
         {
             if (_enabled == value) return;
             _enabled = value;
+            WakeUp();
+            // What rested on it must fall or follow.
+            for (int i = 0; i < _shapes.Count; i++) World.WakeTouching(_shapes[i].Bounds);
             World.BodyMoved();
         }
     }
@@ -79,6 +87,7 @@ public sealed class PhysicsBody
         {
             _position = value;
             HasMoveTarget &= IsKinematic;
+            WakeUp();
             PoseChanged();
         }
     }
@@ -91,21 +100,63 @@ public sealed class PhysicsBody
         {
             _rotation = Quaternion.Normalize(value);
             HasMoveRotationTarget &= IsKinematic;
+            WakeUp();
             PoseChanged();
         }
     }
 
-    /// <summary>Velocity of the centre of mass, m/s. Ignored while kinematic.</summary>
-    public Vector3 Velocity { get; set; }
+    /// <summary>Velocity of the centre of mass, m/s. Ignored while kinematic. Writing a different value wakes the body.</summary>
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            if (value != _velocity) WakeUp();
+            _velocity = value;
+        }
+    }
 
-    /// <summary>Spin about the centre of mass, radians per second, world axes.</summary>
-    public Vector3 AngularVelocity { get; set; }
+    /// <summary>Spin about the centre of mass, radians per second, world axes. Writing a different value wakes the body.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => _angularVelocity;
+        set
+        {
+            if (value != _angularVelocity) WakeUp();
+            _angularVelocity = value;
+        }
+    }
+
+    /// <summary>
+    /// True while the body rests asleep: it is not integrated, other bodies meet it as if it were static, and its
+    /// resting contacts report no stay events (nor exit: they continue when it wakes).
+    /// </summary>
+    public bool IsSleeping { get; private set; }
+
+    /// <summary>Wakes the body if it sleeps, and restarts the time it must rest before it may sleep again.</summary>
+    public void WakeUp()
+    {
+        SleepTimer = 0f;
+        if (!IsSleeping) return;
+        IsSleeping = false;
+        World.SleepingChanged(-1);
+    }
+
+    /// <summary>Puts the body to sleep at once, stopping it; a kinematic or disabled body does not sleep.</summary>
+    public void Sleep()
+    {
+        if (IsSleeping || _isKinematic || !_enabled) return;
+        IsSleeping = true;
+        _velocity = _angularVelocity = Vector3.Zero;
+        ClearAccumulators();
+        World.SleepingChanged(1);
+    }
 
     /// <summary>Mass in kilograms; values below 1e-7 are raised to it.</summary>
     public float Mass
     {
         get => _mass;
-        set { _mass = MathF.Max(1e-7f, value); MassDirty = true; }
+        set { _mass = MathF.Max(1e-7f, value); MassDirty = true; WakeUp(); }
     }
 
     /// <summary>Linear damping per second.</summary>
@@ -124,13 +175,14 @@ public sealed class PhysicsBody
             if (_isKinematic == value) return;
             _isKinematic = value;
             MassDirty = true;
+            WakeUp();
         }
     }
 
     public RigidbodyConstraints Constraints
     {
         get => _constraints;
-        set { _constraints = value; MassDirty = true; }
+        set { _constraints = value; MassDirty = true; WakeUp(); }
     }
 
     /// <summary>Cap on the spin's magnitude; until set, the world's <see cref="PhysicsWorld.DefaultMaxAngularVelocity"/>.</summary>
@@ -181,6 +233,7 @@ public sealed class PhysicsBody
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (force != Vector3.Zero) WakeUp();
         switch (mode)
         {
             case ForceMode.Force: _force += force; break;
@@ -203,6 +256,7 @@ public sealed class PhysicsBody
     /// <summary>Adds a torque in world axes; the force modes mean what they mean for <see cref="AddForce"/>, with inertia for mass.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        if (torque != Vector3.Zero) WakeUp();
         switch (mode)
         {
             case ForceMode.Force: _torque += torque; break;
@@ -222,6 +276,7 @@ public sealed class PhysicsBody
     {
         MoveTarget = position;
         HasMoveTarget = true;
+        WakeUp();
     }
 
     /// <summary>Turns the body to <paramref name="rotation"/> during the next step, as <see cref="MovePosition"/>.</summary>
@@ -229,10 +284,11 @@ public sealed class PhysicsBody
     {
         MoveRotationTarget = Quaternion.Normalize(rotation);
         HasMoveRotationTarget = true;
+        WakeUp();
     }
 
     /// <summary>The velocity of the body's material at a world point.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => _velocity + Vector3.Cross(_angularVelocity, worldPoint - WorldCenterOfMass);
 
     // ---- Solver state ----
 
@@ -249,6 +305,8 @@ public sealed class PhysicsBody
     internal bool HasMoveTarget;
     internal Quaternion MoveRotationTarget = Quaternion.Identity;
     internal bool HasMoveRotationTarget;
+    internal float SleepTimer;
+    internal int Slot;
 
     internal bool IsDynamic => !_isKinematic;
 
@@ -256,12 +314,14 @@ public sealed class PhysicsBody
     {
         _shapes.Add(shape);
         MassDirty = true;
+        WakeUp();
     }
 
     internal void DetachShape(PhysicsShape shape)
     {
         _shapes.Remove(shape);
         MassDirty = true;
+        WakeUp();
     }
 
     internal void PoseChanged()
@@ -279,7 +339,13 @@ public sealed class PhysicsBody
         {
             ClearAccumulators();
             HasMoveTarget = HasMoveRotationTarget = false;
-            if (IsOutOfBounds) Velocity = AngularVelocity = Vector3.Zero;
+            if (IsOutOfBounds) _velocity = _angularVelocity = Vector3.Zero;
+            SolverVelocity = SolverAngular = Vector3.Zero;
+            InvMassAxes = Vector3.Zero;
+            InvInertiaWorld = Matrix3.Zero;
+        }
+        else if (IsSleeping)
+        {
             SolverVelocity = SolverAngular = Vector3.Zero;
             InvMassAxes = Vector3.Zero;
             InvInertiaWorld = Matrix3.Zero;
@@ -312,12 +378,12 @@ public sealed class PhysicsBody
             InvMassAxes = linMask * invMass;
             InvInertiaWorld = Matrix3.RotatedDiagonal(_rotation, invInertia, angMask);
 
-            Vector3 v = Velocity;
+            Vector3 v = _velocity;
             v += (_force * invMass + _acceleration + (UseGravity ? gravity : Vector3.Zero)) * dt;
             v += _impulse * invMass + _velocityChange;
             v *= MathF.Max(0f, 1f - Drag * dt);
 
-            Vector3 w = AngularVelocity;
+            Vector3 w = _angularVelocity;
             w += InvInertiaWorld.Transform(_torque * dt + _angularImpulse);
             w += (_angularAcceleration * dt + _angularVelocityChange) * angMask;
             w *= MathF.Max(0f, 1f - AngularDrag * dt);
@@ -334,14 +400,14 @@ public sealed class PhysicsBody
     /// <summary>Moves the body by its solved velocity (plus the position correction) and writes the velocity back.</summary>
     internal void EndStep(float dt)
     {
-        if (IsOutOfBounds || !_enabled) return;
+        if (IsOutOfBounds || !_enabled || IsSleeping) return;
         if (_isKinematic)
         {
             if (HasMoveTarget) _position = MoveTarget;
             if (HasMoveRotationTarget) _rotation = MoveRotationTarget;
             HasMoveTarget = HasMoveRotationTarget = false;
-            Velocity = Vector3.Zero;
-            AngularVelocity = Vector3.Zero;
+            _velocity = Vector3.Zero;
+            _angularVelocity = Vector3.Zero;
         }
         else
         {
@@ -357,8 +423,8 @@ public sealed class PhysicsBody
             if (angle > 1e-9f)
                 _rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / angle, angle) * _rotation);
             _position = com - Vector3.Transform(comLocal, _rotation);
-            Velocity = v;
-            AngularVelocity = w;
+            _velocity = v;
+            _angularVelocity = w;
         }
         for (int i = 0; i < _shapes.Count; i++) _shapes[i].FollowBody();
     }

@@ -158,6 +158,7 @@ public sealed class PhysicsShape
     public void SetPose(Vector3 position, Quaternion rotation)
     {
         rotation = Quaternion.Normalize(rotation);
+        Bounds before = Bounds;
         if (Body != null)
         {
             Quaternion inv = Quaternion.Conjugate(Body.Rotation);
@@ -168,7 +169,7 @@ public sealed class PhysicsShape
         _position = position;
         _rotation = rotation;
         Refresh();
-        World.ShapeMoved(this);
+        World.ShapeMoved(this, before);
     }
 
     /// <summary>Puts the shape on <paramref name="body"/> (or makes it static for null), keeping its world pose.</summary>
@@ -289,7 +290,8 @@ public sealed class PhysicsShape
     private void Changed()
     {
         if (Body != null) Body.MassDirty = true;
+        Bounds before = Bounds;
         Refresh();
-        World.ShapeMoved(this);
+        World.ShapeMoved(this, before);
     }
 }

@@ -111,10 +111,63 @@ public sealed class PhysicsSystem
         for (int i = 0; i < _colliders.Count; i++) Sync(_colliders[i]);
     }
 
+    /// <summary>
+    /// Before a frame's fixed steps: interpolated transforms that still show the blend go back to their bodies'
+    /// poses, so fixed-step code and the step see the real pose. One that game code moved since is left for the
+    /// step's synchronisation to teleport the body to.
+    /// </summary>
+    internal void BeginFixedSteps()
+    {
+        bool marked = false;
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            Rigidbody r = _rigidbodies[i];
+            if (r.interpolation == RigidbodyInterpolation.None || r.Body is not { Enabled: true } b) continue;
+            Transform t = r.Transform;
+            if (t.Version != r.drawnVersion) continue;
+            if (!marked) marked = MarkCarriedColliders();
+            t.SetPositionAndRotation(b.Position, b.Rotation);
+            r.syncedVersion = t.Version;
+            r.drawnVersion = -1;
+        }
+        if (marked) KeepCarriedColliders();
+    }
+
+    /// <summary>
+    /// After a frame's fixed steps: each interpolated transform shows its body blended between the pose at the start
+    /// of the last step and the pose now, by <paramref name="alpha"/> (0 to 1, how far the frame has run into the next step).
+    /// </summary>
+    internal void Interpolate(float alpha)
+    {
+        bool marked = false;
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            Rigidbody r = _rigidbodies[i];
+            if (r.interpolation == RigidbodyInterpolation.None || r.Body is not { Enabled: true } b) continue;
+            Transform t = r.Transform;
+            // Moved by game code since the last step: shown where it was put until the next step takes it there.
+            if (r.syncedVersion < 0 || (t.Version != r.syncedVersion && t.Version != r.drawnVersion)) continue;
+            Vector3 p = Vector3.Lerp(r.fromPosition, b.Position, alpha);
+            Quaternion q = Quaternion.Slerp(r.fromRotation, b.Rotation, alpha);
+            if (t.Position == p && t.Rotation == q) continue;
+            if (!marked) marked = MarkCarriedColliders();
+            t.SetPositionAndRotation(p, q);
+            r.drawnVersion = t.Version;
+        }
+        if (marked) KeepCarriedColliders();
+    }
+
     /// <summary>The physics part of a fixed step: synchronise, step, write transforms, call contact hooks.</summary>
     internal void FixedStep(float dt)
     {
         SyncTransforms();
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            Rigidbody r = _rigidbodies[i];
+            if (r.interpolation == RigidbodyInterpolation.None || r.Body is not { } b) continue;
+            r.fromPosition = b.Position;
+            r.fromRotation = b.Rotation;
+        }
         Simulation.Step(dt);
         WriteBack();
         DispatchTriggers();
@@ -146,6 +199,8 @@ public sealed class PhysicsSystem
         r.body = b;
         r.PushSettings(b);
         r.syncedVersion = t.Version;
+        r.fromPosition = t.Position;
+        r.fromRotation = t.Rotation;
         _rigidbodies.Add(r);
         // Colliders below it that were static or on a farther rigidbody now move with this one.
         for (int i = 0; i < _colliders.Count; i++)
@@ -209,10 +264,14 @@ public sealed class PhysicsSystem
         if (r.Body is not { } b) return;
         r.PushSettings(b);
         Transform t = r.Transform;
-        if (t.Version == r.syncedVersion) return;
+        // A transform showing the blended pose has not been moved by game code.
+        if (t.Version == r.syncedVersion || t.Version == r.drawnVersion) return;
         b.Position = t.Position;
         b.Rotation = t.Rotation;
+        r.fromPosition = b.Position;
+        r.fromRotation = b.Rotation;
         r.syncedVersion = t.Version;
+        r.drawnVersion = -1;
     }
 
     internal void Sync(Collider c)
@@ -228,6 +287,28 @@ public sealed class PhysicsSystem
         if (t.Version == c.syncedVersion) return;
         s.SetPose(t.Position, t.Rotation, t.LossyScale);
         c.syncedVersion = t.Version;
+    }
+
+    /// <summary>Notes which colliders riding a body are up to date, before the physics layer moves their transforms; returns true.</summary>
+    private bool MarkCarriedColliders()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            c.carriedInSync = c.Shape is { Body: not null } && c.syncedVersion >= 0 && c.syncedVersion == c.Transform.Version;
+        }
+        return true;
+    }
+
+    /// <summary>Colliders that rode along with a body's transform stay in sync: their shapes follow the body anyway.</summary>
+    private void KeepCarriedColliders()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c.carriedInSync) c.syncedVersion = c.Transform.Version;
+            c.carriedInSync = false;
+        }
     }
 
     private void WriteBack()

@@ -10,7 +10,9 @@ namespace Kapur.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// A <see cref="Step"/> turns collected forces and gravity into velocity, finds contacts through a uniform-grid
-/// broadphase, solves them, moves the bodies and then reports trigger and collision events for the step.
+/// broadphase, solves them (starting from the impulses the same contact points needed in the last step, so
+/// resting contacts hold firm), moves the bodies, lets groups of touching bodies that have rested long enough
+/// fall asleep, and then reports trigger and collision events for the step.
 /// Queries may run at any time and see the shapes where they are now.
 /// </remarks>
 public sealed partial class PhysicsWorld
@@ -28,7 +30,11 @@ public sealed partial class PhysicsWorld
     private int _nextBodyId = 1;
 
     private ContactConstraint[] _constraints = new ContactConstraint[256];
+    private ContactConstraint[] _previousConstraints = new ContactConstraint[256];
     private int _constraintCount;
+    private int[] _islandParent = new int[64];
+    private float[] _islandRest = new float[64];
+    private int _sleepingCount;
     private readonly ContactTracker _contacts = new();
 
     public PhysicsWorld(float cellSize = 4f)
@@ -61,6 +67,18 @@ public sealed partial class PhysicsWorld
     public float ContactOffset { get; set; } = 0.01f;
 
     public int SolverIterations { get; set; } = 8;
+
+    /// <summary>A body moving slower than this (m/s) and spinning slower than <see cref="SleepAngularSpeed"/> is resting.</summary>
+    public float SleepLinearSpeed { get; set; } = 0.05f;
+
+    /// <summary>Spin (radians per second) below which a body may rest.</summary>
+    public float SleepAngularSpeed { get; set; } = 0.05f;
+
+    /// <summary>Seconds every body of a touching group must have rested before the group falls asleep.</summary>
+    public float TimeToSleep { get; set; } = 0.5f;
+
+    /// <summary>Number of bodies asleep now.</summary>
+    public int SleepingCount => _sleepingCount;
 
     /// <summary>Spin cap of bodies that have not set their own.</summary>
     public float DefaultMaxAngularVelocity { get; set; } = 7f;
@@ -97,7 +115,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A dynamic body at the given pose, without shapes.</summary>
     public PhysicsBody CreateBody(Vector3 position, Quaternion rotation)
     {
-        var body = new PhysicsBody(this, _nextBodyId++, position, rotation);
+        var body = new PhysicsBody(this, _nextBodyId++, position, rotation) { Slot = _bodies.Count };
         _bodies.Add(body);
         _movingDirty = true;
         return body;
@@ -146,8 +164,10 @@ public sealed partial class PhysicsWorld
     {
         if (body.World != this || body.IsRemoved) return;
         while (body.ShapeCount > 0) body.GetShape(body.ShapeCount - 1).SetBody(null);
+        body.WakeUp();
         body.IsRemoved = true;
         _bodies.Remove(body);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Slot = i;
     }
 
     /// <summary>
@@ -166,13 +186,20 @@ public sealed partial class PhysicsWorld
 
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep(dt);
         _movingDirty = true;
+        UpdateSleep(dt);
 
         _contacts.FinishCollisions(_constraints.AsSpan(0, _constraintCount), ContactOffset);
         _contacts.Report();
     }
 
-    internal void ShapeMoved(PhysicsShape shape)
+    /// <summary>A shape was placed, resized, switched or moved off a body: bodies asleep where it was or is now wake.</summary>
+    internal void ShapeMoved(PhysicsShape shape, in Bounds before)
     {
+        if (_sleepingCount > 0)
+        {
+            WakeTouching(before);
+            WakeTouching(shape.Bounds);
+        }
         if (shape.Body != null) _movingDirty = true;
         else _staticDirty = true;
     }
@@ -180,6 +207,26 @@ public sealed partial class PhysicsWorld
     internal void ShapeBodyChanged() => _staticDirty = _movingDirty = true;
 
     internal void BodyMoved() => _movingDirty = true;
+
+    internal void SleepingChanged(int change) => _sleepingCount += change;
+
+    /// <summary>Wakes the sleeping bodies with a shape within touching distance of <paramref name="bounds"/>.</summary>
+    internal void WakeTouching(in Bounds bounds)
+    {
+        if (_sleepingCount == 0) return;
+        Bounds near = bounds.Expanded(ContactOffset * 2f);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            if (!body.IsSleeping) continue;
+            for (int k = 0; k < body.ShapeCount; k++)
+            {
+                if (!body.GetShape(k).Bounds.Intersects(near)) continue;
+                body.WakeUp();
+                break;
+            }
+        }
+    }
 
     private PhysicsShape NewShape(ShapeKind kind, PhysicsBody? body)
     {
@@ -270,20 +317,22 @@ public sealed partial class PhysicsWorld
 
     private void FindContacts(float dt)
     {
+        (_previousConstraints, _constraints) = (_constraints, _previousConstraints);
         _constraintCount = 0;
         _contacts.BeginStep();
         Span<ManifoldPoint> points = stackalloc ManifoldPoint[4];
         for (int i = 0; i < _shapes.Count; i++)
         {
             PhysicsShape s = _shapes[i];
-            if (!s.Enabled || !s.IsMoving || !s.Body!.Enabled) continue;
+            // Sleeping bodies are met from the side of the awake body touching them, if any.
+            if (!s.Enabled || !s.IsMoving || !s.Body!.Enabled || s.Body.IsSleeping) continue;
             Gather(s.SweptBounds, includeStatic: true, includeMoving: true);
             for (int c = 0; c < _candidates.Count; c++)
             {
                 PhysicsShape o = _shapes[_candidates[c]];
                 if (o == s || !o.Enabled || o.Body == s.Body || (o.Body != null && !o.Body.Enabled)) continue;
-                // Two moving shapes meet once, from the earlier one's side.
-                if (o.IsMoving && o.Slot < s.Slot) continue;
+                // Two awake moving shapes meet once, from the earlier one's side.
+                if (o.IsMoving && o.Slot < s.Slot && !o.Body!.IsSleeping) continue;
                 if (!Layers.Collide(s.Layer, o.Layer)) continue;
                 if (!s.SweptBounds.Intersects(o.IsMoving ? o.SweptBounds : o.Bounds)) continue;
                 if (s.Id < o.Id) ProcessPair(s, o, dt, points);
@@ -312,6 +361,10 @@ public sealed partial class PhysicsWorld
         PhysicMaterial ma = a.Material ?? DefaultMaterial;
         PhysicMaterial mb = b.Material ?? DefaultMaterial;
         var pair = new ContactPair(a, b) { FirstConstraint = _constraintCount, ConstraintCount = n };
+        _contacts.FindPrevious(pair.Key, out int previousFirst, out int previousCount);
+        // Points are matched in the frame of a body, where a resting or carried contact stays put.
+        PhysicsBody anchorBody = bodyB ?? bodyA!;
+        Quaternion toAnchor = Quaternion.Conjugate(anchorBody.Rotation);
         for (int i = 0; i < n; i++)
         {
             if (_constraintCount == _constraints.Length) Array.Resize(ref _constraints, _constraints.Length * 2);
@@ -322,8 +375,90 @@ public sealed partial class PhysicsWorld
             c.Point = points[i].Point;
             c.Normal = points[i].Normal;
             c.Separation = points[i].Separation;
+            c.Anchor = Vector3.Transform(c.Point - anchorBody.Position, toAnchor);
             ContactSolver.Prepare(ref c, ma, mb, dt, BounceThreshold);
+            if (previousCount > 0) ContactSolver.WarmFrom(ref c, _previousConstraints.AsSpan(previousFirst, previousCount));
         }
         _contacts.AddCollision(pair);
+    }
+
+    /// <summary>
+    /// Counts how long each awake body has rested, joins bodies that touch into groups, and puts a group to sleep
+    /// once all of it has rested for <see cref="TimeToSleep"/>; a group with a body still moving wakes its sleepers.
+    /// </summary>
+    private void UpdateSleep(float dt)
+    {
+        int n = _bodies.Count;
+        if (_islandParent.Length < n)
+        {
+            _islandParent = new int[System.Math.Max(n, _islandParent.Length * 2)];
+            _islandRest = new float[_islandParent.Length];
+        }
+        float linear = SleepLinearSpeed * SleepLinearSpeed;
+        float angular = SleepAngularSpeed * SleepAngularSpeed;
+        for (int i = 0; i < n; i++)
+        {
+            _islandParent[i] = i;
+            PhysicsBody body = _bodies[i];
+            if (body.IsSleeping) continue;
+            bool resting = body.Enabled && body.IsDynamic && !body.IsOutOfBounds
+                && body.Velocity.LengthSquared() < linear && body.AngularVelocity.LengthSquared() < angular;
+            body.SleepTimer = resting ? body.SleepTimer + dt : 0f;
+        }
+        for (int i = 0; i < _constraintCount; i++)
+        {
+            ref ContactConstraint c = ref _constraints[i];
+            PhysicsBody? a = c.BodyA;
+            PhysicsBody? b = c.BodyB;
+            if (a == null || b == null) continue;
+            if (a.IsDynamic && b.IsDynamic) Join(a.Slot, b.Slot);
+            // A kinematic body on the move shoves what it touches awake.
+            else if (a.IsDynamic && b.SolverVelocity + b.SolverAngular != Vector3.Zero) a.WakeUp();
+            else if (b.IsDynamic && a.SolverVelocity + a.SolverAngular != Vector3.Zero) b.WakeUp();
+        }
+        for (int i = 0; i < n; i++) _islandRest[i] = float.PositiveInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            int root = Root(i);
+            _islandRest[root] = MathF.Min(_islandRest[root], _bodies[i].SleepTimer);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            bool rested = _islandRest[Root(i)] >= TimeToSleep;
+            if (body.IsSleeping)
+            {
+                // Woken by a neighbour, it keeps its rest time so the group can sleep again together.
+                if (!rested)
+                {
+                    float timer = body.SleepTimer;
+                    body.WakeUp();
+                    body.SleepTimer = timer;
+                }
+            }
+            else if (rested && body.IsDynamic && body.Enabled)
+            {
+                body.Sleep();
+            }
+        }
+    }
+
+    private int Root(int i)
+    {
+        while (_islandParent[i] != i)
+        {
+            _islandParent[i] = _islandParent[_islandParent[i]];
+            i = _islandParent[i];
+        }
+        return i;
+    }
+
+    private void Join(int a, int b)
+    {
+        int ra = Root(a);
+        int rb = Root(b);
+        if (ra == rb) return;
+        if (ra < rb) _islandParent[rb] = ra;
+        else _islandParent[ra] = rb;
     }
 }

@@ -9,6 +9,13 @@ namespace Kapur.Engine.Physics;
 /// body's pose. The settings (the public fields) reach the body at the start of each physics step; velocities,
 /// forces and moves act on the body directly. Moving the transform from game code teleports the body at the next step.
 /// </summary>
+/// <remarks>
+/// With <see cref="interpolation"/> on, the transform is what is drawn and followed: between fixed steps it holds
+/// the body's pose blended between the last two steps, and inside <c>FixedUpdate</c> and the physics step it holds
+/// the body's own pose. <see cref="Position"/> and <see cref="Rotation"/> always read the body's pose of the last
+/// step. A write to the transform, or to <see cref="Position"/> or <see cref="Rotation"/>, is a teleport: the
+/// drawn pose jumps there and is not blended from the old one.
+/// </remarks>
 public sealed class Rigidbody : Component
 {
     public float mass = 1f;
@@ -17,9 +24,15 @@ public sealed class Rigidbody : Component
     public bool useGravity = true;
     public bool isKinematic;
     public RigidbodyConstraints constraints;
+    public RigidbodyInterpolation interpolation;
 
     internal PhysicsBody? body;
     internal int syncedVersion = -1;
+
+    // The transform version of the last blended pose written, and the body's pose at the start of the last step.
+    internal int drawnVersion = -1;
+    internal Vector3 fromPosition;
+    internal Quaternion fromRotation = Quaternion.Identity;
 
     /// <summary>The solver body while the rigidbody is live; null before its first activation and after destruction.</summary>
     public PhysicsBody? Body => body != null && body.Owner == this && !body.IsRemoved ? body : null;
@@ -48,6 +61,7 @@ public sealed class Rigidbody : Component
             if (Body is { } b)
             {
                 b.Position = value;
+                fromPosition = value;
                 syncedVersion = Transform.Version;
             }
         }
@@ -63,6 +77,7 @@ public sealed class Rigidbody : Component
             if (Body is { } b)
             {
                 b.Rotation = value;
+                fromRotation = b.Rotation;
                 syncedVersion = Transform.Version;
             }
         }

@@ -46,6 +46,9 @@ public sealed class GameTime
 
     public bool InFixedStep { get; private set; }
 
+    /// <summary>How far the frame's game time has run into the next fixed step, 0 to 1; what interpolated bodies blend by.</summary>
+    public float FixedStepFraction => (float)System.Math.Clamp(_accumulator / FixedDeltaTime, 0.0, 1.0);
+
     private double _accumulator;
 
     /// <summary>Starts a frame of <paramref name="dt"/> real seconds; returns how many fixed steps it owes.</summary>
