@@ -1,4 +1,3 @@
-using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.UI;

@@ -5,7 +5,6 @@ using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
-using Kapur.Engine;
 using Kapur.UI;
 using Image = Kapur.Engine.UI.Image;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kapur.Core;
-using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
-using Kapur.Engine;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kapur.Content.Kit;
 using Kapur.Core;
-using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Scenes;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Core;
-using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;

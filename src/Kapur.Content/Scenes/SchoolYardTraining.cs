@@ -3,7 +3,6 @@ using Kapur.Combat;
 using Kapur.Content.Assets;
 using Kapur.Content.Kit;
 using Kapur.Core;
-using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
