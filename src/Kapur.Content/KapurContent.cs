@@ -33,8 +33,9 @@ public static class KapurContent
     /// Installs the content and opens the start scene; with <paramref name="area"/> (a scene name such as "SchoolApaco",
     /// or an area member such as "HOUSE") the first switch enters that area instead of the main menu, on
     /// <paramref name="spawn"/> (a spawn index, or a spawn-point key of that area; entry 0 when absent).
-    /// An area or spawn that names nothing is logged and the game starts as usual. <paramref name="mobile"/> plays
-    /// with the on-screen touch controls instead of the keyboard and mouse.
+    /// An area that names nothing is logged and the game starts at the menu; a spawn that names nothing is logged and
+    /// entry 0 is used. Hosts check both first with <see cref="CheckStartArea"/>. <paramref name="mobile"/> plays with
+    /// the on-screen touch controls instead of the keyboard and mouse.
     /// </summary>
     public static void Start(World world, string? area, string? spawn, bool mobile = false)
     {
@@ -42,28 +43,59 @@ public static class KapurContent
         world.Scenes.LoadImmediately(StartScene);
         if (string.IsNullOrEmpty(area)) return;
 
-        SceneSO? target = scenes.Find(area);
+        string? error = Resolve(scenes, area, spawn, out SceneSO? target, out int index);
         SceneLoadManager? manager = SceneLoadManager.Instance;
         if (target == null || manager == null)
         {
-            world.Log.Error($"--area: no area named '{area}'; known: {string.Join(", ", scenes.database.sceneList.Keys)}", "content");
+            world.Log.Error($"--area: {error ?? "no SceneLoadManager in the start scene"}", "content");
             return;
         }
+        if (error != null) world.Log.Warning($"--area: {error}; using spawn 0", "content");
         manager.developerStartScene = target;
-        manager.developerStartIndex = SpawnIndex(world, target, spawn);
+        manager.developerStartIndex = index;
     }
 
-    private static int SpawnIndex(World world, SceneSO target, string? spawn)
+    /// <summary>
+    /// Whether <see cref="Start"/> can enter <paramref name="area"/> on <paramref name="spawn"/>: null when it can,
+    /// else one line saying what is wrong and the names or indices that would do.
+    /// </summary>
+    public static string? CheckStartArea(string area, string? spawn) => Resolve(new DemoScenes(), area, spawn, out _, out _);
+
+    private static string? Resolve(DemoScenes scenes, string area, string? spawn, out SceneSO? target, out int index)
     {
-        if (string.IsNullOrEmpty(spawn)) return 0;
-        if (int.TryParse(spawn, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int index)) return index;
+        index = 0;
+        target = scenes.Find(area);
+        if (target == null) return $"tidak ada area bernama '{area}'; yang ada: {string.Join(", ", scenes.database.sceneList.Keys)}";
+        if (string.IsNullOrEmpty(spawn)) return null;
+
+        SpawnPoint[] points = target.spawnPoint;
+        string known = $"{target.sceneName} punya {KnownSpawns(points)}";
+        if (int.TryParse(spawn, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+        {
+            if (number >= 0 && number < points.Length)
+            {
+                index = number;
+                return null;
+            }
+            return $"tidak ada spawn nomor {number}; {known}";
+        }
         if (Enum.TryParse(spawn, ignoreCase: true, out SpawnPoint key))
         {
-            int at = Array.IndexOf(target.spawnPoint, key);
-            if (at >= 0) return at;
+            int at = Array.IndexOf(points, key);
+            if (at >= 0)
+            {
+                index = at;
+                return null;
+            }
         }
-        world.Log.Warning($"--area: '{target.sceneName}' has no spawn '{spawn}'; using its first ({string.Join(", ", target.spawnPoint)})", "content");
-        return 0;
+        return $"tidak ada spawn '{spawn}'; {known}";
+    }
+
+    private static string KnownSpawns(SpawnPoint[] points)
+    {
+        var names = new string[points.Length];
+        for (int i = 0; i < points.Length; i++) names[i] = $"{i} {points[i]}";
+        return points.Length == 0 ? "tidak satu pun titik spawn" : $"spawn {string.Join(", ", names)}";
     }
 
     /// <summary>The folder of the content's data files, beside the program.</summary>

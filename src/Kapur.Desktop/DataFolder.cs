@@ -16,6 +16,25 @@ internal static class DataFolder
         return Path.Combine(home, ".local", "share", "kapur");
     }
 
-    /// <summary>The log file inside <paramref name="dataDir"/>.</summary>
-    public static string LogFile(string dataDir) => Path.Combine(dataDir, "logs", "kapur.log");
+    /// <summary>The folder of the log files inside <paramref name="dataDir"/>.</summary>
+    public static string LogFolder(string dataDir) => Path.Combine(dataDir, "logs");
+
+    /// <summary>The name of the log files, before the run number or process id and ".log".</summary>
+    public const string LogName = "kapur";
+
+    /// <summary>
+    /// Creates <paramref name="dataDir"/> and its log folder. Returns null, or one line saying why they cannot be made.
+    /// </summary>
+    public static string? Prepare(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(LogFolder(dataDir));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"folder data {dataDir} tidak bisa dibuat: {e.Message}";
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Kapur.Desktop.Audio;
+using Kapur.Desktop.Rendering;
 using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
@@ -18,40 +19,31 @@ internal sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly string _dataDir;
     private readonly IReadOnlyList<ILogSink> _sinks;
+    private readonly IInputSource? _replay;
     private int _appliedFrameRate = int.MinValue;
     private bool? _appliedCursorVisible;
     private CursorLockMode? _appliedLock;
 
-    public DesktopHost(DesktopOptions options, string dataDir, IReadOnlyList<ILogSink> sinks)
+    /// <param name="log">The host's own log, on <paramref name="sinks"/>; the world gets a log of its own on the same sinks.</param>
+    /// <param name="replay">The parsed <c>--input</c> script, or null to play from the keyboard and mouse.</param>
+    public DesktopHost(DesktopOptions options, string dataDir, Log log, IReadOnlyList<ILogSink> sinks, IInputSource? replay)
     {
         _options = options;
         _dataDir = dataDir;
         _sinks = sinks;
-        Log = new Log();
-        for (int i = 0; i < sinks.Count; i++) Log.AddSink(sinks[i]);
+        _replay = replay;
+        Log = log;
     }
 
     /// <summary>The host's own log (same sinks as the world's), usable before the world exists.</summary>
     public Log Log { get; }
 
-    /// <summary>Runs until the window closes or the frame budget is spent; returns the process exit code.</summary>
+    /// <summary>
+    /// Runs until the window closes, the game asks to quit or the frame budget is spent; returns the process exit code
+    /// (<see cref="ExitCode.Failure"/> when the window does not open or the screenshot asked for is not written).
+    /// </summary>
     public int Run()
     {
-        Log.Info($"Kapur desktop starting; data folder {_dataDir}", "desktop");
-        IInputSource? replay = null;
-        if (_options.InputPath != null)
-        {
-            try
-            {
-                replay = ScriptedInput.Parse(File.ReadAllText(_options.InputPath));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Log.Error($"input replay {_options.InputPath} unusable: {e.Message}", "desktop");
-                return 1;
-            }
-        }
-
         RaylibLogBridge.Attach(Log);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!_options.FixedStep) flags |= ConfigFlags.VSyncHint;
@@ -61,34 +53,36 @@ internal sealed class DesktopHost
         {
             Log.Error("the window could not be opened", "desktop");
             RaylibLogBridge.Detach();
-            return 1;
+            return ExitCode.Failure;
         }
-        // Escape belongs to the game, not to closing the window.
+        // Escape belongs to the game (the main menu quits on it), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        int frames = 0;
+        RunResult result;
         try
         {
-            frames = RunWorld(replay);
+            result = RunWorld();
         }
         finally
         {
             Raylib.CloseWindow();
             RaylibLogBridge.Detach();
         }
-        Log.Info($"closed after {frames} frames", "desktop");
-        return 0;
+        Log.Info($"closed after {result.Frames} frames ({result.Reason})", "desktop");
+        return result.ScreenshotFailed ? ExitCode.Failure : ExitCode.Ok;
     }
 
+    private readonly record struct RunResult(int Frames, string Reason, bool ScreenshotFailed);
+
     // The world and every GPU resource live in this scope, so all are released before the window closes.
-    private int RunWorld(IInputSource? replay)
+    private RunResult RunWorld()
     {
         int seed = _options.Seed ?? Environment.TickCount;
         using var world = new World(new WorldOptions { Seed = seed, LogSinks = _sinks });
         ConfigurePlatform(world.Platform);
         // Lay texts out with the font they are drawn in, so a click lands where the text is shown.
         world.UI.TextMetrics = new DefaultFontTextMetrics();
-        world.Input.Source = replay ?? new RaylibInput();
+        world.Input.Source = _replay ?? new RaylibInput();
         Kapur.Content.KapurContent.Start(world, _options.AreaName, _options.AreaSpawn, _options.Mobile);
         using var renderer = new DesktopRenderer(world);
         using var audio = RaylibAudioOut.Open(buffer =>
@@ -99,22 +93,24 @@ internal sealed class DesktopHost
         world.Log.Info($"world ready (seed {seed}, {(_options.FixedStep ? "fixed" : "real-time")} frames)", "desktop");
 
         int frame = 0;
+        bool? shot = null;
+        string reason = "window closed";
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             frame++;
-            bool last = _options.Frames.HasValue && frame >= _options.Frames.Value;
-            if (last && _options.ScreenshotPath != null)
-                world.Platform.RequestCapture(new CaptureRequest { Path = _options.ScreenshotPath });
-
             world.Platform.ScreenWidth = Raylib.GetRenderWidth();
             world.Platform.ScreenHeight = Raylib.GetRenderHeight();
             float dt = _options.FixedStep ? DesktopOptions.FixedFrameTime : Raylib.GetFrameTime();
 
             Raylib.BeginDrawing();
+            bool last;
             try
             {
                 world.Step(dt, renderer);
+                last = world.Platform.QuitRequested || (_options.Frames.HasValue && frame >= _options.Frames.Value);
+                // The frame is whole here: shoot it before the buffers swap.
+                if (last) shot = Shoot();
             }
             finally
             {
@@ -122,10 +118,31 @@ internal sealed class DesktopHost
             }
             audio.Pump();
             ApplyPlatformWishes(world.Platform);
-            if (last) break;
+            if (last)
+            {
+                reason = world.Platform.QuitRequested ? "the game quit" : "frame budget spent";
+                break;
+            }
         }
-        return frame;
+        // The window was closed after a swap: draw the last state once more to shoot it.
+        if (shot == null && _options.ScreenshotPath != null)
+        {
+            Raylib.BeginDrawing();
+            try
+            {
+                renderer.Render(world);
+                shot = Shoot();
+            }
+            finally
+            {
+                Raylib.EndDrawing();
+            }
+        }
+        return new RunResult(frame, reason, shot == false);
     }
+
+    // Null when no screenshot is asked for; else whether it was written (a failure is logged as an error).
+    private bool? Shoot() => _options.ScreenshotPath == null ? null : ScreenCapture.SavePng(_options.ScreenshotPath, Log);
 
     private void ConfigurePlatform(PlatformServices platform)
     {

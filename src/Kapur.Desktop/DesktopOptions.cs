@@ -94,6 +94,17 @@ internal sealed class DesktopOptions
         return options;
     }
 
+    /// <summary>
+    /// Null when <see cref="AreaName"/> is absent or names an area and spawn the content has; else one line with the
+    /// names that would do. Checked before the window opens.
+    /// </summary>
+    public string? CheckArea()
+    {
+        if (AreaName == null) return null;
+        string? error = Kapur.Content.KapurContent.CheckStartArea(AreaName, AreaSpawn);
+        return error == null ? null : $"--area {AreaName}{(AreaSpawn != null ? ":" + AreaSpawn : "")}: {error}";
+    }
+
     private static bool TakesValue(string name) =>
         name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--input" or "--area";
 

@@ -9,7 +9,7 @@ using Kapur.Engine.UI;
 
 namespace Kapur.Content.Scenes;
 
-/// <summary>The main menu: its own camera over a turning school sign, its music and a start button into the school yard.</summary>
+/// <summary>The main menu: its own camera over a turning school sign, its music and a start button into the school yard; Escape quits.</summary>
 public static class MainMenuScene
 {
     // Far from the base scene's origin, where the frozen player waits while the menu is up.
@@ -34,6 +34,7 @@ public static class MainMenuScene
 
         GameObject menu = b.Create("Menu Canvas");
         UiBuild.Canvas(menu, sortOrder: 5);
+        menu.AddComponent<QuitOnEscape>();
         UiBuild.Label("Title", menu, "KAPUR", new Vector2(0f, 250f), new Vector2(900f, 120f), 96f, new Color(1f, 0.86f, 0.3f));
         UiBuild.Label("Subtitle", menu, "Kisah Anak SMA Apaco", new Vector2(0f, 175f), new Vector2(900f, 50f), 32f, Color.white);
         Button start = UiBuild.Button("Start Button", menu, "Mulai", new Vector2(0f, -230f), new Vector2(280f, 80f), new Color(0.9f, 0.3f, 0.25f), Color.white);

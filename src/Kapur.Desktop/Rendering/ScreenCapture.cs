@@ -39,6 +39,12 @@ internal static unsafe class ScreenCapture
                 Raylib.UnloadImage(image);
             }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // A path that cannot take the file is the caller's to fix: one line, no stack.
+            log.Error($"screenshot {path} could not be written: {e.Message}", "desktop");
+            return false;
+        }
         catch (Exception e)
         {
             log.Exception(e, $"screenshot to {path} failed", "desktop");

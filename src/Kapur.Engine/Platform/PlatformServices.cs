@@ -38,6 +38,17 @@ public sealed class PlatformServices
 
     public IUrlOpener? UrlOpener { get; set; }
 
+    /// <summary>True once the game has asked to end; a host with a window closes it after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame; asking again changes nothing.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        _world.Log.Info("quit requested", "platform");
+    }
+
     public RandomSource Random { get; set; }
 
     /// <summary>Opens an http or https address; anything else (file, javascript, a bare path) is refused and logged.</summary>
