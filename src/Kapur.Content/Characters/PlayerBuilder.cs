@@ -78,6 +78,7 @@ public static class PlayerBuilder
         freeLook.lens.FieldOfView = UnitAnimator.DefaultFieldOfView;
         freeLook.xAxis.maxSpeed = 150f;
         freeLook.yAxis.Value = 0.55f;
+        freeLook.collision.collideAgainst = GameLayers.Mask(GameLayers.Default);
         shake.playerCMVcam = freeLook;
 
         PlayerMovement movement = player.AddComponent(new PlayerMovement

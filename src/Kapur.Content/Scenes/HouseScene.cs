@@ -8,7 +8,7 @@ using Kapur.Engine.Scenes;
 
 namespace Kapur.Content.Scenes;
 
-/// <summary>The player's house: a room with a bed and a ceiling fan turning in game time, a hedge round the garden, and two spawn points.</summary>
+/// <summary>The player's house: a closed room with a doorway, a bed and a ceiling fan turning in game time, a hedge round the garden, and two spawn points.</summary>
 public static class HouseScene
 {
     internal static void Build(SceneBuilder b)
@@ -18,6 +18,12 @@ public static class HouseScene
         Shapes.Solid(b, "Back Wall", new Vector3(0f, 1.75f, 9f), new Vector3(10f, 3.5f, 0.2f), new Color(0.85f, 0.82f, 0.7f));
         Shapes.Solid(b, "Left Wall", new Vector3(-5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
         Shapes.Solid(b, "Right Wall", new Vector3(5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
+        // The front wall leaves a doorway to the garden; with the ceiling the room is closed, so the camera stays inside it.
+        Color front = new(0.82f, 0.8f, 0.68f);
+        Shapes.Solid(b, "Front Wall West", new Vector3(-3f, 1.75f, -1f), new Vector3(4f, 3.5f, 0.2f), front);
+        Shapes.Solid(b, "Front Wall East", new Vector3(3f, 1.75f, -1f), new Vector3(4f, 3.5f, 0.2f), front);
+        Shapes.Solid(b, "Lintel", new Vector3(0f, 2.9f, -1f), new Vector3(2f, 1.2f, 0.2f), front);
+        Shapes.Solid(b, "Ceiling", new Vector3(0f, 3.55f, 4f), new Vector3(10.2f, 0.1f, 10.2f), new Color(0.92f, 0.9f, 0.84f));
         Shapes.Solid(b, "Bed", new Vector3(-3f, 0.35f, 7f), new Vector3(2f, 0.5f, 3f), new Color(0.3f, 0.4f, 0.8f));
         Shapes.Box(b, "Pillow", new Vector3(-3f, 0.7f, 8f), new Vector3(1.4f, 0.25f, 0.6f), Color.white);
 

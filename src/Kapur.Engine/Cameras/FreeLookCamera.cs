@@ -9,7 +9,8 @@ namespace Kapur.Engine.Cameras;
 /// degrees about world up, <see cref="yAxis"/> (0..1) slides between the bottom (0), middle (0.5) and top (1)
 /// rigs. Each rig has its own noise, weighted by how close <see cref="yAxis"/> is to it; a shake of the
 /// camera acts on the middle rig. The axes read the mouse by name unless code clears their names and sets
-/// their input values itself.
+/// their input values itself. <see cref="collision"/> keeps the orbit out of walls between the look-at target
+/// and the camera.
 /// </summary>
 public sealed class FreeLookCamera : VirtualCamera
 {
@@ -26,6 +27,9 @@ public sealed class FreeLookCamera : VirtualCamera
     /// <summary>Added to the look-at target's position, in world axes.</summary>
     public Vector3 lookAtOffset;
 
+    /// <summary>What keeps the camera out of solid colliders; off until its mask is set.</summary>
+    public CameraCollision collision = new();
+
     public FreeLookRig GetRig(int index) => rigs[index];
 
     public override NoiseStage Noise => rigs[MiddleRig].noise;
@@ -38,6 +42,7 @@ public sealed class FreeLookCamera : VirtualCamera
         for (int i = 0; i < rigs.Length; i++)
             copy[i] = new FreeLookRig(rigs[i].height, rigs[i].radius) { noise = CloneNoise(rigs[i].noise) };
         rigs = copy;
+        collision = collision.Clone();
     }
 
     protected override CameraState ComputePose(float deltaTime)
@@ -50,6 +55,8 @@ public sealed class FreeLookCamera : VirtualCamera
             Orbit(out float height, out float radius);
             Vector3 local = Vector3.Transform(new Vector3(0f, height, -radius), Mathx.Euler(0f, xAxis.Value, 0f));
             position = follow.Position + local;
+            Vector3 pivot = lookAt.Alive() ? lookAt.Position + lookAtOffset : follow.Position;
+            position = collision.Resolve(World.Physics, pivot, position, deltaTime);
         }
         Quaternion rotation = Transform.Rotation;
         if (lookAt.Alive())

@@ -122,4 +122,24 @@ public sealed class VirtualCameraTests : WorldTest
         a.yAxis.Value = 0.75f;
         Assert.Equal((0.5f, 0.5f, 0f), (a.RigWeight(0), a.RigWeight(1), a.RigWeight(2)));
     }
+
+    [Theory]
+    [InlineData("solid wall", 1, false, 2.75f)]  // stops the camera's 0.25 m sphere against the wall's face at z = -3
+    [InlineData("no mask", 0, false, 5f)]
+    [InlineData("trigger", 1, true, 5f)]
+    [InlineData("other layer", 1 << 3, false, 5f)]
+    public void The_free_look_stops_in_front_of_what_blocks_it_between_target_and_camera(string what, int mask, bool trigger, float distance)
+    {
+        (_, Camera camera) = MainCamera();
+        Transform target = World.CreateObject("target").Transform;
+        target.GameObject.AddComponent(new Kapur.Engine.Physics.SphereCollider { radius = 0.5f }); // holds the pivot: never blocks
+        GameObject wall = World.CreateObject("wall " + what);
+        wall.Transform.Position = new Vector3(0f, 0f, -3.5f);
+        wall.AddComponent(new Kapur.Engine.Physics.BoxCollider { size = new Vector3(10f, 10f, 1f), isTrigger = trigger });
+        FreeLookCamera cam = World.CreateObject("free look").AddComponent(new FreeLookCamera { follow = target, lookAt = target });
+        cam.rigs = new[] { new FreeLookRig(0f, 5f), new FreeLookRig(0f, 5f), new FreeLookRig(0f, 5f) };
+        cam.collision.collideAgainst = mask;
+        Step();
+        Near(new Vector3(0f, 0f, -distance), camera.Transform.Position);
+    }
 }
