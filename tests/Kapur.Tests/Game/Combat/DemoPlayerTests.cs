@@ -7,6 +7,7 @@ using Kapur.Engine.Animation;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
+using Kapur.Engine.UI;
 using Kapur.Tests.Support;
 using Kapur.UI;
 
@@ -70,6 +71,27 @@ public sealed class DemoPlayerTests : WorldTest
         // Facing the target, the icon sits near the middle of the screen, above it.
         Vector2 icon = _parts.movement.aimIcon.RectTransform.AnchoredPosition;
         Assert.InRange(icon.X, -60f, 60f);
+    }
+
+    [Fact]
+    public void In_a_fast_turn_the_aim_icon_sits_on_the_targets_projection_in_the_drawn_frame()
+    {
+        World.Platform.CursorLockState = Kapur.Engine.Platform.CursorLockMode.Locked;
+        Host.Input.Tap(Host.NextFrame, Key.T);
+        Step(3);
+        Image icon = _parts.movement.aimIcon!;
+        GameObject target = _parts.movement.target!;
+        float heading = _parts.freeLook.xAxis.Value;
+        for (int i = 0; i < 20; i++)
+        {
+            Host.Input.Look(Host.NextFrame, new Vector2(i < 10 ? 40f : -40f, 0f)); // a flick each way, 10 degrees a frame
+            Step();
+            if (i == 4) Assert.Equal(50f, MathF.Abs(Kapur.Engine.Math.Mathx.DeltaAngle(heading, _parts.freeLook.xAxis.Value)), 1);
+            World.UI.RefreshLayout();
+            Vector3 projected = _parts.mainCamera.WorldToScreenPoint(target.Transform.Position + Vector3.UnitY);
+            Vector2 drawn = icon.RectTransform.GetScreenBounds().Center;
+            Assert.True(Vector2.Distance(new Vector2(projected.X, projected.Y), drawn) <= 1f, $"frame {i}: icon at {drawn}, target at {projected}");
+        }
     }
 
     [Fact]
