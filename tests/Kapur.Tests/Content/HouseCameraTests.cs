@@ -70,4 +70,23 @@ public sealed class HouseCameraTests : WorldTest
         Vector3 offset = Camera - (Player.Transform.Position + new Vector3(0f, 1.45f, 0f));
         Assert.True(offset.Length() > 5f, $"back to the full orbit: {offset.Length()}");
     }
+
+    [Fact]
+    public void Walking_along_the_walls_the_camera_stays_in_the_room()
+    {
+        ScriptOptions options = ScriptReplay.Start(Host, "house-walls");
+        var visited = new List<Vector3>();
+        for (int frame = 1; frame <= options.Frames; frame++)
+        {
+            Step();
+            if (SceneLoadManager.Instance!.IsSwitching) continue;
+            Assert.True(InsideRoom(Camera), $"frame {frame}: camera at {Camera}, player at {Player.Transform.Position}");
+            if (frame % 100 == 0) visited.Add(Player.Transform.Position);
+        }
+        // He really went round: east wall, back wall, west wall.
+        Assert.Contains(visited, p => p.X > 4f);
+        Assert.Contains(visited, p => p.Z > 8f);
+        Assert.Contains(visited, p => p.X < -4f);
+        Assert.True(Player.Transform.Position.Z < 2f, $"ends at {Player.Transform.Position}");
+    }
 }
