@@ -63,4 +63,15 @@ public sealed class AnimationAllocationTests : WorldTest
         Assert.Empty(Logged.Entries);
         Assert.Equal(40, World.Animation.ActiveCount);
     }
+
+    [Fact]
+    public void Warm_steps_of_fighters_on_keyframed_trees_and_layers_allocate_nothing()
+    {
+        using var crowd = new FighterCrowd();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        crowd.Frames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated");
+        Assert.Empty(crowd.Host.LogCapture.Entries);
+    }
 }
