@@ -80,11 +80,18 @@ public sealed class MeshAnimationPlayer : Component, IAnimationPlayer
         if (seconds <= 0f || !rt.started)
         {
             rt.fading = false;
+            rt.frozen = false;
             rt.playing.Start(clip, null, clip.loop, 0.0, 0f, 0f);
             rt.started = true;
             return true;
         }
-        if (rt.fading && rt.elapsed >= rt.duration * 0.5f) (rt.playing, rt.incoming) = (rt.incoming, rt.playing);
+        if (rt.fading)
+        {
+            // Cut short: the new fade starts from the pose shown now, frozen, instead of jumping to either side.
+            SampleBlend(rt, rt.snapshot);
+            rt.frozen = true;
+            (rt.playing, rt.incoming) = (rt.incoming, rt.playing);
+        }
         rt.incoming.Start(clip, null, clip.loop, 0.0, 0f, 0f);
         rt.fading = true;
         rt.elapsed = 0f;
@@ -124,25 +131,20 @@ public sealed class MeshAnimationPlayer : Component, IAnimationPlayer
         rt.fired.Clear();
         if (dt != 0f)
         {
-            rt.playing.Advance(dt, rt.fired);
+            if (!rt.frozen) rt.playing.Advance(dt, rt.fired);
             if (rt.fading)
             {
                 rt.incoming.Advance(dt, rt.fired);
                 rt.elapsed += MathF.Abs(dt);
             }
         }
-        float w = rt.fading ? Mathx.Clamp01(rt.elapsed / rt.duration) : 0f;
-        if (rt.playing.HasPose || (rt.fading && rt.incoming.HasPose)) rt.rig.EnsureBound(Transform);
-        ClipSampler.Sample(rt.playing.Clip, rt.playing.Phase, rt.playing.Loop, rt.rig.HipHeight, rt.pose);
-        if (rt.fading)
+        if (rt.frozen || rt.playing.HasPose || (rt.fading && rt.incoming.HasPose)) rt.rig.EnsureBound(Transform);
+        SampleBlend(rt, rt.pose);
+        if (rt.fading && rt.elapsed >= rt.duration)
         {
-            ClipSampler.Sample(rt.incoming.Clip, rt.incoming.Phase, rt.incoming.Loop, rt.rig.HipHeight, rt.incomingPose);
-            rt.pose.Blend(rt.incomingPose, w);
-            if (w >= 1f)
-            {
-                (rt.playing, rt.incoming) = (rt.incoming, rt.playing);
-                rt.fading = false;
-            }
+            (rt.playing, rt.incoming) = (rt.incoming, rt.playing);
+            rt.fading = false;
+            rt.frozen = false;
         }
         rt.rig.Apply(Transform, rt.pose);
         for (int i = 0; i < rt.fired.Count; i++)
@@ -150,6 +152,16 @@ public sealed class MeshAnimationPlayer : Component, IAnimationPlayer
             World.Animation.Deliver(GameObject, rt.fired[i]);
             if (IsDestroyed) return;
         }
+    }
+
+    /// <summary>The pose shown: the playing clip (or the frozen pose a cut-short fade left), faded into the incoming one.</summary>
+    private static void SampleBlend(PlayerRuntime rt, PoseBuffer into)
+    {
+        if (rt.frozen) into.CopyFrom(rt.snapshot);
+        else ClipSampler.Sample(rt.playing.Clip, rt.playing.Phase, rt.playing.Loop, rt.rig.HipHeight, into);
+        if (!rt.fading) return;
+        ClipSampler.Sample(rt.incoming.Clip, rt.incoming.Phase, rt.incoming.Loop, rt.rig.HipHeight, rt.incomingPose);
+        into.Blend(rt.incomingPose, rt.duration <= 0f ? 1f : Mathx.Clamp01(rt.elapsed / rt.duration));
     }
 
     /// <summary>Play heads and buffers of one player; a clone made by instantiation builds its own.</summary>
@@ -160,10 +172,13 @@ public sealed class MeshAnimationPlayer : Component, IAnimationPlayer
         public ClipPlayback incoming = new();
         public readonly PoseBuffer pose = new();
         public readonly PoseBuffer incomingPose = new();
+        public readonly PoseBuffer snapshot = new();
         public readonly BodyRig rig = new();
         public readonly List<AnimationEvent> fired = new();
         public bool started;
         public bool fading;
+        /// <summary>The running fade starts from <see cref="snapshot"/>, not from <see cref="playing"/>.</summary>
+        public bool frozen;
         public bool dirty;
         public float elapsed;
         public float duration;

@@ -1,5 +1,6 @@
 using Kapur.Engine.Animation;
 using Kapur.Engine.Diagnostics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Tests.Support;
 using static Kapur.Tests.Engine.Animation.AnimationKit;
@@ -53,5 +54,30 @@ public sealed class MeshAnimationPlayerTests : WorldTest
         player.CrossFade("Idle", 0f);
         Assert.Equal("Idle", player.currentClipName);
         Assert.False(player.isFading);
+    }
+
+    [Fact]
+    public void A_cut_short_fade_blends_on_from_the_pose_shown()
+    {
+        static AnimationClip Arm(string name, float pitch) => new ClipBuilder(name, 1f, loop: true).At(0f).Rotate(HumanBone.RightUpperArm, pitch).Build();
+        GameObject go = World.CreateObject("baked");
+        Transform arm = HumanSkeleton.Build(go)[(int)HumanBone.RightUpperArm];
+        var player = go.AddComponent(new MeshAnimationPlayer { clips = { Arm("Idle", 0f), Arm("Walk", -90f), Arm("Hit", 60f) } });
+        float Pitch() => Mathx.DeltaAngle(0f, Mathx.ToEuler(arm.LocalRotation).X);
+        Step();
+        player.CrossFade("Walk", 0.5f);
+        Step(16);
+        float previous = Pitch();
+        Assert.InRange(previous, -55f, -35f);
+
+        player.CrossFade("Hit", 0.2f);
+        for (int frame = 0; frame < 14; frame++)
+        {
+            Step();
+            Assert.True(MathF.Abs(Pitch() - previous) < 13f, $"frame {frame}: {previous} to {Pitch()}");
+            previous = Pitch();
+        }
+        Assert.False(player.isFading);
+        Assert.Equal(60f, Pitch(), 1);
     }
 }
