@@ -24,7 +24,7 @@ public sealed partial class Animator
     /// <summary>
     /// Cross-fades to a state over <paramref name="normalizedTransitionDuration"/> of the current state's clip length,
     /// starting the state at <paramref name="normalizedTimeOffset"/>. Asking again for the state already being faded
-    /// into changes nothing.
+    /// into changes nothing; asking for another during a fade cuts it short and fades on from the pose shown now.
     /// </summary>
     public bool CrossFade(string stateName, float normalizedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity) =>
         Go(StringToHash(stateName), stateName, layer, normalizedTimeOffset, normalizedOffset: true, normalizedTransitionDuration, normalizedFade: true);

@@ -11,10 +11,13 @@ namespace Kapur.Engine.Animation;
 /// Stepped by the world's animation step while enabled, in game time unless <see cref="updateMode"/> says otherwise.
 /// </summary>
 /// <remarks>
-/// Each step: layers advance (transitions are tested after the time moves; a layer in a cross-fade tests none until
-/// the fade ends; a trigger is cleared by the transition it fires); the pose is written to the bones; the step's events are delivered in time order; root motion goes to an
-/// enabled <see cref="IAnimatorMoveHandler"/> or, with <see cref="applyRootMotion"/>, onto this transform; then
-/// <see cref="IAnimatorIKHandler"/>s run for IK layers and limbs bend toward the goals. A step of zero time changes nothing.
+/// Each step: layers advance (transitions are tested after the time moves; during a cross-fade only any-state
+/// transitions are tested, and one taken cuts the fade short: the new fade starts from the pose shown at that moment;
+/// a trigger is cleared by the transition it fires); the layers' poses are combined and written to the bones; the
+/// step's events are delivered in time order; root motion goes to an enabled <see cref="IAnimatorMoveHandler"/> or,
+/// with <see cref="applyRootMotion"/>, to the rigidbody carrying the object (as a velocity, or a move for a kinematic
+/// one) or else onto this transform; then <see cref="IAnimatorIKHandler"/>s run for IK layers and limbs bend toward
+/// the goals. A step of zero time changes nothing.
 /// </remarks>
 public sealed partial class Animator : Component, IAnimationPlayer
 {

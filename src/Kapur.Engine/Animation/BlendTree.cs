@@ -3,7 +3,8 @@ namespace Kapur.Engine.Animation;
 /// <summary>
 /// What a state plays instead of a single clip: several clips blended by one or two float parameters (walking into
 /// running by "Speed"). The children share one normalised time, so their cycles stay in step; the state's length is
-/// the weighted length of its children. Events fire from the heaviest child only. Read-only once an animator plays it.
+/// the weighted length of its children. Events fire from the heaviest child only. Its clips are played as
+/// given (override controllers replace state clips, not these). Read-only once an animator plays it.
 /// </summary>
 public sealed class BlendTree
 {

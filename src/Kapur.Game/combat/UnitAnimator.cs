@@ -166,9 +166,17 @@ public class UnitAnimator : Component
 
     /// <summary>
     /// Puts <paramref name="clip"/> into the "SingleClip" slot and re-applies the override controller. A controller
-    /// without that slot is written to the log and left as it was; returns whether the clip went in.
+    /// without that slot is written to the log and left as it was.
     /// </summary>
-    public bool ChangeAnimationClip(AnimationClip? clip)
+    public void ChangeAnimationClip(AnimationClip? clip) => PutSingleClip(clip);
+
+    /// <summary>As <see cref="ChangeAnimationClip"/>, then cross-fades to the "SingleClip" state over 0.2 s; nothing more when the clip could not go in.</summary>
+    public void PlayAnimationClip(AnimationClip? clip)
+    {
+        if (PutSingleClip(clip)) animator?.CrossFadeInFixedTime(SingleClipSlot, 0.2f);
+    }
+
+    private bool PutSingleClip(AnimationClip? clip)
     {
         if (overrideController == null) return false;
         try
@@ -182,12 +190,6 @@ public class UnitAnimator : Component
         }
         if (animator != null) animator.runtimeAnimatorController = overrideController;
         return true;
-    }
-
-    /// <summary>As <see cref="ChangeAnimationClip"/>, then cross-fades to the "SingleClip" state over 0.2 s; nothing when the clip could not go in.</summary>
-    public void PlayAnimationClip(AnimationClip? clip)
-    {
-        if (ChangeAnimationClip(clip)) animator?.CrossFadeInFixedTime(SingleClipSlot, 0.2f);
     }
 
     /// <summary>Switches the combat idle pose (the animator bool "InCombat").</summary>

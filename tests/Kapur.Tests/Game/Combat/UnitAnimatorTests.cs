@@ -174,7 +174,7 @@ public sealed class UnitAnimatorTests : WorldTest
         Step();
         var skill = new AnimationClip { name = "Tendangan Naga" };
 
-        Assert.False(bridge.ChangeAnimationClip(skill));
+        bridge.ChangeAnimationClip(skill);
         bridge.PlayAnimationClip(skill);
         Step();
 
@@ -182,6 +182,7 @@ public sealed class UnitAnimatorTests : WorldTest
         Assert.True(Logged.Contains(LogLevel.Error, "Tendangan Naga"));
         Assert.Equal("Punch", bridge.animator!.GetCurrentAnimatorStateInfo(0).name);
         Assert.False(bridge.animator.IsInTransition(0));
+        Assert.Null(bridge.overrideController!["SingleClip"]);
     }
 
     private UnitAnimator Boned()
