@@ -13,7 +13,8 @@ using Kapur.Engine.Scenes;
 namespace Kapur.Content.Characters;
 
 /// <summary>
-/// The player of the base scene: the student's body on a frictionless capsule, every component of the player on
+/// The player of the base scene: the student's body on a capsule that grips the ground unless his movement steers it,
+/// every component of the player on
 /// foot with the values the game is tuned for, the free-look camera that orbits him and the main camera.
 /// </summary>
 public static class PlayerBuilder
@@ -27,9 +28,17 @@ public static class PlayerBuilder
         player.Tag = "Player";
         player.Layer = GameLayers.Player;
         player.AddComponent<CharacterTag>();
-        var slick = new PhysicMaterial("Pelajar") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
-        CapsuleCollider capsule = player.AddComponent(new CapsuleCollider { radius = 0.32f, height = 1.75f, center = new Vector3(0f, 0.875f, 0f), material = slick });
-        Rigidbody body = player.AddComponent(new Rigidbody { mass = 60f, constraints = RigidbodyConstraints.FreezeRotation });
+        // Minimum against anything is none; planted, Multiply makes 3 on the default ground (0.6), enough to stop a
+        // run in 0.2 s and to stand on a ramp.
+        var slick = new PhysicMaterial("Pelajar Melangkah") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
+        var planted = new PhysicMaterial("Pelajar Berdiri") { DynamicFriction = 5f, StaticFriction = 5f, FrictionCombine = PhysicMaterialCombine.Multiply };
+        CapsuleCollider capsule = player.AddComponent(new CapsuleCollider { radius = 0.32f, height = 1.75f, center = new Vector3(0f, 0.875f, 0f), material = planted });
+        Rigidbody body = player.AddComponent(new Rigidbody
+        {
+            mass = 60f,
+            constraints = RigidbodyConstraints.FreezeRotation,
+            interpolation = RigidbodyInterpolation.Interpolate,
+        });
         player.AddComponent(new ShadowCaster { radius = 0.45f });
         UnitState state = player.AddComponent<UnitState>();
         HealthSystem health = player.AddComponent(new HealthSystem { MaxHp = 100, CurrentHp = 100 });
@@ -98,6 +107,7 @@ public static class PlayerBuilder
             canJumpAgain = true,
             jumpUpVoice = "Jump",
         });
+        player.AddComponent(new FootGrip { movement = movement, state = state, capsule = capsule, steered = slick, planted = planted });
         player.AddComponent(new InteractorController
         {
             _interactionPoint = interactPoint.Transform,

@@ -171,7 +171,7 @@ public class PlayerMovement : Component
             Jump();
             return;
         }
-        isGrounded = rb != null && World.Physics.Raycast(rb.Position + raycastGroundCheckPivotPos, -Vector3.UnitY, out _, groundDistance, CollisionLayer);
+        isGrounded = rb != null && GroundBelow(rb.Position + raycastGroundCheckPivotPos);
         if (canCheckIsGrounded && jumpInProgress && isGrounded)
         {
             Land();
@@ -184,6 +184,20 @@ public class PlayerMovement : Component
         else if (rb != null && rb.Velocity.Y < 0.1f && State != UNITSTATE.KNOCKDOWN) animator?.SetAnimatorBool("FreeFall", true);
 
         Move();
+    }
+
+    /// <summary>
+    /// The ground test, <see cref="groundDistance"/> down from <paramref name="origin"/>. It sweeps the capsule's lower
+    /// sphere rather than a ray down its middle: on a slope or a ledge the capsule rests on the side of its round
+    /// bottom, so the ground under its middle lies lower than the ray reaches, and a landing would never be seen.
+    /// </summary>
+    private bool GroundBelow(Vector3 origin)
+    {
+        if (capsule == null) return World.Physics.Raycast(origin, -Vector3.UnitY, out _, groundDistance, CollisionLayer);
+        float radius = capsule.radius;
+        Vector3 sphere = origin + new Vector3(0f, capsule.center.Y - capsule.height * 0.5f + radius, 0f);
+        // A little narrower, so a wall the capsule leans on is not met at the start of the sweep.
+        return World.Physics.SphereCast(sphere, radius * 0.95f, -Vector3.UnitY, out _, groundDistance, CollisionLayer);
     }
 
     private void Move()
