@@ -14,7 +14,8 @@ namespace Kapur.Content.Scenes;
 
 /// <summary>
 /// The practice corner of the school yard: a fence around it, a stage reached by a ramp whose far edge drops
-/// back to the ground, two punching bags to lock on to and a drinks machine to use.
+/// back to the ground, two punching bags to lock on to, a drinks machine to use and a pile of crates that rests
+/// until something knocks into it.
 /// </summary>
 internal static class SchoolYardTraining
 {
@@ -39,6 +40,23 @@ internal static class SchoolYardTraining
         PunchingBag(b, "Samsak Merah", new Vector3(4f, 0f, 2f), new Color(0.8f, 0.15f, 0.12f));
         PunchingBag(b, "Samsak Biru", new Vector3(9f, 0f, 5f), new Color(0.15f, 0.3f, 0.8f));
         DrinksMachine(b, new Vector3(-5f, 0f, 3f));
+        Crates(b, new Vector3(6f, 0f, 9f));
+    }
+
+    /// <summary>Three crates stacked on one another and one beside them, loose bodies on the yard.</summary>
+    private static void Crates(SceneBuilder b, Vector3 at)
+    {
+        const float size = 0.8f;
+        var wood = new Color(0.62f, 0.45f, 0.25f);
+        for (int i = 0; i < 3; i++) Crate(b, "Peti " + (i + 1), at + new Vector3(0f, size * (i + 0.5f), 0f), size, wood);
+        Crate(b, "Peti 4", at + new Vector3(size + 0.1f, size * 0.5f, 0.2f), size, new Color(0.55f, 0.4f, 0.22f));
+    }
+
+    private static void Crate(SceneBuilder b, string name, Vector3 at, float size, Color color)
+    {
+        GameObject crate = Shapes.Solid(b, name, at, new Vector3(size), color);
+        crate.AddComponent(new Rigidbody { mass = 15f, interpolation = RigidbodyInterpolation.Interpolate });
+        Shapes.Box(b, "Papan", new Vector3(0f, 0f, 0f), new Vector3(1.02f, 0.25f, 1.02f), new Color(0.45f, 0.3f, 0.15f), crate.Transform);
     }
 
     private static void PunchingBag(SceneBuilder b, string name, Vector3 at, Color color)
