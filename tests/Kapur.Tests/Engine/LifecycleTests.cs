@@ -206,6 +206,49 @@ public sealed class LifecycleTests : WorldTest
         Assert.True(Logged.Contains(Kapur.Engine.Diagnostics.LogLevel.Error, "boom"));
     }
 
+    [ExecutionOrder(-5)]
+    private sealed class Early : Component
+    {
+        public List<string> journal = new();
+        protected override void Update() => journal.Add("early");
+        protected override void LateUpdate() => journal.Add("early.late");
+    }
+
+    private sealed class Plain : Component
+    {
+        public List<string> journal = new();
+        public Action? onUpdate;
+
+        protected override void Update()
+        {
+            journal.Add("plain");
+            onUpdate?.Invoke();
+        }
+
+        protected override void LateUpdate() => journal.Add("plain.late");
+    }
+
+    [Fact]
+    public void A_lower_execution_order_runs_first_whenever_it_was_enabled_and_equal_orders_keep_enable_order()
+    {
+        var journal = new List<string>();
+        World.CreateObject("p1").AddComponent(new Plain { journal = journal });
+        Step();
+        var late = World.CreateObject("e").AddComponent(new Early { journal = journal });
+        World.CreateObject("p2").AddComponent(new Plain { journal = journal });
+        journal.Clear();
+        Step();
+        Assert.Equal(new[] { "early", "plain", "plain", "early.late", "plain.late", "plain.late" }, journal);
+
+        // Re-enabled during a frame's walk, it still joins ahead of the others.
+        late.Enabled = false;
+        World.CreateObject("p3").AddComponent(new Plain { journal = journal, onUpdate = () => late.Enabled = true });
+        Step();
+        journal.Clear();
+        Step();
+        Assert.Equal("early", journal[0]);
+    }
+
     private sealed class Holder : Component
     {
         public Transform? target;
