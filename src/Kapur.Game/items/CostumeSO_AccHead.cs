@@ -1,0 +1,6 @@
+namespace Kapur.Items;
+
+/// <summary>A costume class that belongs to no equipment slot and no preset field.</summary>
+public class CostumeSO_AccHead : CostumeSO
+{
+}
