@@ -1,4 +1,5 @@
 using Kapur.Engine.Objects;
+using Kapur.Items;
 
 namespace Kapur.Combat;
 
@@ -17,6 +18,21 @@ public class PlayerCombat : Component
 
     /// <summary>The end of an attack or reaction (animation event <c>Ready</c>).</summary>
     public virtual void Ready()
+    {
+    }
+
+    /// <summary>Takes on <paramref name="weaponSo"/>'s moveset; the inventory calls it when a weapon is equipped.</summary>
+    public virtual void EquipWeapon(WeaponSO weaponSo)
+    {
+    }
+
+    /// <summary>Returns to the default moveset; the inventory calls it when the weapon slot becomes empty.</summary>
+    public virtual void UnequipWeapon()
+    {
+    }
+
+    /// <summary>Takes on <paramref name="skillSo"/> as the skill to cast; null is ignored.</summary>
+    public virtual void EquipSkill(SkillSO? skillSo)
     {
     }
 }

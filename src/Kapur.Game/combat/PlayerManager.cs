@@ -4,6 +4,7 @@ using Kapur.Engine.Cameras;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Scheduling;
+using Kapur.Items;
 
 namespace Kapur.Combat;
 
@@ -14,6 +15,9 @@ namespace Kapur.Combat;
 public class PlayerManager : Component
 {
     public static PlayerManager? Instance { get; private set; }
+
+    /// <summary>Taken from its instance before the first frame.</summary>
+    public InventoryManager? inventoryManager;
 
     /// <summary>The body collider; fetched from this object when created.</summary>
     public CapsuleCollider? capsuleCollider;
@@ -51,7 +55,11 @@ public class PlayerManager : Component
         unitState ??= GameObject.GetComponent<UnitState>();
     }
 
-    protected override void Start() => playerDataManager ??= PlayerDataManager.Instance;
+    protected override void Start()
+    {
+        inventoryManager ??= InventoryManager.instance;
+        playerDataManager ??= PlayerDataManager.Instance;
+    }
 
     protected override void OnDestroy()
     {
@@ -85,6 +93,17 @@ public class PlayerManager : Component
     {
         GameEvents.Raise(GameManager.Instance?.OnPlayerRevive, nameof(GameManager.OnPlayerRevive));
         AudioManager.Instance?.PlayDefaultMusic();
+    }
+
+    /// <summary>Applies a consumable to the player (see <see cref="PlayerBuff.ActivateBuff"/>); nothing without a buff component.</summary>
+    public void ActivateBuff(ConsumeableItemSO consumeableItemSo)
+    {
+        if (playerBuff == null)
+        {
+            GameLog.Warning($"ActivateBuff: the player has no buffs for {consumeableItemSo}", PlayerBuff.LogCategory);
+            return;
+        }
+        playerBuff.ActivateBuff(consumeableItemSo);
     }
 
     /// <summary>Does nothing.</summary>

@@ -81,6 +81,20 @@ public static class GameEvents
         }
     }
 
+    /// <summary>Raises a content-bindable list that passes a value; failures as <see cref="Raise(UiEvent?, string)"/>.</summary>
+    public static void Raise<T>(UiEvent<T>? listeners, T value, string eventName)
+    {
+        if (listeners == null) return;
+        try
+        {
+            listeners.Invoke(value);
+        }
+        catch (Exception e)
+        {
+            GameLog.Exception(e, $"a listener of {eventName}", LogCategory);
+        }
+    }
+
     /// <summary>"Type.Method" of a listener, as the failure log names it.</summary>
     public static string ListenerName(Delegate listener)
     {

@@ -1,0 +1,6 @@
+namespace Kapur.Items;
+
+/// <summary>The database of consumables.</summary>
+public class ConsumableDatabase : BaseItemDatabase
+{
+}
