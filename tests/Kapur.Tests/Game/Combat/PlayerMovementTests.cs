@@ -25,6 +25,7 @@ public sealed class PlayerMovementTests : WorldTest
     {
         PlayerRig rig = Rig();
         rig.buff.moveSpeedBuff.buffIsActive = moveBuff;
+        rig.buff.moveSpeedBuff.curBuffDuration = moveBuff ? 60f : 0f; // a running buff has time left, or it ends on the next frame
         rig.movement.canMove = !stopped;
         foreach (Key k in keys) Host.Input.Press(Host.NextFrame, k);
         StepSeconds(0.3f);
