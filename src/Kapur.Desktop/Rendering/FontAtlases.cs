@@ -8,8 +8,9 @@ namespace Kapur.Desktop.Rendering;
 /// <summary>
 /// Glyph atlases of the built-in faces, one per face and whole pixel size, rasterised by the library from the
 /// same TrueType files the engine measures, the first time that size is drawn. Glyphs are loaded in
-/// <see cref="FontCharset"/> order, so a character's slot is its glyph's index. The least recently used atlas
-/// is freed when there are too many (a window being resized passes through many sizes). A face that fails to
+/// <see cref="FontCharset"/> order, so a character's slot is its glyph's index. At most one atlas is rasterised
+/// a frame, and the least recently used one is freed when there are too many (a window being resized or a
+/// popping label passes through many sizes). A face that fails to
 /// load is logged once and drawn with the library's built-in font, at the same places.
 /// </summary>
 internal sealed unsafe class FontAtlases : IDisposable
@@ -25,6 +26,7 @@ internal sealed unsafe class FontAtlases : IDisposable
     private readonly Dictionary<int, Atlas> _atlases = new();
     private readonly Atlas _builtIn = new(Raylib.GetFontDefault(), slotted: false);
     private int _frame;
+    private bool _loadedThisFrame;
     private int _lastKey = -1;
     private Atlas? _last;
 
@@ -39,21 +41,52 @@ internal sealed unsafe class FontAtlases : IDisposable
         {
             if (!_atlases.TryGetValue(key, out Atlas? atlas))
             {
+                // A text growing or shrinking passes through many sizes: rasterise one new size a frame and
+                // draw the others with the nearest size already there until their turn comes.
+                Atlas? near = _loadedThisFrame ? Nearest(style, pixels) : null;
+                if (near != null) return Use(near, -1);
                 atlas = Load(style, pixels);
+                _loadedThisFrame = true;
                 if (atlas != _builtIn)
                 {
                     if (_atlases.Count >= MaxAtlases) EvictOldest();
                     _atlases.Add(key, atlas);
                 }
             }
-            _lastKey = key;
-            _last = atlas;
+            return Use(atlas, key);
         }
         _last.LastUsed = _frame;
         return _last;
     }
 
-    public void EndFrame() => _frame++;
+    public void EndFrame()
+    {
+        _frame++;
+        _loadedThisFrame = false;
+    }
+
+    private Atlas Use(Atlas atlas, int key)
+    {
+        _lastKey = key;
+        _last = atlas;
+        atlas.LastUsed = _frame;
+        return atlas;
+    }
+
+    private Atlas? Nearest(FontStyle style, int pixels)
+    {
+        Atlas? best = null;
+        int bestGap = int.MaxValue;
+        foreach (KeyValuePair<int, Atlas> pair in _atlases)
+        {
+            if (pair.Key >> 16 != (int)style) continue;
+            int gap = Math.Abs((pair.Key & 0xFFFF) - pixels);
+            if (gap >= bestGap) continue;
+            bestGap = gap;
+            best = pair.Value;
+        }
+        return best;
+    }
 
     private Atlas Load(FontStyle style, int pixels)
     {
