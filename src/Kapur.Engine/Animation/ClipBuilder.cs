@@ -17,12 +17,14 @@ namespace Kapur.Engine.Animation;
 public sealed class ClipBuilder
 {
     private const int HipChannel = HumanBones.Count * 3;
+    /// <summary>Root motion: x, y, z and yaw. Never wrapped: a looping clip adds its displacement every pass.</summary>
+    private const int RootChannel = HipChannel + 3;
     private const float SameTime = 1e-4f;
 
     private readonly string _name;
     private readonly float _length;
     private readonly bool _loop;
-    private readonly List<Key>?[] _channels = new List<Key>?[HipChannel + 3];
+    private readonly List<Key>?[] _channels = new List<Key>?[RootChannel + 4];
     private readonly List<AnimationEvent> _events = new();
     private RootMotionCurve? _rootMotion;
     private float _at;
@@ -103,6 +105,19 @@ public sealed class ClipBuilder
         return this;
     }
 
+    /// <summary>
+    /// Keys where the clip has carried the character by now, from its place at the start (metres in its own space,
+    /// z forward; yaw in degrees to the right): a lunge, a step back. Replaces any <see cref="RootMotion(RootMotionCurve)"/>.
+    /// </summary>
+    public ClipBuilder Root(float x, float y, float z, float yaw = 0f)
+    {
+        Put(RootChannel, x);
+        Put(RootChannel + 1, y);
+        Put(RootChannel + 2, z);
+        Put(RootChannel + 3, yaw);
+        return this;
+    }
+
     public ClipBuilder RootMotion(RootMotionCurve curve)
     {
         _rootMotion = curve;
@@ -119,18 +134,22 @@ public sealed class ClipBuilder
             bones.Add(new BoneCurve { bone = (HumanBone)bone, rotation = Vector(c) });
         }
         Vector3Curve? hip = _channels[HipChannel] == null ? null : Vector(HipChannel);
+        RootMotionCurve? root = _channels[RootChannel] == null ? _rootMotion : new RootMotionCurve
+        {
+            x = Curve(RootChannel), y = Curve(RootChannel + 1), z = Curve(RootChannel + 2), yaw = Curve(RootChannel + 3),
+        };
         return new AnimationClip
         {
             name = _name, length = _length, loop = _loop, bones = bones.ToArray(), hipOffset = hip,
-            events = _events.ToArray(), rootMotion = _rootMotion,
+            events = _events.ToArray(), rootMotion = root,
         };
     }
 
     private void Put(int channel, float value)
     {
         float time = _at;
-        // A looping clip's end is its start.
-        if (_loop && time >= _length - SameTime) time = 0f;
+        // A looping clip's pose at its end is its pose at the start.
+        if (Wraps(channel) && time >= _length - SameTime) time = 0f;
         List<Key> keys = _channels[channel] ??= new List<Key>();
         for (int i = 0; i < keys.Count; i++)
         {
@@ -164,7 +183,7 @@ public sealed class ClipBuilder
         var keys = new List<Key>(source);
         keys.Sort((a, b) => a.time.CompareTo(b.time));
         int n = keys.Count;
-        bool cyclic = _loop && n > 1;
+        bool cyclic = Wraps(channel) && n > 1;
         var own = new AnimationCurve.Key[n];
         for (int i = 0; i < n; i++)
         {
@@ -194,6 +213,8 @@ public sealed class ClipBuilder
         };
         return new AnimationCurve.Key(k.time, k.value, inTangent, outTangent);
     }
+
+    private bool Wraps(int channel) => _loop && channel < RootChannel;
 
     private static float Slope(Key a, Key b) => b.time > a.time ? (b.value - a.value) / (b.time - a.time) : 0f;
 }

@@ -95,4 +95,23 @@ public sealed class RootMotionTests : WorldTest
         if (animatorOnChild) Assert.Equal(Vector3.Zero, model.Transform.LocalPosition); // the body moved, not the model off it
         Assert.Equal(body.Position, fighter.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(false, 0.6f)]
+    [InlineData(true, 1.8f)]
+    public void Keyed_root_positions_carry_the_character_and_a_loop_adds_them_up(bool loop, float expected)
+    {
+        AnimationClip lunge = new ClipBuilder("Lunge", 0.5f, loop)
+            .At(0f).Root(0f, 0f, 0f)
+            .At(0.5f, KeyTangents.Linear).Root(0f, 0f, 0.6f)
+            .Build();
+        GameObject go = World.CreateObject("fighter");
+        var a = go.AddComponent<Animator>();
+        a.runtimeAnimatorController = Controller(Array.Empty<AnimatorControllerParameter>(), State("Lunge", lunge));
+        a.applyRootMotion = true;
+
+        Step(90); // 1.5 s: three passes of the clip
+
+        Assert.InRange(go.Transform.Position.Z, expected - 0.03f, expected + 0.03f);
+    }
 }
