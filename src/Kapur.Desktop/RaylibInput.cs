@@ -68,14 +68,13 @@ internal sealed class RaylibInput : IInputSource
                 : _keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(_keys[i]);
             into.SetKey((Key)i, down);
         }
-        Vector2 mouse = Raylib.GetMousePosition();
-        into.MousePosition = mouse;
+        into.MousePosition = Raylib.GetMousePosition();
         bool focused = Raylib.IsWindowFocused();
         into.MouseDelta = _sampled && focused == _focused ? Raylib.GetMouseDelta() : Vector2.Zero;
         _sampled = true;
         _focused = focused;
         into.ScrollDelta = Raylib.GetMouseWheelMove();
-        SampleTouches(into, mouse);
+        SampleTouches(into);
 
         // Typed characters are rare; build a string only when there are some.
         int c = Raylib.GetCharPressed();
@@ -86,16 +85,15 @@ internal sealed class RaylibInput : IInputSource
         into.TextInput = _typed.ToString();
     }
 
-    private static void SampleTouches(InputFrame into, Vector2 mouse)
+    // Raylib's touch ids start at 0; the engine's fingers start at 1, the mouse being pointer 0. (Where the window
+    // system turns touches into mouse events, as X11 does, Raylib reports no touch points and the mouse plays.)
+    private static void SampleTouches(InputFrame into)
     {
         int count = Raylib.GetTouchPointCount();
         for (int i = 0; i < count; i++)
         {
-            Vector2 at = Raylib.GetTouchPosition(i);
             int id = Raylib.GetTouchPointId(i);
-            // On a desktop Raylib reports the held left button as touch 0 at the pointer; that is the mouse, pointer 0.
-            if (count == 1 && id == 0 && at == mouse && Raylib.IsMouseButtonDown(MouseButton.Left)) continue;
-            if (id >= 0) into.SetTouch(id + 1, at, true);
+            if (id >= 0) into.SetTouch(id + 1, Raylib.GetTouchPosition(i), true);
         }
     }
 
