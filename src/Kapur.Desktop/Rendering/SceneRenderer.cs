@@ -12,7 +12,8 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's 3D scene from its main camera: clears to the sky (or the camera's background),
-/// lights the frame, then draws opaque surfaces, the ground shadows and, after them, translucent ones from far to near.
+/// lights the frame, then draws opaque surfaces, the ground shadows, translucent surfaces from far to near and,
+/// over them all, the particles.
 /// Every buffer is reused, so a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -25,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly RenderCollector _collector = new();
     private readonly ShadowRenderer _shadows = new();
+    private readonly ParticleRenderer _particles = new();
     private readonly Texture2D _white;
     private RayMaterial _material;
     private float[] _sortKeys = new float[64];
@@ -54,7 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _collector.Collect(world);
         SetLights(settings);
-        Begin(camera);
+        Camera3D view = Begin(camera);
 
         int translucent = 0;
         Vector3 eye = camera.Transform.Position;
@@ -78,10 +80,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = translucent - 1; i >= 0; i--) DrawRenderer(_sortItems[i]);
             Array.Clear(_sortItems, 0, translucent);
         }
+        _particles.Draw(world, view);
         Raylib.EndMode3D();
     }
 
-    private void Begin(Camera camera)
+    private static Camera3D Begin(Camera camera)
     {
         Vector3 position = camera.Transform.Position;
         Quaternion rotation = camera.Transform.Rotation;
@@ -95,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(view);
+        return view;
     }
 
     private void SetLights(RenderSettings settings)
@@ -160,6 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadows.Dispose();
+        _particles.Dispose();
         // The material's shader and textures are owned elsewhere; free only its map array.
         if (_material.Maps != null) Raylib.MemFree(_material.Maps);
         _material.Maps = null;

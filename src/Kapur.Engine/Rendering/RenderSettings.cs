@@ -26,4 +26,12 @@ public sealed class RenderSettings
 
     /// <summary>Enabled shadow casters, in the order they were enabled.</summary>
     public List<ShadowCaster> ShadowCasters { get; } = new();
+
+    /// <summary>Enabled particle emitters, in the order they were enabled.</summary>
+    public List<ParticleEmitter> ParticleEmitters { get; } = new();
+
+    private int _particleSeeds;
+
+    /// <summary>A seed for an emitter without its own: a fixed sequence per world, so runs repeat.</summary>
+    public int NextParticleSeed() => unchecked(++_particleSeeds * 7919 + 17);
 }
