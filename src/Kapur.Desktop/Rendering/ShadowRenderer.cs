@@ -10,7 +10,7 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// Draws the ground shadows the engine projects (<see cref="BlobShadowProjector"/>) as unlit quads with a soft
-/// round falloff, after the opaque surfaces and before the translucent ones, without writing depth so
+/// oval falloff, after the opaque surfaces and before the translucent ones, without writing depth so
 /// overlapping shadows and later glass do not cut each other. The quad and its texture are uploaded once;
 /// nothing is allocated per frame.
 /// </summary>
@@ -48,23 +48,23 @@ internal sealed unsafe class ShadowRenderer : IDisposable
         {
             ref readonly BlobShadow s = ref _shadows[i];
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new RayColor((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(s.Alpha * 255f + 0.5f), 0, 255));
-            float side = s.Radius * 2f;
-            Matrix4x4 placed = Matrix4x4.CreateScale(side, 1f, side) * Matrix4x4.CreateFromQuaternion(Tilt(s.Normal)) * Matrix4x4.CreateTranslation(s.Center);
-            Raylib.DrawMesh(_quad, material, GlSpace.DrawTransform(placed));
+            Raylib.DrawMesh(_quad, material, GlSpace.DrawTransform(Placement(s)));
             DrawCount++;
         }
         Rlgl.EnableDepthMask();
         Array.Clear(_shadows, 0, n);
     }
 
-    // The turn that stands the quad's up axis on the ground's normal.
-    private static Quaternion Tilt(Vector3 normal)
+    // The unit quad stretched over the oval: its x across, its up on the ground's normal, its z along the oval.
+    private static Matrix4x4 Placement(in BlobShadow s)
     {
-        float d = Vector3.Dot(Vector3.UnitY, normal);
-        if (d > 0.9999f) return Quaternion.Identity;
-        Vector3 axis = Vector3.Cross(Vector3.UnitY, normal);
-        if (axis.LengthSquared() < 1e-8f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(d, -1f, 1f)));
+        Vector3 across = Vector3.Cross(s.Normal, s.Forward) * (2f * s.Radius);
+        Vector3 along = s.Forward * (2f * s.Length);
+        return new Matrix4x4(
+            across.X, across.Y, across.Z, 0f,
+            s.Normal.X, s.Normal.Y, s.Normal.Z, 0f,
+            along.X, along.Y, along.Z, 0f,
+            s.Center.X, s.Center.Y, s.Center.Z, 1f);
     }
 
     // White, with the shadow's darkness in the alpha.

@@ -6,9 +6,10 @@ namespace Kapur.Engine.Rendering;
 
 /// <summary>
 /// Finds where each enabled <see cref="ShadowCaster"/>'s shadow falls: a ray straight down from just above the
-/// caster's lowest point to the first surface that is not the caster itself (triggers pass through). The disc
-/// keeps the footprint's radius on the ground and shrinks to half of it, fading out, as the caster rises to
-/// its fade height. Positions are what the transforms say this frame. Reuses its buffers; allocates nothing.
+/// caster's lowest point to the first surface that is not the caster itself (triggers pass through). The oval
+/// covers the body's footprint (<see cref="ShadowFootprint"/>), at least the caster's radius each way, so a
+/// body lying down casts a long shadow; it shrinks to half that, fading out, as the caster rises to its fade
+/// height. Positions are what the transforms say this frame. Reuses its buffers; allocates nothing.
 /// </summary>
 public sealed class BlobShadowProjector
 {
@@ -43,28 +44,37 @@ public sealed class BlobShadowProjector
         shadow = default;
         Vector3 lowest = caster.Transform.Position + new Vector3(0f, caster.baseHeight, 0f);
         Vector3 origin = lowest + new Vector3(0f, Lift, 0f);
-        int n = physics.RaycastNonAlloc(origin, -Vector3.UnitY, _hits, Lift + caster.fadeHeight, caster.groundLayers, QueryTriggerInteraction.Ignore);
+        int found = physics.RaycastNonAlloc(origin, -Vector3.UnitY, _hits, Lift + caster.fadeHeight, caster.groundLayers, QueryTriggerInteraction.Ignore);
         int ground = -1;
-        for (int h = 0; h < n && ground < 0; h++)
+        for (int h = 0; h < found && ground < 0; h++)
         {
             Objects.Transform? hit = _hits[h].Transform;
             if (hit == null || !hit.IsChildOf(caster.Transform)) ground = h;
         }
         if (ground < 0)
         {
-            Array.Clear(_hits, 0, n);
+            Array.Clear(_hits, 0, found);
             return false;
         }
         RaycastHit below = _hits[ground];
-        Array.Clear(_hits, 0, n);
+        Array.Clear(_hits, 0, found);
         float height = MathF.Max(0f, below.Distance - Lift);
         if (height >= caster.fadeHeight) return false;
         float rise = height / caster.fadeHeight;
+        float shrink = 1f - 0.5f * rise;
+        ShadowFootprint body = ShadowFootprint.Of(caster);
+        Vector3 n = below.Normal;
+        // The footprint's middle, moved along the ground from under the origin.
+        Vector3 shift = body.Right * body.Center.X + body.Forward * body.Center.Y;
+        if (n.Y > 1e-3f) shift.Y = -(n.X * shift.X + n.Z * shift.Z) / n.Y;
+        Vector3 along = body.Forward - n * Vector3.Dot(body.Forward, n);
         shadow = new BlobShadow
         {
-            Center = below.Point + below.Normal * Offset,
-            Normal = below.Normal,
-            Radius = caster.radius * (1f - 0.5f * rise),
+            Center = below.Point + shift + n * Offset,
+            Normal = n,
+            Forward = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : body.Forward,
+            Radius = MathF.Max(caster.radius, body.Half.X) * shrink,
+            Length = MathF.Max(caster.radius, body.Half.Y) * shrink,
             Alpha = Mathx.Clamp01(caster.opacity) * (1f - rise),
             Height = height,
             Caster = caster,

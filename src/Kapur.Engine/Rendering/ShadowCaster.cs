@@ -5,12 +5,12 @@ namespace Kapur.Engine.Rendering;
 
 /// <summary>
 /// Marks an object that casts a soft round shadow on the ground below it (a blob shadow, see
-/// <see cref="BlobShadowProjector"/>): a dark disc the size of its footprint, smaller and fainter the higher the
-/// object is above the ground, gone at <see cref="fadeHeight"/>, so a jump's height and a fall read on screen.
+/// <see cref="BlobShadowProjector"/>): a dark oval over the ground its meshes cover, smaller and fainter the higher
+/// the object is above the ground, gone at <see cref="fadeHeight"/>, so a jump's height and a knock-down read on screen.
 /// </summary>
 public sealed class ShadowCaster : Component
 {
-    /// <summary>Radius of the footprint on the ground, in metres.</summary>
+    /// <summary>The least half-width and half-length of the shadow on the ground, in metres.</summary>
     public float radius = 0.4f;
 
     /// <summary>Metres from the object's origin to its lowest point (negative when the origin is its middle).</summary>

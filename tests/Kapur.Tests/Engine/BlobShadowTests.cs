@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Rendering;
@@ -78,6 +79,29 @@ public sealed class BlobShadowTests : WorldTest
         World.Destroy(high.GameObject);
         Step();
         Assert.Single(Project().ToArray());
+    }
+
+    [Fact]
+    public void The_shadow_covers_what_the_caster_draws_so_a_body_lying_down_casts_a_long_one()
+    {
+        // Turned to face +x, with a 1.8 m body lying along its heading, its middle 0.3 m ahead of the origin.
+        ShadowCaster caster = Caster(new Vector3(-5f, 0f, -5f), radius: 0.4f);
+        caster.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        GameObject body = World.CreateObject("body", caster.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, 0.15f, 0.3f);
+        body.Transform.LocalScale = new Vector3(0.5f, 0.3f, 1.8f);
+        MeshRenderer.Add(body, PrimitiveType.Box, Color.white);
+        Step();
+        BlobShadow s = Assert.Single(Project().ToArray());
+        Assert.Equal(0.9f, s.Length, 3);
+        Assert.Equal(0.4f, s.Radius, 3); // narrower than the least width: the least width
+        Assert.Equal(1f, Vector3.Dot(s.Forward, Vector3.UnitX), 3);
+        Assert.Equal(new Vector3(-4.7f, BlobShadowProjector.Offset, -5f), s.Center);
+
+        body.SetActive(false); // nothing drawn: the least size, under the origin
+        s = Assert.Single(Project().ToArray());
+        Assert.Equal((0.4f, 0.4f), (s.Radius, s.Length));
+        Assert.Equal(new Vector3(-5f, BlobShadowProjector.Offset, -5f), s.Center);
     }
 
     [Fact]

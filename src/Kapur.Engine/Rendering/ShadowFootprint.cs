@@ -1,0 +1,65 @@
+using System.Numerics;
+using Kapur.Engine.Objects;
+
+namespace Kapur.Engine.Rendering;
+
+/// <summary>
+/// The ground a caster's visible body covers this frame: the bounds of the mesh renderers in its subtree, seen
+/// from above in the caster's own heading (its forward turned level), so a body lying down has a long footprint
+/// along its length and a standing one a small round one. Walks the tree without allocating.
+/// </summary>
+public readonly struct ShadowFootprint
+{
+    /// <summary>The caster's heading on level ground, and the direction to its right.</summary>
+    public readonly Vector3 Forward, Right;
+
+    /// <summary>The middle of the covered ground, as offsets from the caster's origin along <see cref="Right"/> and <see cref="Forward"/>.</summary>
+    public readonly Vector2 Center;
+
+    /// <summary>Half the covered ground's width (along <see cref="Right"/>) and length (along <see cref="Forward"/>); zero with nothing drawn.</summary>
+    public readonly Vector2 Half;
+
+    private ShadowFootprint(Vector3 forward, Vector3 right, Vector2 center, Vector2 half)
+    {
+        Forward = forward;
+        Right = right;
+        Center = center;
+        Half = half;
+    }
+
+    public static ShadowFootprint Of(ShadowCaster caster)
+    {
+        Transform root = caster.Transform;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, root.Rotation);
+        forward.Y = 0f;
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        Vector3 right = Vector3.Cross(Vector3.UnitY, forward);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Visit(root, root.Position, right, forward, ref min, ref max);
+        if (min.X > max.X) return new ShadowFootprint(forward, right, Vector2.Zero, Vector2.Zero);
+        return new ShadowFootprint(forward, right, (min + max) * 0.5f, (max - min) * 0.5f);
+    }
+
+    private static void Visit(Transform t, Vector3 origin, Vector3 right, Vector3 forward, ref Vector2 min, ref Vector2 max)
+    {
+        GameObject obj = t.GameObject;
+        if (!obj.ActiveInHierarchy) return;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer { IsActiveAndEnabled: true, mesh: { } mesh }) continue;
+            Vector3 h = mesh.HalfExtents;
+            Matrix4x4 m = t.LocalToWorld;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -h.X : h.X, (corner & 2) == 0 ? -h.Y : h.Y, (corner & 4) == 0 ? -h.Z : h.Z);
+                Vector3 d = Vector3.Transform(local, m) - origin;
+                var flat = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward));
+                min = Vector2.Min(min, flat);
+                max = Vector2.Max(max, flat);
+            }
+        }
+        for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), origin, right, forward, ref min, ref max);
+    }
+}
