@@ -18,6 +18,9 @@ internal struct ContactPair : IComparable<ContactPair>
     /// <summary>Carried over unsolved because neither side is awake: it goes on without stay events.</summary>
     public bool Dormant;
 
+    /// <summary>Steps the pair had already been touching before this one.</summary>
+    public int Age;
+
     public ContactPair(PhysicsShape a, PhysicsShape b)
     {
         A = a;
@@ -27,6 +30,7 @@ internal struct ContactPair : IComparable<ContactPair>
         ConstraintCount = 0;
         Point = Normal = RelativeVelocity = Impulse = Vector3.Zero;
         Dormant = false;
+        Age = 0;
     }
 
     public static ulong MakeKey(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;

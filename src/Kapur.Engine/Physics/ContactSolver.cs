@@ -71,93 +71,103 @@ internal static class ContactSolver
         }
     }
 
-    public static void Solve(Span<ContactConstraint> constraints, int iterations)
+    /// <summary>
+    /// Warm-starts every constraint, sweeps them all <paramref name="iterations"/> times, then sweeps the ones listed in
+    /// <paramref name="extra"/> (contacts just made) <paramref name="extraIterations"/> times more on their own.
+    /// </summary>
+    public static void Solve(Span<ContactConstraint> constraints, int iterations, ReadOnlySpan<int> extra = default, int extraIterations = 0)
     {
         for (int i = 0; i < constraints.Length; i++) ApplyWarmStart(ref constraints[i]);
         for (int it = 0; it < iterations; it++)
         {
             // Every other sweep runs backwards, so no point is always solved first and a stack does not lean its way.
             bool forward = (it & 1) == 0;
-            for (int o = 0; o < constraints.Length; o++)
+            for (int o = 0; o < constraints.Length; o++) SolveOne(ref constraints[forward ? o : constraints.Length - 1 - o]);
+        }
+        for (int it = 0; it < extraIterations; it++)
+        {
+            bool forward = (it & 1) == 0;
+            for (int o = 0; o < extra.Length; o++) SolveOne(ref constraints[extra[forward ? o : extra.Length - 1 - o]]);
+        }
+    }
+
+    private static void SolveOne(ref ContactConstraint c)
+    {
+        PhysicsBody? a = c.BodyA;
+        PhysicsBody? b = c.BodyB;
+        Vector3 va = a?.SolverVelocity ?? Vector3.Zero;
+        Vector3 wa = a?.SolverAngular ?? Vector3.Zero;
+        Vector3 vb = b?.SolverVelocity ?? Vector3.Zero;
+        Vector3 wb = b?.SolverAngular ?? Vector3.Zero;
+
+        // Friction, bounded by the normal impulse found so far.
+        Vector3 dv = vb - va;
+        float vt1 = Vector3.Dot(dv, c.Tangent1) + Vector3.Dot(c.RbxT1, wb) - Vector3.Dot(c.RaxT1, wa);
+        float vt2 = Vector3.Dot(dv, c.Tangent2) + Vector3.Dot(c.RbxT2, wb) - Vector3.Dot(c.RaxT2, wa);
+        float acc1 = c.TangentImpulse1 - vt1 * c.TangentMass1;
+        float acc2 = c.TangentImpulse2 - vt2 * c.TangentMass2;
+        float max = c.Friction * c.NormalImpulse;
+        float len2 = acc1 * acc1 + acc2 * acc2;
+        if (len2 > max * max)
+        {
+            float scale = len2 > 1e-20f ? max / MathF.Sqrt(len2) : 0f;
+            acc1 *= scale;
+            acc2 *= scale;
+        }
+        float d1 = acc1 - c.TangentImpulse1;
+        float d2 = acc2 - c.TangentImpulse2;
+        c.TangentImpulse1 = acc1;
+        c.TangentImpulse2 = acc2;
+        Vector3 p = c.Tangent1 * d1 + c.Tangent2 * d2;
+        va -= c.InvMassA * p;
+        vb += c.InvMassB * p;
+        wa -= c.SpinAT1 * d1 + c.SpinAT2 * d2;
+        wb += c.SpinBT1 * d1 + c.SpinBT2 * d2;
+
+        // Normal: no approach faster than the bias allows, no pulling.
+        dv = vb - va;
+        float vn = Vector3.Dot(dv, c.Normal) + Vector3.Dot(c.RbxN, wb) - Vector3.Dot(c.RaxN, wa);
+        float impulse = MathF.Max(c.NormalImpulse - (vn - c.VelocityBias) * c.NormalMass, 0f);
+        float dn = impulse - c.NormalImpulse;
+        c.NormalImpulse = impulse;
+        p = c.Normal * dn;
+        va -= c.InvMassA * p;
+        vb += c.InvMassB * p;
+        wa -= c.SpinAN * dn;
+        wb += c.SpinBN * dn;
+
+        if (a != null)
+        {
+            a.SolverVelocity = va;
+            a.SolverAngular = wa;
+        }
+        if (b != null)
+        {
+            b.SolverVelocity = vb;
+            b.SolverAngular = wb;
+        }
+
+        // Position correction on the pseudo velocities.
+        if (c.PositionBias > 0f || c.PseudoImpulse > 0f)
+        {
+            Vector3 pva = a?.PseudoVelocity ?? Vector3.Zero;
+            Vector3 pwa = a?.PseudoAngular ?? Vector3.Zero;
+            Vector3 pvb = b?.PseudoVelocity ?? Vector3.Zero;
+            Vector3 pwb = b?.PseudoAngular ?? Vector3.Zero;
+            float pvn = Vector3.Dot(pvb - pva, c.Normal) + Vector3.Dot(c.RbxN, pwb) - Vector3.Dot(c.RaxN, pwa);
+            float pseudo = MathF.Max(c.PseudoImpulse - (pvn - c.PositionBias) * c.NormalMass, 0f);
+            float dp = pseudo - c.PseudoImpulse;
+            c.PseudoImpulse = pseudo;
+            p = c.Normal * dp;
+            if (a != null)
             {
-                ref ContactConstraint c = ref constraints[forward ? o : constraints.Length - 1 - o];
-                PhysicsBody? a = c.BodyA;
-                PhysicsBody? b = c.BodyB;
-                Vector3 va = a?.SolverVelocity ?? Vector3.Zero;
-                Vector3 wa = a?.SolverAngular ?? Vector3.Zero;
-                Vector3 vb = b?.SolverVelocity ?? Vector3.Zero;
-                Vector3 wb = b?.SolverAngular ?? Vector3.Zero;
-
-                // Friction, bounded by the normal impulse found so far.
-                Vector3 dv = vb - va;
-                float vt1 = Vector3.Dot(dv, c.Tangent1) + Vector3.Dot(c.RbxT1, wb) - Vector3.Dot(c.RaxT1, wa);
-                float vt2 = Vector3.Dot(dv, c.Tangent2) + Vector3.Dot(c.RbxT2, wb) - Vector3.Dot(c.RaxT2, wa);
-                float acc1 = c.TangentImpulse1 - vt1 * c.TangentMass1;
-                float acc2 = c.TangentImpulse2 - vt2 * c.TangentMass2;
-                float max = c.Friction * c.NormalImpulse;
-                float len2 = acc1 * acc1 + acc2 * acc2;
-                if (len2 > max * max)
-                {
-                    float scale = len2 > 1e-20f ? max / MathF.Sqrt(len2) : 0f;
-                    acc1 *= scale;
-                    acc2 *= scale;
-                }
-                float d1 = acc1 - c.TangentImpulse1;
-                float d2 = acc2 - c.TangentImpulse2;
-                c.TangentImpulse1 = acc1;
-                c.TangentImpulse2 = acc2;
-                Vector3 p = c.Tangent1 * d1 + c.Tangent2 * d2;
-                va -= c.InvMassA * p;
-                vb += c.InvMassB * p;
-                wa -= c.SpinAT1 * d1 + c.SpinAT2 * d2;
-                wb += c.SpinBT1 * d1 + c.SpinBT2 * d2;
-
-                // Normal: no approach faster than the bias allows, no pulling.
-                dv = vb - va;
-                float vn = Vector3.Dot(dv, c.Normal) + Vector3.Dot(c.RbxN, wb) - Vector3.Dot(c.RaxN, wa);
-                float impulse = MathF.Max(c.NormalImpulse - (vn - c.VelocityBias) * c.NormalMass, 0f);
-                float dn = impulse - c.NormalImpulse;
-                c.NormalImpulse = impulse;
-                p = c.Normal * dn;
-                va -= c.InvMassA * p;
-                vb += c.InvMassB * p;
-                wa -= c.SpinAN * dn;
-                wb += c.SpinBN * dn;
-
-                if (a != null)
-                {
-                    a.SolverVelocity = va;
-                    a.SolverAngular = wa;
-                }
-                if (b != null)
-                {
-                    b.SolverVelocity = vb;
-                    b.SolverAngular = wb;
-                }
-
-                // Position correction on the pseudo velocities.
-                if (c.PositionBias > 0f || c.PseudoImpulse > 0f)
-                {
-                    Vector3 pva = a?.PseudoVelocity ?? Vector3.Zero;
-                    Vector3 pwa = a?.PseudoAngular ?? Vector3.Zero;
-                    Vector3 pvb = b?.PseudoVelocity ?? Vector3.Zero;
-                    Vector3 pwb = b?.PseudoAngular ?? Vector3.Zero;
-                    float pvn = Vector3.Dot(pvb - pva, c.Normal) + Vector3.Dot(c.RbxN, pwb) - Vector3.Dot(c.RaxN, pwa);
-                    float pseudo = MathF.Max(c.PseudoImpulse - (pvn - c.PositionBias) * c.NormalMass, 0f);
-                    float dp = pseudo - c.PseudoImpulse;
-                    c.PseudoImpulse = pseudo;
-                    p = c.Normal * dp;
-                    if (a != null)
-                    {
-                        a.PseudoVelocity = pva - c.InvMassA * p;
-                        a.PseudoAngular = pwa - c.SpinAN * dp;
-                    }
-                    if (b != null)
-                    {
-                        b.PseudoVelocity = pvb + c.InvMassB * p;
-                        b.PseudoAngular = pwb + c.SpinBN * dp;
-                    }
-                }
+                a.PseudoVelocity = pva - c.InvMassA * p;
+                a.PseudoAngular = pwa - c.SpinAN * dp;
+            }
+            if (b != null)
+            {
+                b.PseudoVelocity = pvb + c.InvMassB * p;
+                b.PseudoAngular = pwb + c.SpinBN * dp;
             }
         }
     }

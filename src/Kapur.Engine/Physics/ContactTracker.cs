@@ -36,9 +36,13 @@ internal sealed class ContactTracker
         CarryDormant(_previousCollisions, _previousCollisionCount, ref _collisions, ref _collisionCount);
     }
 
-    /// <summary>The constraints the solid pair <paramref name="key"/> had in the last step (count 0 when it had none).</summary>
-    public void FindPrevious(ulong key, out int first, out int count)
+    /// <summary>
+    /// The constraints the solid pair <paramref name="key"/> had in the last step (count 0 when it had none), and for
+    /// how many steps it has been touching before this one.
+    /// </summary>
+    public void FindPrevious(ulong key, out int first, out int count, out int age)
     {
+        age = 0;
         int lo = 0;
         int hi = _previousCollisionCount - 1;
         while (lo <= hi)
@@ -49,6 +53,7 @@ internal sealed class ContactTracker
             {
                 first = _previousCollisions[mid].FirstConstraint;
                 count = _previousCollisions[mid].ConstraintCount;
+                age = _previousCollisions[mid].Age;
                 return;
             }
             if (k < key) lo = mid + 1;

@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
     private int[] _islandParent = new int[64];
     private float[] _islandRest = new float[64];
     private int _sleepingCount;
+    private bool _newBodyContacts;
+    private int[] _newConstraints = new int[64];
+    private int _newConstraintCount;
     private readonly ContactTracker _contacts = new();
 
     public PhysicsWorld(float cellSize = 4f)
@@ -67,6 +70,12 @@ public sealed partial class PhysicsWorld
     public float ContactOffset { get; set; } = 0.01f;
 
     public int SolverIterations { get; set; } = 8;
+
+    /// <summary>How many times <see cref="SolverIterations"/> a step takes while bodies have just come to touch bodies.</summary>
+    public const int NewContactIterationFactor = 8;
+
+    /// <summary>For how many steps a contact between two bodies counts as new.</summary>
+    public const int NewContactSteps = 5;
 
     /// <summary>A body moving slower than this (m/s) and spinning slower than <see cref="SleepAngularSpeed"/> is resting.</summary>
     public float SleepLinearSpeed { get; set; } = 0.05f;
@@ -182,7 +191,10 @@ public sealed partial class PhysicsWorld
 
         BuildBroadphase(dt);
         FindContacts(dt);
-        ContactSolver.Solve(_constraints.AsSpan(0, _constraintCount), SolverIterations);
+        // Bodies newly resting on bodies (a pile just placed or landed) have little to start from: extra sweeps over
+        // the new contacts carry the weight through the pile in its first steps, instead of letting it sag and lean.
+        int extra = _newBodyContacts ? SolverIterations * (NewContactIterationFactor - 1) : 0;
+        ContactSolver.Solve(_constraints.AsSpan(0, _constraintCount), SolverIterations, _newConstraints.AsSpan(0, _newConstraintCount), extra);
 
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep(dt);
         _movingDirty = true;
@@ -319,6 +331,8 @@ public sealed partial class PhysicsWorld
     {
         (_previousConstraints, _constraints) = (_constraints, _previousConstraints);
         _constraintCount = 0;
+        _newBodyContacts = false;
+        _newConstraintCount = 0;
         _contacts.BeginStep();
         Span<ManifoldPoint> points = stackalloc ManifoldPoint[4];
         for (int i = 0; i < _shapes.Count; i++)
@@ -361,7 +375,9 @@ public sealed partial class PhysicsWorld
         PhysicMaterial ma = a.Material ?? DefaultMaterial;
         PhysicMaterial mb = b.Material ?? DefaultMaterial;
         var pair = new ContactPair(a, b) { FirstConstraint = _constraintCount, ConstraintCount = n };
-        _contacts.FindPrevious(pair.Key, out int previousFirst, out int previousCount);
+        _contacts.FindPrevious(pair.Key, out int previousFirst, out int previousCount, out int age);
+        pair.Age = previousCount > 0 ? age + 1 : 0;
+        if (pair.Age < NewContactSteps && bodyA?.IsDynamic == true && bodyB?.IsDynamic == true) _newBodyContacts = true;
         // Points are matched in the frame of a body, where a resting or carried contact stays put.
         PhysicsBody anchorBody = bodyB ?? bodyA!;
         Quaternion toAnchor = Quaternion.Conjugate(anchorBody.Rotation);
@@ -378,6 +394,11 @@ public sealed partial class PhysicsWorld
             c.Anchor = Vector3.Transform(c.Point - anchorBody.Position, toAnchor);
             ContactSolver.Prepare(ref c, ma, mb, dt, BounceThreshold);
             if (previousCount > 0) ContactSolver.WarmFrom(ref c, _previousConstraints.AsSpan(previousFirst, previousCount));
+            if (pair.Age < NewContactSteps)
+            {
+                if (_newConstraintCount == _newConstraints.Length) Array.Resize(ref _newConstraints, _newConstraints.Length * 2);
+                _newConstraints[_newConstraintCount++] = _constraintCount - 1;
+            }
         }
         _contacts.AddCollision(pair);
     }

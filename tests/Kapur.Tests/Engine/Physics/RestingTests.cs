@@ -48,16 +48,11 @@ public class RestingTests
     {
         var scene = new PhysicsScene();
         PhysicsBody[] boxes = Build(scene, pile);
-        Vector3[] placed = boxes.Select(b => b.Position).ToArray();
-        // Placed exactly touching, a pile first settles into its contacts by a few millimetres a crate.
-        scene.Step(50);
-        float settled = boxes.Select((b, i) => Vector3.Distance(b.Position, placed[i])).Max();
-        Assert.True(settled < 0.025f, $"{pile}: settled by {settled:F4} m");
         Vector3[] start = boxes.Select(b => b.Position).ToArray();
         float worst = 0f;
-        int asleepAt = boxes.All(b => b.IsSleeping) ? 50 : -1;
+        int asleepAt = -1;
 
-        for (int step = 50; step < 50 + Minute; step++)
+        for (int step = 0; step < Minute; step++)
         {
             scene.Step();
             for (int i = 0; i < boxes.Length; i++) worst = MathF.Max(worst, Vector3.Distance(boxes[i].Position, start[i]));
@@ -65,7 +60,7 @@ public class RestingTests
         }
 
         Assert.True(worst < 0.01f, $"{pile}: moved {worst:F4} m");
-        Assert.InRange(asleepAt, 0, 150);
+        Assert.InRange(asleepAt, 0, 100);
         Assert.All(boxes, b => Assert.True(b.IsSleeping));
         Assert.Equal(boxes.Length, scene.World.SleepingCount);
         Assert.All(boxes, b => Assert.Equal(0f, Quaternion.Dot(b.Rotation, boxes[0].Rotation) - 1f, 4));
