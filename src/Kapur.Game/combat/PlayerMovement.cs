@@ -225,7 +225,7 @@ public class PlayerMovement : Component
         float yaw = Transform.EulerAngles.Y;
         float smoothed = Mathx.SmoothDampAngle(yaw, _targetRotation, ref _rotationVelocity, RotationSmoothTime, dt);
         Quaternion turn = Mathx.Euler(0f, smoothed, 0f);
-        rb.Rotation = turn;
+        rb.MoveRotation(turn); // turned during the step, so the drawn body turns smoothly between steps
 
         // 0.9 is a double: a single-precision 0.9 lies just below it and walks.
         bool running = inputMagnitude >= 0.9;

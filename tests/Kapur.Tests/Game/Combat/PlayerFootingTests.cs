@@ -54,6 +54,22 @@ public sealed class PlayerFootingTests : WorldTest
     }
 
     [Fact]
+    public void Turning_round_he_is_drawn_turning_a_little_every_frame()
+    {
+        Yard();
+        Host.Input.Press(Host.NextFrame, Key.S);
+        var yaw = new List<float>();
+        for (int i = 0; i < 14; i++)
+        {
+            Step();
+            yaw.Add(_parts.player.Transform.EulerAngles.Y);
+        }
+        // The 0.12 s smoothing takes him most of the way round in these frames; not one of them stands still.
+        for (int i = 2; i < yaw.Count; i++)
+            Assert.True(MathF.Abs(Mathx.DeltaAngle(yaw[i - 1], yaw[i])) > 0.5f, $"frame {i}: {yaw[i - 1]} to {yaw[i]}");
+    }
+
+    [Fact]
     public void He_slides_along_a_wall_he_runs_into_at_an_angle_and_does_not_cling_to_it_in_a_jump()
     {
         Yard(b =>
