@@ -1,35 +1,80 @@
 using System.Numerics;
-using Kapur.Content.Kit;
 using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
-using Kapur.Engine.Tweening;
 
 namespace Kapur.Content.Characters;
 
-/// <summary>Small effect templates made of primitives that remove themselves.</summary>
+/// <summary>Small particle effect templates: one-shot bursts that remove themselves, and looping auras.</summary>
 public static class Effects
 {
-    /// <summary>A low ring of grey puffs that swell and vanish within half a second.</summary>
-    public static GameObject Dust(World world, string name)
+    /// <summary>A low puff of grey dust spreading over the ground, gone within half a second.</summary>
+    public static GameObject Dust(World world, string name) => Burst(world, name, 0.7f, new ParticleEmitter
+    {
+        count = 14,
+        direction = Vector3.UnitY,
+        spreadAngle = 80f,
+        radius = 0.15f,
+        speedMin = 0.6f, speedMax = 1.4f,
+        lifetimeMin = 0.3f, lifetimeMax = 0.55f,
+        startSize = 0.18f, endSize = 0.42f,
+        startColor = new Color(0.8f, 0.76f, 0.68f, 0.8f), endColor = new Color(0.8f, 0.76f, 0.68f, 0f),
+        gravityModifier = 0.05f,
+    });
+
+    /// <summary>A bright spray of yellow-white sparks where a blow lands.</summary>
+    public static GameObject HitBurst(World world, string name) => Burst(world, name, 0.6f, new ParticleEmitter
+    {
+        count = 18,
+        spreadAngle = 180f,
+        speedMin = 2.5f, speedMax = 5f,
+        lifetimeMin = 0.2f, lifetimeMax = 0.45f,
+        startSize = 0.14f, endSize = 0.03f,
+        startColor = new Color(1f, 0.95f, 0.6f, 1f), endColor = new Color(1f, 0.45f, 0.1f, 0f),
+        gravityModifier = 0.6f,
+    });
+
+    /// <summary>A cold blue flash of slower sparks where a guard stops a blow.</summary>
+    public static GameObject GuardBurst(World world, string name) => Burst(world, name, 0.6f, new ParticleEmitter
+    {
+        count = 14,
+        direction = Vector3.UnitZ,
+        spreadAngle = 70f,
+        speedMin = 1.2f, speedMax = 2.6f,
+        lifetimeMin = 0.25f, lifetimeMax = 0.45f,
+        startSize = 0.2f, endSize = 0.05f,
+        startColor = new Color(0.6f, 0.85f, 1f, 1f), endColor = new Color(0.2f, 0.4f, 1f, 0f),
+    });
+
+    /// <summary>A glow of motes rising around a character's body for as long as it is shown.</summary>
+    public static GameObject Aura(World world, string name, Color color)
     {
         GameObject root = world.CreateTemplate(name);
-        for (int i = 0; i < 6; i++)
+        root.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f); // the middle of the body, from the feet
+        root.AddComponent(new ParticleEmitter
         {
-            float a = i * MathF.Tau / 6f;
-            Shapes.Part("Puff", root, PrimitiveType.Sphere, new Vector3(MathF.Cos(a) * 0.25f, 0.05f, MathF.Sin(a) * 0.25f), new Vector3(0.12f),
-                new Color(0.78f, 0.74f, 0.66f));
-        }
-        root.AddComponent<Swell>();
-        root.AddComponent(new TimeToLive { LifeTime = 0.45f });
+            loop = true,
+            count = 36,
+            duration = 1f,
+            direction = Vector3.UnitY,
+            spreadAngle = 15f,
+            radius = 0.45f,
+            speedMin = 0.5f, speedMax = 1.1f,
+            lifetimeMin = 0.7f, lifetimeMax = 1.2f,
+            startSize = 0.17f, endSize = 0.05f,
+            startColor = color, endColor = new Color(color.r, color.g, color.b, 0f),
+            worldSpace = false,
+        });
         return root;
     }
 
-    /// <summary>Grows its object outward over its short life.</summary>
-    public sealed class Swell : Component
+    private static GameObject Burst(World world, string name, float lifeTime, ParticleEmitter emitter)
     {
-        protected override void Start() => Transform.TweenScale(new Vector3(2.2f, 1.2f, 2.2f), 0.4f);
+        GameObject root = world.CreateTemplate(name);
+        root.AddComponent(emitter);
+        root.AddComponent(new TimeToLive { LifeTime = lifeTime });
+        return root;
     }
 }

@@ -43,6 +43,7 @@ public static class PlayerHud
         Button lockOn = ClickButton(root, "Kunci", new Vector2(-80f, 360f), new Vector2(120f, 64f), InputManager.ResetTarget);
 
         HealthBar hp = HpBar(root);
+        BuffWidgets(root);
 
         Color aimColor = new(1f, 0.9f, 0.2f, 0.95f);
         Image aim = UiBuild.Panel("Aim Icon", root, Vector2.Zero, new Vector2(44f, 44f), aimColor, blocksClicks: false);
@@ -65,6 +66,33 @@ public static class PlayerHud
         Slider slider = frame.GameObject.AddComponent(new Slider { FillRect = fill.RectTransform, Interactable = false });
         Text text = UiBuild.Caption("HP Text", frame.GameObject, "100/100", 20f, Color.white);
         return root.AddComponent(new HealthBar { isPlayer = true, health = slider, healthText = text });
+    }
+
+    /// <summary>
+    /// One widget per buff kind below the area's name, stacked so the buffs that run (the HUD shows only those)
+    /// sit one under another without gaps.
+    /// </summary>
+    private static PlayerBuffUIHUD BuffWidgets(GameObject root)
+    {
+        RectTransform column = UiBuild.Element("Buffs", root, new Vector2(150f, -236f), new Vector2(260f, 144f), anchor: new Vector2(0f, 1f));
+        column.GameObject.AddComponent(new VerticalLayoutGroup { Spacing = 8f, ChildForceExpandWidth = false, ChildForceExpandHeight = false });
+        return root.AddComponent(new PlayerBuffUIHUD
+        {
+            attBuffUI = BuffWidget(column.GameObject, "Buff Serangan"),
+            attSpeedBuffUI = BuffWidget(column.GameObject, "Buff Pukulan Cepat"),
+            moveSpeedBuffUI = BuffWidget(column.GameObject, "Buff Lari Kencang"),
+            defBuffUI = BuffWidget(column.GameObject, "Buff Pertahanan"),
+        });
+    }
+
+    private static PlayerBuffGroup BuffWidget(GameObject column, string name)
+    {
+        Image frame = UiBuild.Panel(name, column, Vector2.Zero, new Vector2(260f, 30f), Panel, blocksClicks: false);
+        Image bar = UiBuild.Fill("Bar", frame.GameObject, Color.white, blocksClicks: false, anchorMin: new Vector2(0.02f, 0.12f), anchorMax: new Vector2(0.98f, 0.88f));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        Text label = UiBuild.Caption("Name", frame.GameObject, "", 18f, Color.white);
+        return frame.GameObject.AddComponent(new PlayerBuffGroup { buffName = label, buffBar = bar });
     }
 
     private static GameObject ActionButton(GameObject root, string caption, Vector2 fromBottomRight, Action down, Action? up)

@@ -10,6 +10,7 @@ using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
+using Kapur.Items;
 using Kapur.UI;
 using Kapur.WorldStory;
 
@@ -42,6 +43,11 @@ public static class BaseScene
         managers.AddComponent<ClockOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
         b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
+        var items = new DemoItems(b.World);
+        b.Create("Inventory Manager", managers.Transform).AddComponent<InventoryManager>();
+        GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
+        consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });
+        consumableKeys.AddComponent<DebugBuildOnly>();
 
         AudioMixer mixer = CoreContentAudio.InstallMixer(b.World);
         SettingManager settings = b.Create("Setting Manager", managers.Transform).AddComponent<SettingManager>();
