@@ -12,7 +12,7 @@ internal sealed class DesktopOptions
     public const float FixedFrameTime = 1f / 60f;
 
     public const string Usage =
-        "Pemakaian: Kapur.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--input FILE] [--area NAMA[:SPAWN]] [--mobile]";
+        "Pemakaian: Kapur.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--input FILE] [--area NAMA[:SPAWN]] [--mobile] [--help]";
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }

@@ -4,7 +4,8 @@
 #   1. every bad option, path and input line stops the run with one line and its exit code;
 #   2. arriving in the yard, the camera is behind the player however the pointer wandered while the area loaded;
 #   3. with the cursor locked the mouse turns the camera; after Tab it moves the pointer and the camera stays;
-#   4. Escape on the main menu ends the game: exit 0, the screenshot written at the close, the log closed.
+#   4. closing the window in the yard ends the game: exit 0, the screenshot written at the close, the log closed;
+#   5. so does Escape on the main menu.
 # Views are compared as small, grey, contrast-normalised images, so the night falling between two shots is not a turn.
 #   tests/scripts/window-check.sh [WORKDIR]      (needs xvfb-run, xauth, xdotool, ImageMagick; Debug build)
 set -euo pipefail
@@ -18,6 +19,7 @@ if [ "${1:-}" != --inside ]; then
     mkdir -p "$work"
     dotnet build -v q -nologo src/Kapur.Desktop >/dev/null
     dotnet build -v q -nologo tools/PngCheck >/dev/null
+    dotnet build -v q -nologo tools/CloseWindow >/dev/null
     status=0
     timeout 170 xvfb-run -a -e "$work/xvfb.err" -s "-screen 0 1280x720x24" bash "$0" --inside "$work" || status=$?
     if [ "$status" -ne 0 ]; then
@@ -32,6 +34,7 @@ fi
 work=$2
 game=(dotnet src/Kapur.Desktop/bin/Debug/net10.0/Kapur.Desktop.dll)
 pid=
+window=
 
 fail() {
     echo "window-check: $1" >&2
@@ -95,10 +98,28 @@ closer() { awk -v d="$1" -v t="$2" 'BEGIN { exit !(d < t) }'; }
 # mean FILE WxH+X+Y: the grey mean of a region, 0 to 1.
 mean() { convert "$1" -crop "$2" +repage -colorspace gray -format "%[fx:mean]" info:; }
 
+# ended HOW DATA SHOT: the game has ended by itself within a while, exited 0, wrote SHOT and closed its log saying HOW.
+ended() {
+    local how=$1 data=$2 shot=$3 got=0
+    for _ in $(seq 1 20); do
+        kill -0 "$pid" 2>/dev/null || break
+        sleep 0.5
+    done
+    kill -0 "$pid" 2>/dev/null && fail "the game did not end after: $how"
+    wait "$pid" || got=$?
+    pid=
+    [ "$got" -eq 0 ] || fail "after '$how' the game exited $got, not 0"
+    local log="$data/logs/kapur.log"
+    tail -n 1 "$log" | grep -qF "closed after" || fail "the log does not end with its close: $(tail -n 1 "$log")"
+    grep -qF "($how)" "$log" || fail "the log does not say: $how"
+    if grep -F "[ERROR]" "$log" >&2; then fail "error lines in the log of the run ended by: $how"; fi
+    [ -f "$shot" ] || fail "no screenshot written at the close after: $how"
+    dotnet run --no-build --project tools/PngCheck -- "$shot" >/dev/null || fail "the screenshot at the close shows nothing"
+}
+
 start() {
     "${game[@]}" "$@" >"$work/game.out" 2>&1 &
     pid=$!
-    local window
     window=$(timeout 30 xdotool search --sync --name '^Kapur$' | head -n 1) || fail "no window appeared for: $*"
     xdotool windowfocus "$window" 2>/dev/null || true
 }
@@ -120,7 +141,7 @@ awk -v c="$centre" -v l="$left" -v r="$right" 'BEGIN { d1 = c - l; d2 = c - r; e
     || fail "the reference shows no player in the middle (grey $left | $centre | $right)"
 
 xdotool mousemove 640 360
-start --area SchoolApaco --seed 1 --data-dir "$work/yard"
+start --area SchoolApaco --seed 1 --data-dir "$work/yard" --screenshot "$work/closed.png"
 # The pointer wanders to the corners while the area loads and the cursor locks; none of it may turn the camera.
 for at in "0 0" "1279 719" "0 719" "1279 0" "5 5" "1000 600"; do
     xdotool mousemove $at
@@ -174,11 +195,13 @@ shot "$work/after-pointer.png"
 d=$(distance "$work/after-pointer.png" "$work/before-pointer.png")
 closer "$d" "$SAME" || fail "after Tab the mouse turned the camera (view $d; see $work/after-pointer.png)"
 echo "ok  after Tab the mouse moved the pointer, not the camera (view $d)"
-kill "$pid"
-wait "$pid" 2>/dev/null || true
-pid=
 
-# --- 4. Escape on the main menu quits ----------------------------------------------------------------------------
+# --- 4. closing the window in the yard ends the game ---------------------------------------------------------------
+dotnet tools/CloseWindow/bin/Debug/net10.0/CloseWindow.dll "$window" || fail "could not ask the window to close"
+ended "window closed" "$work/yard" "$work/closed.png"
+echo "ok  closing the window ended the game: exit 0, log closed, screenshot written"
+
+# --- 5. Escape on the main menu quits ----------------------------------------------------------------------------
 start --seed 1 --data-dir "$work/menu" --screenshot "$work/menu.png"
 # Escape does nothing until the menu is up, so it is pressed again every few seconds, a few times at most.
 for _ in $(seq 1 8); do
@@ -186,19 +209,5 @@ for _ in $(seq 1 8); do
     kill -0 "$pid" 2>/dev/null || break
     press Escape
 done
-for _ in $(seq 1 10); do
-    kill -0 "$pid" 2>/dev/null || break
-    sleep 0.5
-done
-kill -0 "$pid" 2>/dev/null && fail "Escape on the main menu did not end the game"
-got=0
-wait "$pid" || got=$?
-pid=
-[ "$got" -eq 0 ] || fail "after Escape the game exited $got, not 0"
-log="$work/menu/logs/kapur.log"
-tail -n 1 "$log" | grep -qF "closed after" || fail "the log does not end with its close: $(tail -n 1 "$log")"
-grep -qF "(the game quit)" "$log" || fail "the log does not say the game quit"
-if grep -F "[ERROR]" "$log" >&2; then fail "error lines in the menu run's log"; fi
-[ -f "$work/menu.png" ] || fail "no screenshot written at the close"
-dotnet run --no-build --project tools/PngCheck -- "$work/menu.png" >/dev/null || fail "the screenshot at the close shows nothing"
+ended "the game quit" "$work/menu" "$work/menu.png"
 echo "ok  Escape on the main menu quit: exit 0, log closed, screenshot written"
