@@ -39,6 +39,7 @@ internal sealed unsafe class FontAtlases : IDisposable
         int key = ((int)style << 16) | pixels;
         if (key != _lastKey || _last == null)
         {
+            if (_failed[(int)style]) return Use(_builtIn, key);
             if (!_atlases.TryGetValue(key, out Atlas? atlas))
             {
                 // A text growing or shrinking passes through many sizes: rasterise one new size a frame and
@@ -91,7 +92,6 @@ internal sealed unsafe class FontAtlases : IDisposable
     private Atlas Load(FontStyle style, int pixels)
     {
         int s = (int)style;
-        if (_failed[s]) return _builtIn;
         try
         {
             byte[] file = _files[s] ??= BuiltInFont.ReadFile(style);
