@@ -79,8 +79,8 @@ internal sealed unsafe class ShadowRenderer : IDisposable
             {
                 float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
                 float r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
-                // A dark core over a third of the radius, then a smooth fall to the rim.
-                float t = Math.Clamp((r - 0.35f) / 0.65f, 0f, 1f);
+                // A dark core over nearly half the radius, then a smooth fall to the rim.
+                float t = Math.Clamp((r - 0.45f) / 0.55f, 0f, 1f);
                 float a = 1f - t * t * (3f - 2f * t);
                 pixels[y * TextureSide + x] = new RayColor((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
             }
