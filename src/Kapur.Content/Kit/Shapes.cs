@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Content.Assets;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
@@ -47,6 +48,14 @@ internal static class Shapes
     {
         GameObject box = Box(b, name, position, scale, color, parent);
         box.AddComponent<BoxCollider>();
+        return box;
+    }
+
+    /// <summary>A solid box that is a wall rather than a floor: frictionless (<see cref="Surfaces.Wall"/>), so nothing clings to its sides.</summary>
+    public static GameObject Wall(SceneBuilder b, string name, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
+    {
+        GameObject box = Box(b, name, position, scale, color, parent);
+        box.AddComponent(new BoxCollider { material = Surfaces.Wall() });
         return box;
     }
 

@@ -15,13 +15,13 @@ public static class HouseScene
     {
         Shapes.Ground(b, "Garden", 40f, new Color(0.4f, 0.58f, 0.3f));
         Shapes.Solid(b, "Floor", new Vector3(0f, 0.05f, 4f), new Vector3(10f, 0.1f, 10f), new Color(0.62f, 0.45f, 0.3f));
-        Shapes.Solid(b, "Back Wall", new Vector3(0f, 1.75f, 9f), new Vector3(10f, 3.5f, 0.2f), new Color(0.85f, 0.82f, 0.7f));
-        Shapes.Solid(b, "Left Wall", new Vector3(-5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
-        Shapes.Solid(b, "Right Wall", new Vector3(5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
+        Shapes.Wall(b, "Back Wall", new Vector3(0f, 1.75f, 9f), new Vector3(10f, 3.5f, 0.2f), new Color(0.85f, 0.82f, 0.7f));
+        Shapes.Wall(b, "Left Wall", new Vector3(-5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
+        Shapes.Wall(b, "Right Wall", new Vector3(5f, 1.75f, 4f), new Vector3(0.2f, 3.5f, 10f), new Color(0.8f, 0.78f, 0.66f));
         // The front wall leaves a doorway to the garden; with the ceiling the room is closed, so the camera stays inside it.
         Color front = new(0.82f, 0.8f, 0.68f);
-        Shapes.Solid(b, "Front Wall West", new Vector3(-3f, 1.75f, -1f), new Vector3(4f, 3.5f, 0.2f), front);
-        Shapes.Solid(b, "Front Wall East", new Vector3(3f, 1.75f, -1f), new Vector3(4f, 3.5f, 0.2f), front);
+        Shapes.Wall(b, "Front Wall West", new Vector3(-3f, 1.75f, -1f), new Vector3(4f, 3.5f, 0.2f), front);
+        Shapes.Wall(b, "Front Wall East", new Vector3(3f, 1.75f, -1f), new Vector3(4f, 3.5f, 0.2f), front);
         Shapes.Solid(b, "Lintel", new Vector3(0f, 2.9f, -1f), new Vector3(2f, 1.2f, 0.2f), front);
         Shapes.Solid(b, "Ceiling", new Vector3(0f, 3.55f, 4f), new Vector3(10.2f, 0.1f, 10.2f), new Color(0.92f, 0.9f, 0.84f));
         Shapes.Solid(b, "Bed", new Vector3(-3f, 0.35f, 7f), new Vector3(2f, 0.5f, 3f), new Color(0.3f, 0.4f, 0.8f));
@@ -29,10 +29,10 @@ public static class HouseScene
 
         // A hedge round the garden keeps the player on the ground; it is taller than a running jump reaches.
         Color hedge = new(0.2f, 0.42f, 0.18f);
-        Shapes.Solid(b, "Hedge North", new Vector3(0f, 0.75f, 19.5f), new Vector3(39f, 1.5f, 0.5f), hedge);
-        Shapes.Solid(b, "Hedge South", new Vector3(0f, 0.75f, -19.5f), new Vector3(39f, 1.5f, 0.5f), hedge);
-        Shapes.Solid(b, "Hedge West", new Vector3(-19.5f, 0.75f, 0f), new Vector3(0.5f, 1.5f, 39f), hedge);
-        Shapes.Solid(b, "Hedge East", new Vector3(19.5f, 0.75f, 0f), new Vector3(0.5f, 1.5f, 39f), hedge);
+        Shapes.Wall(b, "Hedge North", new Vector3(0f, 0.75f, 19.5f), new Vector3(39f, 1.5f, 0.5f), hedge);
+        Shapes.Wall(b, "Hedge South", new Vector3(0f, 0.75f, -19.5f), new Vector3(39f, 1.5f, 0.5f), hedge);
+        Shapes.Wall(b, "Hedge West", new Vector3(-19.5f, 0.75f, 0f), new Vector3(0.5f, 1.5f, 39f), hedge);
+        Shapes.Wall(b, "Hedge East", new Vector3(19.5f, 0.75f, 0f), new Vector3(0.5f, 1.5f, 39f), hedge);
 
         GameObject fan = b.Create("Ceiling Fan", new Vector3(1.5f, 3.2f, 5f));
         fan.AddComponent<TweenTurner>().secondsPerTurn = 2f;

@@ -25,10 +25,10 @@ internal static class SchoolYardTraining
     public static void Build(SceneBuilder b)
     {
         // Taller than a running jump reaches, so nobody leaves the yard over it.
-        Shapes.Solid(b, "Fence North", new Vector3(0f, 0.75f, 20f), new Vector3(40f, 1.5f, 0.3f), Fence);
-        Shapes.Solid(b, "Fence South", new Vector3(0f, 0.75f, -20f), new Vector3(40f, 1.5f, 0.3f), Fence);
-        Shapes.Solid(b, "Fence West", new Vector3(-20f, 0.75f, 0f), new Vector3(0.3f, 1.5f, 40f), Fence);
-        Shapes.Solid(b, "Fence East", new Vector3(20f, 0.75f, 0f), new Vector3(0.3f, 1.5f, 40f), Fence);
+        Shapes.Wall(b, "Fence North", new Vector3(0f, 0.75f, 20f), new Vector3(40f, 1.5f, 0.3f), Fence);
+        Shapes.Wall(b, "Fence South", new Vector3(0f, 0.75f, -20f), new Vector3(40f, 1.5f, 0.3f), Fence);
+        Shapes.Wall(b, "Fence West", new Vector3(-20f, 0.75f, 0f), new Vector3(0.3f, 1.5f, 40f), Fence);
+        Shapes.Wall(b, "Fence East", new Vector3(20f, 0.75f, 0f), new Vector3(0.3f, 1.5f, 40f), Fence);
 
         // A stage 1.5 m up, climbed from the south by a ramp; its other three edges are a ledge.
         const float height = 1.5f, run = 6f;
@@ -79,7 +79,7 @@ internal static class SchoolYardTraining
     {
         GameObject machine = b.Create("Mesin Minuman", at);
         machine.Transform.Rotation = Mathx.Euler(0f, 90f, 0f);
-        Shapes.Solid(b, "Body", new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 0.8f), new Color(0.85f, 0.1f, 0.15f), machine.Transform);
+        Shapes.Wall(b, "Body", new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 0.8f), new Color(0.85f, 0.1f, 0.15f), machine.Transform);
         Shapes.Box(b, "Window", new Vector3(0f, 1.3f, 0.41f), new Vector3(0.8f, 0.9f, 0.02f), new Color(0.7f, 0.85f, 0.95f), machine.Transform);
 
         GameObject use = b.Create("Use Zone", machine.Transform);

@@ -110,6 +110,26 @@ public sealed class PlayerFootingTests : WorldTest
         Assert.True(worst < 0.01f, $"crept {worst:F4} m");
     }
 
+    [Fact]
+    public void Shoved_against_a_wall_while_movement_has_let_go_he_slides_down_it()
+    {
+        Yard(b =>
+        {
+            GameObject wall = b.Create("Wall", new Vector3(3f, 2f, 0f));
+            wall.AddComponent(new BoxCollider { size = new Vector3(0.4f, 4f, 10f), material = Surfaces.Wall() });
+        });
+        _parts.movement.canMove = false; // a lunge of an attack drives him now
+        Body.Position = new Vector3(2.4f, 1.5f, 0f);
+        for (int i = 0; i < 24; i++)
+        {
+            Body.Velocity = new Vector3(4f, Body.Velocity.Y, 0f);
+            Step();
+        }
+        // Gripping the ground, he still has no grip on the wall: 0.4 s of falling takes him down about 0.8 m.
+        Assert.True(Body.Position.Y < 0.9f, $"hung at {Body.Position.Y:F2} m");
+        Assert.True(Body.Position.X < 2.8f - 0.3f);
+    }
+
     public static TheoryData<string> Footholds => new() { "slope 30", "slope 38", "slope 50", "box edge" };
 
     [Theory]
