@@ -43,7 +43,7 @@ public static class BaseScene
         managers.AddComponent<ClockOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
         b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
-        var items = new DemoItems(b.World);
+        DemoItems items = scenes.items = new DemoItems(b.World);
         b.Create("Inventory Manager", managers.Transform).AddComponent<InventoryManager>();
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
         consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });

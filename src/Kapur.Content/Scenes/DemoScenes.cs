@@ -10,6 +10,9 @@ namespace Kapur.Content.Scenes;
 /// </summary>
 public sealed class DemoScenes
 {
+    /// <summary>The demo's item catalogue; made with the base scene, so its effects are that world's templates.</summary>
+    public DemoItems? items;
+
     public readonly SceneSO mainMenu = new()
     {
         sceneName = "MainMenu",
