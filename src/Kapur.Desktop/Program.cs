@@ -11,6 +11,19 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            // Only the checks before the log opens get here; everything after is caught where it is logged.
+            return Fail(ExitCode.Failure, $"berhenti karena galat: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+
+    private static int Start(string[] args)
+    {
         DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
         if (options == null) return Fail(ExitCode.Usage, $"{error} (lihat --help)");
         if (options.ShowHelp)
