@@ -1,13 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kapur.Engine.Hosting;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Rendering;
 
 namespace Kapur.Bench;
 
-/// <summary>Finding the ground under 100 shadow casters over a floor among 200 crates, as the renderer does each frame.</summary>
+/// <summary>Finding the ground and the footprint of 100 four-part shadow casters over a floor among 200 crates, as the renderer does each frame.</summary>
 [MemoryDiagnoser]
 public class ShadowBench
 {
@@ -37,6 +38,14 @@ public class ShadowBench
             GameObject caster = _host.World.CreateObject("caster");
             caster.Transform.Position = new Vector3(random.NextSingle() * 80f - 40f, random.NextSingle() * 2f, random.NextSingle() * 80f - 40f);
             caster.AddComponent<ShadowCaster>();
+            // A body of a few parts, whose footprint is measured each time.
+            for (int part = 0; part < 4; part++)
+            {
+                GameObject limb = _host.World.CreateObject("part", caster.Transform);
+                limb.Transform.LocalPosition = new Vector3(0f, 0.4f * part, 0f);
+                limb.Transform.LocalScale = new Vector3(0.4f, 0.4f, 0.3f);
+                MeshRenderer.Add(limb, PrimitiveType.Box, Color.white);
+            }
         }
         _host.Step(2);
     }
