@@ -34,6 +34,20 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void When_the_previous_log_cannot_be_moved_aside_this_run_follows_it_in_the_same_file()
+    {
+        Run("run 1");
+        // A folder where the kept copy would go makes the copy fail.
+        Directory.CreateDirectory(Path.Combine(_folder, "kapur.1.log"));
+        Run("run 2");
+
+        string[] lines = Lines("kapur.log");
+        Assert.Contains("run 1", lines[1]);
+        Assert.Contains("could not be moved aside", lines[3]);
+        Assert.Contains("run 2", lines[^1]);
+    }
+
+    [Fact]
     public void A_second_instance_on_the_same_folder_writes_its_own_file_and_says_so_first()
     {
         using (FileLogSink first = Open(100))
