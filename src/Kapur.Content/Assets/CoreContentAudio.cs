@@ -34,7 +34,7 @@ public static class CoreContentAudio
 
     public static AudioClip ClickSound() => _click.Value;
 
-    /// <summary>Named sounds: a throttled footstep with two variants, a jump, a landing and a hit.</summary>
+    /// <summary>Named sounds: a throttled footstep with two variants, a jump, a landing, a hit and a heal.</summary>
     public static AudioItem[] CreateAudioItems() => new[]
     {
         new AudioItem
@@ -51,6 +51,7 @@ public static class CoreContentAudio
         new AudioItem { name = "Jump", volume = 0.8f, clip = new[] { AudioSynth.Sweep("Jump", 300f, 700f, 0.18f, Waveform.Square, 0.3f) } },
         new AudioItem { name = "Land", volume = 0.8f, clip = new[] { AudioSynth.Noise("Land", 0.12f, 0.6f, Envelope.Pluck, seed: 9) } },
         new AudioItem { name = "Hit", volume = 1f, MinTimeBetweenCall = 0.1f, clip = new[] { AudioSynth.Sweep("Hit", 220f, 80f, 0.15f, Waveform.Square, 0.4f) } },
+        new AudioItem { name = "Heal", volume = 0.7f, clip = new[] { AudioSynth.Sweep("Heal", 520f, 1040f, 0.3f, Waveform.Sine, 0.4f) } },
     };
 
     /// <summary>Installs the world's mixer with the two volume groups, a value v of 0..10 giving the gain v / 10, and returns it.</summary>

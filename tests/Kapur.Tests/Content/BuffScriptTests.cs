@@ -26,7 +26,12 @@ public sealed class BuffScriptTests : WorldTest
         Assert.False(hud.moveSpeedBuffUI!.GameObject.ActiveInHierarchy);
         Assert.True(buff.attDamageBuff.currentBuffVfx!.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
 
-        Step(330 - 240);
+        Step(260 - 240);
+        // Two buffs running, their auras and bars on screen: the frames allocate nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Step(330 - 290);
         Assert.True(buff.moveSpeedBuff.buffIsActive);
         Assert.True(hud.moveSpeedBuffUI.GameObject.ActiveInHierarchy);
         Assert.Equal(UNITSTATE.RUN, player.unitState!.currentState);

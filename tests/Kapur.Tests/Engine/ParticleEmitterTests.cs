@@ -98,6 +98,23 @@ public sealed class ParticleEmitterTests : WorldTest
     }
 
     [Fact]
+    public void A_burst_template_bursts_where_it_is_placed_and_its_clone_has_its_own_pool()
+    {
+        GameObject template = World.CreateTemplate("Hit");
+        template.AddComponent(new ParticleEmitter { count = 5, speedMin = 0f, speedMax = 0f });
+        var at = new Vector3(3f, 1f, -2f);
+
+        ParticleEmitter a = World.Instantiate(template, at, Quaternion.Identity).GetComponent<ParticleEmitter>()!;
+        ParticleEmitter b = World.Instantiate(template, -at, Quaternion.Identity).GetComponent<ParticleEmitter>()!;
+
+        Assert.Equal(5, a.ParticleCount);
+        foreach (Particle p in a.Particles) Assert.Equal(at, p.Position);
+        foreach (Particle p in b.Particles) Assert.Equal(-at, p.Position);
+        Assert.Equal(0, template.GetComponent<ParticleEmitter>()!.ParticleCount);
+        Assert.DoesNotContain(template.GetComponent<ParticleEmitter>()!, World.Render.ParticleEmitters);
+    }
+
+    [Fact]
     public void Warm_frames_of_a_looping_emitter_allocate_nothing()
     {
         Emitter(new ParticleEmitter { loop = true, count = 40, duration = 0.5f, lifetimeMin = 0.2f, lifetimeMax = 0.6f, gravityModifier = 0.5f, radius = 0.3f });
