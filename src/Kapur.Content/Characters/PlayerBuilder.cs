@@ -99,7 +99,8 @@ public static class PlayerBuilder
             rb = body,
             playerState = state,
             enemyTag = "Enemy",
-            CollisionLayer = GameLayers.Mask(GameLayers.Default),
+            // Loose props stand on their own layer, which the camera does not dodge; he can still stand on them.
+            CollisionLayer = GameLayers.Mask(GameLayers.Default) | GameLayers.Mask(GameLayers.DestroyableObject),
             raycastGroundCheckPivotPos = new Vector3(0f, 0.05f, 0f),
             canCheckIsGroundDelayTime = 0.2f,
             canJumpAgainDelayTime = 0.15f,

@@ -55,6 +55,8 @@ internal static class SchoolYardTraining
     private static void Crate(SceneBuilder b, string name, Vector3 at, float size, Color color)
     {
         GameObject crate = Shapes.Solid(b, name, at, new Vector3(size), color);
+        // A prop, not scenery: the camera does not pull in for it as it tumbles past.
+        crate.Layer = GameLayers.DestroyableObject;
         crate.AddComponent(new Rigidbody { mass = 15f, interpolation = RigidbodyInterpolation.Interpolate });
         crate.AddComponent(new ShadowCaster { radius = size * 0.8f, baseHeight = -size * 0.5f });
         Shapes.Box(b, "Papan", new Vector3(0f, 0f, 0f), new Vector3(1.02f, 0.25f, 1.02f), new Color(0.45f, 0.3f, 0.15f), crate.Transform);
