@@ -64,7 +64,10 @@ public sealed class PhysicsShape
         set
         {
             if ((uint)value >= PhysicsLayers.Count) throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0 to 31");
+            if (_layer == value) return;
             _layer = value;
+            // What rests on it may no longer collide with it.
+            World.WakeTouching(Bounds);
         }
     }
 

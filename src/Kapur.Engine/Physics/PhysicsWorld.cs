@@ -163,6 +163,7 @@ public sealed partial class PhysicsWorld
         if (shape.World != this || shape.IsRemoved) return;
         shape.SetBody(null);
         shape.IsRemoved = true;
+        WakeTouching(shape.Bounds);
         _shapes.Remove(shape);
         for (int i = 0; i < _shapes.Count; i++) _shapes[i].Slot = i;
         _staticDirty = _movingDirty = true;

@@ -119,6 +119,7 @@ public class RestingTests
             () => box.AddForce(new Vector3(0f, 0f, 50f)),
             () => box.Velocity = new Vector3(1f, 0f, 0f),
             () => box.Position += new Vector3(0f, 0.2f, 0f),
+            () => floor.Layer = 5,
             () => floor.Enabled = false,
         };
         foreach (Action wake in wakers)
@@ -133,5 +134,19 @@ public class RestingTests
         }
         scene.Step(30);
         Assert.True(box.Position.Y < -1f, "with its floor gone the box falls");
+    }
+
+    [Fact]
+    public void Taking_the_floor_out_of_the_world_wakes_what_slept_on_it()
+    {
+        var scene = new PhysicsScene();
+        PhysicsShape floor = scene.Floor();
+        PhysicsBody box = Crate(scene, new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
+        scene.Step(60);
+        Assert.True(box.IsSleeping);
+        scene.World.Remove(floor);
+        Assert.False(box.IsSleeping);
+        scene.Step(30);
+        Assert.True(box.Position.Y < -1f);
     }
 }
