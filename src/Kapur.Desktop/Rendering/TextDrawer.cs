@@ -32,6 +32,7 @@ internal sealed unsafe class TextDrawer : IDisposable
                 y += FontMetrics.LineHeight(fontSize);
                 continue;
             }
+            if (i > 0 && text[i - 1] != '\n') x += FontMetrics.Kerning(text[i - 1], c, fontSize, style);
             Glyph(c, new Vector2(x, y), fontSize, style, 0f, color);
             x += FontMetrics.GlyphAdvance(c, fontSize, style) + spacing;
         }

@@ -10,4 +10,6 @@ public sealed class DefaultFontTextMetrics : ITextMetrics
     public float LineHeight(float fontSize) => FontMetrics.LineHeight(fontSize);
 
     public float Spacing(float fontSize) => FontMetrics.Spacing(fontSize);
+
+    public float Kerning(char left, char right, float fontSize, FontStyle style) => FontMetrics.Kerning(left, right, fontSize, style);
 }

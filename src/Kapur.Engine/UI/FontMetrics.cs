@@ -8,7 +8,7 @@ namespace Kapur.Engine.UI;
 /// </summary>
 /// <remarks>
 /// Advances come from the faces' own tables and include the side bearings, so glyphs follow each other with no
-/// extra spacing; a run of glyphs measures the sum of their advances. Characters outside
+/// extra spacing; a run of glyphs measures the sum of their advances and of its pairs' kerning. Characters outside
 /// <see cref="FontCharset"/>, or missing from the face, are drawn and measured as <see cref="Fallback"/>.
 /// The font size is the height from ascender to descender (see <see cref="FontFace"/>).
 /// </remarks>
@@ -32,7 +32,11 @@ public static class FontMetrics
         return face.Advance(face.HasGlyph(c) ? c : Fallback, fontSize);
     }
 
-    /// <summary>Gap between consecutive glyphs beyond their advances: none, the advances hold it.</summary>
+    /// <summary>The kerning of <paramref name="left"/> followed by <paramref name="right"/> in <paramref name="style"/>'s face.</summary>
+    public static float Kerning(char left, char right, float fontSize, FontStyle style = FontStyle.Normal) =>
+        Family.Face(style).Kerning(Displayed(left), Displayed(right), fontSize);
+
+    /// <summary>Gap between consecutive glyphs beyond their advances and kerning: none, the advances hold it.</summary>
     public static float Spacing(float fontSize) => 0f;
 
     /// <summary>Distance from one line's top to the next one's.</summary>
@@ -52,6 +56,7 @@ public static class FontMetrics
                 x = 0f;
                 continue;
             }
+            if (i > 0 && text[i - 1] != '\n') x += Kerning(text[i - 1], text[i], fontSize, style);
             x += GlyphAdvance(text[i], fontSize, style);
             if (x > widest) widest = x;
         }

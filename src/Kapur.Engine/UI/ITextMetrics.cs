@@ -3,7 +3,8 @@ namespace Kapur.Engine.UI;
 /// <summary>
 /// Measures the font the UI is drawn with, so headless layout and the desktop agree on every glyph.
 /// A glyph is <see cref="GlyphAdvance"/> wide in its style's face and followed by <see cref="Spacing"/> before
-/// the next one on its line; a run of n glyphs measures the sum of their advances plus (n − 1) spacings.
+/// the next one on its line, plus the <see cref="Kerning"/> of the pair when both are characters of one size and
+/// style; a run of n glyphs measures the sum of their advances, (n − 1) spacings and its pairs' kerning.
 /// </summary>
 public interface ITextMetrics
 {
@@ -18,4 +19,7 @@ public interface ITextMetrics
 
     /// <summary>Gap between consecutive glyphs.</summary>
     float Spacing(float fontSize);
+
+    /// <summary>What to add between <paramref name="left"/> and <paramref name="right"/> set side by side (negative draws them closer).</summary>
+    float Kerning(char left, char right, float fontSize, FontStyle style) => 0f;
 }

@@ -4,7 +4,8 @@ using System.Runtime.InteropServices;
 namespace Kapur.Engine.UI;
 
 /// <summary>
-/// Places parsed glyphs in a rectangle: lines break at '\n'/<c>&lt;br&gt;</c> and, when wrapping, at the last
+/// Places parsed glyphs in a rectangle, each after the one before by its advance, the metrics' spacing and the
+/// pair's kerning: lines break at '\n'/<c>&lt;br&gt;</c> and, when wrapping, at the last
 /// space that keeps the line within the width (a word longer than the width breaks between characters). Each
 /// line is as tall as the line height of its largest glyph, glyphs sit on the line's bottom, and an inline
 /// sprite is a square as wide as it is high at the line height of its size.
@@ -40,7 +41,7 @@ public static class TextLayout
                 i++;
                 continue;
             }
-            float gap = i > lineStart ? metrics.Spacing(glyph.Size) : 0f;
+            float gap = i > lineStart ? Gap(metrics, g[i - 1], glyph) : 0f;
             if (wrap && i > lineStart && x + gap + glyph.Width > width + 0.001f)
             {
                 if (glyph.Char == ' ')
@@ -110,11 +111,20 @@ public static class TextLayout
                 continue;
             }
             float w = glyph.IsSprite ? metrics.LineHeight(glyph.Size) : metrics.GlyphAdvance(glyph.Char, glyph.Size, glyph.Style);
-            x += (lineEmpty ? 0f : metrics.Spacing(glyph.Size)) + w;
+            x += (lineEmpty ? 0f : Gap(metrics, glyphs[i - 1], glyph)) + w;
             lineEmpty = false;
             if (glyph.Char != ' ') endOfWord = x;
         }
         return MathF.Max(widest, endOfWord);
+    }
+
+    // Spacing, and the kerning of two characters of one size and style.
+    private static float Gap(ITextMetrics metrics, in TextGlyph previous, in TextGlyph glyph)
+    {
+        float gap = metrics.Spacing(glyph.Size);
+        if (!previous.IsSprite && !glyph.IsSprite && previous.Size == glyph.Size && previous.Style == glyph.Style)
+            gap += metrics.Kerning(previous.Char, glyph.Char, glyph.Size, glyph.Style);
+        return gap;
     }
 
     private static void AddLine(Span<TextGlyph> g, List<TextLine> lines, ITextMetrics metrics, float baseSize, int start, int end)
@@ -123,7 +133,7 @@ public static class TextLayout
         for (int k = start; k < end; k++)
         {
             ref TextGlyph glyph = ref g[k];
-            glyph.X = x + (k > start ? metrics.Spacing(glyph.Size) : 0f);
+            glyph.X = x + (k > start ? Gap(metrics, g[k - 1], glyph) : 0f);
             x = glyph.X + glyph.Width;
             glyph.Line = lines.Count;
             if (glyph.Char != ' ') width = x;

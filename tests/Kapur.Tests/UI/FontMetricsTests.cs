@@ -34,6 +34,25 @@ public class FontMetricsTests
         Assert.Equal(units * 13.5f / SizeUnits, new DefaultFontTextMetrics().GlyphAdvance(c, 13.5f, style), 4);
     }
 
+    // Pairs in font units as FreeType reads them from the files' kerning tables.
+    [Theory]
+    [InlineData("AV", FontStyle.Normal, -152)]
+    [InlineData("To", FontStyle.Normal, -227)]
+    [InlineData("P.", FontStyle.Normal, -264)]
+    [InlineData("To", FontStyle.Bold, -152)]
+    [InlineData("Yo", FontStyle.Italic, -113)]
+    [InlineData("ab", FontStyle.Normal, 0)]
+    [InlineData("\u201cA", FontStyle.Normal, 0)]
+    [InlineData("A ", FontStyle.Normal, 0)]      // the file kerns a space after A: word gaps are kept whole
+    [InlineData(" A", FontStyle.Bold, 0)]
+    public void Kerning_pairs_are_read_from_each_faces_table_and_close_the_measured_width(string pair, FontStyle style, int units)
+    {
+        Assert.Equal(units * 20f / SizeUnits, FontMetrics.Kerning(pair[0], pair[1], 20f, style), 4);
+        float apart = FontMetrics.GlyphAdvance(pair[0], 20f, style) + FontMetrics.GlyphAdvance(pair[1], 20f, style);
+        Assert.Equal(apart + units * 20f / SizeUnits, FontMetrics.Measure(pair, 20f, style), 3);
+        Assert.True(FontMetrics.Family.Face(style).KerningPairCount > 50);
+    }
+
     [Fact]
     public void Every_face_has_every_character_of_the_set_and_the_vertical_metrics_of_the_file()
     {

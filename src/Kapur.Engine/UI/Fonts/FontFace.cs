@@ -11,8 +11,10 @@ public sealed class FontFace
 {
     private readonly float[] _advance;
     private readonly bool[] _present;
+    private readonly Dictionary<int, float> _kerning;
 
-    internal FontFace(string name, int unitsPerEm, int ascender, int descender, int lineGap, ushort[] advances, bool[] present)
+    internal FontFace(string name, int unitsPerEm, int ascender, int descender, int lineGap, ushort[] advances, bool[] present,
+        Dictionary<int, short> kerning)
     {
         Name = name;
         UnitsPerEm = unitsPerEm;
@@ -23,7 +25,12 @@ public sealed class FontFace
         float height = ascender - descender;
         _advance = new float[advances.Length];
         for (int i = 0; i < advances.Length; i++) _advance[i] = advances[i] / height;
+        _kerning = new Dictionary<int, float>(kerning.Count);
+        foreach (KeyValuePair<int, short> pair in kerning) _kerning.Add(pair.Key, pair.Value / height);
     }
+
+    /// <summary>Kerning pairs read from the file, among the characters of the set.</summary>
+    public int KerningPairCount => _kerning.Count;
 
     public string Name { get; }
 
@@ -49,6 +56,17 @@ public sealed class FontFace
     {
         int slot = FontCharset.Slot(c);
         return slot >= 0 ? _advance[slot] * size : 0f;
+    }
+
+    /// <summary>
+    /// What to add to the advance of <paramref name="left"/> when <paramref name="right"/> follows it at
+    /// <paramref name="size"/> (negative draws them closer, as in "AV"); 0 for a pair the face does not kern.
+    /// </summary>
+    public float Kerning(char left, char right, float size)
+    {
+        int l = FontCharset.Slot(left), r = FontCharset.Slot(right);
+        if (l < 0 || r < 0) return 0f;
+        return _kerning.TryGetValue(l * FontCharset.Count + r, out float units) ? units * size : 0f;
     }
 
     /// <summary>Distance from a line's top to its baseline.</summary>

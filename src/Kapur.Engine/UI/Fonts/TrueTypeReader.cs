@@ -4,11 +4,14 @@ namespace Kapur.Engine.UI.Fonts;
 
 /// <summary>
 /// Reads what text layout needs from a TrueType file: the design units (<c>head</c>), the vertical metrics
-/// (<c>hhea</c>), each glyph's advance (<c>hmtx</c>) and the character map (<c>cmap</c>, formats 4 and 12),
-/// for the characters of <see cref="FontCharset"/>. Glyph shapes are left to the renderer.
+/// (<c>hhea</c>), each glyph's advance (<c>hmtx</c>), the character map (<c>cmap</c>, formats 4 and 12) and the
+/// kerning pairs (<c>kern</c>, format 0, when the file has one; none with a space), for the characters of <see cref="FontCharset"/>.
+/// Glyph shapes are left to the renderer.
 /// </summary>
 public static class TrueTypeReader
 {
+    private static readonly int Space = FontCharset.Slot(' ');
+
     /// <summary>Parses <paramref name="file"/>; throws <see cref="InvalidDataException"/> when it is not a usable TrueType font.</summary>
     public static FontFace Read(ReadOnlySpan<byte> file, string name)
     {
@@ -44,6 +47,8 @@ public static class TrueTypeReader
         ReadOnlySpan<int> chars = FontCharset.Codepoints;
         var advances = new ushort[chars.Length];
         var present = new bool[chars.Length];
+        var slotOfGlyph = new int[glyphCount];
+        Array.Fill(slotOfGlyph, -1);
         for (int slot = 0; slot < chars.Length; slot++)
         {
             int glyph = format == 4 ? Format4(map, chars[slot]) : Format12(map, chars[slot]);
@@ -52,11 +57,46 @@ public static class TrueTypeReader
             int metric = System.Math.Min(glyph, metricCount - 1);
             advances[slot] = (ushort)U16(hmtx, metric * 4);
             present[slot] = true;
+            slotOfGlyph[glyph] = slot;
         }
-        return new FontFace(name, unitsPerEm, ascender, descender, lineGap, advances, present);
+        var kerning = new Dictionary<int, short>();
+        if (TryTable(file, "kern", out ReadOnlySpan<byte> kern)) ReadKerning(kern, slotOfGlyph, kerning);
+        return new FontFace(name, unitsPerEm, ascender, descender, lineGap, advances, present, kerning);
     }
 
-    private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> file, string tag, string name)
+    // Horizontal format-0 subtables: sorted pairs of glyphs and the units to add between them.
+    private static void ReadKerning(ReadOnlySpan<byte> kern, int[] slotOfGlyph, Dictionary<int, short> into)
+    {
+        if (U16(kern, 0) != 0) return; // a newer layout this reader does not know
+        int tables = U16(kern, 2);
+        int at = 4;
+        for (int t = 0; t < tables; t++)
+        {
+            int length = U16(kern, at + 2);
+            int coverage = U16(kern, at + 4);
+            bool horizontal = (coverage & 0x1) != 0, crossStream = (coverage & 0x4) != 0;
+            int pairs = coverage >> 8 == 0 ? U16(kern, at + 6) : 0;
+            if (horizontal && !crossStream && coverage >> 8 == 0)
+            {
+                for (int p = 0; p < pairs; p++)
+                {
+                    int entry = at + 14 + p * 6;
+                    int left = U16(kern, entry), right = U16(kern, entry + 2);
+                    if (left >= slotOfGlyph.Length || right >= slotOfGlyph.Length) continue;
+                    int l = slotOfGlyph[left], r = slotOfGlyph[right];
+                    // Pairs with a space ("A ", " A") would narrow word gaps until "SMA Apaco" reads as one word.
+                    if (l >= 0 && r >= 0 && l != Space && r != Space) into[l * FontCharset.Count + r] = (short)I16(kern, entry + 4);
+                }
+            }
+            // A long subtable's 16-bit length wraps; its pairs tell its true size.
+            at += coverage >> 8 == 0 ? System.Math.Max(length, 14 + pairs * 6) : length;
+        }
+    }
+
+    private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> file, string tag, string name) =>
+        TryTable(file, tag, out ReadOnlySpan<byte> table) ? table : throw new InvalidDataException($"font {name}: no '{tag}' table");
+
+    private static bool TryTable(ReadOnlySpan<byte> file, string tag, out ReadOnlySpan<byte> table)
     {
         int count = U16(file, 4);
         for (int i = 0; i < count; i++)
@@ -65,9 +105,11 @@ public static class TrueTypeReader
             if (file[record] != tag[0] || file[record + 1] != tag[1] || file[record + 2] != tag[2] || file[record + 3] != tag[3]) continue;
             int offset = checked((int)U32(file, record + 8));
             int length = checked((int)U32(file, record + 12));
-            return file.Slice(offset, length);
+            table = file.Slice(offset, length);
+            return true;
         }
-        throw new InvalidDataException($"font {name}: no '{tag}' table");
+        table = default;
+        return false;
     }
 
     // The Unicode subtable: full repertoire (format 12) when there is one, else the basic plane (format 4).

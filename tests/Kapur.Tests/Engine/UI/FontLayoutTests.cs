@@ -38,6 +38,7 @@ public sealed class FontLayoutTests : UiTest
         for (int i = 0; i < glyphs.Length; i++)
         {
             TextGlyph g = glyphs[i];
+            if (i > 0 && glyphs[i - 1].Style == g.Style) x += FontMetrics.Kerning(glyphs[i - 1].Char, g.Char, 20f, g.Style);
             Assert.Equal(x, g.X, 3);
             Assert.Equal(FontMetrics.GlyphAdvance(g.Char, 20f, g.Style), g.Width);
             x += g.Width;
@@ -57,6 +58,19 @@ public sealed class FontLayoutTests : UiTest
         Assert.Equal('×', times.Char);
         Assert.Equal(list[list.IndexOf(text)].Position.X + glyphs[2].X, times.Position.X, 3);
         Assert.Contains(drawn.ToArray(), g => g.Char == 'm' && g.Italic && !g.Bold);
+    }
+
+    [Fact]
+    public void Kerned_pairs_close_up_within_one_style_and_size_only()
+    {
+        Text text = NewText("To <i>T</i>o <size=30>T</size>o", 1000f);
+        ReadOnlySpan<TextGlyph> g = text.Glyphs;
+        float kern = FontMetrics.Kerning('T', 'o', 20f);
+        Assert.True(kern < 0f);
+        Assert.Equal(FontMetrics.GlyphAdvance('T', 20f) + kern, g[1].X, 3);
+        Assert.Equal(g[3].X + g[3].Width, g[4].X, 3); // an italic T before a regular o: no pair
+        Assert.Equal(g[6].X + g[6].Width, g[7].X, 3); // a larger T before the o: no pair
+        Assert.Equal(FontMetrics.Measure("To", 20f), g[1].X + g[1].Width, 3);
     }
 
     // The width holds "Selamat datang" in the regular face; the same words in bold are wider and break sooner.
