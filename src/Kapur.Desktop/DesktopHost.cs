@@ -3,6 +3,7 @@ using Kapur.Desktop.Rendering;
 using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
+using Kapur.Engine.Persistence;
 using Kapur.Engine.Platform;
 using Kapur.Engine.UI;
 using Raylib_cs;
@@ -78,7 +79,7 @@ internal sealed class DesktopHost
     private RunResult RunWorld()
     {
         int seed = _options.Seed ?? Environment.TickCount;
-        using var world = new World(new WorldOptions { Seed = seed, LogSinks = _sinks });
+        using var world = new World(new WorldOptions { Seed = seed, LogSinks = _sinks, SaveFolder = _dataDir, SaveFiles = new PhysicalFileSystem() });
         ConfigurePlatform(world.Platform);
         // Lay texts out with the font they are drawn in, so a click lands where the text is shown.
         world.UI.TextMetrics = new DefaultFontTextMetrics();

@@ -8,6 +8,7 @@ using Kapur.Engine.Input;
 using Kapur.Engine.Localization;
 using Kapur.Engine.Navigation;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Persistence;
 using Kapur.Engine.Physics;
 using Kapur.Engine.Platform;
 using Kapur.Engine.Rendering;
@@ -52,6 +53,7 @@ public sealed class World : IDisposable
         Navigation = new NavigationSystem();
         Assets = new AssetCatalog(this);
         Localization = new LocalizationSystem(this);
+        Saves = new SaveStore(options.SaveFolder, options.SaveFiles ?? new MemoryFileSystem(), Log);
 
         // Told, in this order, when an object is deactivated or destroyed.
         AddLifetimeListener(Scheduler);
@@ -101,6 +103,9 @@ public sealed class World : IDisposable
     public AssetCatalog Assets { get; }
 
     public LocalizationSystem Localization { get; }
+
+    /// <summary>The save store of this world's play: the desktop's data folder, or memory or a scripted file system in tests.</summary>
+    public SaveStore Saves { get; }
 
     public bool IsDisposed => _disposed;
 

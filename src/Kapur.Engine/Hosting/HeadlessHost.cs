@@ -1,5 +1,6 @@
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Input;
+using Kapur.Engine.Persistence;
 using Kapur.Engine.Scenes;
 
 namespace Kapur.Engine.Hosting;
@@ -12,10 +13,11 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(int seed = 12345, float frameTime = DefaultFrameTime, IFrameRenderer? renderer = null)
+    /// <param name="saveFiles">The save store's files under <see cref="WorldOptions.MemorySaveFolder"/>; null keeps them in memory.</param>
+    public HeadlessHost(int seed = 12345, float frameTime = DefaultFrameTime, IFrameRenderer? renderer = null, IFileSystem? saveFiles = null)
     {
         LogCapture = new CaptureLogSink();
-        World = new World(new WorldOptions { Seed = seed, LogSinks = new ILogSink[] { LogCapture } });
+        World = new World(new WorldOptions { Seed = seed, LogSinks = new ILogSink[] { LogCapture }, SaveFiles = saveFiles });
         Input = new ScriptedInput();
         World.Input.Source = Input;
         FrameTime = frameTime;

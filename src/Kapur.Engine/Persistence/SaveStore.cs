@@ -7,7 +7,7 @@ namespace Kapur.Engine.Persistence;
 /// <summary>
 /// Key-value save store: typed values by string key in named JSON files under one root folder.
 /// Each file is read once and then served from memory; every change writes the whole file to a temporary
-/// file, flushes it and renames it over the old one, keeping the previous copy as "&lt;name&gt;.bak".
+/// file, flushes it and renames it over the old one, keeping the previous copy as "&lt;name&gt;.bak"; a damaged file is set aside as "&lt;name&gt;.corrupt" instead.
 /// Corrupt files, mistyped values, unsafe file names and file-system failures are logged (category "save")
 /// and reported through return values; nothing here throws at the game except a null key
 /// or a conflicting <see cref="RegisterRecord{T}"/>.
@@ -24,6 +24,9 @@ public sealed class SaveStore
 
     public const string BackupSuffix = ".bak";
     public const string TempSuffix = ".tmp";
+
+    /// <summary>A damaged file is moved to its name with this suffix before a write replaces it, so it can still be looked at.</summary>
+    public const string CorruptSuffix = ".corrupt";
     private const string Category = "save";
 
     private static readonly string[] ReservedDeviceNames =
@@ -77,7 +80,8 @@ public sealed class SaveStore
         foreach (char c in name)
             if (char.IsControl(c)) return false;
         if (Path.IsPathRooted(name)) return false;
-        if (name.EndsWith(BackupSuffix, StringComparison.OrdinalIgnoreCase) || name.EndsWith(TempSuffix, StringComparison.OrdinalIgnoreCase))
+        if (name.EndsWith(BackupSuffix, StringComparison.OrdinalIgnoreCase) || name.EndsWith(TempSuffix, StringComparison.OrdinalIgnoreCase)
+            || name.EndsWith(CorruptSuffix, StringComparison.OrdinalIgnoreCase))
             return false;
         string stem = Path.GetFileNameWithoutExtension(name);
         foreach (string device in ReservedDeviceNames)
@@ -161,7 +165,7 @@ public sealed class SaveStore
         return Commit(name, change);
     }
 
-    /// <summary>Deletes the file and its backup; <see cref="SaveError.None"/> also when there was none.</summary>
+    /// <summary>Deletes the file, its backup and any damaged copy set aside; <see cref="SaveError.None"/> also when there was none.</summary>
     public SaveError DeleteFile(string? file = null)
     {
         if (!Resolve(file, out string name)) return SaveError.InvalidFileName;
@@ -171,6 +175,7 @@ public sealed class SaveStore
             _files[name] = StoredFile.Empty(SaveFileStatus.Missing);
             _fileSystem.Delete(PathOf(name) + BackupSuffix);
             _fileSystem.Delete(PathOf(name) + TempSuffix);
+            _fileSystem.Delete(PathOf(name) + CorruptSuffix);
         }
         catch (Exception e)
         {
@@ -266,16 +271,16 @@ public sealed class SaveStore
         {
             _fileSystem.CreateDirectory(RootFolder);
             _fileSystem.WriteFlushed(path + TempSuffix, bytes);
-            if (_fileSystem.FileExists(path))
+            bool exists = _fileSystem.FileExists(path);
+            if (exists && current.Status == SaveFileStatus.Corrupt)
             {
-                // A corrupt file is not worth keeping, and rotating it in would lose the good backup.
-                string? backup = current.Status == SaveFileStatus.Corrupt ? null : path + BackupSuffix;
-                _fileSystem.Replace(path + TempSuffix, path, backup);
+                // Set aside rather than rotated in as the backup, which would push out the last good copy.
+                _fileSystem.Move(path, path + CorruptSuffix);
+                _log.Warning($"the damaged save file '{name}' was set aside as '{name}{CorruptSuffix}'", Category);
+                exists = false;
             }
-            else
-            {
-                _fileSystem.Move(path + TempSuffix, path);
-            }
+            if (exists) _fileSystem.Replace(path + TempSuffix, path, path + BackupSuffix);
+            else _fileSystem.Move(path + TempSuffix, path);
         }
         catch (Exception e)
         {

@@ -21,6 +21,12 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public Fault Armed { get; set; }
 
+    /// <summary>When above 0, the file step (a write, a replace or a move) with this number, counted from 1, throws.</summary>
+    public int FailStep { get; set; }
+
+    /// <summary>File steps made so far: writes, replaces and moves.</summary>
+    public int Steps { get; private set; }
+
     public int Reads { get; private set; }
 
     public int Writes { get; private set; }
@@ -36,6 +42,7 @@ public sealed class FaultyFileSystem : IFileSystem
     public void WriteFlushed(string path, ReadOnlySpan<byte> data)
     {
         Writes++;
+        CountStep();
         if (Armed == Fault.TempWrite)
         {
             _inner.WriteFlushed(path, data[..(data.Length / 2)]);
@@ -46,17 +53,24 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public void Replace(string source, string destination, string? backup)
     {
+        CountStep();
         if (Armed == Fault.Replace) throw new IOException("rename failed");
         _inner.Replace(source, destination, backup);
     }
 
     public void Move(string source, string destination)
     {
+        CountStep();
         if (Armed == Fault.Move) throw new IOException("rename failed");
         _inner.Move(source, destination);
     }
 
     public void Delete(string path) => _inner.Delete(path);
+
+    private void CountStep()
+    {
+        if (++Steps == FailStep) throw new IOException($"file step {Steps} failed");
+    }
 
     public void CreateDirectory(string path) => _inner.CreateDirectory(path);
 }

@@ -79,7 +79,7 @@ public sealed class SaveStoreFailureTests
     }
 
     [Fact]
-    public void Saving_over_a_corrupt_file_keeps_the_good_backup()
+    public void Saving_over_a_corrupt_file_sets_it_aside_and_keeps_the_good_backup()
     {
         var f = new SaveFixture();
         f.Store.Save("MONEY", 100L, File);
@@ -89,8 +89,56 @@ public sealed class SaveStoreFailureTests
         SaveStore store = f.NewStore();
         Assert.Equal(SaveError.None, store.Save("DAY", 2, File));
         Assert.Equal(2, f.NewStore().Load("DAY", 1, File));
+        Assert.Equal("{ broken", System.Text.Encoding.UTF8.GetString(f.Memory.ReadAllBytes(f.PathOf(File + SaveStore.CorruptSuffix))));
+        Assert.True(f.Captured.Contains(LogLevel.Warning, "set aside as 'RELEASE_SAVE.json.corrupt'"));
+        Assert.False(SaveStore.IsValidFileName(File + SaveStore.CorruptSuffix));
+
+        // The next write is an ordinary one: the repaired file becomes the backup, the damaged copy stays.
+        Assert.Equal(SaveError.None, store.Save("DAY", 3, File));
+        Assert.Equal("{ broken", System.Text.Encoding.UTF8.GetString(f.Memory.ReadAllBytes(f.PathOf(File + SaveStore.CorruptSuffix))));
         Assert.Equal(SaveError.None, store.RestoreBackup(File));
-        Assert.Equal((100L, false), (store.Load("MONEY", 0L, File), store.KeyExists("DAY", File)));
+        Assert.Equal(2, store.Load("DAY", 0, File));
+    }
+
+    [Fact]
+    public void A_corrupt_file_that_cannot_be_set_aside_is_kept_and_the_write_reported_failed()
+    {
+        var f = new SaveFixture();
+        f.Plant(File, "{ broken");
+        SaveStore store = f.NewStore();
+        Assert.Equal(SaveFileStatus.Corrupt, store.Inspect(File).Status);
+
+        f.Faulty.Armed = Fault.Move;
+        Assert.Equal(SaveError.IoFailure, store.Save("DAY", 2, File));
+        Assert.Equal("{ broken", System.Text.Encoding.UTF8.GetString(f.Memory.ReadAllBytes(f.PathOf(File))));
+        Assert.False(f.Memory.FileExists(f.PathOf(File + SaveStore.CorruptSuffix)));
+        Assert.False(f.Memory.FileExists(f.PathOf(File + SaveStore.TempSuffix)));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_store_failing_its_nth_file_step_leaves_each_file_all_old_or_all_new(int failStep)
+    {
+        var f = new SaveFixture { Faulty = { FailStep = failStep } };
+        int saved = 0;
+        for (int round = 1; round <= 3; round++)
+        {
+            SaveFileSession session = f.Store.Open(File);
+            session.Save("MONEY", round * 100L);
+            session.Save("DAY", round);
+            if (session.Commit() == SaveError.None) saved = round;
+            else session.Discard();
+
+            foreach (SaveStore store in new[] { f.Store, f.NewStore() })
+                Assert.Equal((saved * 100L, saved), (store.Load("MONEY", 0L, File), store.Load("DAY", 0, File)));
+        }
+        Assert.True(saved >= 2, $"only round {saved} was written; one failed step should cost one round");
+        Assert.True(f.Captured.Contains(LogLevel.Error, "the file on disk is unchanged"));
     }
 
     [Fact]
