@@ -13,6 +13,9 @@ public sealed class FontFace
     private readonly bool[] _present;
     private readonly Dictionary<int, float> _kerning;
 
+    // Most characters start no pair; they skip the look-up.
+    private readonly bool[] _kernsAfter;
+
     internal FontFace(string name, int unitsPerEm, int ascender, int descender, int lineGap, ushort[] advances, bool[] present,
         Dictionary<int, short> kerning)
     {
@@ -26,7 +29,12 @@ public sealed class FontFace
         _advance = new float[advances.Length];
         for (int i = 0; i < advances.Length; i++) _advance[i] = advances[i] / height;
         _kerning = new Dictionary<int, float>(kerning.Count);
-        foreach (KeyValuePair<int, short> pair in kerning) _kerning.Add(pair.Key, pair.Value / height);
+        _kernsAfter = new bool[advances.Length];
+        foreach (KeyValuePair<int, short> pair in kerning)
+        {
+            _kerning.Add(pair.Key, pair.Value / height);
+            _kernsAfter[pair.Key / FontCharset.Count] = true;
+        }
     }
 
     /// <summary>Kerning pairs read from the file, among the characters of the set.</summary>
@@ -64,8 +72,10 @@ public sealed class FontFace
     /// </summary>
     public float Kerning(char left, char right, float size)
     {
-        int l = FontCharset.Slot(left), r = FontCharset.Slot(right);
-        if (l < 0 || r < 0) return 0f;
+        int l = FontCharset.Slot(left);
+        if (l < 0 || !_kernsAfter[l]) return 0f;
+        int r = FontCharset.Slot(right);
+        if (r < 0) return 0f;
         return _kerning.TryGetValue(l * FontCharset.Count + r, out float units) ? units * size : 0f;
     }
 
