@@ -5,16 +5,19 @@ using Kapur.Engine.Scenes;
 
 namespace Kapur.Desktop.Rendering;
 
-/// <summary>Gathers, each frame, the mesh renderers and lights that are on, into lists it reuses.</summary>
+/// <summary>Gathers, each frame, the mesh renderers, skinned renderers and lights that are on, into lists it reuses.</summary>
 internal sealed class RenderCollector
 {
     public List<MeshRenderer> Renderers { get; } = new();
+
+    public List<SkinnedMeshRenderer> Skinned { get; } = new();
 
     public List<Light> Lights { get; } = new();
 
     public void Collect(World world)
     {
         Renderers.Clear();
+        Skinned.Clear();
         Lights.Clear();
         IReadOnlyList<Scene> scenes = world.Scenes.Scenes;
         for (int s = 0; s < scenes.Count; s++)
@@ -35,6 +38,10 @@ internal sealed class RenderCollector
             if (c is MeshRenderer renderer)
             {
                 if (renderer.mesh != null && renderer.material != null) Renderers.Add(renderer);
+            }
+            else if (c is SkinnedMeshRenderer skinned)
+            {
+                if (skinned.PartCount > 0 && skinned.MaterialCount > 0) Skinned.Add(skinned);
             }
             else if (c is Light light)
             {

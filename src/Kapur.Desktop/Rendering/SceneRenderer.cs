@@ -7,6 +7,7 @@ using RayColor = Raylib_cs.Color;
 using EngineMaterial = Kapur.Engine.Rendering.Material;
 using RayMaterial = Raylib_cs.Material;
 using RayMesh = Raylib_cs.Mesh;
+using EngineMesh = Kapur.Engine.Rendering.Mesh;
 
 namespace Kapur.Desktop.Rendering;
 
@@ -71,6 +72,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawRenderer(r);
         }
+        List<SkinnedMeshRenderer> skinned = _collector.Skinned;
+        for (int i = 0; i < skinned.Count; i++) DrawSkinned(skinned[i]);
         // On the ground that is drawn now, under anything translucent.
         _shadows.Draw(world, _shader, ref _material);
         if (translucent > 0)
@@ -127,15 +130,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(direction, color, ambient, ambient * 0.55f, exposure);
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(MeshRenderer r) => DrawMesh(r.mesh!, r.material!, r.Transform.LocalToWorld);
+
+    // Characters' parts are opaque: they are drawn with the opaque surfaces, part by part at their bones.
+    private void DrawSkinned(SkinnedMeshRenderer r)
     {
-        EngineMaterial material = r.material!;
-        if (!_meshes.TryGet(r.mesh!, out RayMesh mesh)) return;
+        IReadOnlyList<SkinnedPart> parts = r.sharedMesh!.Parts;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            SkinnedPart part = parts[p];
+            EngineMaterial? material = r.GetDrawnMaterial(part.materialIndex);
+            if (material == null || part.mesh.IsSkinned) continue;
+            DrawMesh(part.mesh, material, r.GetPartMatrix(p));
+        }
+    }
+
+    private void DrawMesh(EngineMesh engineMesh, EngineMaterial material, Matrix4x4 world)
+    {
+        if (!_meshes.TryGet(engineMesh, out RayMesh mesh)) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(material.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
         _shader.SetSurface(material.Unlit, Linear(material.Emission) * material.Emission.a);
 
-        Matrix4x4 world = r.Transform.LocalToWorld;
         bool mirrored = GlSpace.FlipsWinding(world);
         if (mirrored) Rlgl.SetCullFace(CullFront);
         Raylib.DrawMesh(mesh, _material, GlSpace.DrawTransform(world));

@@ -5,7 +5,9 @@ namespace Kapur.Engine.Rendering;
 /// <summary>
 /// A mesh the host uploads once: one of the unit primitives (box 1×1×1, sphere of diameter 1, capsule 1 wide
 /// and 2 high, cylinder 1 wide and 2 high, plane 10×10 on xz), or a small custom triangle list.
-/// Primitive meshes are shared values; compare by <see cref="Primitive"/> and <see cref="Id"/>.
+/// Primitive meshes are shared values; compare by <see cref="Primitive"/> and <see cref="Name"/>.
+/// A skinned mesh (<see cref="Skinned"/>) is a set of such meshes held by named bones, with blend shapes that move
+/// and scale them; only a <see cref="SkinnedMeshRenderer"/> draws it.
 /// </summary>
 public sealed class Mesh
 {
@@ -26,6 +28,29 @@ public sealed class Mesh
 
     public int[] Triangles { get; private init; } = Array.Empty<int>();
 
+    /// <summary>Skinned meshes only: the parts, each drawn at its bone.</summary>
+    public IReadOnlyList<SkinnedPart> Parts { get; private init; } = Array.Empty<SkinnedPart>();
+
+    /// <summary>Skinned meshes only: the blend shapes, addressed by index as renderers weight them.</summary>
+    public IReadOnlyList<BlendShape> BlendShapes { get; private init; } = Array.Empty<BlendShape>();
+
+    /// <summary>The weight at which a blend shape adds its whole delta.</summary>
+    public const float BlendShapeFullWeight = 100f;
+
+    public bool IsSkinned => Parts.Count > 0;
+
+    public int BlendShapeCount => BlendShapes.Count;
+
+    public string GetBlendShapeName(int index) => BlendShapes[index].name;
+
+    /// <summary>The index of the shape named <paramref name="name"/>; −1 when the mesh has none.</summary>
+    public int GetBlendShapeIndex(string name)
+    {
+        for (int i = 0; i < BlendShapes.Count; i++)
+            if (BlendShapes[i].name == name) return i;
+        return -1;
+    }
+
     /// <summary>Changes when a custom mesh's data is replaced, so the host re-uploads it.</summary>
     public int Version { get; private set; }
 
@@ -33,6 +58,16 @@ public sealed class Mesh
 
     public static Mesh Custom(string name, Vector3[] vertices, Vector3[] normals, int[] triangles) =>
         new(PrimitiveType.Custom, name) { Vertices = vertices, Normals = normals, Triangles = triangles };
+
+    /// <summary>A skinned mesh of <paramref name="parts"/>; a delta naming a part the mesh lacks is refused here.</summary>
+    public static Mesh Skinned(string name, SkinnedPart[] parts, params BlendShape[] blendShapes)
+    {
+        foreach (BlendShape shape in blendShapes)
+            foreach (BlendShapeDelta d in shape.deltas)
+                if ((uint)d.part >= (uint)parts.Length)
+                    throw new ArgumentOutOfRangeException(nameof(blendShapes), $"blend shape '{shape.name}' of mesh '{name}' moves part {d.part} of {parts.Length}");
+        return new Mesh(PrimitiveType.Custom, name) { Parts = parts, BlendShapes = blendShapes };
+    }
 
     /// <summary>Half extents of the primitive's bounds in its own space.</summary>
     public Vector3 HalfExtents => Primitive switch

@@ -4,7 +4,7 @@ using Kapur.Engine.Objects;
 namespace Kapur.Engine.Rendering;
 
 /// <summary>
-/// The ground a caster's visible body covers this frame: the bounds of the mesh renderers in its subtree, seen
+/// The ground a caster's visible body covers this frame: the bounds of the mesh renderers and skinned parts in its subtree, seen
 /// from above in the caster's own heading (its forward turned level), so a body lying down has a long footprint
 /// along its length and a standing one a small round one. Walks the tree without allocating.
 /// </summary>
@@ -41,6 +41,18 @@ public readonly struct ShadowFootprint
         return new ShadowFootprint(forward, right, (min + max) * 0.5f, (max - min) * 0.5f);
     }
 
+    private static void Extend(Vector3 h, Matrix4x4 m, Vector3 origin, Vector3 right, Vector3 forward, ref Vector2 min, ref Vector2 max)
+    {
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -h.X : h.X, (corner & 2) == 0 ? -h.Y : h.Y, (corner & 4) == 0 ? -h.Z : h.Z);
+            Vector3 d = Vector3.Transform(local, m) - origin;
+            var flat = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward));
+            min = Vector2.Min(min, flat);
+            max = Vector2.Max(max, flat);
+        }
+    }
+
     private static void Visit(Transform t, Vector3 origin, Vector3 right, Vector3 forward, ref Vector2 min, ref Vector2 max)
     {
         GameObject obj = t.GameObject;
@@ -48,16 +60,16 @@ public readonly struct ShadowFootprint
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not MeshRenderer { IsActiveAndEnabled: true, mesh: { } mesh }) continue;
-            Vector3 h = mesh.HalfExtents;
-            Matrix4x4 m = t.LocalToWorld;
-            for (int corner = 0; corner < 8; corner++)
+            if (components[i] is MeshRenderer { IsActiveAndEnabled: true, mesh: { } mesh })
             {
-                var local = new Vector3((corner & 1) == 0 ? -h.X : h.X, (corner & 2) == 0 ? -h.Y : h.Y, (corner & 4) == 0 ? -h.Z : h.Z);
-                Vector3 d = Vector3.Transform(local, m) - origin;
-                var flat = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward));
-                min = Vector2.Min(min, flat);
-                max = Vector2.Max(max, flat);
+                Extend(mesh.HalfExtents, t.LocalToWorld, origin, right, forward, ref min, ref max);
+            }
+            else if (components[i] is SkinnedMeshRenderer { IsActiveAndEnabled: true } skinned)
+            {
+                // A character's parts stand where their bones hold them.
+                IReadOnlyList<SkinnedPart> parts = skinned.sharedMesh?.Parts ?? Array.Empty<SkinnedPart>();
+                for (int p = 0; p < parts.Count; p++)
+                    Extend(parts[p].mesh.HalfExtents, skinned.GetPartMatrix(p), origin, right, forward, ref min, ref max);
             }
         }
         for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), origin, right, forward, ref min, ref max);

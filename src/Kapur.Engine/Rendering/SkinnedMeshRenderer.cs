@@ -1,0 +1,147 @@
+using System.Numerics;
+using Kapur.Engine.Objects;
+
+namespace Kapur.Engine.Rendering;
+
+/// <summary>
+/// Draws a skinned mesh (<see cref="Mesh.Skinned"/>) while enabled and active: each part at its bone, found by name
+/// under <see cref="rootBone"/> (or under this object's parent when that is empty), scaled and moved by the
+/// renderer's blend-shape weights. The mesh and the shared materials are assets others hold too; <see cref="materials"/>
+/// gives this renderer its own copies to change, until shared materials are set again.
+/// </summary>
+public sealed class SkinnedMeshRenderer : Component
+{
+    private const int MaxBlendShapes = 64;
+
+    private Mesh? _mesh;
+    private Material[] _materials = Array.Empty<Material>();
+    private bool _ownMaterials;
+    private float[] _weights = Array.Empty<float>();
+    private Transform?[] _bones = Array.Empty<Transform?>();
+    private Mesh? _boundMesh;
+    private Transform? _boundRoot;
+
+    /// <summary>Where the bones are looked up; a part whose bone is missing is drawn at this renderer's own transform.</summary>
+    public Transform? rootBone;
+
+    public bool castShadows = true;
+
+    public Mesh? sharedMesh
+    {
+        get => _mesh;
+        set => _mesh = value;
+    }
+
+    /// <summary>The materials drawn (this renderer's copies once <see cref="materials"/> made them); setting them drops the copies.</summary>
+    public Material[] sharedMaterials
+    {
+        get => (Material[])_materials.Clone();
+        set
+        {
+            _materials = value == null ? Array.Empty<Material>() : (Material[])value.Clone();
+            _ownMaterials = false;
+        }
+    }
+
+    /// <summary>This renderer's own copies of its materials, made from the shared ones on first use.</summary>
+    public Material[] materials
+    {
+        get
+        {
+            OwnMaterials();
+            return (Material[])_materials.Clone();
+        }
+    }
+
+    /// <summary>The own copy of the first material; null when the renderer has no materials.</summary>
+    public Material? material
+    {
+        get
+        {
+            if (_materials.Length == 0) return null;
+            OwnMaterials();
+            return _materials[0];
+        }
+    }
+
+    /// <summary>True once the renderer draws copies of its own rather than the shared materials.</summary>
+    public bool HasOwnMaterials => _ownMaterials;
+
+    public int MaterialCount => _materials.Length;
+
+    /// <summary>The material a part with <paramref name="index"/> is drawn with: the last one past the end, null when there is none.</summary>
+    public Material? GetDrawnMaterial(int index)
+    {
+        if (_materials.Length == 0) return null;
+        return _materials[System.Math.Clamp(index, 0, _materials.Length - 1)];
+    }
+
+    /// <summary>Weights persist across mesh changes, so a new top keeps the body's shape; a shape the mesh lacks draws nothing.</summary>
+    public void SetBlendShapeWeight(int index, float value)
+    {
+        if ((uint)index >= MaxBlendShapes) throw new ArgumentOutOfRangeException(nameof(index), $"blend shape {index} of {Name}");
+        if (index >= _weights.Length) Array.Resize(ref _weights, index + 1);
+        _weights[index] = value;
+    }
+
+    /// <summary>0 for a shape never weighted.</summary>
+    public float GetBlendShapeWeight(int index) => (uint)index < (uint)_weights.Length ? _weights[index] : 0f;
+
+    public int PartCount => _mesh?.Parts.Count ?? 0;
+
+    /// <summary>The world matrix of part <paramref name="index"/>: its blended placement in its bone's space, then the bone's.</summary>
+    public Matrix4x4 GetPartMatrix(int index)
+    {
+        Mesh mesh = _mesh ?? throw new InvalidOperationException($"{Name} has no mesh");
+        SkinnedPart part = mesh.Parts[index];
+        Vector3 position = part.position;
+        Vector3 scale = part.scale;
+        IReadOnlyList<BlendShape> shapes = mesh.BlendShapes;
+        int weighted = System.Math.Min(shapes.Count, _weights.Length);
+        for (int s = 0; s < weighted; s++)
+        {
+            float w = _weights[s];
+            if (w == 0f) continue;
+            float k = w / Mesh.BlendShapeFullWeight;
+            IReadOnlyList<BlendShapeDelta> deltas = shapes[s].deltas;
+            for (int d = 0; d < deltas.Count; d++)
+            {
+                BlendShapeDelta delta = deltas[d];
+                if (delta.part != index) continue;
+                position += delta.offset * k;
+                scale += delta.scale * k;
+            }
+        }
+        Transform holder = BoneOf(index);
+        return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(part.rotation) * Matrix4x4.CreateTranslation(position) * holder.LocalToWorld;
+    }
+
+    /// <summary>The transform holding part <paramref name="index"/>; bones are looked up again when the mesh or the root changes.</summary>
+    public Transform BoneOf(int index)
+    {
+        Transform? root = rootBone ?? Transform.Parent;
+        if (!ReferenceEquals(_boundMesh, _mesh) || !ReferenceEquals(_boundRoot, root)) Bind(root);
+        Transform? bone = _bones[index];
+        return bone.Alive() ? bone : Transform;
+    }
+
+    private void Bind(Transform? root)
+    {
+        _boundMesh = _mesh;
+        _boundRoot = root;
+        int count = _mesh?.Parts.Count ?? 0;
+        if (_bones.Length != count) _bones = new Transform?[count];
+        for (int i = 0; i < count; i++)
+        {
+            string name = _mesh!.Parts[i].bone;
+            _bones[i] = root == null ? null : root.GameObject.Name == name ? root : root.FindDeep(name);
+        }
+    }
+
+    private void OwnMaterials()
+    {
+        if (_ownMaterials) return;
+        for (int i = 0; i < _materials.Length; i++) _materials[i] = _materials[i].Clone();
+        _ownMaterials = true;
+    }
+}
