@@ -1,3 +1,4 @@
+using Kapur.Appearance;
 using Kapur.Core;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Cameras;
@@ -29,6 +30,9 @@ public class PlayerManager : Component
     public PlayerDataManager? playerDataManager;
     public PlayerCombat? playerCombatController;
     public MobileVirtualInput? mobileVirtualInput;
+
+    /// <summary>The player's dressed model.</summary>
+    public Character_Visual? characterVisual;
     public GameObject? cameraPreviewSkin;
     public UnitAnimator? playerAnimator;
     public PlayerMovement? playerMovement;

@@ -11,7 +11,7 @@ namespace Kapur.Items;
 /// cooldown. Every change of the equipment is announced on <see cref="OnEquipItem"/>. A base-scene manager,
 /// reached through <see cref="instance"/>.
 /// </summary>
-public class InventoryManager : Component
+public partial class InventoryManager : Component
 {
     public const string LogCategory = "inventory";
 
