@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Appearance;
 using Kapur.Combat;
 using Kapur.Content.Assets;
 using Kapur.Engine;
@@ -21,8 +22,11 @@ public static class PlayerBuilder
 {
     public sealed record Parts(GameObject player, GameObject cameraRig, PlayerManager hub, PlayerMovement movement, FreeLookCamera freeLook, Camera mainCamera);
 
-    /// <summary>Builds the player at <paramref name="at"/> and, as a separate root, the camera rig that follows him.</summary>
-    public static Parts Build(SceneBuilder b, Vector3 at)
+    /// <summary>
+    /// Builds the player at <paramref name="at"/>, dressed in <paramref name="look"/> (bare without one), and, as a
+    /// separate root, the camera rig that follows him.
+    /// </summary>
+    public static Parts Build(SceneBuilder b, Vector3 at, CharacterVisualSO? look = null)
     {
         GameObject player = b.Create("Player", at);
         player.Tag = "Player";
@@ -48,8 +52,10 @@ public static class PlayerBuilder
         AudioSource voice = player.AddComponent(new AudioSource { spatialBlend = 1f, playOnAwake = false });
 
         GameObject model = b.Create("Model", player.Transform);
-        Transform[] bones = StudentBody.Build(model, StudentBody.SchoolUniform);
+        StudentBody.Rig student = StudentBody.Build(model, look, isPlayer: true);
+        Transform[] bones = student.bones;
         var animator = model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+        student.visual.animator = animator;
         UnitAnimator bridge = model.AddComponent(new UnitAnimator
         {
             animator = animator,
@@ -124,6 +130,7 @@ public static class PlayerBuilder
             playerHealth = health,
             playerCombatController = combat,
             mobileVirtualInput = touch,
+            characterVisual = student.visual,
             playerAnimator = bridge,
             playerMovement = movement,
             freeLookCam = freeLook,

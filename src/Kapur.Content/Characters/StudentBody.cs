@@ -1,5 +1,4 @@
-using System.Numerics;
-using Kapur.Content.Kit;
+using Kapur.Appearance;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
@@ -8,51 +7,85 @@ using Kapur.Engine.Rendering;
 namespace Kapur.Content.Characters;
 
 /// <summary>
-/// A student drawn in primitives on the named bones the poses move: shirt, trousers, skin, hair and shoes in
-/// their own colours, facing +z, with a nose so the facing reads on screen.
+/// A student's rig, facing +z, on the named bones the poses move: the body's own eleven parts (one object and skinned
+/// renderer per <see cref="BodyPart"/>), a renderer per costume slot, the body and head blend-shape groups and the
+/// <see cref="Character_Visual"/> that dresses and shapes it all. The whole model scales with the height value;
+/// the head's parts hang on <see cref="StudentMeshes.HeadShape"/>, which the head values scale and lift.
 /// </summary>
 public static class StudentBody
 {
-    public readonly record struct Look(Color shirt, Color trousers, Color skin, Color hair, Color shoes);
+    public sealed record Rig(Transform[] bones, Character_Visual visual);
 
-    public static readonly Look SchoolUniform = new(
-        new Color(0.95f, 0.95f, 0.97f), new Color(0.55f, 0.12f, 0.14f), new Color(0.86f, 0.66f, 0.5f),
-        new Color(0.1f, 0.08f, 0.07f), new Color(0.12f, 0.12f, 0.14f));
+    /// <summary>The skin a body shows before a look gives it one.</summary>
+    public static readonly Color BareSkin = new(0.78f, 0.56f, 0.4f);
 
-    /// <summary>Builds the bones and parts under <paramref name="model"/> and returns the bones by <see cref="HumanBone"/>.</summary>
-    public static Transform[] Build(GameObject model, Look look)
+    /// <summary>
+    /// Builds the rig under <paramref name="model"/> and dresses it in <paramref name="look"/> (once the model is live);
+    /// with none it stays a bare body until dressed.
+    /// </summary>
+    public static Rig Build(GameObject model, CharacterVisualSO? look, bool isPlayer = false)
     {
         Transform[] bones = HumanSkeleton.Build(model);
-        Transform B(HumanBone bone) => bones[(int)bone];
+        GameObject headShape = model.World.CreateChild(StudentMeshes.HeadShape, bones[(int)HumanBone.Head].GameObject);
 
-        Part(B(HumanBone.Hip), "Pelvis", PrimitiveType.Box, new Vector3(0f, -0.02f, 0f), new Vector3(0.34f, 0.16f, 0.2f), look.trousers);
-        Part(B(HumanBone.Spine), "Torso", PrimitiveType.Box, new Vector3(0f, 0.22f, 0f), new Vector3(0.4f, 0.46f, 0.22f), look.shirt);
-        Part(B(HumanBone.Head), "Skull", PrimitiveType.Sphere, new Vector3(0f, 0.13f, 0f), new Vector3(0.26f, 0.28f, 0.26f), look.skin);
-        Part(B(HumanBone.Head), "Hair", PrimitiveType.Sphere, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.28f, 0.18f, 0.28f), look.hair);
-        Part(B(HumanBone.Head), "Nose", PrimitiveType.Box, new Vector3(0f, 0.12f, 0.13f), new Vector3(0.05f, 0.06f, 0.06f), look.skin);
-        foreach ((HumanBone upper, HumanBone lower, HumanBone hand) in new[]
+        var skin = new Material(BareSkin, "Kulit");
+        var parts = new GameObject[(int)BodyPart.FOOT + 1];
+        var bodySkin = new SkinnedMeshRenderer[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
         {
-            (HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand),
-            (HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand),
-        })
-        {
-            Part(B(upper), "Sleeve", PrimitiveType.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.11f, 0.16f, 0.11f), look.shirt);
-            Part(B(lower), "Forearm", PrimitiveType.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.14f, 0.09f), look.skin);
-            Part(B(hand), "Fist", PrimitiveType.Sphere, new Vector3(0f, -0.04f, 0f), new Vector3(0.1f, 0.1f, 0.1f), look.skin);
+            SkinnedMeshRenderer r = Renderer(model, "Badan " + (BodyPart)i, StudentMeshes.Of((BodyPart)i));
+            r.sharedMaterials = new[] { skin };
+            parts[i] = r.GameObject;
+            bodySkin[i] = r;
         }
-        foreach ((HumanBone upper, HumanBone lower, HumanBone foot) in new[]
+
+        SkinnedMeshRenderer hair = Slot(model, "Pakai Rambut");
+        SkinnedMeshRenderer eyes = Slot(model, "Pakai Aksesoris");
+        SkinnedMeshRenderer face = Slot(model, "Pakai Wajah");
+        SkinnedMeshRenderer top = Slot(model, "Pakai Atasan");
+        SkinnedMeshRenderer bottom = Slot(model, "Pakai Bawahan");
+        SkinnedMeshRenderer shoes = Slot(model, "Pakai Sepatu");
+        SkinnedMeshRenderer backpack = Slot(model, "Pakai Tas");
+
+        Character_Visual visual = model.AddComponent(new Character_Visual
         {
-            (HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot),
-            (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot),
-        })
-        {
-            Part(B(upper), "Thigh", PrimitiveType.Capsule, new Vector3(0f, -0.21f, 0f), new Vector3(0.15f, 0.23f, 0.15f), look.trousers);
-            Part(B(lower), "Shin", PrimitiveType.Capsule, new Vector3(0f, -0.21f, 0f), new Vector3(0.12f, 0.22f, 0.12f), look.trousers);
-            Part(B(foot), "Shoe", PrimitiveType.Box, new Vector3(0f, -0.05f, 0.05f), new Vector3(0.12f, 0.08f, 0.24f), look.shoes);
-        }
-        return bones;
+            isPlayer = isPlayer,
+            characterVisualData = look,
+            charOffsetHeightTransform = model.Transform,
+            Head = hair,
+            AccEye = eyes,
+            FaceExpression = face,
+            TopWear = top,
+            BottomWear = bottom,
+            Shoes = shoes,
+            BodySkin = bodySkin,
+            AccBody = backpack,
+            bodyParts = parts,
+            bodyGroupBlendShape = new[]
+            {
+                bodySkin[(int)BodyPart.CHEST], bodySkin[(int)BodyPart.STOMACH], bodySkin[(int)BodyPart.UPPER_ARM],
+                bodySkin[(int)BodyPart.LOWER_ARM], top,
+            },
+            headShapeBlendShape = new[] { bodySkin[(int)BodyPart.HEAD], face },
+            characterHeight = model.Transform,
+            characterHead = headShape.Transform,
+        });
+        return new Rig(bones, visual);
     }
 
-    private static void Part(Transform bone, string name, PrimitiveType shape, Vector3 at, Vector3 size, Color color) =>
-        Shapes.Part(name, bone.GameObject, shape, at, size, color);
+    private static SkinnedMeshRenderer Renderer(GameObject model, string name, Mesh? mesh)
+    {
+        GameObject obj = model.World.CreateChild(name, model);
+        SkinnedMeshRenderer r = obj.AddComponent(new SkinnedMeshRenderer { rootBone = model.Transform });
+        r.sharedMesh = mesh;
+        return r;
+    }
+
+    // A costume slot is off until a look or the inventory puts something on it.
+    private static SkinnedMeshRenderer Slot(GameObject model, string name)
+    {
+        SkinnedMeshRenderer r = Renderer(model, name, null);
+        r.GameObject.SetActive(false);
+        return r;
+    }
 }

@@ -5,8 +5,10 @@ using Kapur.Content.Characters;
 using Kapur.Content.Hud;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
+using Kapur.Content.Wardrobe;
 using Kapur.Core;
 using Kapur.Engine.Audio;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
@@ -33,7 +35,7 @@ public static class BaseScene
         blackScreen.AddComponent<SkyBackdrop>();
         blackScreen.SetActive(false);
 
-        PlayerBuilder.Parts player = PlayerBuilder.Build(b, Vector3.Zero);
+        PlayerBuilder.Parts player = PlayerBuilder.Build(b, Vector3.Zero, scenes.wardrobe.playerStart);
         GameObject camera = player.cameraRig;
 
         GameObject managers = b.Create("Managers");
@@ -44,10 +46,22 @@ public static class BaseScene
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
         b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
         DemoItems items = scenes.items = new DemoItems(b.World);
-        b.Create("Inventory Manager", managers.Transform).AddComponent<InventoryManager>();
+        DemoWardrobe wardrobe = scenes.wardrobe;
+        b.Create("Inventory Manager", managers.Transform).AddComponent(new InventoryManager
+        {
+            topWear = wardrobe.schoolShirt,
+            bottomWear = wardrobe.schoolTrousers,
+            shoes = wardrobe.blackShoes,
+            hairstyle = wardrobe.shortHair,
+            faceExpression = wardrobe.calmFace,
+            currentHairColor = new Color32(38, 26, 18),
+        });
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
         consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });
         consumableKeys.AddComponent<DebugBuildOnly>();
+        GameObject dressing = b.Create("Costume Cycle Key", managers.Transform);
+        dressing.AddComponent(new CostumeCycleKey { costumes = wardrobe.CycleOrder() });
+        dressing.AddComponent<DebugBuildOnly>();
 
         AudioMixer mixer = CoreContentAudio.InstallMixer(b.World);
         SettingManager settings = b.Create("Setting Manager", managers.Transform).AddComponent<SettingManager>();

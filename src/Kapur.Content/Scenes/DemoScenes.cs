@@ -1,4 +1,5 @@
 using Kapur.Content.Assets;
+using Kapur.Content.Wardrobe;
 using Kapur.Core;
 using Kapur.Engine;
 
@@ -76,6 +77,9 @@ public sealed class DemoScenes
 
     public readonly SceneDatabase database;
 
+    /// <summary>The costumes, rarity tiers and preset looks the scenes dress people in.</summary>
+    public readonly DemoWardrobe wardrobe = new();
+
     /// <param name="mobile">The base scene plays with the on-screen touch controls.</param>
     public DemoScenes(bool mobile = false)
     {
@@ -92,7 +96,7 @@ public sealed class DemoScenes
             ContentScene.ForArea(mainMenu, b => MainMenuScene.Build(b, this), loadFrames: 2),
             ContentScene.ForArea(loadScene, LoadAreaScene.Build, loadFrames: 2),
             // Whole areas take a while to load, as a real area does, so the loading screen is seen after the cover lifts.
-            ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, schoolYard), loadFrames: 100),
+            ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, schoolYard, wardrobe), loadFrames: 100),
             ContentScene.ForArea(schoolKantin, SchoolApacoKantinScene.Build, loadFrames: 2),
             ContentScene.ForArea(house, HouseScene.Build, loadFrames: 90),
             ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),

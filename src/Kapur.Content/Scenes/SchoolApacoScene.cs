@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
+using Kapur.Content.Wardrobe;
 using Kapur.Core;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
@@ -13,7 +14,7 @@ namespace Kapur.Content.Scenes;
 /// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner and two spawn points.</summary>
 public static class SchoolApacoScene
 {
-    internal static void Build(SceneBuilder b, SceneSO area)
+    internal static void Build(SceneBuilder b, SceneSO area, DemoWardrobe wardrobe)
     {
         Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f));
         Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 4f), new Vector3(3f, 0.02f, 16f), new Color(0.75f, 0.72f, 0.65f));
@@ -50,6 +51,7 @@ public static class SchoolApacoScene
         FontSample.Add(hud, new Vector2(0f, -335f));
 
         SchoolYardTraining.Build(b);
+        SchoolYardPeople.Build(b, wardrobe);
 
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);
         // Out of the door and facing away from it, far enough out that the camera's widest orbit stays in the yard.

@@ -1,4 +1,5 @@
 using Kapur.Content.Characters;
+using Kapur.Content.Wardrobe;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Hosting;
 using Kapur.Engine.Objects;
@@ -21,6 +22,7 @@ public sealed class FighterCrowd : IDisposable
     {
         Host = new HeadlessHost();
         AnimatorController controller = PlayerAnimatorController.Build();
+        var wardrobe = new DemoWardrobe();
         var guard = new AnimatorControllerLayer { name = "Guard", avatarMask = AvatarMask.UpperBody, defaultWeight = 0.6f };
         guard.states.Add(new AnimatorState { name = "Guard", clip = StudentClips.CombatIdle() });
         var lean = new AnimatorControllerLayer { name = "Lean", blendingMode = AnimatorLayerBlendingMode.Additive, defaultWeight = 0.5f };
@@ -35,7 +37,7 @@ public sealed class FighterCrowd : IDisposable
         {
             GameObject student = Host.World.CreateObject($"Pelajar {i}");
             student.Transform.Position = new System.Numerics.Vector3(i % 6 * 2f, 0f, i / 6 * 2f);
-            StudentBody.Build(student, StudentBody.SchoolUniform);
+            StudentBody.Build(student, wardrobe.playerStart);
             _animators[i] = student.AddComponent(new Animator { runtimeAnimatorController = controller });
         }
         Host.Step();

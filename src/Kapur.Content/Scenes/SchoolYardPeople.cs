@@ -1,0 +1,45 @@
+using System.Numerics;
+using Kapur.Appearance;
+using Kapur.Combat;
+using Kapur.Content.Characters;
+using Kapur.Content.Wardrobe;
+using Kapur.Engine.Animation;
+using Kapur.Engine.Math;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Rendering;
+using Kapur.Engine.Scenes;
+
+namespace Kapur.Content.Scenes;
+
+/// <summary>
+/// Three people standing on the yard's west side, each dressed from a preset look: a classmate, a gang member and a
+/// dating candidate, turned towards the path from the school gate.
+/// </summary>
+internal static class SchoolYardPeople
+{
+    /// <summary>Where they turn to face: the path between the spawn and the school door.</summary>
+    public static readonly Vector3 FacingPoint = new(-4f, 0f, -1f);
+
+    public static readonly Vector3 ClassmateAt = new(-12f, 0f, 0f);
+    public static readonly Vector3 GangMemberAt = new(-13.5f, 0f, 2f);
+    public static readonly Vector3 CandidateAt = new(-15f, 0f, 4f);
+
+    public static void Build(SceneBuilder b, DemoWardrobe wardrobe)
+    {
+        Person(b, "Budi", ClassmateAt, wardrobe.classmate);
+        Person(b, "Preman Geng", GangMemberAt, wardrobe.gangMember);
+        Person(b, "Sari", CandidateAt, wardrobe.datingCandidate);
+    }
+
+    private static void Person(SceneBuilder b, string name, Vector3 at, CharacterVisualSO look)
+    {
+        Vector3 toward = FacingPoint - at;
+        GameObject person = b.Create(name, at);
+        person.Transform.Rotation = Mathx.Euler(0f, MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI, 0f);
+        person.AddComponent<CharacterTag>();
+        person.AddComponent(new ShadowCaster { radius = 0.4f });
+        GameObject model = b.Create("Model", person.Transform);
+        StudentBody.Build(model, look);
+        model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+    }
+}
