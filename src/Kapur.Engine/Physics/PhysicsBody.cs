@@ -306,6 +306,7 @@ public sealed class PhysicsBody
     internal Quaternion MoveRotationTarget = Quaternion.Identity;
     internal bool HasMoveRotationTarget;
     internal float SleepTimer;
+    internal bool InNewPile;
     internal int Slot;
 
     internal bool IsDynamic => !_isKinematic;

@@ -195,6 +195,7 @@ public sealed partial class PhysicsWorld
         // Bodies newly resting on bodies (a pile just placed or landed) have little to start from: extra sweeps over
         // the new contacts carry the weight through the pile in its first steps, instead of letting it sag and lean.
         int extra = _newBodyContacts ? SolverIterations * (NewContactIterationFactor - 1) : 0;
+        if (_newBodyContacts) GatherNewPiles();
         ContactSolver.Solve(_constraints.AsSpan(0, _constraintCount), SolverIterations, _newConstraints.AsSpan(0, _newConstraintCount), extra);
 
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep(dt);
@@ -239,6 +240,22 @@ public sealed partial class PhysicsWorld
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// Lists the constraints of every body in a new body-on-body contact (their supports included, so the extra
+    /// sweeps carry the weight down to the ground), and clears the bodies' marks.
+    /// </summary>
+    private void GatherNewPiles()
+    {
+        for (int i = 0; i < _constraintCount; i++)
+        {
+            ref ContactConstraint c = ref _constraints[i];
+            if (c.BodyA?.InNewPile != true && c.BodyB?.InNewPile != true) continue;
+            if (_newConstraintCount == _newConstraints.Length) Array.Resize(ref _newConstraints, _newConstraints.Length * 2);
+            _newConstraints[_newConstraintCount++] = i;
+        }
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].InNewPile = false;
     }
 
     private PhysicsShape NewShape(ShapeKind kind, PhysicsBody? body)
@@ -378,7 +395,11 @@ public sealed partial class PhysicsWorld
         var pair = new ContactPair(a, b) { FirstConstraint = _constraintCount, ConstraintCount = n };
         _contacts.FindPrevious(pair.Key, out int previousFirst, out int previousCount, out int age);
         pair.Age = previousCount > 0 ? age + 1 : 0;
-        if (pair.Age < NewContactSteps && bodyA?.IsDynamic == true && bodyB?.IsDynamic == true) _newBodyContacts = true;
+        if (pair.Age < NewContactSteps && bodyA?.IsDynamic == true && bodyB?.IsDynamic == true)
+        {
+            _newBodyContacts = true;
+            bodyA.InNewPile = bodyB.InNewPile = true;
+        }
         // Points are matched in the frame of a body, where a resting or carried contact stays put.
         PhysicsBody anchorBody = bodyB ?? bodyA!;
         Quaternion toAnchor = Quaternion.Conjugate(anchorBody.Rotation);
@@ -395,11 +416,6 @@ public sealed partial class PhysicsWorld
             c.Anchor = Vector3.Transform(c.Point - anchorBody.Position, toAnchor);
             ContactSolver.Prepare(ref c, ma, mb, dt, BounceThreshold);
             if (previousCount > 0) ContactSolver.WarmFrom(ref c, _previousConstraints.AsSpan(previousFirst, previousCount));
-            if (pair.Age < NewContactSteps)
-            {
-                if (_newConstraintCount == _newConstraints.Length) Array.Resize(ref _newConstraints, _newConstraints.Length * 2);
-                _newConstraints[_newConstraintCount++] = _constraintCount - 1;
-            }
         }
         _contacts.AddCollision(pair);
     }
