@@ -13,6 +13,8 @@ internal sealed class RaylibInput : IInputSource
 {
     private readonly KeyboardKey[] _keys = new KeyboardKey[(int)Key.Count];
     private readonly MouseButton?[] _buttons = new MouseButton?[(int)Key.Count];
+    private readonly Key[] _byRaylibKey = new Key[512];
+    private readonly bool[] _tapped = new bool[(int)Key.Count];
     private readonly System.Text.StringBuilder _typed = new();
     private bool _sampled;
     private bool _focused;
@@ -54,6 +56,8 @@ internal sealed class RaylibInput : IInputSource
         Map(Key.RightBracket, KeyboardKey.RightBracket);
         Map(Key.Backslash, KeyboardKey.Backslash);
         Map(Key.BackQuote, KeyboardKey.Grave);
+        for (int i = 1; i < (int)Key.Count; i++)
+            if (_keys[i] != KeyboardKey.Null && (int)_keys[i] < _byRaylibKey.Length) _byRaylibKey[(int)_keys[i]] = (Key)i;
         _buttons[(int)Key.MouseLeft] = MouseButton.Left;
         _buttons[(int)Key.MouseRight] = MouseButton.Right;
         _buttons[(int)Key.MouseMiddle] = MouseButton.Middle;
@@ -61,12 +65,17 @@ internal sealed class RaylibInput : IInputSource
 
     public void Sample(int frame, InputFrame into)
     {
+        // A key pressed and released between two frames reaches the press queue but never reads as held:
+        // it shows as down for this one frame, so a quick tap is never lost.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k > 0 && k < _byRaylibKey.Length && _byRaylibKey[k] != Key.None) _tapped[(int)_byRaylibKey[k]] = true;
         for (int i = 1; i < (int)Key.Count; i++)
         {
             MouseButton? button = _buttons[i];
             bool down = button.HasValue ? Raylib.IsMouseButtonDown(button.Value)
                 : _keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(_keys[i]);
-            into.SetKey((Key)i, down);
+            into.SetKey((Key)i, down || _tapped[i]);
+            _tapped[i] = false;
         }
         into.MousePosition = Raylib.GetMousePosition();
         bool focused = Raylib.IsWindowFocused();
