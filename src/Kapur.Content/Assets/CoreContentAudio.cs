@@ -34,7 +34,10 @@ public static class CoreContentAudio
 
     public static AudioClip ClickSound() => _click.Value;
 
-    /// <summary>Named sounds: a throttled footstep with two variants, a jump, a landing, a hit and a heal.</summary>
+    /// <summary>
+    /// Named sounds: a throttled footstep with two variants, a jump, a landing, a hit and a heal; hits of fists, feet, a
+    /// club and the skill, the skill's cast, a guarded hit, the player's hurt and knock-down voices and a body's drop.
+    /// </summary>
     public static AudioItem[] CreateAudioItems() => new[]
     {
         new AudioItem
@@ -51,6 +54,15 @@ public static class CoreContentAudio
         new AudioItem { name = "Jump", volume = 0.8f, clip = new[] { AudioSynth.Sweep("Jump", 300f, 700f, 0.18f, Waveform.Square, 0.3f) } },
         new AudioItem { name = "Land", volume = 0.8f, clip = new[] { AudioSynth.Noise("Land", 0.12f, 0.6f, Envelope.Pluck, seed: 9) } },
         new AudioItem { name = "Hit", volume = 1f, MinTimeBetweenCall = 0.1f, clip = new[] { AudioSynth.Sweep("Hit", 220f, 80f, 0.15f, Waveform.Square, 0.4f) } },
+        new AudioItem { name = "PunchHit", volume = 1f, clip = new[] { AudioSynth.Layer("PunchHit", AudioSynth.Noise("PunchSmack", 0.07f, 0.7f, Envelope.Pluck, seed: 11), AudioSynth.Sweep("PunchThud", 180f, 70f, 0.1f, Waveform.Sine, 0.6f)) } },
+        new AudioItem { name = "KickHit", volume = 1f, clip = new[] { AudioSynth.Layer("KickHit", AudioSynth.Noise("KickSmack", 0.1f, 0.8f, Envelope.Pluck, seed: 13), AudioSynth.Sweep("KickThud", 140f, 50f, 0.16f, Waveform.Sine, 0.7f)) } },
+        new AudioItem { name = "ClubHit", volume = 1f, clip = new[] { AudioSynth.Layer("ClubHit", AudioSynth.Noise("ClubCrack", 0.06f, 0.9f, Envelope.Pluck, seed: 17), AudioSynth.Sweep("ClubKnock", 420f, 160f, 0.12f, Waveform.Triangle, 0.5f)) } },
+        new AudioItem { name = "SkillHit", volume = 1f, clip = new[] { AudioSynth.Layer("SkillHit", AudioSynth.Noise("SkillBlast", 0.3f, 0.7f, Envelope.Pluck, seed: 19), AudioSynth.Sweep("SkillBoom", 120f, 40f, 0.35f, Waveform.Square, 0.4f)) } },
+        new AudioItem { name = "SkillCast", volume = 0.9f, clip = new[] { AudioSynth.Sweep("SkillCast", 200f, 900f, 0.45f, Waveform.Triangle, 0.35f) } },
+        new AudioItem { name = "DefendHit", volume = 1f, clip = new[] { AudioSynth.Sweep("DefendHit", 900f, 500f, 0.12f, Waveform.Triangle, 0.45f) } },
+        new AudioItem { name = "PlayerHurt", volume = 0.9f, clip = new[] { AudioSynth.Sweep("PlayerHurt", 330f, 220f, 0.18f, Waveform.Sine, 0.4f) } },
+        new AudioItem { name = "PlayerKnockDown", volume = 0.9f, clip = new[] { AudioSynth.Sweep("PlayerKnockDown", 300f, 120f, 0.4f, Waveform.Sine, 0.45f) } },
+        new AudioItem { name = "Drop", volume = 1f, clip = new[] { AudioSynth.Noise("Drop", 0.2f, 0.8f, Envelope.Pluck, seed: 23) } },
         new AudioItem { name = "Heal", volume = 0.7f, clip = new[] { AudioSynth.Sweep("Heal", 520f, 1040f, 0.3f, Waveform.Sine, 0.4f) } },
     };
 

@@ -3,6 +3,7 @@ using Kapur.Combat;
 using Kapur.Content.Characters;
 using Kapur.Content.Kit;
 using Kapur.Engine;
+using Kapur.Engine.Animation;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
@@ -12,8 +13,8 @@ namespace Kapur.Content.Assets;
 
 /// <summary>
 /// The demo's item catalogue, made once per world with the base scene (its effects are that world's
-/// templates): the five rarity tiers, five consumables, a wooden stick and a kick skill, and the six
-/// databases, which check the items as they are filled.
+/// templates): the five rarity tiers, five consumables, a wooden stick and a kick skill with their attacks on the
+/// student's animator controller, and the six databases, which check the items as they are filled.
 /// </summary>
 public sealed class DemoItems
 {
@@ -31,6 +32,9 @@ public sealed class DemoItems
 
     public readonly WeaponSO stick;
     public readonly SkillSO stormKick;
+
+    /// <summary>The student fighter's controller, whose states the movesets' and the skill's triggers name.</summary>
+    public readonly AnimatorController studentController = PlayerAnimatorController.Build();
 
     /// <summary>Where a blow lands, where a guard stops one, and a puff of dust.</summary>
     public readonly GameObject hitBurst, guardBurst, dustBurst;
@@ -69,6 +73,8 @@ public sealed class DemoItems
             weaponType = WeaponType.RIGHT_HAND,
             weaponPrefab = Stick(world),
             hitVfx = hitBurst,
+            weaponAnimator = new AnimatorOverrideController(studentController),
+            comboData = FightMoves.ClubCombo(hitBurst),
         };
         stormKick = new SkillSO
         {
@@ -81,6 +87,8 @@ public sealed class DemoItems
             isLockMove = true,
             skillVfx = new[] { dustBurst },
             hitVfx = hitBurst,
+            skillAnimation = StudentFightClips.StormKick("Tendangan Badai", FightMoves.SkillState, 1f),
+            comboData = FightMoves.SkillStrike(hitBurst),
         };
 
         consumableDatabase = BaseItemDatabase.Of<ConsumableDatabase>(Consumables);
@@ -119,7 +127,11 @@ public sealed class DemoItems
         GameObject root = world.CreateTemplate("Tongkat Kayu");
         Shapes.Part("Batang", root, PrimitiveType.Cylinder, new Vector3(0f, 0f, 0.35f), new Vector3(0.05f, 0.4f, 0.05f), new Color(0.55f, 0.38f, 0.2f))
             .Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-        root.AddComponent<WeaponVisualBase>();
+        // A pale streak along the stick, shown while a swing runs.
+        GameObject streak = Shapes.Part("Jejak", root, PrimitiveType.Box, new Vector3(0f, 0f, 0.4f), new Vector3(0.16f, 0.02f, 0.7f), new Color(1f, 0.95f, 0.75f, 0.5f));
+        streak.GetComponent<MeshRenderer>()!.material!.Emission = new Color(1f, 0.9f, 0.6f);
+        streak.SetActive(false);
+        root.AddComponent(new WeaponVisualBase { particleAttack = streak });
         return root;
     }
 }

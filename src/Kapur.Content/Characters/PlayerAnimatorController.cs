@@ -1,14 +1,33 @@
+using Kapur.Combat;
 using Kapur.Engine.Animation;
 
 namespace Kapur.Content.Characters;
 
 /// <summary>
-/// The student fighter's animator controller: keyframed idle, combat idle, jump, fall and landing, walking into running
-/// blended by "Speed", and procedural guard, hits, knock-down phases, stand-up, death and the "SingleClip" slot for
-/// skills and one-off clips (until they get clips of their own).
+/// The student fighter's animator controller, every state a keyframed clip: idle, combat idle, jump, fall and
+/// landing, walking into running blended by "Speed"; the attacks by their triggers (scaled by "Attack Speed"), the
+/// guard, staggers, the knock-down's flight, lying and stand-up, death, and the "SingleClip" slot the skill's
+/// cast clip is put into.
 /// </summary>
 public static class PlayerAnimatorController
 {
+    /// <summary>Trigger and clip of every attack state; the attack records name the same triggers.</summary>
+    public static (string trigger, AnimationClip clip)[] Attacks() => new[]
+    {
+        (FightMoves.Punch1, StudentFightClips.Jab(FightMoves.Punch1, 0.45f)),
+        (FightMoves.Punch2, StudentFightClips.Cross(FightMoves.Punch2, 0.45f)),
+        (FightMoves.Punch3, StudentFightClips.Uppercut(FightMoves.Punch3, 0.65f)),
+        (FightMoves.RunPunch, StudentFightClips.RunningPunch(FightMoves.RunPunch, 0.6f)),
+        (FightMoves.RunKick, StudentFightClips.RunningKick(FightMoves.RunKick, 0.7f)),
+        (FightMoves.GroundPunch, StudentFightClips.GroundPunch(FightMoves.GroundPunch, 0.6f)),
+        (FightMoves.GroundKick, StudentFightClips.Stomp(FightMoves.GroundKick, 0.55f)),
+        (FightMoves.Rise, StudentFightClips.RiseAttack(FightMoves.Rise, 0.7f)),
+        (FightMoves.CounterTrigger, StudentFightClips.Counter(FightMoves.CounterTrigger, 0.6f)),
+        (FightMoves.Swing1, StudentFightClips.Swing(FightMoves.Swing1, 0.55f, 50f, -40f, 100f, 70f)),
+        (FightMoves.Swing2, StudentFightClips.Swing(FightMoves.Swing2, 0.55f, -40f, 45f, 80f, 60f)),
+        (FightMoves.Swing3, StudentFightClips.Swing(FightMoves.Swing3, 0.7f, 10f, -10f, 170f, 40f)),
+    };
+
     public static AnimatorController Build()
     {
         var c = new AnimatorController { name = "Pelajar" };
@@ -30,6 +49,8 @@ public static class PlayerAnimatorController
             P("KnockDown_End", AnimatorControllerParameterType.Trigger),
             P("StandUp", AnimatorControllerParameterType.Trigger),
         });
+        (string trigger, AnimationClip clip)[] attacks = Attacks();
+        foreach ((string trigger, _) in attacks) c.parameters.Add(P(trigger, AnimatorControllerParameterType.Trigger));
 
         AnimationClip idle = StudentClips.Idle(), run = StudentClips.Run();
         var locomotion = new BlendTree
@@ -61,38 +82,32 @@ public static class PlayerAnimatorController
                 Exit("FreeFall", 0.9f), To("Land", If("Grounded"), IfNot("FreeFall"))),
             State("FreeFall", StudentClips.FreeFall(), To("Land", If("Grounded"))),
             State("Land", StudentClips.Land(), Exit("Idle", 1f)),
-            State("Defend", Clip("Defend", 1f, true, PoseKind.Block), To("Idle", IfNot("Defend"))),
-            State("Hit1", Clip("Hit1", 0.4f, false, PoseKind.Hit), Exit("Idle", 1f)),
-            State("Hit2", Clip("Hit2", 0.4f, false, PoseKind.Hit, mirror: true), Exit("Idle", 1f)),
-            State("KnockDown_Up", Clip("KnockDown_Up", 0.6f, false, PoseKind.KnockDown)),
-            State("KnockDown_Down", Clip("KnockDown_Down", 0.4f, false, PoseKind.KnockDown)),
-            State("KnockDown_End", Clip("KnockDown_End", 1f, true, PoseKind.KnockDown)),
-            State("StandUp", Clip("StandUp", 0.5f, false, PoseKind.GetUp), Exit("Idle", 1f)),
-            State("Death", Clip("Death", 1f, false, PoseKind.Death)),
-            // Skills and one-off clips are put into this slot through the override controller.
-            Scaled(State("SingleClip", Clip("SingleClip", 1f, false, PoseKind.Punch), Exit("Idle", 1f)), "Attack Speed"),
+            State("Defend", StudentFightClips.Guard(), To("Idle", IfNot("Defend"))),
+            State("Hit1", StudentFightClips.Stagger("Hit1", right: false), Exit("Idle", 1f)),
+            State("Hit2", StudentFightClips.Stagger("Hit2", right: true), Exit("Idle", 1f)),
+            State("KnockDown_Up", StudentFightClips.KnockDownUp()),
+            State("KnockDown_Down", StudentFightClips.KnockDownDown()),
+            State("KnockDown_End", StudentFightClips.Lying()),
+            State("StandUp", StudentFightClips.StandUp(), Exit("Idle", 1f)),
+            // A revive lifts the flag and he stands again.
+            State("Death", StudentFightClips.Death(), To("Idle", IfNot("Death"))),
+            // The skill's cast clip is put into this slot through the override controller.
+            Scaled(State("SingleClip", StudentFightClips.SingleClipSlot(UnitAnimator.SingleClipSlot), Exit("Idle", 1f)), "Attack Speed"),
         });
-        layer.anyStateTransitions.AddRange(new[]
-        {
-            To("Death", If("Death")),
-            To("Defend", If("Defend"), IfNot("Death")),
-            // They cut into a running fade; none of them into a death.
-            To("Hit1", If("Hit1"), IfNot("Death")),
-            To("Hit2", If("Hit2"), IfNot("Death")),
-            To("KnockDown_Up", If("KnockDown_Up"), IfNot("Death")),
-            To("KnockDown_Down", If("KnockDown_Down"), IfNot("Death")),
-            To("KnockDown_End", If("KnockDown_End"), IfNot("Death")),
-            To("StandUp", If("StandUp"), IfNot("Death")),
-        });
+        foreach ((string trigger, AnimationClip clip) in attacks) layer.states.Add(Scaled(State(trigger, clip, Exit("Idle", 1f)), "Attack Speed"));
+
+        layer.anyStateTransitions.Add(To("Death", If("Death")));
+        layer.anyStateTransitions.Add(To("Defend", If("Defend"), IfNot("Death")));
+        // They cut into a running fade; none of them into a death.
+        foreach (string trigger in new[] { "Hit1", "Hit2", "KnockDown_Up", "KnockDown_Down", "KnockDown_End", "StandUp" })
+            layer.anyStateTransitions.Add(Quick(trigger, If(trigger), IfNot("Death")));
+        foreach ((string trigger, _) in attacks) layer.anyStateTransitions.Add(Quick(trigger, If(trigger), IfNot("Death")));
         c.layers.Add(layer);
         return c;
     }
 
     private static AnimatorControllerParameter P(string name, AnimatorControllerParameterType type, float value = 0f) =>
         new() { name = name, type = type, defaultFloat = value, defaultBool = value != 0f };
-
-    private static AnimationClip Clip(string name, float length, bool loop, PoseKind pose, float amplitude = 1f, bool mirror = false) =>
-        new() { name = name, length = length, loop = loop, pose = pose, poseAmplitude = amplitude, poseMirror = mirror };
 
     private static AnimatorState State(string name, AnimationClip clip, params AnimatorStateTransition[] transitions)
     {
@@ -107,6 +122,14 @@ public static class PlayerAnimatorController
     private static AnimatorStateTransition To(string destination, params AnimatorCondition[] conditions)
     {
         var t = new AnimatorStateTransition { destination = destination, duration = 0.15f };
+        t.conditions.AddRange(conditions);
+        return t;
+    }
+
+    // Strikes and reactions must read at once: a short fade in.
+    private static AnimatorStateTransition Quick(string destination, params AnimatorCondition[] conditions)
+    {
+        var t = new AnimatorStateTransition { destination = destination, duration = 0.06f };
         t.conditions.AddRange(conditions);
         return t;
     }

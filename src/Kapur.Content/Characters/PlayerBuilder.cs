@@ -24,10 +24,12 @@ public static class PlayerBuilder
 
     /// <summary>
     /// Builds the player at <paramref name="at"/>, dressed in <paramref name="look"/> (bare without one), and, as a
-    /// separate root, the camera rig that follows him.
+    /// separate root, the camera rig that follows him. He fights on the catalogue's controller and effects
+    /// (<paramref name="items"/>, a catalogue of his own without one).
     /// </summary>
-    public static Parts Build(SceneBuilder b, Vector3 at, CharacterVisualSO? look = null)
+    public static Parts Build(SceneBuilder b, Vector3 at, CharacterVisualSO? look = null, DemoItems? items = null)
     {
+        items ??= new DemoItems(b.World);
         GameObject player = b.Create("Player", at);
         player.Tag = "Player";
         player.Layer = GameLayers.Player;
@@ -48,14 +50,28 @@ public static class PlayerBuilder
         HealthSystem health = player.AddComponent(new HealthSystem { MaxHp = 100, CurrentHp = 100 });
         PlayerStatus status = player.AddComponent(new PlayerStatus { baseHp = 100, baseDmg = 30 });
         PlayerBuff buff = player.AddComponent<PlayerBuff>();
-        PlayerCombat combat = player.AddComponent<PlayerCombat>();
+        PlayerCombat combat = player.AddComponent(new PlayerCombat
+        {
+            HitLayerMask = GameLayers.Mask(GameLayers.Enemy),
+            EnvironmentLayer = GameLayers.Default,
+            KnockdownTimeout = 2.5f,
+            canRiseAttackTimer = 1.2f,
+            canBeKnockDownTimeRequirement = 4f,
+            hitVoiceSFX = "PlayerHurt",
+            knockdownVoiceSFX = "PlayerKnockDown",
+            defenceHitSFX = "DefendHit",
+        });
         AudioSource voice = player.AddComponent(new AudioSource { spatialBlend = 1f, playOnAwake = false });
 
         GameObject model = b.Create("Model", player.Transform);
         StudentBody.Rig student = StudentBody.Build(model, look, isPlayer: true);
         Transform[] bones = student.bones;
-        var animator = model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+        AnimatorController controller = items.studentController;
+        var animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
         student.visual.animator = animator;
+        GameObject sparks = items.hitBurst;
+        combat.defaultCombatMoveset = FightMoves.BareHand(new AnimatorOverrideController(controller), sparks);
+        FightMoves.GiveOwnAttacks(combat, sparks);
         UnitAnimator bridge = model.AddComponent(new UnitAnimator
         {
             animator = animator,
@@ -68,6 +84,8 @@ public static class PlayerBuilder
             Back = bones[(int)HumanBone.Spine],
             DustEffectJump = Effects.Dust(b.World, "Debu Lompat"),
             DustEffectLand = Effects.Dust(b.World, "Debu Mendarat"),
+            HitEffect = sparks,
+            DefendEffect = items.guardBurst,
         });
 
         GameObject lookTarget = b.Create("Look Target", player.Transform);

@@ -43,6 +43,7 @@ public static class PlayerHud
         Button lockOn = ClickButton(root, "Kunci", new Vector2(-80f, 360f), new Vector2(120f, 64f), InputManager.ResetTarget);
 
         HealthBar hp = HpBar(root);
+        EnemyBar(root);
         BuffWidgets(root);
 
         Color aimColor = new(1f, 0.9f, 0.2f, 0.95f);
@@ -66,6 +67,19 @@ public static class PlayerHud
         Slider slider = frame.GameObject.AddComponent(new Slider { FillRect = fill.RectTransform, Interactable = false });
         Text text = UiBuild.Caption("HP Text", frame.GameObject, "100/100", 20f, Color.white);
         return root.AddComponent(new HealthBar { isPlayer = true, health = slider, healthText = text });
+    }
+
+    // The enemy bar: the name and HP of the fighter hit last, top centre; hidden until a hit.
+    private static HealthBar EnemyBar(GameObject root)
+    {
+        Image frame = UiBuild.Panel("Enemy HP Bar", root, new Vector2(0f, -60f), new Vector2(420f, 30f), Panel, anchor: new Vector2(0.5f, 1f));
+        Image fill = UiBuild.Fill("Fill", frame.GameObject, new Color(0.95f, 0.55f, 0.15f), blocksClicks: false);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        Slider slider = frame.GameObject.AddComponent(new Slider { FillRect = fill.RectTransform, Interactable = false, Value = 1f });
+        Text name = UiBuild.Label("Enemy Name", frame.GameObject, "", new Vector2(0f, 34f), new Vector2(420f, 32f), 22f, Color.white, TextAnchor.MiddleCenter);
+        frame.GameObject.SetActive(false);
+        return root.AddComponent(new HealthBar { isPlayer = false, health = slider, nameField = name });
     }
 
     /// <summary>

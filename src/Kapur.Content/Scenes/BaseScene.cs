@@ -35,7 +35,8 @@ public static class BaseScene
         blackScreen.AddComponent<SkyBackdrop>();
         blackScreen.SetActive(false);
 
-        PlayerBuilder.Parts player = PlayerBuilder.Build(b, Vector3.Zero, scenes.wardrobe.playerStart);
+        DemoItems items = scenes.items = new DemoItems(b.World);
+        PlayerBuilder.Parts player = PlayerBuilder.Build(b, Vector3.Zero, scenes.wardrobe.playerStart, items);
         GameObject camera = player.cameraRig;
 
         GameObject managers = b.Create("Managers");
@@ -45,7 +46,6 @@ public static class BaseScene
         managers.AddComponent<ClockOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
         b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
-        DemoItems items = scenes.items = new DemoItems(b.World);
         DemoWardrobe wardrobe = scenes.wardrobe;
         b.Create("Inventory Manager", managers.Transform).AddComponent(new InventoryManager
         {
@@ -59,6 +59,9 @@ public static class BaseScene
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
         consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });
         consumableKeys.AddComponent<DebugBuildOnly>();
+        GameObject fightKeys = b.Create("Fight Keys", managers.Transform);
+        fightKeys.AddComponent(new FightKeys { weapon = items.stick, skill = items.stormKick });
+        fightKeys.AddComponent<DebugBuildOnly>();
         GameObject dressing = b.Create("Costume Cycle Key", managers.Transform);
         dressing.AddComponent(new CostumeCycleKey { costumes = wardrobe.CycleOrder() });
         dressing.AddComponent<DebugBuildOnly>();

@@ -50,7 +50,7 @@ public static class SchoolApacoScene
             "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas <i>sebelum</i> bel berbunyi.";
         FontSample.Add(hud, new Vector2(0f, -335f));
 
-        SchoolYardTraining.Build(b);
+        SchoolYardTraining.Build(b, wardrobe);
         SchoolYardPeople.Build(b, wardrobe);
 
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Kapur.Appearance;
 using Kapur.Combat;
 using Kapur.Content.Assets;
+using Kapur.Content.Characters;
+using Kapur.Content.Props;
+using Kapur.Content.Wardrobe;
+using Kapur.Engine.Animation;
 using Kapur.Content.Kit;
 using Kapur.Core;
 using Kapur.Engine.Math;
@@ -19,10 +24,15 @@ namespace Kapur.Content.Scenes;
 /// </summary>
 internal static class SchoolYardTraining
 {
+    /// <summary>Where the sparring partner stands, facing west; the player is struck standing just west of it.</summary>
+    public static readonly Vector3 StrikerAt = new(6.5f, 0f, -2f);
+
+    public const int BagHp = 500;
+
     private static readonly Color Fence = new(0.55f, 0.5f, 0.45f);
     private static readonly Color Concrete = new(0.7f, 0.7f, 0.72f);
 
-    public static void Build(SceneBuilder b)
+    public static void Build(SceneBuilder b, DemoWardrobe wardrobe)
     {
         // Taller than a running jump reaches, so nobody leaves the yard over it.
         Shapes.Wall(b, "Fence North", new Vector3(0f, 0.75f, 20f), new Vector3(40f, 1.5f, 0.3f), Fence);
@@ -37,8 +47,10 @@ internal static class SchoolYardTraining
         ramp.Transform.Rotation = Mathx.Euler(-slope, 0f, 0f);
         Shapes.Solid(b, "Stage", new Vector3(-10f, height * 0.5f, -8f), new Vector3(4f, height, 4f), new Color(0.6f, 0.35f, 0.25f));
 
-        PunchingBag(b, "Samsak Merah", new Vector3(4f, 0f, 2f), new Color(0.8f, 0.15f, 0.12f));
-        PunchingBag(b, "Samsak Biru", new Vector3(9f, 0f, 5f), new Color(0.15f, 0.3f, 0.8f));
+        GameObject sparks = Effects.HitBurst(b.World, "Percikan Samsak");
+        Bag(b, "Samsak Merah", new Vector3(4f, 0f, 2f), new Color(0.8f, 0.15f, 0.12f), sparks);
+        Bag(b, "Samsak Biru", new Vector3(9f, 0f, 5f), new Color(0.15f, 0.3f, 0.8f), sparks);
+        Striker(b, StrikerAt, sparks, wardrobe.gangMember);
         DrinksMachine(b, new Vector3(-5f, 0f, 3f));
         Crates(b, new Vector3(6f, 0f, 9f));
     }
@@ -62,19 +74,53 @@ internal static class SchoolYardTraining
         Shapes.Box(b, "Papan", new Vector3(0f, 0f, 0f), new Vector3(1.02f, 0.25f, 1.02f), new Color(0.45f, 0.3f, 0.15f), crate.Transform);
     }
 
-    private static void PunchingBag(SceneBuilder b, string name, Vector3 at, Color color)
+    private static void Bag(SceneBuilder b, string name, Vector3 at, Color color, GameObject sparks)
     {
         GameObject bag = b.Create(name, at);
         bag.Tag = "Enemy";
         bag.Layer = GameLayers.Enemy;
         bag.AddComponent(new CapsuleCollider { radius = 0.35f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
-        bag.AddComponent(new HealthSystem { MaxHp = 200, CurrentHp = 200 });
+        HealthSystem health = bag.AddComponent(new HealthSystem { MaxHp = BagHp, CurrentHp = BagHp });
         bag.AddComponent(new EnemyActions { enemyName = name });
         bag.AddComponent(new ShadowCaster { radius = 0.7f });
         Shapes.Add(b, "Base", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.8f, 0.05f, 0.8f), new Color(0.2f, 0.2f, 0.22f), bag.Transform);
-        // The bag stands on the base's top (0.1 m) and reaches about as high as its collider (1.8 m).
-        Shapes.Add(b, "Bag", PrimitiveType.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 0.8f, 0.6f), color, bag.Transform);
-        Shapes.Box(b, "Band", new Vector3(0f, 1.3f, 0f), new Vector3(0.62f, 0.08f, 0.62f), Color.white, bag.Transform);
+        // The hanging part swings about the base's top (0.1 m) and reaches about as high as the collider (1.8 m).
+        GameObject swing = b.Create("Swing", new Vector3(0f, 0.1f, 0f), bag.Transform);
+        Shapes.Add(b, "Bag", PrimitiveType.Capsule, new Vector3(0f, 0.8f, 0f), new Vector3(0.6f, 0.8f, 0.6f), color, swing.Transform);
+        Shapes.Box(b, "Band", new Vector3(0f, 1.2f, 0f), new Vector3(0.62f, 0.08f, 0.62f), Color.white, swing.Transform);
+        bag.AddComponent(new PunchingBag { health = health, bag = swing.Transform, defaultHitVfx = sparks });
+    }
+
+    /// <summary>The sparring partner, dressed as a gang member, facing west along the yard's x axis.</summary>
+    private static void Striker(SceneBuilder b, Vector3 at, GameObject sparks, CharacterVisualSO look)
+    {
+        GameObject striker = b.Create("Lawan Latihan", at);
+        striker.Transform.Rotation = Mathx.Euler(0f, -90f, 0f);
+        striker.AddComponent(new ShadowCaster { radius = 0.45f });
+        StudentBody.Rig rig = StudentBody.Build(striker, look);
+        Animator animator = striker.AddComponent(new Animator { runtimeAnimatorController = StrikerController() });
+        rig.visual.animator = animator;
+        striker.AddComponent(new PracticeStriker
+        {
+            animator = animator,
+            strike = new DamageObject { animTrigger = FightMoves.Punch1, damage = 8, hitSFX = "PunchHit", hitVfx = sparks, duration = 0.45f },
+        });
+    }
+
+    private static AnimatorController StrikerController()
+    {
+        var c = new AnimatorController { name = "Lawan Latihan" };
+        c.parameters.Add(new AnimatorControllerParameter { name = FightMoves.Punch1, type = AnimatorControllerParameterType.Trigger });
+        var layer = new AnimatorControllerLayer { defaultState = "CombatIdle" };
+        var jab = new AnimatorState { name = FightMoves.Punch1, clip = StudentFightClips.Jab(FightMoves.Punch1, 0.45f) };
+        jab.transitions.Add(new AnimatorStateTransition { destination = "CombatIdle", hasExitTime = true, exitTime = 1f, duration = 0.15f });
+        layer.states.Add(new AnimatorState { name = "CombatIdle", clip = StudentClips.CombatIdle() });
+        layer.states.Add(jab);
+        var punch = new AnimatorStateTransition { destination = FightMoves.Punch1, duration = 0.06f };
+        punch.conditions.Add(new AnimatorCondition(AnimatorConditionMode.If, FightMoves.Punch1));
+        layer.anyStateTransitions.Add(punch);
+        c.layers.Add(layer);
+        return c;
     }
 
     private static void DrinksMachine(SceneBuilder b, Vector3 at)
@@ -90,4 +136,5 @@ internal static class SchoolYardTraining
         Interactable interactable = use.AddComponent(new Interactable { interactableName = "Mesin Minuman" });
         interactable.OnInteractSuccess += () => UIManager.Instance?.PopupMessage("Kamu membeli <color=yellow>Es Teh Manis</color>.\nSegar sekali!");
     }
+
 }

@@ -16,6 +16,9 @@ public class EnemyActions : Component
 
     public bool isDead;
 
+    /// <summary>The unit's fighter state; ground attacks look for <see cref="UNITSTATE.KNOCKDOWNGROUNDED"/> and <see cref="UNITSTATE.GROUNDHIT"/>.</summary>
+    public UNITSTATE enemyState = UNITSTATE.IDLE;
+
     /// <summary>The hit frame of the running attack (animation event <c>Check4Hit</c>).</summary>
     public virtual void CheckForHit()
     {

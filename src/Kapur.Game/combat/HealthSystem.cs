@@ -71,8 +71,8 @@ public sealed class HealthSystem : Component
     }
 
     /// <summary>
-    /// Brings the player back: full HP, alive, the HUD bar full, then 2 s of invulnerability after which the
-    /// player may fight and move again. The animator's death flag is left as it is.
+    /// Brings the player back: full HP, alive, the HUD bar full, the death pose and any knock-down lifted and the
+    /// player idle, then 2 s of invulnerability after which the player may fight and move again.
     /// </summary>
     public void RevivePlayer() => StartRoutine(ReviveRoutine());
 
@@ -80,6 +80,7 @@ public sealed class HealthSystem : Component
     {
         AddHealth(MaxHp);
         isDead = false;
+        GameObject.GetComponent<PlayerCombat>()?.ResetAfterRevive();
         HealthBar? bar = HUDController_UI.Instance?.playerHealthBar;
         if (bar.Alive()) bar.UpdateHpBarPlayer(MaxHp, MaxHp);
         invulnerable = true;

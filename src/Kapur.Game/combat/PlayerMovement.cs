@@ -86,6 +86,7 @@ public class PlayerMovement : Component
     private InputManager.DirectionInputEventHandler? _onDirection;
     private Action? _onTargetDead;
     private HealthSystem? _listenedHealth;
+    private PlayerCombat? _combat;
 
     protected override void Awake()
     {
@@ -114,6 +115,7 @@ public class PlayerMovement : Component
         playerState ??= GameObject.GetComponent<UnitState>();
         capsule ??= GameObject.GetComponent<CapsuleCollider>();
         rb ??= GameObject.GetComponent<Rigidbody>();
+        _combat = GameObject.GetComponent<PlayerCombat>();
         if (cinemachineFreeLook == null && PlayerManager.Instance != null) cinemachineFreeLook = PlayerManager.Instance.freeLookCam;
         if (cinemachineFreeLook != null)
         {
@@ -133,6 +135,9 @@ public class PlayerMovement : Component
     }
 
     private float Gravity => World.Physics.Gravity.Y;
+
+    // A dead player neither moves nor jumps, whatever state he died in.
+    private bool IsDead => _combat != null && _combat.isDead;
 
     // ---- input -------------------------------------------------------------------------------------
 
@@ -157,7 +162,7 @@ public class PlayerMovement : Component
 
     private void RequestJump()
     {
-        if (State == UNITSTATE.JUMPING || jumpInProgress || !canJumpAgain) return;
+        if (IsDead || State == UNITSTATE.JUMPING || jumpInProgress || !canJumpAgain) return;
         JumpNextFixedUpdate = true;
     }
 
@@ -165,7 +170,7 @@ public class PlayerMovement : Component
 
     protected override void FixedUpdate()
     {
-        if (!MovementStates.Contains(State)) return;
+        if (!MovementStates.Contains(State) || IsDead) return;
         if (JumpNextFixedUpdate)
         {
             Jump();

@@ -275,6 +275,20 @@ public class UnitAnimator : Component
         else if (AI.Alive()) AI.Ready();
     }
 
+    /// <summary>
+    /// The clip event's form of <see cref="Ready"/>: a string parameter names the trigger of the clip's attack, and the
+    /// player's combat then ends only that attack, so a clip fading out never ends the one that replaced it.
+    /// </summary>
+    public void Ready(AnimationEvent e)
+    {
+        if (!isplayer)
+        {
+            if (AI.Alive()) AI.Ready();
+            return;
+        }
+        GameObject.GetComponentInParent<PlayerCombat>()?.ReadyFromClip(e.stringParameter);
+    }
+
     /// <summary>Spawns the event's object at the bone named by its string.</summary>
     public void ShowVFXSkill(AnimationEvent e)
     {

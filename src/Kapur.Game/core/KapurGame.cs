@@ -34,6 +34,7 @@ public static class KapurGame
     private static void ClearStatics()
     {
         HealthSystem.ClearStatics();
+        EnemyManager.ClearStatics();
         InputManager.ClearStatics();
     }
 }

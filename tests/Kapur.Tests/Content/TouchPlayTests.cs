@@ -24,9 +24,16 @@ public sealed class TouchPlayTests : WorldTest
             player = PlayerManager.Instance;
             Step(250);
             Vector3 start = player!.Transform.Position;
-            Step(options.Frames - 250);
+            int attacking = 0;
+            for (int f = 250; f < options.Frames; f++)
+            {
+                Step();
+                if (player.unitState!.currentState == UNITSTATE.ATTACK) attacking++;
+            }
             Assert.Equal(new[] { 1f, 1f }, punchesWhileRunning); // each punch came with the stick fully up
-            Assert.True(player.Transform.Position.Z - start.Z > 4f, $"ran from {start} to {player.Transform.Position}");
+            // Both were running punches, each holding him for its 0.6 s; he ran on between and after them.
+            Assert.InRange(attacking, 2 * 34, 2 * 38);
+            Assert.True(player.Transform.Position.Z - start.Z > 3f, $"ran from {start} to {player.Transform.Position}");
             Assert.Equal(Vector2.Zero, player.playerMovement!.playerInputDirection); // the lifted finger let the stick go
         }
         finally

@@ -30,7 +30,7 @@ public sealed class YardScriptTests : WorldTest
         Assert.Equal(2, bags.Count);
         foreach (GameObject bag in bags)
         {
-            Transform stand = bag.Transform.Find("Base")!, body = bag.Transform.Find("Bag")!;
+            Transform stand = bag.Transform.Find("Base")!, body = bag.Transform.Find("Swing/Bag")!;
             Assert.Equal(0f, Bottom(stand), 3);
             Assert.Equal(Top(stand), Bottom(body), 3);
         }

@@ -1,4 +1,5 @@
 using Kapur.Content;
+using Kapur.Core;
 using Kapur.Engine.Hosting;
 using Kapur.Tests.Support;
 
@@ -20,6 +21,19 @@ public sealed class AllocationTests
     {
         using var busy = new BusyWorld();
         Assert.Equal(0, AllocatedOver(120, busy.Step));
+    }
+
+    [Theory]
+    [InlineData(1030, 50)] // guarding at the sparring partner, between its jabs
+    [InlineData(1465, 35)] // knocked down and lying, the knock-down's routine and timers running
+    [InlineData(1717, 60)] // staggered and recovering, the push and the recovery running, the partner's next jab on its way
+    public void Warm_frames_of_a_fight_allocate_nothing(int from, int frames)
+    {
+        using var host = new HeadlessHost();
+        KapurGame.Install(host.World);
+        ScriptReplay.Start(host, "fighting");
+        host.Step(from);
+        Assert.Equal(0, AllocatedOver(frames, () => host.Step()));
     }
 
     [Fact]
