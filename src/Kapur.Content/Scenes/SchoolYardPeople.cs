@@ -18,11 +18,11 @@ namespace Kapur.Content.Scenes;
 internal static class SchoolYardPeople
 {
     /// <summary>Where they turn to face: the path between the spawn and the school door.</summary>
-    public static readonly Vector3 FacingPoint = new(-4f, 0f, -1f);
+    public static readonly Vector3 FacingPoint = new(-3f, 0f, 0f);
 
-    public static readonly Vector3 ClassmateAt = new(-12f, 0f, 0f);
-    public static readonly Vector3 GangMemberAt = new(-13.5f, 0f, 2f);
-    public static readonly Vector3 CandidateAt = new(-15f, 0f, 4f);
+    public static readonly Vector3 ClassmateAt = new(-13f, 0f, 2.6f);
+    public static readonly Vector3 GangMemberAt = new(-13.5f, 0f, 0.4f);
+    public static readonly Vector3 CandidateAt = new(-13f, 0f, -1.8f);
 
     public static void Build(SceneBuilder b, DemoWardrobe wardrobe)
     {

@@ -237,7 +237,7 @@ public class Character_Visual : Component
     /// <summary>Dresses the character in <paramref name="data"/> with its body values (the enemy spawner's call).</summary>
     public void InitializeCharacterVisual(CharacterVisualSO data)
     {
-        GameLog.Info("Set Character Visual", LogCategory);
+        GameLog.Debug("Set Character Visual", LogCategory);
         characterVisualData = data;
         SetCharacterVisual();
     }

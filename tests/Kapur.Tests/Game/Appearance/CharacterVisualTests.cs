@@ -101,7 +101,7 @@ public sealed class CharacterVisualTests : WorldTest
         visual.InitializeCharacterVisual(new CharacterVisualSO { TopWear = Top() });
         Assert.False(visual.Head.GameObject.ActiveSelf);
         Assert.Same(hair.skin, visual.Head.sharedMesh);
-        Assert.True(Logged.Contains(LogLevel.Info, "Set Character Visual"));
+        Assert.True(Logged.Contains(LogLevel.Debug, "Set Character Visual"));
     }
 
     [Fact]
