@@ -236,4 +236,22 @@ public sealed class CharacterVisualTests : WorldTest
         AssertHidden(visual, BodyPart.STOMACH);
         Assert.Equal(1, applied);
     }
+
+    [Fact]
+    public void The_random_form_wears_one_of_the_costumes_and_with_none_clears_the_renderer()
+    {
+        Character_Visual visual = Body(new CharacterVisualSO { TopWear = Top() });
+        SkinnedMeshRenderer top = visual.TopWear!;
+        CostumeSO_TopWear[] tops = { Top(BodyPart.CHEST), Top(BodyPart.STOMACH) };
+        visual.ChangeMesh(top, tops);
+        CostumeSO worn = tops.Single(t => ReferenceEquals(t.skin, top.sharedMesh));
+        Assert.True(top.GameObject.ActiveSelf);
+        Assert.Equal(worn.hideBodyParts, visual.allHideBodyParts);
+
+        visual.ChangeMesh(top, Array.Empty<CostumeSO>());
+        Assert.Null(top.sharedMesh);
+        Assert.False(top.GameObject.ActiveSelf);
+        visual.ChangeMesh(top, (CostumeSO[]?)null);
+        Assert.False(top.GameObject.ActiveSelf);
+    }
 }
