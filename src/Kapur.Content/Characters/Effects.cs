@@ -39,12 +39,13 @@ public static class Effects
     /// <summary>A cold blue flash of slower sparks where a guard stops a blow.</summary>
     public static GameObject GuardBurst(World world, string name) => Burst(world, name, 0.6f, new ParticleEmitter
     {
-        count = 14,
-        direction = Vector3.UnitZ,
-        spreadAngle = 70f,
-        speedMin = 1.2f, speedMax = 2.6f,
-        lifetimeMin = 0.25f, lifetimeMax = 0.45f,
-        startSize = 0.2f, endSize = 0.05f,
+        // It is spawned unrotated over the guard, so it bursts all round the body: seen from any side.
+        count = 26,
+        spreadAngle = 180f,
+        radius = 0.25f,
+        speedMin = 1.4f, speedMax = 2.8f,
+        lifetimeMin = 0.3f, lifetimeMax = 0.5f,
+        startSize = 0.26f, endSize = 0.06f,
         startColor = new Color(0.6f, 0.85f, 1f, 1f), endColor = new Color(0.2f, 0.4f, 1f, 0f),
     });
 
