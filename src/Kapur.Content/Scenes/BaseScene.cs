@@ -13,6 +13,7 @@ using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
 using Kapur.Items;
+using Kapur.Save;
 using Kapur.UI;
 using Kapur.WorldStory;
 
@@ -45,7 +46,7 @@ public static class BaseScene
         managers.AddComponent<HudOutsideAreas>();
         managers.AddComponent<ClockOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
-        b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
+        new DemoQuests(items).Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
         DemoWardrobe wardrobe = scenes.wardrobe;
         b.Create("Inventory Manager", managers.Transform).AddComponent(new InventoryManager
         {
@@ -56,6 +57,10 @@ public static class BaseScene
             faceExpression = wardrobe.calmFace,
             currentHairColor = new Color32(38, 26, 18),
         });
+        b.Create("Money Manager", managers.Transform).AddComponent<MoneyManager>();
+        b.Create("Save Manager", managers.Transform).AddComponent<SaveManager>();
+        GameObject ads = b.Create("Ads Manager", managers.Transform);
+        ads.AddComponent(new AdsManager { adsInterstitialClaimQuestReward = b.Create("Interstitial Quest Reward", ads.Transform).AddComponent<AdsInterstitialBase>() });
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
         consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });
         consumableKeys.AddComponent<DebugBuildOnly>();

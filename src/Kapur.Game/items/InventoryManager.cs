@@ -157,4 +157,35 @@ public partial class InventoryManager : Component
     }
 
     private void RaiseEquip() => GameEvents.Raise(OnEquipItem, nameof(OnEquipItem));
+
+    /// <summary>
+    /// Adds an owned record of <paramref name="baseItemSo"/>, or one more to its stack. True when a new record was
+    /// made. Only consumables are held so far; another kind is logged and changes nothing.
+    /// </summary>
+    public bool AddBaseItem(BaseItemSo? baseItemSo)
+    {
+        if (baseItemSo == null) return false;
+        if (baseItemSo is not ConsumeableItemSO consumable || baseItemSo.baseItemType != BaseItemType.CONSUMABLE_ITEM)
+        {
+            GameLog.Warning($"{baseItemSo} not added: only consumables are held yet", LogCategory);
+            return false;
+        }
+        bool found = false;
+        for (int i = 0; i < consumableOwned.Count; i++)
+        {
+            if (consumableOwned[i].baseItemID != consumable.itemId) continue;
+            consumableOwned[i].amount++;
+            found = true;
+        }
+        if (found) return false;
+        consumableOwned.Add(new ConsumableOwned { baseItemID = consumable.itemId, level = 1, amount = 1, consumeableItemSo = consumable });
+        return true;
+    }
+
+    /// <summary>Adds each item in array order through <see cref="AddBaseItem(BaseItemSo?)"/>.</summary>
+    public void AddBaseItem(BaseItemSo?[]? baseItemSos)
+    {
+        if (baseItemSos == null) return;
+        for (int i = 0; i < baseItemSos.Length; i++) AddBaseItem(baseItemSos[i]);
+    }
 }
