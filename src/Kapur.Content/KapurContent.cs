@@ -3,7 +3,6 @@ using Kapur.Content.Assets;
 using Kapur.Content.Scenes;
 using Kapur.Core;
 using Kapur.Engine;
-using Kapur.WorldStory;
 
 namespace Kapur.Content;
 
@@ -22,6 +21,7 @@ public static class KapurContent
         KapurGame.Install(world);
         GameLayers.Install(world);
         LoadStringTables(world);
+        world.UI.DefaultSpriteSheet = UiSprites.Create();
         var scenes = new DemoScenes(mobile);
         scenes.Register(world);
         return scenes;
@@ -54,8 +54,6 @@ public static class KapurContent
         if (error != null) world.Log.Warning($"--area: {error}; using spawn 0", "content");
         manager.developerStartScene = target;
         manager.developerStartIndex = index;
-        // A fresh game, as a slot without saved quests starts.
-        WorldStateManager.Instance?.StartFirstQuest();
     }
 
     /// <summary>

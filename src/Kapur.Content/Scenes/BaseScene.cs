@@ -5,6 +5,7 @@ using Kapur.Content.Characters;
 using Kapur.Content.Hud;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
+using Kapur.Content.Items;
 using Kapur.Content.Wardrobe;
 using Kapur.Core;
 using Kapur.Engine.Audio;
@@ -13,7 +14,6 @@ using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
 using Kapur.Items;
-using Kapur.Save;
 using Kapur.UI;
 using Kapur.WorldStory;
 
@@ -46,7 +46,7 @@ public static class BaseScene
         managers.AddComponent<HudOutsideAreas>();
         managers.AddComponent<ClockOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
-        new DemoQuests(items).Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
+        b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
         DemoWardrobe wardrobe = scenes.wardrobe;
         b.Create("Inventory Manager", managers.Transform).AddComponent(new InventoryManager
         {
@@ -56,11 +56,14 @@ public static class BaseScene
             hairstyle = wardrobe.shortHair,
             faceExpression = wardrobe.calmFace,
             currentHairColor = new Color32(38, 26, 18),
+            commonTier = wardrobe.common, rareTier = wardrobe.rare, epicTier = wardrobe.epic, legendTier = wardrobe.legend, godTier = wardrobe.god,
         });
-        b.Create("Money Manager", managers.Transform).AddComponent<MoneyManager>();
-        b.Create("Save Manager", managers.Transform).AddComponent<SaveManager>();
-        GameObject ads = b.Create("Ads Manager", managers.Transform);
-        ads.AddComponent(new AdsManager { adsInterstitialClaimQuestReward = b.Create("Interstitial Quest Reward", ads.Transform).AddComponent<AdsInterstitialBase>() });
+        ShopStock shop = scenes.shop = new ShopStock(items, wardrobe);
+        MoneyManager wallet = b.Create("Money Manager", managers.Transform).AddComponent<MoneyManager>();
+        // Until saves restore the balances, every run starts with pocket money.
+        wallet.Money = ShopStock.StartingMoney;
+        wallet.Gem = ShopStock.StartingGems;
+        b.Create("Shop Manager", managers.Transform).AddComponent<ShopManager>();
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
         consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });
         consumableKeys.AddComponent<DebugBuildOnly>();
@@ -97,5 +100,6 @@ public static class BaseScene
         loader.mainMenuSceneSo = scenes.mainMenu;
         loader.loadSceneSo = scenes.loadScene;
         loader.recoverySceneSo = scenes.house;
+        loader.basicShopScene = BasicShopScene.Name;
     }
 }

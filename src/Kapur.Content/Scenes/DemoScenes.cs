@@ -1,4 +1,5 @@
 using Kapur.Content.Assets;
+using Kapur.Content.Items;
 using Kapur.Content.Wardrobe;
 using Kapur.Core;
 using Kapur.Engine;
@@ -80,6 +81,9 @@ public sealed class DemoScenes
     /// <summary>The costumes, rarity tiers and preset looks the scenes dress people in.</summary>
     public readonly DemoWardrobe wardrobe = new();
 
+    /// <summary>The basic shop's stock and the starting wallet; made with the base scene, after the catalogue.</summary>
+    public ShopStock? shop;
+
     /// <param name="mobile">The base scene plays with the on-screen touch controls.</param>
     public DemoScenes(bool mobile = false)
     {
@@ -100,6 +104,7 @@ public sealed class DemoScenes
             ContentScene.ForArea(schoolKantin, SchoolApacoKantinScene.Build, loadFrames: 2),
             ContentScene.ForArea(house, HouseScene.Build, loadFrames: 90),
             ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),
+            new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
             demo,
         };
 

@@ -2,8 +2,31 @@ using System.Globalization;
 
 namespace Kapur.Core;
 
-/// <summary>The one culture of the numbers the player reads: "{0:N0}" gives 12,500.</summary>
+/// <summary>
+/// The one number format of every text the player reads: thousands grouped by "," and decimals after "."
+/// ("1,500", "7.5"), whatever the machine's culture. Files use the invariant culture instead.
+/// </summary>
 public static class GameCulture
 {
-    public static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
+    /// <summary>Read-only, so sharing it between worlds is safe.</summary>
+    public static readonly NumberFormatInfo Numbers = CreateNumbers();
+
+    /// <summary>"N0" of <paramref name="value"/>: "1,500".</summary>
+    public static string N0(long value) => value.ToString("N0", Numbers);
+
+    /// <summary>"N0" of a float: rounded to a whole number, grouped.</summary>
+    public static string N0(float value) => value.ToString("N0", Numbers);
+
+    /// <summary>Formats <paramref name="format"/> ("{0:N0} <sprite=0>") with the game's numbers.</summary>
+    public static string Format(string format, long value) => string.Format(Numbers, format, value);
+
+    private static NumberFormatInfo CreateNumbers()
+    {
+        var numbers = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
+        numbers.NumberGroupSeparator = ",";
+        numbers.NumberDecimalSeparator = ".";
+        numbers.NumberGroupSizes = new[] { 3 };
+        numbers.NegativeSign = "-";
+        return NumberFormatInfo.ReadOnly(numbers);
+    }
 }

@@ -35,7 +35,6 @@ public static class KapurGame
     {
         HealthSystem.ClearStatics();
         EnemyManager.ClearStatics();
-        EnemyActions.ClearStatics();
         InputManager.ClearStatics();
     }
 }

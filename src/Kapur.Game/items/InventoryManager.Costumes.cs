@@ -62,4 +62,50 @@ public partial class InventoryManager
         Player?.characterVisual?.HideCostume(costume);
         RaiseEquip();
     }
+
+    /// <summary>True when the slot of the costume's type holds this very asset; never for a backpack or a body skin.</summary>
+    public bool IsCurrentEquipItem(CostumeSO costumeSo) => costumeSo.costumeType switch
+    {
+        CostumeSO.CostumeType.ACCESSORIES => ReferenceEquals(accessory, costumeSo),
+        CostumeSO.CostumeType.FACE_EXPRESSION => ReferenceEquals(faceExpression, costumeSo),
+        CostumeSO.CostumeType.BOTTOM_WEAR => ReferenceEquals(bottomWear, costumeSo),
+        CostumeSO.CostumeType.HAIR_STYLE => ReferenceEquals(hairstyle, costumeSo),
+        CostumeSO.CostumeType.SHOES => ReferenceEquals(shoes, costumeSo),
+        CostumeSO.CostumeType.TOP_WEAR => ReferenceEquals(topWear, costumeSo),
+        _ => false,
+    };
+
+    /// <summary>
+    /// Sums the bonuses of the worn costumes (hair, face, accessory, top, backpack, bottom, shoes) from their owned
+    /// records, refreshing each record's base values from its asset first, and hands them to the player's status.
+    /// A worn costume without a record adds nothing.
+    /// </summary>
+    public void RecalculateBonusAttribute()
+    {
+        int damage = 0, hp = 0, defense = 0;
+        AddBonus(hairstyle, ref damage, ref hp, ref defense);
+        AddBonus(faceExpression, ref damage, ref hp, ref defense);
+        AddBonus(accessory, ref damage, ref hp, ref defense);
+        AddBonus(topWear, ref damage, ref hp, ref defense);
+        AddBonus(backpack, ref damage, ref hp, ref defense);
+        AddBonus(bottomWear, ref damage, ref hp, ref defense);
+        AddBonus(shoes, ref damage, ref hp, ref defense);
+        Player?.playerStatus?.InitializeAttribute(damage, hp, defense);
+    }
+
+    private void AddBonus(CostumeSO? worn, ref int damage, ref int hp, ref int defense)
+    {
+        if (worn == null) return;
+        for (int i = 0; i < costumeOwned.Count; i++)
+        {
+            CostumeOwned owned = costumeOwned[i];
+            if (!string.Equals(owned.baseItemID, worn.itemId, StringComparison.Ordinal)) continue;
+            owned.baseDamage = (int)worn.damageBonus;
+            owned.baseHp = (int)worn.hpBonus;
+            owned.baseDef = (int)worn.defenseBonus;
+            hp += owned.GetBonusHp();
+            damage += owned.GetBonusDamage();
+            defense += owned.GetBonusDef();
+        }
+    }
 }

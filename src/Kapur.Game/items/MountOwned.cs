@@ -1,0 +1,6 @@
+namespace Kapur.Items;
+
+/// <summary>An owned motorbike.</summary>
+public class MountOwned : BaseItemOwned
+{
+}

@@ -1,3 +1,0 @@
-namespace Kapur.WorldStory;
-
-public sealed record GiftGameEvent : GameEvent;
