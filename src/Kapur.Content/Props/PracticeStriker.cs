@@ -9,8 +9,8 @@ namespace Kapur.Content.Props;
 /// <summary>
 /// The practice corner's sparring partner, on the object of its animator: while the player stands within reach it
 /// turns to him and throws a jab every <see cref="interval"/> seconds of game time, delivered at the clip's
-/// <c>Check4Hit</c> through the player's damage receiver. It takes no hits itself; guard, stagger and knock-down
-/// are the player's own reactions.
+/// <c>Check4Hit</c> through the player's damage receiver. It takes no hits itself and spares a player low on HP;
+/// guard, stagger and knock-down are the player's own reactions.
 /// </summary>
 public sealed class PracticeStriker : Component
 {
@@ -27,6 +27,9 @@ public sealed class PracticeStriker : Component
     /// <summary>The jabs thrown so far, landed or not.</summary>
     public int strikes;
 
+    /// <summary>A player at or below this HP is spared: practice never knocks him out.</summary>
+    public int spareAtHp = 20;
+
     protected override void Start() => StartRoutine(Spar());
 
     private IEnumerator<Wait> Spar()
@@ -35,7 +38,7 @@ public sealed class PracticeStriker : Component
         {
             yield return Wait.Seconds(interval);
             GameObject? player = PlayerManager.Instance.Alive() ? PlayerManager.Instance.GameObject : null;
-            if (player == null || !InReach(player)) continue;
+            if (player == null || !InReach(player) || Spared(player)) continue;
             Face(player);
             strikes++;
             animator?.SetTrigger(strike.animTrigger);
@@ -54,6 +57,12 @@ public sealed class PracticeStriker : Component
     /// <summary>The end of the jab's clip; the animator's own exit returns it to its stance.</summary>
     public void Ready(string attackTrigger)
     {
+    }
+
+    private bool Spared(GameObject player)
+    {
+        HealthSystem? health = player.GetComponent<HealthSystem>();
+        return health != null && health.CurrentHp <= spareAtHp;
     }
 
     private bool InReach(GameObject player)

@@ -47,6 +47,7 @@ public static class BaseScene
         managers.AddComponent<ClockOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
         b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
+        b.Create("Battle Manager", managers.Transform).AddComponent<BattleManager>();
         DemoWardrobe wardrobe = scenes.wardrobe;
         b.Create("Inventory Manager", managers.Transform).AddComponent(new InventoryManager
         {

@@ -87,4 +87,28 @@ public sealed class PracticeCornerTests : WorldTest
         Hold(Key.S, 8f);
         Assert.InRange(Position.Z, -19.9f, -19f);
     }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(20, false)] // practice never knocks him out
+    public void The_sparring_partner_jabs_a_player_in_reach_and_spares_one_low_on_hp(int hp, bool struck)
+    {
+        PlayerManager player = PlayerManager.Instance!;
+        player.playerHealth!.CurrentHp = hp;
+        Vector3 at = World.FindObjectOfType<Kapur.Content.Props.PracticeStriker>()!.Transform.Position + new Vector3(-1.3f, 0f, 0f);
+        player.rigidbody!.Position = at;
+        player.Transform.Position = at;
+        StepSeconds(3.1f); // two of its 1.5 s beats at least
+        Assert.Equal(struck, player.playerHealth.CurrentHp < hp);
+    }
+
+    [Fact]
+    public void A_death_in_the_yard_reports_the_lost_fight_to_the_battle_manager()
+    {
+        PlayerManager player = PlayerManager.Instance!;
+        player.playerHealth!.SubstractHealth(1000);
+        Assert.True(player.playerCombatController!.isDead);
+        Assert.Single(Logged.Entries, e => e.Message.StartsWith("FinishCombat(false)", StringComparison.Ordinal));
+        Assert.Equal(0, Logged.Count(LogLevel.Warning));
+    }
 }
