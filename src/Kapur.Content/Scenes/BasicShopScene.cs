@@ -123,7 +123,8 @@ internal static class BasicShopScene
         card.AddComponent<RectTransform>().SizeDelta = new Vector2(CardWidth, CardHeight);
         card.AddComponent(new Image { Color = Color.white });
         BaseItemShopUI ui = card.AddComponent<BaseItemShopUI>();
-        ui.frameIcon = UiBuild.Panel("Frame", card, new Vector2(0f, 55f), new Vector2(170f, 150f), Color.white, blocksClicks: false);
+        // A tier without a frame picture still shows a pale backing behind the icon.
+        ui.frameIcon = UiBuild.Panel("Frame", card, new Vector2(0f, 55f), new Vector2(170f, 150f), new Color(0.9f, 0.9f, 0.92f), blocksClicks: false);
         ui.smallerItemicon = UiBuild.Panel("Small Icon", card, new Vector2(0f, 55f), new Vector2(96f, 96f), Color.white, blocksClicks: false);
         ui.biggerItemIcon = UiBuild.Panel("Big Icon", card, new Vector2(0f, 55f), new Vector2(136f, 136f), Color.white, blocksClicks: false);
         ui.biggerItemIcon.GameObject.SetActive(false);

@@ -14,9 +14,6 @@ public static class GameCulture
     /// <summary>"N0" of <paramref name="value"/>: "1,500".</summary>
     public static string N0(long value) => value.ToString("N0", Numbers);
 
-    /// <summary>"N0" of a float: rounded to a whole number, grouped.</summary>
-    public static string N0(float value) => value.ToString("N0", Numbers);
-
     /// <summary>Formats <paramref name="format"/> ("{0:N0} <sprite=0>") with the game's numbers.</summary>
     public static string Format(string format, long value) => string.Format(Numbers, format, value);
 
