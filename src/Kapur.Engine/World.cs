@@ -4,6 +4,7 @@ using Kapur.Engine.Assets;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Cameras;
 using Kapur.Engine.Diagnostics;
+using Kapur.Engine.Graphs;
 using Kapur.Engine.Input;
 using Kapur.Engine.Localization;
 using Kapur.Engine.Navigation;
@@ -54,12 +55,15 @@ public sealed class World : IDisposable
         Assets = new AssetCatalog(this);
         Localization = new LocalizationSystem(this);
         Saves = new SaveStore(options.SaveFolder, options.SaveFiles ?? new MemoryFileSystem(), Log);
+        Graphs = new GraphSystem(this);
+        Dialogue = new DialogueEvents(this);
 
         // Told, in this order, when an object is deactivated or destroyed.
         AddLifetimeListener(Scheduler);
         AddLifetimeListener(DelayedCalls);
         AddLifetimeListener(Tweens);
         AddLifetimeListener(Audio);
+        AddLifetimeListener(Graphs);
     }
 
     public Log Log { get; }
@@ -106,6 +110,12 @@ public sealed class World : IDisposable
 
     /// <summary>The save store of this world's play: the desktop's data folder, or memory or a scripted file system in tests.</summary>
     public SaveStore Saves { get; }
+
+    /// <summary>Dialogue and behaviour graphs: loading and checking them, and the managers and assets their calls name.</summary>
+    public GraphSystem Graphs { get; }
+
+    /// <summary>The dialogue notifications every dialogue controller raises; the dialogue box listens.</summary>
+    public DialogueEvents Dialogue { get; }
 
     public bool IsDisposed => _disposed;
 

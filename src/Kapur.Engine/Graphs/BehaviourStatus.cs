@@ -1,0 +1,8 @@
+namespace Kapur.Engine.Graphs;
+
+public enum BehaviourStatus
+{
+    Running,
+    Success,
+    Failure,
+}

@@ -1,0 +1,10 @@
+namespace Kapur.Engine.Graphs;
+
+public enum BlackboardValueKind
+{
+    None,
+    Int,
+    Float,
+    Bool,
+    String,
+}
