@@ -1,0 +1,59 @@
+using System.Globalization;
+using Kapur.Engine;
+using Kapur.Engine.Graphs;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Scheduling;
+
+namespace Kapur.Tests.Engine.Graphs;
+
+public enum ProbeMood
+{
+    Calm,
+    Angry,
+}
+
+/// <summary>An asset type graphs can be handed by id.</summary>
+public sealed class ProbeAsset
+{
+    public required string Label { get; init; }
+}
+
+/// <summary>The content calls the graph tests name; each records what reached it.</summary>
+public sealed class GraphProbe : Component
+{
+    public readonly List<string> Calls = new();
+    public bool Ready = true;
+    public int Counted;
+
+    [ContentCall]
+    public void Mark(string what) => Calls.Add(what);
+
+    [ContentCall]
+    public void Takes(int number, float amount, bool flag, string text, ProbeMood mood) =>
+        Calls.Add(string.Create(CultureInfo.InvariantCulture, $"{number} {amount} {flag} {text} {mood}"));
+
+    [ContentCall]
+    public void Place(Transform target, GraphProbe other) => Calls.Add($"{target.GameObject.Name} {other.GameObject.Name}");
+
+    [ContentCall]
+    public void Use(ProbeAsset asset) => Calls.Add(asset.Label);
+
+    [ContentCall]
+    public void Swap(DialogueTree tree) => Calls.Add(tree.Name);
+
+    [ContentCall]
+    public bool IsReady() => Ready;
+
+    [ContentCall]
+    public void Count() => Counted++;
+
+    [ContentCall]
+    public IEnumerator<Wait> Hold(float seconds)
+    {
+        Calls.Add("hold");
+        yield return Wait.Seconds(seconds);
+        Calls.Add("held");
+    }
+
+    public void Hidden() => Calls.Add("hidden");
+}
