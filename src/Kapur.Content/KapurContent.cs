@@ -3,6 +3,7 @@ using Kapur.Content.Assets;
 using Kapur.Content.Scenes;
 using Kapur.Core;
 using Kapur.Engine;
+using Kapur.WorldStory;
 
 namespace Kapur.Content;
 
@@ -54,6 +55,8 @@ public static class KapurContent
         if (error != null) world.Log.Warning($"--area: {error}; using spawn 0", "content");
         manager.developerStartScene = target;
         manager.developerStartIndex = index;
+        // A fresh game, as a slot without saved quests starts.
+        WorldStateManager.Instance?.StartFirstQuest();
     }
 
     /// <summary>

@@ -14,6 +14,7 @@ using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
 using Kapur.Items;
+using Kapur.Save;
 using Kapur.UI;
 using Kapur.WorldStory;
 
@@ -46,7 +47,7 @@ public static class BaseScene
         managers.AddComponent<HudOutsideAreas>();
         managers.AddComponent<ClockOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
-        b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>();
+        new DemoQuests(items).Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
         b.Create("Battle Manager", managers.Transform).AddComponent<BattleManager>();
         DemoWardrobe wardrobe = scenes.wardrobe;
         b.Create("Inventory Manager", managers.Transform).AddComponent(new InventoryManager
@@ -65,6 +66,9 @@ public static class BaseScene
         wallet.Money = ShopStock.StartingMoney;
         wallet.Gem = ShopStock.StartingGems;
         b.Create("Shop Manager", managers.Transform).AddComponent<ShopManager>();
+        b.Create("Save Manager", managers.Transform).AddComponent<SaveManager>();
+        GameObject ads = b.Create("Ads Manager", managers.Transform);
+        ads.AddComponent(new AdsManager { adsInterstitialClaimQuestReward = b.Create("Interstitial Quest Reward", ads.Transform).AddComponent<AdsInterstitialBase>() });
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
         consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });
         consumableKeys.AddComponent<DebugBuildOnly>();

@@ -11,7 +11,7 @@ using Kapur.Engine.UI;
 
 namespace Kapur.Content.Scenes;
 
-/// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner and two spawn points.</summary>
+/// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner, Pak Budi with the story's quests and two spawn points.</summary>
 public static class SchoolApacoScene
 {
     internal static void Build(SceneBuilder b, SceneSO area, DemoWardrobe wardrobe)
@@ -53,6 +53,7 @@ public static class SchoolApacoScene
         SchoolYardTraining.Build(b, wardrobe);
         SchoolYardPeople.Build(b, wardrobe);
         SchoolYardShop.Build(b);
+        SchoolYardTeacher.Build(b);
 
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);
         // Out of the door and facing away from it, far enough out that the camera's widest orbit stays in the yard.

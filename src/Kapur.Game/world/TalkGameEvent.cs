@@ -1,0 +1,3 @@
+namespace Kapur.WorldStory;
+
+public sealed record TalkGameEvent : GameEvent;
