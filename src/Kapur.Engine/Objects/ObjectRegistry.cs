@@ -140,10 +140,28 @@ public sealed class ObjectRegistry
                 if (changed && !live) _world.OnObjectDeactivated(o);
                 for (int k = 0; k < o.components.Count; k++) SyncComponent(o.components[k]);
             }
+            WakeLateChildren(buffer);
         }
         finally
         {
             ReturnBuffer(buffer);
+        }
+    }
+
+    // A hook of the walk may add a child under an object the walk had not reached yet; that child missed its
+    // wake (its parent was still inactive) and was not collected, so it is synced once the walk is done.
+    private void WakeLateChildren(List<GameObject> walked)
+    {
+        for (int i = 0; i < walked.Count; i++)
+        {
+            GameObject o = walked[i];
+            if (o.IsDestroyed || !o.activeInHierarchy) continue;
+            List<Transform> children = o.Transform.children;
+            for (int c = 0; c < children.Count; c++)
+            {
+                GameObject child = children[c].GameObject;
+                if (!child.activeInHierarchy && ComputeLive(child)) SyncSubtree(child);
+            }
         }
     }
 

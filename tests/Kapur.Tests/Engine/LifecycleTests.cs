@@ -19,6 +19,28 @@ public sealed class LifecycleTests : WorldTest
     private List<string> Hooks(string label) => _journal.Where(j => j.StartsWith(label + ".", StringComparison.Ordinal)).Select(j => j[(label.Length + 1)..]).ToList();
 
     [Fact]
+    public void An_object_made_during_a_wake_under_a_sibling_not_yet_woken_wakes_with_it()
+    {
+        GameObject root = World.CreateObject("root");
+        root.SetActive(false);
+        GameObject first = World.CreateObject("first", root.Transform);
+        GameObject later = World.CreateObject("later", root.Transform);
+        GameObject template = World.CreateTemplate("t");
+        Add(template, "t");
+        Recorder maker = Add(first, "maker");
+        GameObject? clone = null;
+        maker.on["Awake"] = _ => clone = World.Instantiate(template, later.Transform);
+
+        root.SetActive(true);
+
+        Assert.NotNull(clone);
+        Assert.True(clone!.ActiveInHierarchy);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, Hooks("t"));
+        Step();
+        Assert.Contains("t.Start", _journal);
+    }
+
+    [Fact]
     public void Hooks_run_in_frame_order_and_destroy_is_deferred_to_frame_end()
     {
         GameObject obj = World.CreateObject("a");
