@@ -17,15 +17,25 @@ public sealed class DialogueTree
     public string Name { get; }
 
     /// <summary>The nodes in file order; the walk begins with the first.</summary>
-    public IReadOnlyList<DialogueNode> Nodes { get; }
+    public IReadOnlyList<DialogueNode> Nodes { get; private set; }
 
     /// <summary>The variables the graph declares, with their first values.</summary>
-    public IReadOnlyDictionary<string, BlackboardValue> Variables { get; }
+    public IReadOnlyDictionary<string, BlackboardValue> Variables { get; private set; }
 
     public bool IsValid => Problem == null;
 
     /// <summary>Why the graph failed its load check, or null.</summary>
-    public string? Problem { get; }
+    public string? Problem { get; private set; }
+
+    /// <summary>A graph registered under its name before it is read, so graphs loaded together may name each other.</summary>
+    internal static DialogueTree Placeholder(string name) => Failed(name, "still loading");
+
+    internal void Fill(DialogueTree loaded)
+    {
+        Nodes = loaded.Nodes;
+        Variables = loaded.Variables;
+        Problem = loaded.Problem;
+    }
 
     internal static DialogueTree Failed(string name, string problem) =>
         new(name, Array.Empty<DialogueNode>(), new Dictionary<string, BlackboardValue>(), problem);

@@ -30,34 +30,98 @@ public sealed class GraphSystem : IObjectLifetimeListener
     public ContentAssets Assets { get; } = new();
 
     /// <summary>Reads a dialogue graph from <paramref name="json"/>; <paramref name="source"/> names it when the file has no "name".</summary>
-    public DialogueTree LoadDialogue(string json, string source)
-    {
-        string name = source;
-        DialogueTree tree;
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(json);
-            name = NameOf(doc.RootElement, source);
-            tree = _dialogues.Parse(name, doc.RootElement);
-        }
-        catch (JsonException e)
-        {
-            tree = DialogueTree.Failed(name, Reject(new GraphLoadException("(file)", null, $"not valid JSON: {e.Message}"), name));
-        }
-        catch (GraphLoadException e)
-        {
-            tree = DialogueTree.Failed(name, Reject(e, name));
-        }
-        Assets.Register(name, tree);
-        return tree;
-    }
+    public DialogueTree LoadDialogue(string json, string source) => LoadDialogues(new[] { new KeyValuePair<string, string>(source, json) })[0];
 
     /// <summary>Reads a dialogue graph file; a graph without "name" is named after the file.</summary>
-    public DialogueTree LoadDialogueFile(string path)
+    public DialogueTree LoadDialogueFile(string path) => LoadDialogueFiles(new[] { path })[0];
+
+    /// <summary>
+    /// Reads every "*.json" file of <paramref name="folder"/> in name order, as one set (see <see cref="LoadDialogues"/>).
+    /// A missing folder is logged and gives none.
+    /// </summary>
+    public IReadOnlyList<DialogueTree> LoadDialogueFolder(string folder)
     {
-        string name = Path.GetFileNameWithoutExtension(path);
-        string? json = Read(path, name);
-        return json == null ? DialogueTree.Failed(name, "unreadable") : LoadDialogue(json, name);
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(folder, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Error($"dialogue folder '{folder}' could not be read: {e.Message}", "graphs");
+            return Array.Empty<DialogueTree>();
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        return LoadDialogueFiles(files);
+    }
+
+    /// <summary>
+    /// Reads a set of dialogue graphs (source name, JSON). Every graph of the set is registered under its name
+    /// before any is checked, so they may hand one another to calls in any order.
+    /// </summary>
+    public IReadOnlyList<DialogueTree> LoadDialogues(IReadOnlyList<KeyValuePair<string, string>> sources)
+    {
+        var trees = new DialogueTree[sources.Count];
+        var docs = new JsonDocument?[sources.Count];
+        var pending = new bool[sources.Count];
+        try
+        {
+            for (int i = 0; i < sources.Count; i++)
+            {
+                string name = sources[i].Key;
+                try
+                {
+                    docs[i] = JsonDocument.Parse(sources[i].Value);
+                    name = NameOf(docs[i]!.RootElement, name);
+                    trees[i] = DialogueTree.Placeholder(name);
+                    pending[i] = true;
+                }
+                catch (JsonException e)
+                {
+                    trees[i] = DialogueTree.Failed(name, Reject(new GraphLoadException("(file)", null, $"not valid JSON: {e.Message}"), name));
+                }
+                catch (GraphLoadException e)
+                {
+                    trees[i] = DialogueTree.Failed(name, Reject(e, name));
+                }
+                Assets.Register(trees[i].Name, trees[i]);
+            }
+            for (int i = 0; i < sources.Count; i++)
+            {
+                if (!pending[i]) continue;
+                string name = trees[i].Name;
+                try
+                {
+                    trees[i].Fill(_dialogues.Parse(name, docs[i]!.RootElement));
+                }
+                catch (GraphLoadException e)
+                {
+                    trees[i].Fill(DialogueTree.Failed(name, Reject(e, name)));
+                }
+            }
+        }
+        finally
+        {
+            foreach (JsonDocument? d in docs) d?.Dispose();
+        }
+        return trees;
+    }
+
+    private IReadOnlyList<DialogueTree> LoadDialogueFiles(IReadOnlyList<string> paths)
+    {
+        var sources = new List<KeyValuePair<string, string>>(paths.Count);
+        var unreadable = new List<(int, string)>();
+        for (int i = 0; i < paths.Count; i++)
+        {
+            string name = Path.GetFileNameWithoutExtension(paths[i]);
+            string? json = Read(paths[i], name);
+            if (json == null) unreadable.Add((i, name));
+            else sources.Add(new KeyValuePair<string, string>(name, json));
+        }
+        if (unreadable.Count == 0) return LoadDialogues(sources);
+        var result = new List<DialogueTree>(LoadDialogues(sources));
+        foreach ((int index, string name) in unreadable) result.Insert(index, DialogueTree.Failed(name, "unreadable"));
+        return result;
     }
 
     /// <summary>Reads a behaviour graph from <paramref name="json"/>, checked like a dialogue graph.</summary>

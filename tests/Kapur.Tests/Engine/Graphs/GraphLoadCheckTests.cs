@@ -100,4 +100,35 @@ public sealed class GraphLoadCheckTests : WorldTest
         Assert.Contains("graph 'staged' node 'cam' method 'GraphProbe.Mark': no object at path 'Cams/Cam1'", line.Message);
         Assert.Empty(journal.Events);
     }
+
+    [Fact]
+    public void Graphs_of_one_folder_may_name_each_other_and_a_broken_one_fails_alone()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kapur-graphs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string swap = "\"path\": \"Probe\", \"component\": \"GraphProbe\", \"method\": \"Swap\"";
+            File.WriteAllText(Path.Combine(folder, "a_first.json"), $$"""{ "nodes": [ { "id": "swap", "kind": "action", {{swap}}, "args": [ { "asset": "b_second" } ] } ] }""");
+            File.WriteAllText(Path.Combine(folder, "b_second.json"), $$"""{ "nodes": [ { "id": "swap", "kind": "action", {{swap}}, "args": [ { "asset": "a_first" } ] } ] }""");
+            File.WriteAllText(Path.Combine(folder, "c_broken.json"), """{ "nodes": [ { "id": "oops", "kind": "say" """);
+
+            IReadOnlyList<DialogueTree> trees = World.Graphs.LoadDialogueFolder(folder);
+
+            Assert.Equal(new[] { ("a_first", true), ("b_second", true), ("c_broken", false) }, trees.Select(t => (t.Name, t.IsValid)));
+            CaptureLogSink.Entry line = Assert.Single(Logged.Entries, e => e.Level == LogLevel.Error);
+            Assert.Contains("graph 'c_broken' node '(file)': not valid JSON", line.Message);
+
+            GameObject stage = World.CreateObject("Stage");
+            GraphProbe probe = World.CreateChild("Probe", stage).AddComponent<GraphProbe>();
+            DialogueTreeController controller = stage.AddComponent<DialogueTreeController>();
+            controller.Graph = trees[1];
+            controller.StartDialogue();
+            Assert.Equal(new[] { "a_first" }, probe.Calls);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
