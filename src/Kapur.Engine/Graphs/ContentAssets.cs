@@ -1,3 +1,5 @@
+using Kapur.Engine.Diagnostics;
+
 namespace Kapur.Engine.Graphs;
 
 /// <summary>
@@ -7,8 +9,17 @@ namespace Kapur.Engine.Graphs;
 public sealed class ContentAssets
 {
     private readonly Dictionary<string, object> _byId = new(StringComparer.Ordinal);
+    private readonly Log _log;
 
-    public void Register(string id, object asset) => _byId[id] = asset;
+    internal ContentAssets(Log log) => _log = log;
+
+    /// <summary>Makes <paramref name="asset"/> nameable as <paramref name="id"/>; another asset under the same id is replaced, with a warning.</summary>
+    public void Register(string id, object asset)
+    {
+        if (_byId.TryGetValue(id, out object? known) && !ReferenceEquals(known, asset))
+            _log.Warning($"asset id '{id}' registered again; the new {asset.GetType().Name} replaces the {known.GetType().Name}", "graphs");
+        _byId[id] = asset;
+    }
 
     public bool TryGet(string id, out object asset) => _byId.TryGetValue(id, out asset!);
 

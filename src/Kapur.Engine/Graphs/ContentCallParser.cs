@@ -96,6 +96,7 @@ internal sealed class ContentCallParser
         {
             case JsonValueKind.Number:
                 if (p == typeof(int)) return a.TryGetInt32(out _) ? null : $"{a.GetRawText()} is not a whole number";
+                if (p == typeof(long)) return a.TryGetInt64(out _) ? null : $"{a.GetRawText()} is not a whole number";
                 if (p == typeof(float)) return null;
                 return $"a number cannot be a {p.Name}";
             case JsonValueKind.True:
@@ -178,6 +179,7 @@ internal sealed class ContentCallParser
             return asset;
         }
         if (p == typeof(int)) return a.GetInt32();
+        if (p == typeof(long)) return a.GetInt64();
         if (p == typeof(float)) return a.GetSingle();
         if (p == typeof(bool)) return a.GetBoolean();
         if (p.IsEnum) return Enum.Parse(p, a.GetString()!);

@@ -194,9 +194,11 @@ public sealed class DialogueTreeController : Component
         }
     }
 
+    // A call may stop or restart this controller; `run` tells the walk to leave the new run alone.
     private void Visit(int index)
     {
         DialogueTree graph = _running!;
+        int run = _run;
         if (index == DialogueNode.EndIndex)
         {
             StopDialogue();
@@ -219,10 +221,11 @@ public sealed class DialogueTreeController : Component
                 World.Dialogue.RaiseChoice(choice);
                 break;
             case DialogueNodeKind.Action:
-                RunAction(node, _bindings[index]!);
+                RunAction(node, _bindings[index]!, run);
                 break;
             case DialogueNodeKind.Condition:
-                _pendingStep = Holds(node, _bindings[index]) ? node.Next : node.Else;
+                bool holds = Holds(node, _bindings[index]);
+                if (run == _run) _pendingStep = holds ? node.Next : node.Else;
                 break;
             case DialogueNodeKind.SetVariable:
                 SetVariable(node);
@@ -237,7 +240,7 @@ public sealed class DialogueTreeController : Component
         }
     }
 
-    private void RunAction(DialogueNode node, ContentCallBinding binding)
+    private void RunAction(DialogueNode node, ContentCallBinding binding, int run)
     {
         IEnumerator<Wait>? routine = null;
         if (!binding.IsAlive)
@@ -255,6 +258,11 @@ public sealed class DialogueTreeController : Component
                 World.Log.Exception(e, $"{Describe()} node '{node.Id}' method '{node.Call!.Label}'", "graphs");
             }
         }
+        if (run != _run)
+        {
+            if (routine != null) World.Log.Warning($"{Describe()} node '{node.Id}' method '{node.Call!.Label}': the dialogue it belonged to ended; its routine is not run", "graphs");
+            return;
+        }
         if (routine == null)
         {
             _pendingStep = node.Next;
@@ -262,7 +270,7 @@ public sealed class DialogueTreeController : Component
         }
         _stepsSinceWait = 0;
         _waitingOnAction = true;
-        _action = StartRoutine(WaitFor(routine, node, _run));
+        _action = StartRoutine(WaitFor(routine, node, run));
     }
 
     // Steps the action's routine itself, so one that throws is logged and the dialogue goes on.

@@ -20,6 +20,7 @@ public sealed class GraphSystem : IObjectLifetimeListener
     internal GraphSystem(World world)
     {
         _world = world;
+        Assets = new ContentAssets(world.Log);
         _calls = new ContentCallParser(_types, Assets);
         _dialogues = new DialogueTreeParser(_calls, Assets);
         _behaviours = new BehaviourGraphParser(_calls);
@@ -27,7 +28,7 @@ public sealed class GraphSystem : IObjectLifetimeListener
 
     public ContentManagers Managers { get; } = new();
 
-    public ContentAssets Assets { get; } = new();
+    public ContentAssets Assets { get; }
 
     /// <summary>Reads a dialogue graph from <paramref name="json"/>; <paramref name="source"/> names it when the file has no "name".</summary>
     public DialogueTree LoadDialogue(string json, string source) => LoadDialogues(new[] { new KeyValuePair<string, string>(source, json) })[0];

@@ -151,7 +151,7 @@ public sealed class DialogueControllerTests : WorldTest
     }
 
     [Fact]
-    public void Enum_float_string_object_path_and_asset_arguments_reach_the_method()
+    public void Enum_float_long_string_object_path_and_asset_arguments_reach_the_method()
     {
         World.Graphs.Assets.Register("probe.badge", new ProbeAsset { Label = "lencana" });
         GameObject other = World.CreateChild("Other", _stage);
@@ -160,12 +160,13 @@ public sealed class DialogueControllerTests : WorldTest
         World.Graphs.LoadDialogue("""{ "name": "next_talk", "nodes": [ { "id": "x", "kind": "end" } ] }""", "test");
         Run($$"""
             { "id": "values", "kind": "action", {{Probe}}, "method": "Takes", "args": [ 3, 0.5, true, "teks", "Angry" ] },
+            { "id": "money", "kind": "action", {{Probe}}, "method": "Pay", "args": [ 5000000000 ] },
             { "id": "objects", "kind": "action", {{Probe}}, "method": "Place", "args": [ { "path": "Marks/Spot" }, { "path": "Other" } ] },
             { "id": "asset", "kind": "action", {{Probe}}, "method": "Use", "args": [ { "asset": "probe.badge" } ] },
             { "id": "graph", "kind": "action", {{Probe}}, "method": "Swap", "args": [ { "asset": "next_talk" } ] }
             """);
 
-        Assert.Equal(new[] { "3 0.5 True teks Angry", "Spot Other", "lencana", "next_talk" }, _probe.Calls);
+        Assert.Equal(new[] { "3 0.5 True teks Angry", "5000000000", "Spot Other", "lencana", "next_talk" }, _probe.Calls);
     }
 
     [Fact]
@@ -219,5 +220,18 @@ public sealed class DialogueControllerTests : WorldTest
 
         Assert.Equal(3000, _journal.Events.Count(e => e.StartsWith("say ")));
         Assert.Equal("finished", _journal.Events[^1]);
+    }
+
+    [Fact]
+    public void An_action_that_restarts_its_controller_on_another_graph_leaves_the_new_run_alone()
+    {
+        _probe.NextGraph = World.Graphs.LoadDialogue("""{ "name": "other", "nodes": [ { "id": "b", "kind": "say", "text": "B" } ] }""", "test");
+        Run($$"""
+            { "id": "restart", "kind": "action", {{Probe}}, "method": "Restart" },
+            { "id": "after", "kind": "say", "text": "A sesudah" }
+            """);
+
+        Assert.Equal(new[] { "started", "finished", "started", "say B" }, _journal.Events);
+        Assert.Same(_probe.NextGraph, _controller.RunningGraph);
     }
 }

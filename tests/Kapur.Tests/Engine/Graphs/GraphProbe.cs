@@ -24,6 +24,7 @@ public sealed class GraphProbe : Component
     public readonly List<string> Calls = new();
     public bool Ready = true;
     public int Counted;
+    public DialogueTree? NextGraph;
 
     [ContentCall]
     public void Mark(string what) => Calls.Add(what);
@@ -31,6 +32,9 @@ public sealed class GraphProbe : Component
     [ContentCall]
     public void Takes(int number, float amount, bool flag, string text, ProbeMood mood) =>
         Calls.Add(string.Create(CultureInfo.InvariantCulture, $"{number} {amount} {flag} {text} {mood}"));
+
+    [ContentCall]
+    public void Pay(long amount) => Calls.Add(amount.ToString(CultureInfo.InvariantCulture));
 
     [ContentCall]
     public void Place(Transform target, GraphProbe other) => Calls.Add($"{target.GameObject.Name} {other.GameObject.Name}");
@@ -53,6 +57,16 @@ public sealed class GraphProbe : Component
         Calls.Add("hold");
         yield return Wait.Seconds(seconds);
         Calls.Add("held");
+    }
+
+    /// <summary>Ends the parent's dialogue and starts <see cref="NextGraph"/> on it, from inside that dialogue.</summary>
+    [ContentCall]
+    public void Restart()
+    {
+        DialogueTreeController controller = Transform.Parent!.GameObject.GetComponent<DialogueTreeController>()!;
+        controller.StopDialogue();
+        controller.Graph = NextGraph;
+        controller.StartDialogue();
     }
 
     public void Hidden() => Calls.Add("hidden");
