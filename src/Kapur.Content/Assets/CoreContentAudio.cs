@@ -62,6 +62,8 @@ public static class CoreContentAudio
         new AudioItem { name = "DefendHit", volume = 1f, clip = new[] { AudioSynth.Sweep("DefendHit", 900f, 500f, 0.12f, Waveform.Triangle, 0.45f) } },
         new AudioItem { name = "PlayerHurt", volume = 0.9f, clip = new[] { AudioSynth.Sweep("PlayerHurt", 330f, 220f, 0.18f, Waveform.Sine, 0.4f) } },
         new AudioItem { name = "PlayerKnockDown", volume = 0.9f, clip = new[] { AudioSynth.Sweep("PlayerKnockDown", 300f, 120f, 0.4f, Waveform.Sine, 0.45f) } },
+        new AudioItem { name = "EnemyGroundPunchHit", volume = 1f, clip = new[] { AudioSynth.Layer("EnemyGroundPunchHit", AudioSynth.Noise("GroundSmack", 0.09f, 0.8f, Envelope.Pluck, seed: 29), AudioSynth.Sweep("GroundThud", 110f, 45f, 0.18f, Waveform.Sine, 0.7f)) } },
+        new AudioItem { name = "EnemyDeath", volume = 0.9f, clip = new[] { AudioSynth.Sweep("EnemyDeath", 260f, 70f, 0.6f, Waveform.Triangle, 0.45f) } },
         new AudioItem { name = "Drop", volume = 1f, clip = new[] { AudioSynth.Noise("Drop", 0.2f, 0.8f, Envelope.Pluck, seed: 23) } },
         new AudioItem { name = "Heal", volume = 0.7f, clip = new[] { AudioSynth.Sweep("Heal", 520f, 1040f, 0.3f, Waveform.Sine, 0.4f) } },
     };

@@ -1,7 +1,9 @@
 using Kapur.Content.Assets;
+using Kapur.Content.Enemies;
 using Kapur.Content.Items;
 using Kapur.Content.Wardrobe;
 using Kapur.Core;
+using Kapur.Items;
 using Kapur.Engine;
 
 namespace Kapur.Content.Scenes;
@@ -67,6 +69,15 @@ public sealed class DemoScenes
         availableSaveScene = true,
     };
 
+    /// <summary>The practice arena: three students to fight, one at a time.</summary>
+    public readonly SceneSO arenaLatihan = new()
+    {
+        sceneName = "ArenaLatihan",
+        areaName = "Arena Latihan",
+        area = Area.BATTLE_AREA,
+        spawnPoint = new[] { SpawnPoint.BATTLE_INSIDE },
+    };
+
     /// <summary>The persistent base scene, opened first by the host.</summary>
     public readonly ContentScene baseScene;
 
@@ -81,6 +92,12 @@ public sealed class DemoScenes
     /// <summary>The costumes, rarity tiers and preset looks the scenes dress people in.</summary>
     public readonly DemoWardrobe wardrobe = new();
 
+    /// <summary>The enemy students' moveset.</summary>
+    public readonly WeaponSO enemyMoveset = EnemyMoves.Moveset();
+
+    /// <summary>The fighting NPCs' definitions and looks.</summary>
+    public readonly DemoNpcs npcs;
+
     /// <summary>The basic shop's stock and the starting wallet; made with the base scene, after the catalogue.</summary>
     public ShopStock? shop;
 
@@ -93,6 +110,7 @@ public sealed class DemoScenes
         schoolYard.additiveSceneSos = new[] { schoolKantin };
         house.additiveSceneSos = new[] { houseGarasi };
 
+        npcs = new DemoNpcs(wardrobe, enemyMoveset);
         baseScene = new ContentScene(SceneLoadManager.BaseSceneName, b => BaseScene.Build(b, this, mobile));
         all = new[]
         {
@@ -104,6 +122,7 @@ public sealed class DemoScenes
             ContentScene.ForArea(schoolKantin, SchoolApacoKantinScene.Build, loadFrames: 2),
             ContentScene.ForArea(house, HouseScene.Build, loadFrames: 90),
             ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),
+            ContentScene.ForArea(arenaLatihan, b => ArenaLatihanScene.Build(b, arenaLatihan, this), loadFrames: 30),
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
             demo,
         };

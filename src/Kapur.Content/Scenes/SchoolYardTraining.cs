@@ -81,7 +81,6 @@ internal static class SchoolYardTraining
         bag.Layer = GameLayers.Enemy;
         bag.AddComponent(new CapsuleCollider { radius = 0.35f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
         HealthSystem health = bag.AddComponent(new HealthSystem { MaxHp = BagHp, CurrentHp = BagHp });
-        bag.AddComponent(new EnemyActions { enemyName = name });
         bag.AddComponent(new ShadowCaster { radius = 0.7f });
         Shapes.Add(b, "Base", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.8f, 0.05f, 0.8f), new Color(0.2f, 0.2f, 0.22f), bag.Transform);
         // The hanging part swings about the base's top (0.1 m) and reaches about as high as the collider (1.8 m).
@@ -89,6 +88,8 @@ internal static class SchoolYardTraining
         Shapes.Add(b, "Bag", PrimitiveType.Capsule, new Vector3(0f, 0.8f, 0f), new Vector3(0.6f, 0.8f, 0.6f), color, swing.Transform);
         Shapes.Box(b, "Band", new Vector3(0f, 1.2f, 0f), new Vector3(0.62f, 0.08f, 0.62f), Color.white, swing.Transform);
         bag.AddComponent(new PunchingBag { health = health, bag = swing.Transform, defaultHitVfx = sparks });
+        // After the bag's own receiver, so hits find the bag; the enemy body only names it on the enemy bar.
+        bag.AddComponent(new EnemyActions { enemyName = name });
     }
 
     /// <summary>The sparring partner, dressed as a gang member, facing west along the yard's x axis.</summary>

@@ -37,6 +37,9 @@ public class UnitAnimator : Component
     /// <summary>The root carries the tag "Player"; computed when created.</summary>
     public bool isplayer;
 
+    /// <summary>The moveset an enemy goes back to when its weapon is taken away; the bridge does not read it.</summary>
+    public Kapur.Items.WeaponSO? defaultWeaponSo;
+
     public Transform? rightHandBone;
     public Transform? leftHandBone;
     public Transform? headBone;

@@ -35,6 +35,7 @@ public static class KapurGame
     {
         HealthSystem.ClearStatics();
         EnemyManager.ClearStatics();
+        EnemyActions.ClearStatics();
         InputManager.ClearStatics();
     }
 }

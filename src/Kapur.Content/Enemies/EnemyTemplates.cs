@@ -1,0 +1,120 @@
+using System.Numerics;
+using Kapur.Appearance;
+using Kapur.Combat;
+using Kapur.Content.Assets;
+using Kapur.Content.Characters;
+using Kapur.Engine;
+using Kapur.Engine.Animation;
+using Kapur.Engine.Assets;
+using Kapur.Engine.Audio;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
+using Kapur.Engine.Rendering;
+using Kapur.Items;
+
+namespace Kapur.Content.Enemies;
+
+/// <summary>
+/// The arena's enemy students, a boy and a girl template: the student body on a frictionless capsule with the enemy's
+/// body and brain tuned for the demo, a random name from "EnemyNames.txt", the damage number and the hit, guard and
+/// dust effects. Made once per world; the battle's spawner dresses and sets up each copy.
+/// </summary>
+public sealed class EnemyTemplates
+{
+    public const string NamesFile = "EnemyNames.txt";
+
+    public readonly GameObject boy;
+    public readonly GameObject girl;
+    public readonly WeaponSO moveset;
+    public readonly GameObject damageNumber;
+
+    /// <param name="moveset">The moveset the templates start with; its animation set's controller drives their animators.</param>
+    public EnemyTemplates(World world, WeaponSO moveset, CharacterVisualSO boyLook, CharacterVisualSO girlLook)
+    {
+        this.moveset = moveset;
+        GameObject sparks = Effects.HitBurst(world, "Percikan Pukulan Musuh");
+        RuntimeAnimatorController controller = moveset.weaponAnimator?.runtimeAnimatorController ?? EnemyAnimatorController.Build();
+        damageNumber = DamageNumberTemplate.Build(world);
+        TextAsset? names = LoadNames(world);
+        boy = Build(world, "Musuh Laki-laki", boyLook, controller, sparks, names);
+        girl = Build(world, "Musuh Perempuan", girlLook, controller, sparks, names);
+    }
+
+    private GameObject Build(World world, string name, CharacterVisualSO look, RuntimeAnimatorController controller, GameObject sparks, TextAsset? names)
+    {
+        GameObject root = world.CreateTemplate(name);
+        root.Tag = "Enemy";
+        root.Layer = GameLayers.Enemy;
+        root.AddComponent<CharacterTag>();
+        var slick = new PhysicMaterial("Musuh") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
+        CapsuleCollider capsule = root.AddComponent(new CapsuleCollider { radius = 0.32f, height = 1.75f, center = new Vector3(0f, 0.875f, 0f), material = slick });
+        Rigidbody body = root.AddComponent(new Rigidbody
+        {
+            mass = 60f,
+            constraints = RigidbodyConstraints.FreezeRotation,
+            interpolation = RigidbodyInterpolation.Interpolate,
+        });
+        root.AddComponent(new ShadowCaster { radius = 0.45f });
+        root.AddComponent(new HealthSystem { MaxHp = 60, CurrentHp = 60 });
+        root.AddComponent(new AudioSource { spatialBlend = 1f, playOnAwake = false });
+
+        GameObject model = world.CreateChild("Model", root);
+        StudentBody.Rig rig = StudentBody.Build(model, look);
+        Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
+        rig.visual.animator = animator;
+        Transform[] bones = rig.bones;
+        model.AddComponent(new UnitAnimator
+        {
+            animator = animator,
+            rightHandBone = bones[(int)HumanBone.RightHand],
+            leftHandBone = bones[(int)HumanBone.LeftHand],
+            headBone = bones[(int)HumanBone.Head],
+            hipBone = bones[(int)HumanBone.Hip],
+            rightFootBone = bones[(int)HumanBone.RightFoot],
+            leftFootBone = bones[(int)HumanBone.LeftFoot],
+            Back = bones[(int)HumanBone.Spine],
+            HitEffect = sparks,
+            DefendEffect = Effects.GuardBurst(world, "Percikan Tangkisan Musuh"),
+            DustEffectLand = Effects.Dust(world, "Debu Jatuh Musuh"),
+            DustEffectJump = Effects.Dust(world, "Debu Lompat Musuh"),
+            defaultWeaponSo = moveset,
+        });
+        model.AddComponent(new IdleTriggerSweep { animator = animator });
+
+        root.AddComponent(new EnemyAI
+        {
+            rb = body,
+            capsule = capsule,
+            GFX = model,
+            AttackList = moveset.comboData,
+            counterAttack = moveset.counterAttackData,
+            CollisionLayer = GameLayers.Mask(GameLayers.Default),
+            lookaheadDistance = 0.3f,
+            defendChance = 35f,
+            KnockdownTimeout = 2.2f,
+            // A short, low flight, so a felled enemy is back in the fight soon.
+            KnockdownUpForce = 3.5f,
+            KnockbackForce = 2.5f,
+            enableAI = true,
+            pickARandomName = true,
+            enemyNamesList = names,
+            numberPrefab = damageNumber,
+        });
+        return root;
+    }
+
+    // Read once per world; without the file the enemies go nameless and the body logs it when it starts.
+    private static TextAsset? LoadNames(World world)
+    {
+        string path = Path.Combine(KapurContent.DataFolder, NamesFile);
+        try
+        {
+            return new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warning($"{NamesFile} not read: {e.Message}", "content");
+            return null;
+        }
+    }
+}
