@@ -80,10 +80,12 @@ public class PlayerQuest
 
     /// <summary>
     /// Editor aid that sets this quest's rewards from the previous quest's: 5 % more money (truncated) and one or two
-    /// gems more. Authoring only; nothing in the game calls it.
+    /// gems more, drawn from <paramref name="random"/> (the game's source when none is given). Authoring only; nothing in
+    /// the game calls it.
     /// </summary>
-    public void QuestReward(RandomSource random)
+    public void QuestReward(RandomSource? random = null)
     {
+        random ??= GameRandom.Source;
         PlayerQuest? previous = linkedPreviousStoryQuest;
         if (previous == null) return;
         moneyReward = previous.moneyReward + previous.moneyReward * 5 / 100;

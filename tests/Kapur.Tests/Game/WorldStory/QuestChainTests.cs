@@ -148,4 +148,23 @@ public sealed class QuestChainTests : QuestWorldTest
         quests.OnStartDialogue?.Invoke();
         Assert.True(crowd.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1_999L, 1, 2_098L)]
+    [InlineData(1_000_000_000_001L, 2, 1_050_000_000_001L)]
+    public void The_reward_aid_adds_five_percent_money_truncated_and_one_or_two_gems(long previousMoney, int extraGems, long money)
+    {
+        PlayerQuest[] chain = Chain(Quest("a", money: previousMoney, gems: 7), Quest("b"));
+        chain[1].QuestReward(new FixedDraw(extraGems));
+        Assert.Equal((money, 7L + extraGems), (chain[1].moneyReward, chain[1].gemReward));
+    }
+
+    private sealed class FixedDraw(int value) : Kapur.Engine.Platform.RandomSource(0)
+    {
+        public override int Range(int min, int maxExclusive)
+        {
+            Assert.Equal((1, 3), (min, maxExclusive));
+            return value;
+        }
+    }
 }
