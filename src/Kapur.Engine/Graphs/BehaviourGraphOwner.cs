@@ -10,6 +10,7 @@ namespace Kapur.Engine.Graphs;
 /// </summary>
 public sealed class BehaviourGraphOwner : Component
 {
+    private BehaviourGraph? _graph;
     private BehaviourGraph? _running;
     private ContentCallBinding?[] _bindings = Array.Empty<ContentCallBinding?>();
     private bool[] _entered = Array.Empty<bool>();
@@ -18,8 +19,17 @@ public sealed class BehaviourGraphOwner : Component
     private float[] _elapsed = Array.Empty<float>();
     private RoutineHandle[] _routines = Array.Empty<RoutineHandle>();
 
-    /// <summary>The graph the next enable runs.</summary>
-    public BehaviourGraph? Graph { get; set; }
+    /// <summary>The graph this owner runs; giving an enabled owner another graph starts that one from its root.</summary>
+    public BehaviourGraph? Graph
+    {
+        get => _graph;
+        set
+        {
+            if (ReferenceEquals(_graph, value)) return;
+            _graph = value;
+            if (IsActiveAndEnabled) Restart();
+        }
+    }
 
     /// <summary>True while the graph runs; false before, once the root ended, or when the graph could not start.</summary>
     public bool IsRunning => _running != null;
@@ -44,7 +54,7 @@ public sealed class BehaviourGraphOwner : Component
     {
         Halt();
         LastStatus = BehaviourStatus.Running;
-        BehaviourGraph? graph = Graph;
+        BehaviourGraph? graph = _graph;
         if (graph == null) return;
         if (!graph.IsValid)
         {

@@ -23,10 +23,8 @@ public sealed class BehaviourGraphTests : WorldTest
     {
         BehaviourGraph graph = World.Graphs.LoadBehaviour($$"""{ "name": "npc", "root": {{root}} }""", "test");
         Assert.True(graph.IsValid, graph.Problem);
-        _npc.SetActive(false);
         BehaviourGraphOwner owner = _npc.AddComponent<BehaviourGraphOwner>();
         owner.Graph = graph;
-        _npc.SetActive(true);
         return owner;
     }
 
