@@ -126,19 +126,22 @@ public sealed class DialogueTreeController : Component
                     return false;
                 }
             }
-            if (node.Kind == DialogueNodeKind.Say) speakers[i] = Speaker(graph, node);
+            if (node.Kind == DialogueNodeKind.Say) speakers[i] = Speaker(graph, node, speakers);
         }
         _bindings = bindings;
         _speakers = speakers;
         return true;
     }
 
-    private DialogueActor Speaker(DialogueTree graph, DialogueNode node)
+    // An unknown actor speaks under its bare name from the controller's object, warned once per name.
+    private DialogueActor Speaker(DialogueTree graph, DialogueNode node, DialogueActor?[] speakers)
     {
         DialogueActor? actor = Actors.Find(node.Actor);
         if (actor != null) return actor;
+        for (int i = 0; i < speakers.Length; i++)
+            if (speakers[i] != null && speakers[i]!.Name == node.Actor) return speakers[i]!;
         if (node.Actor.Length > 0)
-            World.Log.Warning($"graph '{graph.Name}' node '{node.Id}': no actor '{node.Actor}' on '{GameObject.Name}'; the line shows the bare name", "graphs");
+            World.Log.Warning($"graph '{graph.Name}' node '{node.Id}': no actor '{node.Actor}' on '{GameObject.Name}'; its lines show the bare name", "graphs");
         return new DialogueActor(node.Actor, Color.white, Color.white, Transform);
     }
 

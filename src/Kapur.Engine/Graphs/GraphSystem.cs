@@ -9,6 +9,18 @@ namespace Kapur.Engine.Graphs;
 /// node, method) and comes back invalid, so nothing ever runs it. Every loaded graph is registered as an asset
 /// under its name, so a later graph can hand it to a call.
 /// </summary>
+/// <remarks>
+/// A dialogue graph: <c>{ "name", "variables": { name: value }, "nodes": [ { "id", "kind", ... } ] }</c>, walked from the
+/// first node; "next" names a node id and defaults to the node below (after the last, the dialogue ends).
+/// Kinds: "say" (actor, text, meta, voice: an asset id), "choice" (options of text, meta, value and an optional
+/// next; availableTime, showLastStatement, variable: receives the chosen value), "action", "condition" (a call, or
+/// variable + compare + value; "next" when it holds, "else" when not), "set" (variable, value, op "set" or "add"),
+/// "jump" (to), "end". A behaviour graph: <c>{ "name", "root": node }</c> of "sequence"/"selector" (children),
+/// "repeat" (child, count: 0 is forever), "wait" (seconds) and calls.
+/// A call: "manager" (a registered name) or "path" (from the owner), "component" (its type; defaults to the
+/// manager name), "method", "args": numbers, bools and strings (an enum by name), <c>{ "asset": id }</c>,
+/// <c>{ "path": "A/B" }</c>.
+/// </remarks>
 public sealed class GraphSystem : IObjectLifetimeListener
 {
     private readonly World _world;

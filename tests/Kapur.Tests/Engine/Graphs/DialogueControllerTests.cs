@@ -234,4 +234,18 @@ public sealed class DialogueControllerTests : WorldTest
         Assert.Equal(new[] { "started", "finished", "started", "say B" }, _journal.Events);
         Assert.Same(_probe.NextGraph, _controller.RunningGraph);
     }
+
+    [Fact]
+    public void An_actor_the_controller_lacks_speaks_under_its_bare_name_with_one_warning()
+    {
+        World.Dialogue.OnSubtitlesRequest += r => r.Continue();
+        var speakers = new List<DialogueActor>();
+        World.Dialogue.OnSubtitlesRequest += r => speakers.Add(r.Actor);
+
+        Run("""{ "id": "a", "kind": "say", "actor": "Asep", "text": "Satu" }, { "id": "b", "kind": "say", "actor": "Asep", "text": "Dua" }""");
+
+        Assert.Equal(1, Warnings("no actor 'Asep'"));
+        Assert.All(speakers, a => Assert.Equal(("Asep", _stage.Transform), (a.Name, a.Transform)));
+        Assert.Equal(2, speakers.Count);
+    }
 }
