@@ -1,0 +1,8 @@
+namespace Kapur.Engine.Timeline;
+
+public enum PlayState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

@@ -1,0 +1,26 @@
+namespace Kapur.Engine.Timeline;
+
+/// <summary>Marks that call content-call methods on its object; the director merges every track's marks by time.</summary>
+public sealed class SignalTrack : TrackAsset
+{
+    public List<SignalMark> marks { get; init; } = new();
+
+    internal override TrackPlayer? CreatePlayer(TimelineBuild build)
+    {
+        // Each mark names its own failure, so a missing object is told per mark rather than per track.
+        Objects.GameObject? target = build.Find(bindingPath);
+        for (int i = 0; i < marks.Count; i++)
+        {
+            SignalMark mark = marks[i];
+            if (target == null)
+            {
+                build.Reject(mark, $"its track's object '{bindingPath}' was not found");
+                continue;
+            }
+            SignalCall? call = SignalBinder.Bind(target, mark, out string? reason);
+            if (call == null) build.Reject(mark, reason!);
+            else build.AddSignal(mark, call);
+        }
+        return null;
+    }
+}
