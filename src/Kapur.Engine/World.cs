@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Engine.Ads;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Assets;
 using Kapur.Engine.Audio;
@@ -57,6 +58,7 @@ public sealed class World : IDisposable
         Saves = new SaveStore(options.SaveFolder, options.SaveFiles ?? new MemoryFileSystem(), Log);
         Graphs = new GraphSystem(this);
         Dialogue = new DialogueEvents(this);
+        Ads = new AdvertService(this);
 
         // Told, in this order, when an object is deactivated or destroyed.
         AddLifetimeListener(Scheduler);
@@ -116,6 +118,9 @@ public sealed class World : IDisposable
 
     /// <summary>The dialogue notifications every dialogue controller raises; the dialogue box listens.</summary>
     public DialogueEvents Dialogue { get; }
+
+    /// <summary>The advertising service (a stand-in that shows test adverts).</summary>
+    public AdvertService Ads { get; }
 
     public bool IsDisposed => _disposed;
 

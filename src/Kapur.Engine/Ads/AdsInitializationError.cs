@@ -1,0 +1,8 @@
+namespace Kapur.Engine.Ads;
+
+public enum AdsInitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+}
