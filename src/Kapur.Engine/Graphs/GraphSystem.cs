@@ -42,6 +42,9 @@ public sealed class GraphSystem : IObjectLifetimeListener
 
     public ContentAssets Assets { get; }
 
+    /// <summary>The checker and compiler of content calls, shared with timeline signals.</summary>
+    internal ContentCallParser Calls => _calls;
+
     /// <summary>Reads a dialogue graph from <paramref name="json"/>; <paramref name="source"/> names it when the file has no "name".</summary>
     public DialogueTree LoadDialogue(string json, string source) => LoadDialogues(new[] { new KeyValuePair<string, string>(source, json) })[0];
 

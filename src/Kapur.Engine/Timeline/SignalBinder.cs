@@ -1,63 +1,79 @@
 using System.Reflection;
+using System.Text.Json;
+using Kapur.Engine.Graphs;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Timeline;
 
 /// <summary>
-/// Finds the method a mark names among the components of its object: only a method marked <see cref="ContentCallAttribute"/>
-/// (on it or on the declaration it overrides) whose parameters match the mark's argument. The first component that has
-/// one is called, through a delegate made here so that playing costs no reflection.
+/// Binds a mark to its method through the graphs' content calls, so timelines and dialogue graphs follow one rule:
+/// only a public method marked <see cref="ContentCallAttribute"/> whose parameters take the mark's argument. The
+/// component called is the first on the track's object with a content call of that name (else the first with any
+/// public method of that name, so the failure says why).
 /// </summary>
 internal static class SignalBinder
 {
-    private const BindingFlags Methods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-
     /// <summary>The call, or null with <paramref name="reason"/> saying what is wrong.</summary>
-    public static SignalCall? Bind(GameObject target, SignalMark mark, out string? reason)
+    public static SignalCall? Bind(World world, GameObject target, SignalMark mark, out string? reason)
     {
         reason = null;
-        bool named = false, marked = false;
-        IReadOnlyList<Component> components = target.Components;
-        for (int c = 0; c < components.Count; c++)
+        Component? component = Receiver(target, mark.method);
+        if (component == null)
         {
-            Component component = components[c];
-            foreach (MethodInfo m in component.GetType().GetMethods(Methods))
+            reason = $"no component of '{target.Name}' has a public method of that name";
+            return null;
+        }
+        ContentCall call;
+        try
+        {
+            call = world.Graphs.Calls.Parse(Describe(component.GetType(), mark), mark.Label, ContentCallUse.Action);
+        }
+        catch (GraphLoadException e)
+        {
+            reason = e.Message;
+            return null;
+        }
+        ContentCallBinding? binding = call.Bind(target.Transform, world.Graphs.Managers, out string? problem);
+        if (binding == null)
+        {
+            reason = problem;
+            return null;
+        }
+        return new SignalCall(binding);
+    }
+
+    private static Component? Receiver(GameObject target, string method)
+    {
+        Component? named = null;
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            foreach (MethodInfo m in components[i].GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public))
             {
-                if (m.Name != mark.method || m.IsGenericMethodDefinition) continue;
-                named = true;
-                if (m.GetCustomAttribute<ContentCallAttribute>(inherit: true) == null) continue;
-                marked = true;
-                if (!Fits(m.GetParameters(), mark.argument)) continue;
-                return Compile(component, m, mark);
+                if (m.Name != method) continue;
+                if (m.IsDefined(typeof(ContentCallAttribute), inherit: true)) return components[i];
+                named ??= components[i];
             }
         }
-        reason = !named ? $"no component of '{target.Name}' has it"
-            : !marked ? "it is not a content call"
-            : mark.argument == SignalArgumentKind.None ? "it does not take no argument" : $"it does not take one {mark.argument.ToString().ToLowerInvariant()}";
-        return null;
+        return named;
     }
 
-    private static bool Fits(ParameterInfo[] ps, SignalArgumentKind kind)
+    // The call in the graphs' own form: a component on the track's object, the method and the one literal argument.
+    private static JsonElement Describe(Type component, SignalMark mark)
     {
-        if (kind == SignalArgumentKind.None) return ps.Length == 0;
-        if (ps.Length != 1) return false;
-        return ps[0].ParameterType == ArgumentType(kind);
+        var node = new Dictionary<string, object>
+        {
+            ["path"] = ".",
+            ["component"] = component.FullName ?? component.Name,
+            ["method"] = mark.method,
+        };
+        switch (mark.argument)
+        {
+            case SignalArgumentKind.Int: node["args"] = new object[] { mark.intValue }; break;
+            case SignalArgumentKind.Float: node["args"] = new object[] { mark.floatValue }; break;
+            case SignalArgumentKind.String: node["args"] = new object[] { mark.stringValue }; break;
+            case SignalArgumentKind.Bool: node["args"] = new object[] { mark.boolValue }; break;
+        }
+        return JsonSerializer.SerializeToElement(node);
     }
-
-    private static Type ArgumentType(SignalArgumentKind kind) => kind switch
-    {
-        SignalArgumentKind.Int => typeof(int),
-        SignalArgumentKind.Float => typeof(float),
-        SignalArgumentKind.String => typeof(string),
-        _ => typeof(bool),
-    };
-
-    private static SignalCall Compile(Component target, MethodInfo m, SignalMark mark) => mark.argument switch
-    {
-        SignalArgumentKind.None => SignalCall.Of(target, m.CreateDelegate<Action>(target)),
-        SignalArgumentKind.Int => SignalCall.Of(target, m.CreateDelegate<Action<int>>(target), mark.intValue),
-        SignalArgumentKind.Float => SignalCall.Of(target, m.CreateDelegate<Action<float>>(target), mark.floatValue),
-        SignalArgumentKind.String => SignalCall.Of(target, m.CreateDelegate<Action<string>>(target), mark.stringValue),
-        _ => SignalCall.Of(target, m.CreateDelegate<Action<bool>>(target), mark.boolValue),
-    };
 }

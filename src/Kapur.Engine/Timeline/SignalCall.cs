@@ -1,40 +1,21 @@
+using Kapur.Engine.Graphs;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Scheduling;
 
 namespace Kapur.Engine.Timeline;
 
-/// <summary>A compiled call of one mark: the bound component's method with the mark's argument, made once at build.</summary>
-internal abstract class SignalCall
+/// <summary>A mark's compiled content call, bound at build; a method that returns a routine runs it on its component.</summary>
+internal sealed class SignalCall
 {
-    protected SignalCall(Component target) => Target = target;
+    private readonly ContentCallBinding _binding;
 
-    public Component Target { get; }
+    public SignalCall(ContentCallBinding binding) => _binding = binding;
 
-    public abstract void Invoke();
+    public Component Target => _binding.Target;
 
-    public static SignalCall Of(Component target, Action call) => new NoArgument(target, call);
-
-    public static SignalCall Of<T>(Component target, Action<T> call, T value) => new WithArgument<T>(target, call, value);
-
-    private sealed class NoArgument : SignalCall
+    public void Invoke()
     {
-        private readonly Action _call;
-
-        public NoArgument(Component target, Action call) : base(target) => _call = call;
-
-        public override void Invoke() => _call();
-    }
-
-    private sealed class WithArgument<T> : SignalCall
-    {
-        private readonly Action<T> _call;
-        private readonly T _value;
-
-        public WithArgument(Component target, Action<T> call, T value) : base(target)
-        {
-            _call = call;
-            _value = value;
-        }
-
-        public override void Invoke() => _call(_value);
+        IEnumerator<Wait>? routine = _binding.InvokeAction();
+        if (routine != null) _binding.Target.StartRoutine(routine);
     }
 }

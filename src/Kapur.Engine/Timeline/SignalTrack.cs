@@ -17,7 +17,7 @@ public sealed class SignalTrack : TrackAsset
                 build.Reject(mark, $"its track's object '{bindingPath}' was not found");
                 continue;
             }
-            SignalCall? call = SignalBinder.Bind(target, mark, out string? reason);
+            SignalCall? call = SignalBinder.Bind(build.World, target, mark, out string? reason);
             if (call == null) build.Reject(mark, reason!);
             else build.AddSignal(mark, call);
         }

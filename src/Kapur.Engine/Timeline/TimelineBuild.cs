@@ -20,6 +20,8 @@ internal sealed class TimelineBuild
         _asset = asset;
     }
 
+    public World World => _director.World;
+
     public static (TrackPlayer[] players, SignalSchedule signals) Run(PlayableDirector director, TimelineAsset asset)
     {
         var build = new TimelineBuild(director, asset);

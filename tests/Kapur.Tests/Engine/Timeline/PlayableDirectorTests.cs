@@ -123,23 +123,24 @@ public sealed class PlayableDirectorTests : WorldTest
     }
 
     [Fact]
-    public void Marks_pass_their_argument_and_an_override_of_a_content_call_is_what_runs()
+    public void Marks_pass_their_argument_an_override_of_a_content_call_is_what_runs_and_a_routine_runs_on()
     {
         Play<LateStage>(1.0, DirectorWrapMode.Hold, Signals(
             Count(0.1, 3),
             new SignalMark { time = 0.2, method = nameof(TimelineStage.Fade), argument = SignalArgumentKind.Float, floatValue = 0.5f },
             new SignalMark { time = 0.3, method = nameof(TimelineStage.Show), argument = SignalArgumentKind.Bool, boolValue = true },
-            Call(0.4, nameof(TimelineStage.Finish))));
+            Call(0.4, nameof(TimelineStage.Finish)),
+            Call(0.5, nameof(TimelineStage.Linger))));
         Step(8);
-        Assert.Equal(new[] { "count 3", "fade 0.5", "show True", "late finish" }, _stage.journal);
+        Assert.Equal(new[] { "count 3", "fade 0.5", "show True", "late finish", "linger", "lingered" }, _stage.journal);
         Assert.Equal(0, Logged.Count(LogLevel.Error));
     }
 
     [Theory]
     [InlineData("Missing", SignalArgumentKind.None, "Cutscene", "no component")]
-    [InlineData(nameof(TimelineStage.NotForData), SignalArgumentKind.None, "Cutscene", "not a content call")]
-    [InlineData(nameof(TimelineStage.Count), SignalArgumentKind.None, "Cutscene", "does not take no argument")]
-    [InlineData(nameof(TimelineStage.Cue), SignalArgumentKind.Int, "Cutscene", "does not take one int")]
+    [InlineData(nameof(TimelineStage.NotForData), SignalArgumentKind.None, "Cutscene", "not marked [ContentCall]")]
+    [InlineData(nameof(TimelineStage.Count), SignalArgumentKind.None, "Cutscene", "takes 1 argument(s)")]
+    [InlineData(nameof(TimelineStage.Cue), SignalArgumentKind.Int, "Cutscene", "takes 0 argument(s)")]
     [InlineData(nameof(TimelineStage.Cue), SignalArgumentKind.None, "Cutscene/Nowhere", "not found")]
     public void A_mark_that_cannot_call_its_method_is_logged_once_when_built_and_never_plays(string method, SignalArgumentKind argument, string path, string reason)
     {

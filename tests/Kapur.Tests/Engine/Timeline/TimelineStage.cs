@@ -42,5 +42,14 @@ public class TimelineStage : Component
     [ContentCall]
     public void Halt() => director!.Stop();
 
+    /// <summary>A content call that is a routine: the director starts it on this component.</summary>
+    [ContentCall]
+    public IEnumerator<Kapur.Engine.Scheduling.Wait> Linger()
+    {
+        journal.Add("linger");
+        yield return Kapur.Engine.Scheduling.Wait.Seconds(0.25f);
+        journal.Add("lingered");
+    }
+
     public void NotForData() => journal.Add("not for data");
 }
