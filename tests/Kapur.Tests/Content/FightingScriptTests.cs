@@ -66,6 +66,34 @@ public sealed class FightingScriptTests : WorldTest
         Assert.Equal(0, Logged.Count(LogLevel.Warning));
     }
 
+    [Fact]
+    public void The_stick_swings_three_times_at_the_bag_with_its_streak_shown_while_each_runs()
+    {
+        ScriptOptions options = ScriptReplay.Start(Host, "stick");
+        var swings = new List<string>();
+        bool streakWhileSwinging = false;
+        int bagBefore = 0;
+        for (int i = 0; i < options.Frames; i++)
+        {
+            Step();
+            PlayerCombat? combat = PlayerManager.Instance?.playerCombatController;
+            if (combat?.lastAttack == null)
+            {
+                bagBefore = RedBag()?.CurrentHp ?? 0;
+                continue;
+            }
+            if (combat.State == UNITSTATE.PUNCH && (swings.Count == 0 || swings[^1] != combat.lastAttack.animTrigger)) swings.Add(combat.lastAttack.animTrigger);
+            if (combat.State == UNITSTATE.PUNCH) streakWhileSwinging |= combat.currentRightHandWeapon!.particleAttack!.ActiveSelf;
+        }
+        PlayerCombat player = PlayerManager.Instance!.playerCombatController!;
+        Assert.Equal("tongkat_kayu", player.currentCombatMoveset!.itemId);
+        Assert.Equal(new[] { FightMoves.Swing1, FightMoves.Swing2, FightMoves.Swing3 }, swings);
+        Assert.True(streakWhileSwinging);
+        Assert.False(player.currentRightHandWeapon!.particleAttack!.ActiveSelf); // put away when the last ended
+        Assert.True(RedBag()!.CurrentHp < bagBefore - 3 * 40, "each swing took its damage and the player's off the bag");
+        Assert.Equal(0, Logged.Count(LogLevel.Warning));
+    }
+
     private HealthSystem? RedBag()
     {
         var tagged = new List<GameObject>();
