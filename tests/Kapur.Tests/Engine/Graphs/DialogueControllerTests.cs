@@ -248,4 +248,27 @@ public sealed class DialogueControllerTests : WorldTest
         Assert.All(speakers, a => Assert.Equal(("Asep", _stage.Transform), (a.Name, a.Transform)));
         Assert.Equal(2, speakers.Count);
     }
+
+    [Fact]
+    public void A_destroyed_manager_leaves_the_registry_and_a_target_destroyed_mid_dialogue_is_skipped()
+    {
+        GraphProbe manager = World.CreateObject("Managers").AddComponent<GraphProbe>();
+        World.Graphs.Managers.Register("ProbeManager", manager);
+        World.Destroy(manager.GameObject);
+        Step();
+        Assert.Null(World.Graphs.Managers.Get("ProbeManager"));
+
+        Run($$"""
+            { "id": "hello", "kind": "say", "text": "Halo" },
+            { "id": "mark", "kind": "action", {{Probe}}, "method": "Mark", "args": [ "x" ] },
+            { "id": "bye", "kind": "say", "text": "Dadah" }
+            """);
+        World.Destroy(_probe.GameObject);
+        Step();
+        _journal.Line!.Continue();
+
+        Assert.Equal(1, Warnings("node 'mark' method 'GraphProbe.Mark': the target is gone"));
+        Assert.Equal("Dadah", _journal.Line!.Statement.Text);
+        Assert.Empty(_probe.Calls);
+    }
 }
