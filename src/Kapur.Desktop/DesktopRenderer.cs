@@ -3,23 +3,27 @@ using Kapur.Desktop.Rendering;
 using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Platform;
+using Kapur.Engine.Rendering;
 using Raylib_cs;
+using EngineRenderTexture = Kapur.Engine.Rendering.RenderTexture;
 using EngineTexture = Kapur.Engine.Rendering.Texture;
 using RayImage = Raylib_cs.Image;
 
 namespace Kapur.Desktop;
 
 /// <summary>
-/// Draws a stepped world into the open frame (the host begins and ends it around the step): the 3D
-/// scene, then the UI, then the debug overlay. Serves capture requests from what was drawn, before the
+/// Draws a stepped world into the open frame (the host begins and ends it around the step): the cameras
+/// with target textures off-screen, the 3D scene, then the UI, then the debug overlay. Serves capture requests from what was drawn, before the
 /// buffers swap.
 /// </summary>
 internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 {
     private readonly LitShader _shader;
     private readonly MeshCache _meshes;
+    private readonly RenderTargets _targets;
     private readonly TextureCache _textures;
     private readonly SceneRenderer _scene;
+    private readonly OffscreenPass _offscreen;
     private readonly TextDrawer _text;
     private readonly UiRenderer _ui;
 
@@ -27,26 +31,43 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     {
         _shader = new LitShader(world.Log);
         _meshes = new MeshCache();
-        _textures = new TextureCache();
+        _targets = new RenderTargets();
+        _textures = new TextureCache(_targets);
         _scene = new SceneRenderer(_shader, _meshes, _textures);
+        _offscreen = new OffscreenPass(_scene, _targets);
         _text = new TextDrawer(world.Log);
         _ui = new UiRenderer(new UiPainter(), _text, _textures);
     }
 
     public void Render(World world)
     {
+        _offscreen.Draw(world);
         _scene.Draw(world);
         _ui.Draw(world);
         DrawOverlay(world.Overlay);
         _meshes.EndFrame();
         _textures.EndFrame();
+        _targets.EndFrame();
         _text.EndFrame();
     }
 
     public void ServeCapture(World world, CaptureRequest request)
     {
+        if (request.Source != null)
+        {
+            ServeTextureCapture(world, request, request.Source);
+            return;
+        }
         if (request.Path != null) ScreenCapture.SavePng(request.Path, world.Log);
         if (request.OnPixels != null) request.OnPixels(ReadPixels());
+    }
+
+    private void ServeTextureCapture(World world, CaptureRequest request, EngineRenderTexture source)
+    {
+        var image = new EngineTexture(source.Width, source.Height, source.Name);
+        _targets.ReadPixels(source, image);
+        if (request.Path != null) ScreenCapture.Write(request.Path, PngEncoder.Encode(image), world.Log);
+        request.OnPixels?.Invoke(image);
     }
 
     private void DrawOverlay(DebugOverlay overlay)
@@ -88,6 +109,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         _scene.Dispose();
         _text.Dispose();
         _textures.Dispose();
+        _targets.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

@@ -49,6 +49,7 @@ public static class SchoolApacoScene
         board.GameObject.AddComponent<PopupButton>().message =
             "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas <i>sebelum</i> bel berbunyi.";
         FontSample.Add(hud, new Vector2(0f, -335f));
+        PlayerPortrait.Add(b, hud, new Vector2(540f, 150f), 160f);
 
         SchoolYardTraining.Build(b, wardrobe);
         SchoolYardPeople.Build(b, wardrobe);

@@ -46,10 +46,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame, for the frame-time overlay and checks.</summary>
     public int DrawCount { get; private set; }
 
-    public void Draw(World world)
+    /// <summary>Draws the scene from the main camera into what is bound now (the screen).</summary>
+    public void Draw(World world) => Draw(world, Camera.Main(world));
+
+    /// <summary>Draws the scene from <paramref name="camera"/> into what is bound now (the screen or a render texture).</summary>
+    public void Draw(World world, Camera? camera)
     {
         DrawCount = 0;
-        Camera? camera = Camera.Main(world);
         RenderSettings settings = world.Render;
         EngineColor clear = camera == null || camera.useSkyColor ? settings.SkyColor : camera.backgroundColor;
         Raylib.ClearBackground(ToRay(clear));

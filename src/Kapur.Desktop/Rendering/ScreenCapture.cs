@@ -28,16 +28,30 @@ internal static unsafe class ScreenCapture
                     log.Error($"screenshot: encoding {image.Width}x{image.Height} frame failed", "desktop");
                     return false;
                 }
-                string? dir = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.WriteAllBytes(path, png);
-                log.Info($"screenshot written to {path}", "desktop");
-                return true;
+                return Write(path, png, log);
             }
             finally
             {
                 Raylib.UnloadImage(image);
             }
+        }
+        catch (Exception e)
+        {
+            log.Exception(e, $"screenshot to {path} failed", "desktop");
+            return false;
+        }
+    }
+
+    /// <summary>Writes an encoded picture to <paramref name="path"/>, creating its folder; false (and logged) when it cannot.</summary>
+    public static bool Write(string path, byte[] png, Log log)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, png);
+            log.Info($"screenshot written to {path}", "desktop");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

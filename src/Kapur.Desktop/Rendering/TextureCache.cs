@@ -6,7 +6,8 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of engine images: uploaded on first use, refreshed when the image's version changes,
-/// and released once unused for a while (content may generate images and drop them).
+/// and released once unused for a while (content may generate images and drop them). A render texture is not
+/// uploaded: its GPU target from <see cref="RenderTargets"/> stands in for it.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -21,11 +22,15 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
+    private readonly RenderTargets _targets;
     private int _frame;
+
+    public TextureCache(RenderTargets targets) => _targets = targets;
 
     /// <summary>The texture showing <paramref name="image"/> as it is now.</summary>
     public Texture2D Get(EngineTexture image)
     {
+        if (image is Kapur.Engine.Rendering.RenderTexture target) return _targets.Get(target).Texture;
         if (!_entries.TryGetValue(image, out Entry? entry))
         {
             entry = new Entry { Texture = Upload(image), Version = image.Version };

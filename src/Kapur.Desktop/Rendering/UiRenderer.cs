@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Engine;
+using Kapur.Engine.Rendering;
 using Kapur.Engine.UI;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
@@ -10,7 +11,7 @@ namespace Kapur.Desktop.Rendering;
 /// <summary>
 /// Draws the world's UI over the scene from the render list the engine fills each frame: images (plain,
 /// nine-slice, linear fills already cut by the engine, radial fills as fans), and texts glyph by glyph with
-/// inline sprites, clipped where a mask asks. Reuses one list and allocates nothing per frame.
+/// inline sprites, clipped where a mask asks. Render textures are drawn flipped, as their rows are stored bottom first. Reuses one list and allocates nothing per frame.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -49,9 +50,12 @@ internal sealed class UiRenderer
         RayColor tint = SceneRenderer.ToRay(item.Color);
         if (tint.A == 0) return;
         Texture2D? texture = item.Texture != null ? _textures.Get(item.Texture) : null;
+        bool flipped = item.Texture is RenderTexture;
         if (item.Radial)
         {
             int n = UiFill.RadialFan(item, _fanPositions, _fanUvs);
+            if (flipped)
+                for (int i = 0; i < n; i++) _fanUvs[i].Y = 1f - _fanUvs[i].Y;
             _painter.Fan(texture, _fanPositions.AsSpan(0, n), _fanUvs.AsSpan(0, n), tint);
             return;
         }
@@ -61,6 +65,13 @@ internal sealed class UiRenderer
             return;
         }
         Rectangle source = ToRay(item.SourceRect);
+        if (flipped)
+        {
+            // A render target holds its bottom row first: a negative height reads it upright.
+            _painter.Image(texture.Value, new Rectangle(source.X, texture.Value.Height - source.Y - source.Height, source.Width, -source.Height),
+                item.Position, item.Size, item.Rotation, tint);
+            return;
+        }
         Vector4 border = item.Border;
         if (item.ImageType == ImageType.Sliced && border != Vector4.Zero)
             _painter.Sliced(texture.Value, source, border.X, border.W, border.Z, border.Y, item.BorderScale, item.Position, item.Size, item.Rotation, tint);

@@ -5,8 +5,10 @@ using Kapur.Engine.Objects;
 namespace Kapur.Engine.Rendering;
 
 /// <summary>
-/// A perspective camera. Of the enabled cameras the one with the highest <see cref="depth"/> is drawn
-/// (ties: the first enabled). Screen coordinates are pixels with the origin at the top-left.
+/// A perspective camera. Of the enabled cameras without a <see cref="targetTexture"/> the one with the highest
+/// <see cref="depth"/> is drawn to the screen (ties: the first enabled). A camera with a target texture draws into
+/// it instead, before the main view, whatever its depth. Screen coordinates are pixels with the origin at the
+/// top-left (of the target texture, for such a camera).
 /// </summary>
 public sealed class Camera : Component
 {
@@ -18,6 +20,9 @@ public sealed class Camera : Component
     /// <summary>Clear with the world's sky colour (true) or with <see cref="backgroundColor"/>.</summary>
     public bool useSkyColor = true;
     public Color backgroundColor = Color.black;
+
+    /// <summary>Draw into this texture instead of the screen; null draws to the screen.</summary>
+    public RenderTexture? targetTexture;
 
     /// <summary>View matrix (world to camera) in the row-vector convention.</summary>
     public Matrix4x4 ViewMatrix
@@ -43,12 +48,17 @@ public sealed class Camera : Component
         return new Vector3((ndcX * 0.5f + 0.5f) * screenWidth, (0.5f - ndcY * 0.5f) * screenHeight, local.Z);
     }
 
-    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, World.Platform.ScreenWidth, World.Platform.ScreenHeight);
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, PixelWidth, PixelHeight);
+
+    /// <summary>Width in pixels of what the camera draws: its target texture, else the screen.</summary>
+    public int PixelWidth => targetTexture?.Width ?? World.Platform.ScreenWidth;
+
+    public int PixelHeight => targetTexture?.Height ?? World.Platform.ScreenHeight;
 
     /// <summary>A world-space ray from the camera through a screen pixel.</summary>
     public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 pixel)
     {
-        float w = World.Platform.ScreenWidth, h = World.Platform.ScreenHeight;
+        float w = PixelWidth, h = PixelHeight;
         float f = 1f / MathF.Tan(fieldOfView * Mathx.Deg2Rad * 0.5f);
         float x = (pixel.X / w * 2f - 1f) * (w / h) / f;
         float y = (1f - pixel.Y / h * 2f) / f;
@@ -56,7 +66,7 @@ public sealed class Camera : Component
         return (Transform.Position, dir);
     }
 
-    /// <summary>The camera drawn now, or null.</summary>
+    /// <summary>The camera drawn to the screen now, or null.</summary>
     public static Camera? Main(World world)
     {
         Camera? best = null;
@@ -64,7 +74,7 @@ public sealed class Camera : Component
         for (int i = 0; i < cams.Count; i++)
         {
             Camera c = cams[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || c.targetTexture != null) continue;
             if (best == null || c.depth > best.depth) best = c;
         }
         return best;

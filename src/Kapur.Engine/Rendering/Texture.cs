@@ -5,8 +5,9 @@ namespace Kapur.Engine.Rendering;
 /// <summary>
 /// A texture: an RGBA8 pixel array in memory, rows top to bottom; textures and sprites are made of these so
 /// content can generate its pictures. <see cref="Version"/> changes on every write so hosts re-upload.
+/// A <see cref="RenderTexture"/> is one that a camera draws into instead.
 /// </summary>
-public sealed class Texture
+public class Texture
 {
     public Texture(int width, int height, string name = "")
     {
@@ -30,11 +31,20 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    /// <summary>
+    /// The pixel at column <paramref name="x"/>, row <paramref name="y"/> (top row 0). Unchecked, as it sits in
+    /// pixel loops: the caller keeps both inside the image (a column past the edge reads the next row's pixel).
+    /// Points that come from the screen or the pointer go through <see cref="GetPixelClamped"/>.
+    /// </summary>
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
+
+    /// <summary>The pixel nearest to (<paramref name="x"/>, <paramref name="y"/>) inside the image: points past an edge read the edge.</summary>
+    public Color GetPixelClamped(int x, int y) =>
+        GetPixel(System.Math.Clamp(x, 0, Width - 1), System.Math.Clamp(y, 0, Height - 1));
 
     public void SetPixel(int x, int y, Color c)
     {

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Kapur.Core;
+using Kapur.Engine.Math;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Rendering;
+using Kapur.Engine.Scenes;
+using Kapur.Engine.UI;
+
+namespace Kapur.Content.Kit;
+
+/// <summary>
+/// A development-build picture-in-picture: a camera in front of the player draws into a texture that a framed
+/// raw image in the HUD shows, so a screenshot tells whether drawing into a texture works.
+/// </summary>
+internal static class PlayerPortrait
+{
+    public const int TextureSize = 256;
+
+    public static RawImage Add(SceneBuilder b, GameObject canvas, Vector2 position, float side)
+    {
+        var texture = new RenderTexture(TextureSize, TextureSize, "Player Portrait");
+        GameObject eye = b.Create("Portrait Camera");
+        Camera camera = eye.AddComponent<Camera>();
+        camera.targetTexture = texture;
+        camera.fieldOfView = 40f;
+        camera.farClipPlane = 60f;
+        eye.AddComponent<PortraitCamera>();
+        eye.AddComponent<DebugBuildOnly>();
+
+        Image frame = UiBuild.Panel("Portrait Frame", canvas, position, new Vector2(side + 8f, side + 8f), new Color(0.1f, 0.1f, 0.12f, 0.9f), blocksClicks: false);
+        frame.GameObject.AddComponent<DebugBuildOnly>();
+        RawImage picture = UiBuild.Element("Portrait", frame.GameObject, Vector2.Zero, new Vector2(side, side)).GameObject.AddComponent<RawImage>();
+        picture.Texture = texture;
+        picture.RaycastTarget = false;
+        return picture;
+    }
+}

@@ -1,0 +1,46 @@
+using Kapur.Engine;
+using Kapur.Engine.Rendering;
+using Raylib_cs;
+
+namespace Kapur.Desktop.Rendering;
+
+/// <summary>
+/// Draws, before the main view, the scene as seen by every enabled camera that has a target texture, each into
+/// its texture (a costume preview, a minimap). The UI is not drawn into them. Allocates nothing per frame.
+/// </summary>
+internal sealed class OffscreenPass
+{
+    private readonly SceneRenderer _scene;
+    private readonly RenderTargets _targets;
+
+    public OffscreenPass(SceneRenderer scene, RenderTargets targets)
+    {
+        _scene = scene;
+        _targets = targets;
+    }
+
+    /// <summary>Cameras drawn into textures in the last frame.</summary>
+    public int DrawCount { get; private set; }
+
+    public void Draw(World world)
+    {
+        DrawCount = 0;
+        List<Camera> cameras = world.Render.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera camera = cameras[i];
+            RenderTexture? texture = camera.targetTexture;
+            if (texture == null || !camera.IsActiveAndEnabled) continue;
+            Raylib.BeginTextureMode(_targets.Get(texture));
+            try
+            {
+                _scene.Draw(world, camera);
+            }
+            finally
+            {
+                Raylib.EndTextureMode();
+            }
+            DrawCount++;
+        }
+    }
+}
