@@ -155,6 +155,7 @@ internal sealed class DesktopHost
 #endif
         platform.Clock = new SystemCalendarClock();
         platform.UrlOpener = new XdgUrlOpener();
+        platform.FolderOpener = new XdgFolderOpener(_dataDir);
         platform.ScreenWidth = Raylib.GetRenderWidth();
         platform.ScreenHeight = Raylib.GetRenderHeight();
         ApplyPlatformWishes(platform);

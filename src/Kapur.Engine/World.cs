@@ -46,7 +46,7 @@ public sealed class World : IDisposable
         Tweens = new TweenSystem(this);
         Audio = new AudioSystem(this);
         Input = new InputState();
-        Platform = new PlatformServices(this, options.Seed);
+        Platform = new PlatformServices(this, options.Seed, options.SaveFolder);
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
         Cameras = new CameraSystem(this);

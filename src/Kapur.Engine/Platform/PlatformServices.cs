@@ -7,11 +7,17 @@ public sealed class PlatformServices
     private readonly List<CaptureRequest> _captures = new();
     private readonly World _world;
 
-    internal PlatformServices(World world, int seed)
+    internal PlatformServices(World world, int seed, string dataFolder)
     {
         _world = world;
         Random = new RandomSource(seed);
+        DataFolder = dataFolder;
     }
+
+    /// <summary>The folder the game's files live in (saves, logs, exported pictures); the only one it may open.</summary>
+    public string DataFolder { get; set; }
+
+    public IFolderOpener? FolderOpener { get; set; }
 
     public string ApplicationVersion { get; set; } = "0.1.0";
 
@@ -72,6 +78,57 @@ public sealed class PlatformServices
         catch (Exception e)
         {
             _world.Log.Exception(e, $"opening {uri}", "platform");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="folder"/> (full, or relative to <see cref="DataFolder"/>) in the file browser. Only the
+    /// data folder and folders inside it are opened; anything else is refused and logged. Returns whether it was
+    /// handed to the browser (a host without one logs the request).
+    /// </summary>
+    public bool OpenFolder(string folder)
+    {
+        if (!TryResolveInsideDataFolder(folder, out string full))
+        {
+            _world.Log.Warning($"refused to open folder '{folder}': only folders inside the data folder are opened", "platform");
+            return false;
+        }
+        if (FolderOpener == null)
+        {
+            _world.Log.Info($"no file browser here to open {full}", "platform");
+            return false;
+        }
+        try
+        {
+            FolderOpener.Open(full);
+            return true;
+        }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e, $"opening folder {full}", "platform");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The full path of <paramref name="folder"/> once "." and ".." are applied, when it is <see cref="DataFolder"/>
+    /// or lies inside it. Links on the disk are not followed here: a host that opens folders checks the real path.
+    /// </summary>
+    public bool TryResolveInsideDataFolder(string folder, out string full)
+    {
+        full = "";
+        if (string.IsNullOrWhiteSpace(folder) || string.IsNullOrWhiteSpace(DataFolder) || folder.IndexOf('\0') >= 0) return false;
+        try
+        {
+            string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(DataFolder));
+            string path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder, root));
+            if (path != root && !path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return false;
+            full = path;
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
             return false;
         }
     }
