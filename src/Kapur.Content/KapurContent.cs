@@ -17,13 +17,13 @@ public static class KapurContent
     /// Registers the demo's scenes and returns their table; <paramref name="mobile"/> plays with the on-screen touch
     /// controls. A world takes the content once: a second install throws, as its scene names are already registered.
     /// </summary>
-    public static DemoScenes Install(World world, bool mobile = false)
+    public static DemoScenes Install(World world, bool mobile = false, int crowd = 0)
     {
         KapurGame.Install(world);
         GameLayers.Install(world);
         LoadStringTables(world);
         world.UI.DefaultSpriteSheet = UiSprites.Create();
-        var scenes = new DemoScenes(mobile);
+        var scenes = new DemoScenes(mobile) { crowd = crowd };
         scenes.Register(world);
         return scenes;
     }
@@ -37,11 +37,12 @@ public static class KapurContent
     /// <paramref name="spawn"/> (a spawn index, or a spawn-point key of that area; entry 0 when absent).
     /// An area that names nothing is logged and the game starts at the menu; a spawn that names nothing is logged and
     /// entry 0 is used. Hosts check both first with <see cref="CheckStartArea"/>. <paramref name="mobile"/> plays with
-    /// the on-screen touch controls instead of the keyboard and mouse.
+    /// the on-screen touch controls instead of the keyboard and mouse; <paramref name="crowd"/> dressed students fill the
+    /// school yard (a development aid for checking the frame rate).
     /// </summary>
-    public static void Start(World world, string? area, string? spawn, bool mobile = false)
+    public static void Start(World world, string? area, string? spawn, bool mobile = false, int crowd = 0)
     {
-        DemoScenes scenes = Install(world, mobile);
+        DemoScenes scenes = Install(world, mobile, crowd);
         world.Scenes.LoadImmediately(StartScene);
         if (string.IsNullOrEmpty(area)) return;
 

@@ -84,7 +84,7 @@ internal sealed class DesktopHost
         // Lay texts out with the font they are drawn in, so a click lands where the text is shown.
         world.UI.TextMetrics = new DefaultFontTextMetrics();
         world.Input.Source = _replay ?? new RaylibInput();
-        Kapur.Content.KapurContent.Start(world, _options.AreaName, _options.AreaSpawn, _options.Mobile);
+        Kapur.Content.KapurContent.Start(world, _options.AreaName, _options.AreaSpawn, _options.Mobile, _options.Crowd);
         using var renderer = new DesktopRenderer(world);
         using var audio = RaylibAudioOut.Open(buffer =>
         {
@@ -93,6 +93,9 @@ internal sealed class DesktopHost
         }, world.Log);
         world.Log.Info($"world ready (seed {seed}, {(_options.FixedStep ? "fixed" : "real-time")} frames)", "desktop");
 
+#if DEBUG
+        var frameTimes = new FrameTimeLog(world.Log);
+#endif
         int frame = 0;
         bool? shot = null;
         string reason = "window closed";
@@ -100,6 +103,9 @@ internal sealed class DesktopHost
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             frame++;
+#if DEBUG
+            frameTimes.FrameStart(frame);
+#endif
             world.Platform.ScreenWidth = Raylib.GetRenderWidth();
             world.Platform.ScreenHeight = Raylib.GetRenderHeight();
             float dt = _options.FixedStep ? DesktopOptions.FixedFrameTime : Raylib.GetFrameTime();
@@ -125,6 +131,9 @@ internal sealed class DesktopHost
                 break;
             }
         }
+#if DEBUG
+        frameTimes.Flush();
+#endif
         // The window was closed after a swap: draw the last state once more to shoot it.
         if (shot == null && _options.ScreenshotPath != null)
         {

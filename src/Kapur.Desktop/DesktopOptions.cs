@@ -12,7 +12,7 @@ internal sealed class DesktopOptions
     public const float FixedFrameTime = 1f / 60f;
 
     public const string Usage =
-        "Pemakaian: Kapur.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--input FILE] [--area NAMA[:SPAWN]] [--mobile] [--help]";
+        "Pemakaian: Kapur.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--input FILE] [--area NAMA[:SPAWN]] [--crowd N] [--mobile] [--help]";
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -31,6 +31,9 @@ internal sealed class DesktopOptions
 
     /// <summary>Debug builds: the area a fresh game starts in instead of the main menu, or null.</summary>
     public string? AreaName { get; private set; }
+
+    /// <summary>Debug builds: how many dressed students fill the school yard, for checking the frame rate (0 for none).</summary>
+    public int Crowd { get; private set; }
 
     /// <summary>The spawn index or spawn-point key given after the area's name, or null.</summary>
     public string? AreaSpawn { get; private set; }
@@ -106,7 +109,7 @@ internal sealed class DesktopOptions
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--input" or "--area";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--input" or "--area" or "--crowd";
 
     private string? Apply(string name, string value)
     {
@@ -139,6 +142,15 @@ internal sealed class DesktopOptions
                 return null;
 #else
                 return "--area hanya ada di build Debug";
+#endif
+            case "--crowd":
+#if DEBUG
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int crowd) || crowd < 1 || crowd > 500)
+                    return $"--crowd perlu bilangan bulat 1 sampai 500, bukan '{value}'";
+                Crowd = crowd;
+                return null;
+#else
+                return "--crowd hanya ada di build Debug";
 #endif
             default: // --input
                 if (value.Length == 0) return "--input perlu nama berkas";

@@ -30,7 +30,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     public DesktopRenderer(World world)
     {
         _shader = new LitShader(world.Log);
-        _meshes = new MeshCache();
+        _meshes = new MeshCache(new Kapur.Engine.Rendering.PrimitiveLibrary());
         _targets = new RenderTargets();
         _textures = new TextureCache(_targets);
         _scene = new SceneRenderer(_shader, _meshes, _textures);
@@ -46,6 +46,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         _ui.Draw(world);
         DrawOverlay(world.Overlay);
         _meshes.EndFrame();
+        _scene.EndFrame();
         _textures.EndFrame();
         _targets.EndFrame();
         _text.EndFrame();

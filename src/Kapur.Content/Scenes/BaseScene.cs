@@ -78,6 +78,9 @@ public static class BaseScene
         GameObject dressing = b.Create("Costume Cycle Key", managers.Transform);
         dressing.AddComponent(new CostumeCycleKey { costumes = wardrobe.CycleOrder() });
         dressing.AddComponent<DebugBuildOnly>();
+        GameObject switching = b.Create("Area Switch Key", managers.Transform);
+        switching.AddComponent(new AreaSwitchKey { first = scenes.schoolYard, second = scenes.house });
+        switching.AddComponent<DebugBuildOnly>();
 
         AudioMixer mixer = CoreContentAudio.InstallMixer(b.World);
         SettingManager settings = b.Create("Setting Manager", managers.Transform).AddComponent<SettingManager>();

@@ -92,6 +92,9 @@ public sealed class DemoScenes
     /// <summary>The costumes, rarity tiers and preset looks the scenes dress people in.</summary>
     public readonly DemoWardrobe wardrobe = new();
 
+    /// <summary>Debug builds: how many dressed students the yard adds for checking the frame rate (0 for none).</summary>
+    public int crowd;
+
     /// <summary>The enemy students' moveset.</summary>
     public readonly WeaponSO enemyMoveset = EnemyMoves.Moveset();
 
@@ -118,7 +121,7 @@ public sealed class DemoScenes
             ContentScene.ForArea(mainMenu, b => MainMenuScene.Build(b, this), loadFrames: 2),
             ContentScene.ForArea(loadScene, LoadAreaScene.Build, loadFrames: 2),
             // Whole areas take a while to load, as a real area does, so the loading screen is seen after the cover lifts.
-            ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, schoolYard, wardrobe), loadFrames: 100),
+            ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, schoolYard, wardrobe, crowd), loadFrames: 100),
             ContentScene.ForArea(schoolKantin, SchoolApacoKantinScene.Build, loadFrames: 2),
             ContentScene.ForArea(house, HouseScene.Build, loadFrames: 90),
             ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),

@@ -14,7 +14,7 @@ namespace Kapur.Content.Scenes;
 /// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner, Pak Budi with the story's quests and two spawn points.</summary>
 public static class SchoolApacoScene
 {
-    internal static void Build(SceneBuilder b, SceneSO area, DemoWardrobe wardrobe)
+    internal static void Build(SceneBuilder b, SceneSO area, DemoWardrobe wardrobe, int crowd = 0)
     {
         Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f));
         Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 4f), new Vector3(3f, 0.02f, 16f), new Color(0.75f, 0.72f, 0.65f));
@@ -55,6 +55,7 @@ public static class SchoolApacoScene
         SchoolYardPeople.Build(b, wardrobe);
         SchoolYardShop.Build(b);
         SchoolYardTeacher.Build(b);
+        if (crowd > 0) SchoolYardCrowd.Build(b, wardrobe, crowd);
 
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);
         // Out of the door and facing away from it, far enough out that the camera's widest orbit stays in the yard.

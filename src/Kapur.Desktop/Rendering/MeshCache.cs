@@ -7,15 +7,12 @@ using EngineMesh = Kapur.Engine.Rendering.Mesh;
 namespace Kapur.Desktop.Rendering;
 
 /// <summary>
-/// Uploaded meshes: the primitives, generated once when the window opens (uploaded meshes cost about
-/// half of the library's immediate shape calls), and custom meshes, uploaded on first use, again when
-/// their version changes, and released once unused for a while.
-/// Everything is stored in GL space; the primitives, symmetric in z, are the same in both spaces.
+/// Uploaded meshes: the primitives at each level of detail (<see cref="PrimitiveLibrary"/>), indexed and uploaded
+/// once when the window opens, and custom meshes, uploaded on first use, again when their version changes, and
+/// released once unused for a while. Everything is stored in GL space (z mirrored).
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private const int Slices = 20;
-    private const int CapRings = 6;
     private const int EvictAfterFrames = 600;
 
     private sealed class Custom
@@ -25,26 +22,32 @@ internal sealed unsafe class MeshCache : IDisposable
         public int LastUsed;
     }
 
-    private readonly RayMesh[] _primitives = new RayMesh[(int)PrimitiveType.Custom];
+    private readonly RayMesh[][] _primitives = new RayMesh[(int)PrimitiveType.Custom][];
     private readonly Dictionary<EngineMesh, Custom> _customs = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _stale = new();
     private int _frame;
 
-    public MeshCache()
+    public MeshCache(PrimitiveLibrary library)
     {
-        _primitives[(int)PrimitiveType.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _primitives[(int)PrimitiveType.Sphere] = Raylib.GenMeshSphere(0.5f, 12, Slices);
-        _primitives[(int)PrimitiveType.Plane] = Raylib.GenMeshPlane(10f, 10f, 1, 1);
-        _primitives[(int)PrimitiveType.Cylinder] = LatheMesh.Build(CylinderProfile(), Slices);
-        _primitives[(int)PrimitiveType.Capsule] = LatheMesh.Build(CapsuleProfile(), Slices);
+        Library = library;
+        for (int t = 0; t < _primitives.Length; t++)
+        {
+            var type = (PrimitiveType)t;
+            _primitives[t] = new RayMesh[library.Levels(type)];
+            for (int l = 0; l < _primitives[t].Length; l++) _primitives[t][l] = Upload(library.Get(type, l), dynamic: false);
+        }
     }
 
-    /// <summary>The uploaded form of <paramref name="mesh"/>; false for a custom mesh with nothing to draw.</summary>
-    public bool TryGet(EngineMesh mesh, out RayMesh uploaded)
+    /// <summary>The geometry the primitives were uploaded from; characters are merged from the same.</summary>
+    public PrimitiveLibrary Library { get; }
+
+    /// <summary>The uploaded form of <paramref name="mesh"/> (a primitive at <paramref name="level"/>); false for a custom mesh with nothing to draw.</summary>
+    public bool TryGet(EngineMesh mesh, int level, out RayMesh uploaded)
     {
         if (mesh.Primitive != PrimitiveType.Custom)
         {
-            uploaded = _primitives[(int)mesh.Primitive];
+            RayMesh[] levels = _primitives[(int)mesh.Primitive];
+            uploaded = levels[Math.Clamp(level, 0, levels.Length - 1)];
             return true;
         }
         if (!_customs.TryGetValue(mesh, out Custom? entry))
@@ -61,6 +64,52 @@ internal sealed unsafe class MeshCache : IDisposable
         entry.LastUsed = _frame;
         uploaded = entry.Mesh;
         return uploaded.VertexCount > 0;
+    }
+
+    /// <summary>
+    /// Uploads indexed geometry, mirrored into GL space (which keeps the index order: the engine's clockwise is GL's
+    /// counter-clockwise once mirrored). A dynamic mesh's positions and normals can be rewritten each frame.
+    /// </summary>
+    public static RayMesh Upload(PrimitiveGeometry g, bool dynamic, int vertexCount = -1, int indexCount = -1)
+    {
+        int n = vertexCount < 0 ? g.VertexCount : vertexCount;
+        int k = indexCount < 0 ? g.Indices.Length : indexCount;
+        var mesh = Allocate(n, k);
+        WriteVertices(ref mesh, g.Positions, g.Normals, n);
+        for (int i = 0; i < n; i++)
+        {
+            mesh.TexCoords[i * 2] = g.TexCoords[i].X;
+            mesh.TexCoords[i * 2 + 1] = g.TexCoords[i].Y;
+        }
+        for (int i = 0; i < k; i++) mesh.Indices[i] = (ushort)g.Indices[i];
+        Raylib.UploadMesh(ref mesh, dynamic);
+        return mesh;
+    }
+
+    public static RayMesh Allocate(int vertices, int indices) => new()
+    {
+        VertexCount = vertices,
+        TriangleCount = indices / 3,
+        Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float))),
+        Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float))),
+        TexCoords = (float*)Raylib.MemAlloc((uint)(vertices * 2 * sizeof(float))),
+        Indices = (ushort*)Raylib.MemAlloc((uint)(indices * sizeof(ushort))),
+    };
+
+    /// <summary>Copies engine positions and normals into the mesh's own arrays, mirrored into GL space.</summary>
+    public static void WriteVertices(ref RayMesh mesh, Vector3[] positions, Vector3[] normals, int count)
+    {
+        float* v = mesh.Vertices, nrm = mesh.Normals;
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 p = positions[i], n = normals[i];
+            v[i * 3] = p.X;
+            v[i * 3 + 1] = p.Y;
+            v[i * 3 + 2] = -p.Z;
+            nrm[i * 3] = n.X;
+            nrm[i * 3 + 1] = n.Y;
+            nrm[i * 3 + 2] = -n.Z;
+        }
     }
 
     /// <summary>Call once a frame after drawing; frees custom meshes nobody drew in a while.</summary>
@@ -81,7 +130,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < _primitives.Length; i++) Raylib.UnloadMesh(_primitives[i]);
+        for (int i = 0; i < _primitives.Length; i++)
+            for (int l = 0; l < _primitives[i].Length; l++) Raylib.UnloadMesh(_primitives[i][l]);
         foreach (Custom entry in _customs.Values)
             if (entry.Mesh.VertexCount > 0) Raylib.UnloadMesh(entry.Mesh);
         _customs.Clear();
@@ -121,30 +171,5 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
-    }
-
-    // Radius 0.5, height 2, flat caps with hard edges.
-    private static LatheMesh.ProfilePoint[] CylinderProfile() =>
-    [
-        new(0f, 1f, 0f, 1f),
-        new(0.5f, 1f, 0f, 1f),
-        new(0.5f, 1f, 1f, 0f),
-        new(0.5f, -1f, 1f, 0f),
-        new(0.5f, -1f, 0f, -1f),
-        new(0f, -1f, 0f, -1f),
-    ];
-
-    // Radius 0.5, height 2 overall: hemispheres centred at y = ±0.5 joined by a straight side.
-    private static LatheMesh.ProfilePoint[] CapsuleProfile()
-    {
-        var points = new LatheMesh.ProfilePoint[(CapRings + 1) * 2];
-        for (int i = 0; i <= CapRings; i++)
-        {
-            // From the pole (angle 0) down to the equator (angle 90°).
-            (float sin, float cos) = MathF.SinCos(MathF.PI / 2f * i / CapRings);
-            points[i] = new(0.5f * sin, 0.5f + 0.5f * cos, sin, cos);
-            points[points.Length - 1 - i] = new(0.5f * sin, -0.5f - 0.5f * cos, sin, -cos);
-        }
-        return points;
     }
 }

@@ -13,9 +13,10 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's 3D scene from its main camera: clears to the sky (or the camera's background),
-/// lights the frame, then draws opaque surfaces, the ground shadows, translucent surfaces from far to near and,
-/// over them all, the particles.
-/// Every buffer is reused, so a frame allocates nothing.
+/// lights the frame, then draws opaque surfaces, the characters (each a few meshes merged by material), the ground
+/// shadows, translucent surfaces from far to near and, over them all, the particles. Only what touches the camera's
+/// view is drawn (<see cref="DrawGatherer"/>), round primitives at the detail their size on screen needs.
+/// Every buffer is reused, so a frame allocates nothing once the scene's characters are uploaded.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -25,7 +26,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
-    private readonly RenderCollector _collector = new();
+    // The radius of a character's roundest large part (the head), which sets the detail it needs.
+    private const float CharacterDetailRadius = 0.12f;
+
+    private readonly DrawGatherer _gatherer = new();
+    private readonly CharacterMeshCache _characters = new();
     private readonly ShadowRenderer _shadows = new();
     private readonly ParticleRenderer _particles = new();
     private readonly Texture2D _white;
@@ -46,6 +51,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame, for the frame-time overlay and checks.</summary>
     public int DrawCount { get; private set; }
 
+    /// <summary>Triangles drawn in the last frame (shadows and particles left out).</summary>
+    public long TriangleCount { get; private set; }
+
+    /// <summary>When set, every scene mesh drawn is also handed to it (a benchmark's reference loop replays them).</summary>
+    public Action<RayMesh, EngineMaterial, Matrix4x4, bool>? Recorder { get; set; }
+
     /// <summary>Draws the scene from the main camera into what is bound now (the screen).</summary>
     public void Draw(World world) => Draw(world, Camera.Main(world));
 
@@ -53,18 +64,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, Camera? camera)
     {
         DrawCount = 0;
+        TriangleCount = 0;
         RenderSettings settings = world.Render;
         EngineColor clear = camera == null || camera.useSkyColor ? settings.SkyColor : camera.backgroundColor;
         Raylib.ClearBackground(ToRay(clear));
         if (camera == null) return;
 
-        _collector.Collect(world);
+        // The size of what is bound (the screen or a render texture) sets the view's aspect.
+        float width = Math.Max(1, Rlgl.GetFramebufferWidth()), height = Math.Max(1, Rlgl.GetFramebufferHeight());
+        var frustum = Frustum.Of(camera, width / height);
+        _gatherer.Gather(world, frustum);
         SetLights(settings);
         Camera3D view = Begin(camera);
 
         int translucent = 0;
         Vector3 eye = camera.Transform.Position;
-        List<MeshRenderer> renderers = _collector.Renderers;
+        List<MeshRenderer> renderers = _gatherer.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -73,17 +88,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Remember(translucent++, r, Vector3.DistanceSquared(eye, r.Transform.Position));
                 continue;
             }
-            DrawRenderer(r);
+            DrawRenderer(r, eye, camera.fieldOfView, height);
         }
-        List<SkinnedMeshRenderer> skinned = _collector.Skinned;
-        for (int i = 0; i < skinned.Count; i++) DrawSkinned(skinned[i]);
+        List<CharacterMesh> characters = _gatherer.Characters;
+        for (int i = 0; i < characters.Count; i++) DrawCharacter(characters[i], eye, camera.fieldOfView, height);
         // On the ground that is drawn now, under anything translucent.
-        _shadows.Draw(world, _shader, ref _material);
+        _shadows.Draw(world, _shader, ref _material, frustum);
         if (translucent > 0)
         {
             // Far to near, so nearer glass blends over what lies behind it.
             Array.Sort(_sortKeys, _sortItems, 0, translucent);
-            for (int i = translucent - 1; i >= 0; i--) DrawRenderer(_sortItems[i]);
+            for (int i = translucent - 1; i >= 0; i--) DrawRenderer(_sortItems[i], eye, camera.fieldOfView, height);
             Array.Clear(_sortItems, 0, translucent);
         }
         _particles.Draw(world, view);
@@ -111,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Light? sun = null;
         int points = 0;
-        List<Light> lights = _collector.Lights;
+        List<Light> lights = _gatherer.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             Light light = lights[i];
@@ -133,34 +148,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(direction, color, ambient, ambient * 0.55f, exposure);
     }
 
-    private void DrawRenderer(MeshRenderer r) => DrawMesh(r.mesh!, r.material!, r.Transform.LocalToWorld);
-
-    // Characters' parts are opaque: they are drawn with the opaque surfaces, part by part at their bones.
-    private void DrawSkinned(SkinnedMeshRenderer r)
+    private void DrawRenderer(MeshRenderer r, Vector3 eye, float fieldOfView, float screenHeight)
     {
-        IReadOnlyList<SkinnedPart> parts = r.sharedMesh!.Parts;
-        for (int p = 0; p < parts.Count; p++)
+        Kapur.Engine.Objects.Transform t = r.Transform;
+        Vector3 extents = r.mesh!.HalfExtents * Vector3.Abs(t.LossyScale);
+        float radius = MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z));
+        int level = PrimitiveLibrary.ChooseLevel(PrimitiveLibrary.PixelsAt(radius, Vector3.Distance(eye, t.Position), fieldOfView, screenHeight));
+        if (!_meshes.TryGet(r.mesh, level, out RayMesh mesh)) return;
+        Matrix4x4 world = t.LocalToWorld;
+        DrawUploaded(mesh, r.material!, GlSpace.DrawTransform(world), GlSpace.FlipsWinding(world));
+    }
+
+    // A character is a few meshes, one a material, already posed in world space.
+    private void DrawCharacter(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
+    {
+        float pixels = PrimitiveLibrary.PixelsAt(CharacterDetailRadius, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight);
+        character.Update(_meshes.Library, PrimitiveLibrary.ChooseLevel(pixels));
+        IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
+        for (int g = 0; g < groups.Count; g++)
         {
-            SkinnedPart part = parts[p];
-            EngineMaterial? material = r.GetDrawnMaterial(part.materialIndex);
-            if (material == null || part.mesh.IsSkinned) continue;
-            DrawMesh(part.mesh, material, r.GetPartMatrix(p));
+            if (!_characters.TryGet(character, groups[g], out RayMesh mesh)) continue;
+            DrawUploaded(mesh, groups[g].Material, Matrix4x4.Identity, mirrored: false);
         }
     }
 
-    private void DrawMesh(EngineMesh engineMesh, EngineMaterial material, Matrix4x4 world)
+    private void DrawUploaded(RayMesh mesh, EngineMaterial material, Matrix4x4 glTransform, bool mirrored)
     {
-        if (!_meshes.TryGet(engineMesh, out RayMesh mesh)) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(material.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
         _shader.SetSurface(material.Unlit, Linear(material.Emission) * material.Emission.a);
 
-        bool mirrored = GlSpace.FlipsWinding(world);
         if (mirrored) Rlgl.SetCullFace(CullFront);
-        Raylib.DrawMesh(mesh, _material, GlSpace.DrawTransform(world));
+        Raylib.DrawMesh(mesh, _material, glTransform);
         if (mirrored) Rlgl.SetCullFace(CullBack);
         DrawCount++;
+        TriangleCount += mesh.TriangleCount;
+        Recorder?.Invoke(mesh, material, glTransform, mirrored);
     }
+
+    /// <summary>Call once a frame after drawing.</summary>
+    public void EndFrame() => _characters.EndFrame();
 
     private void Remember(int index, MeshRenderer r, float distanceSquared)
     {
@@ -182,6 +209,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _characters.Dispose();
         _shadows.Dispose();
         _particles.Dispose();
         // The material's shader and textures are owned elsewhere; free only its map array.

@@ -32,8 +32,8 @@ internal sealed unsafe class ShadowRenderer : IDisposable
     /// <summary>Shadows drawn in the last frame.</summary>
     public int DrawCount { get; private set; }
 
-    /// <summary>Projects and draws the world's shadows with <paramref name="material"/> on <paramref name="shader"/> (inside 3D mode).</summary>
-    public void Draw(World world, LitShader shader, ref RayMaterial material)
+    /// <summary>Projects and draws the world's shadows that fall in <paramref name="view"/> with <paramref name="material"/> on <paramref name="shader"/> (inside 3D mode).</summary>
+    public void Draw(World world, LitShader shader, ref RayMaterial material, in Frustum view)
     {
         DrawCount = 0;
         int casters = world.Render.ShadowCasters.Count;
@@ -47,6 +47,7 @@ internal sealed unsafe class ShadowRenderer : IDisposable
         for (int i = 0; i < n; i++)
         {
             ref readonly BlobShadow s = ref _shadows[i];
+            if (!view.Intersects(s.Center, MathF.Max(s.Radius, s.Length))) continue;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new RayColor((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(s.Alpha * 255f + 0.5f), 0, 255));
             Raylib.DrawMesh(_quad, material, GlSpace.DrawTransform(Placement(s)));
             DrawCount++;

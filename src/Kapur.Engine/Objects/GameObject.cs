@@ -16,6 +16,8 @@ public sealed class GameObject
     internal bool activeInHierarchy;
     internal bool destroyQueued;
     internal bool destroyRunning;
+    // Where the object stands among its scene's roots while it is one (kept by the scene).
+    internal int rootSlot = -1;
     private bool _activeSelf = true;
 
     internal GameObject(World world, string name, bool isTemplate)

@@ -340,10 +340,10 @@ public sealed class ObjectRegistry
         _destroyComponents.Clear();
     }
 
-    /// <summary>Destroys at once: disable hooks, then OnDestroy of every awoken component, then detach.</summary>
-    internal void DestroyNow(GameObject obj)
+    /// <summary>Destroys at once: disable hooks, then OnDestroy of every awoken component, then detach. Returns how many objects went.</summary>
+    internal int DestroyNow(GameObject obj)
     {
-        if (obj.IsDestroyed || obj.destroyRunning) return;
+        if (obj.IsDestroyed || obj.destroyRunning) return 0;
         obj.destroyQueued = true;
         obj.destroyRunning = true;
         SyncSubtree(obj);
@@ -380,6 +380,7 @@ public sealed class ObjectRegistry
                 _world.OnObjectDestroyed(o);
             }
             obj.RootScene = null;
+            return all.Count;
         }
         finally
         {

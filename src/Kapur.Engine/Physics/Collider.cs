@@ -23,6 +23,8 @@ public abstract class Collider : Component
     internal PhysicsShape? shape;
     internal int syncedVersion = -1;
     internal bool carriedInSync;
+    internal bool unregistered;
+    internal long registration;
 
     internal abstract ShapeKind Kind { get; }
 

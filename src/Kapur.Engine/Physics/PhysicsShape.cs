@@ -143,6 +143,8 @@ public sealed class PhysicsShape
     // Broadphase bookkeeping.
     internal int Slot;
     internal Bounds SweptBounds;
+    internal int Leaf = -1;
+    internal bool LeafMoving;
 
     /// <summary>Whether the shape lies in the moving part of the broadphase.</summary>
     internal bool IsMoving => Body != null;

@@ -19,6 +19,10 @@ public sealed class PhysicsSystem
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _rigidbodies = new();
+    // Destroyed colliders and rigidbodies are flagged and dropped from the lists in one pass before the next walk.
+    private bool _unregistered;
+    private readonly List<Collider> _below = new();
+    private long _nextRegistration;
     private readonly Collision _collision = new();
     private PhysicsShape?[] _shapes = new PhysicsShape?[16];
 
@@ -107,6 +111,7 @@ public sealed class PhysicsSystem
     /// <summary>Brings every collider and rigidbody up to date with its settings and transform now, instead of at the next step.</summary>
     public void SyncTransforms()
     {
+        DropUnregistered();
         for (int i = 0; i < _rigidbodies.Count; i++) Sync(_rigidbodies[i]);
         for (int i = 0; i < _colliders.Count; i++) Sync(_colliders[i]);
     }
@@ -118,6 +123,7 @@ public sealed class PhysicsSystem
     /// </summary>
     internal void BeginFixedSteps()
     {
+        DropUnregistered();
         bool marked = false;
         for (int i = 0; i < _rigidbodies.Count; i++)
         {
@@ -139,6 +145,7 @@ public sealed class PhysicsSystem
     /// </summary>
     internal void Interpolate(float alpha)
     {
+        DropUnregistered();
         bool marked = false;
         for (int i = 0; i < _rigidbodies.Count; i++)
         {
@@ -186,6 +193,8 @@ public sealed class PhysicsSystem
         s.Owner = c;
         s.Enabled = false;
         c.shape = s;
+        c.unregistered = false;
+        c.registration = ++_nextRegistration;
         _colliders.Add(c);
     }
 
@@ -201,34 +210,60 @@ public sealed class PhysicsSystem
         r.syncedVersion = t.Version;
         r.fromPosition = t.Position;
         r.fromRotation = t.Rotation;
+        r.unregistered = false;
         _rigidbodies.Add(r);
         // Colliders below it that were static or on a farther rigidbody now move with this one.
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            Collider c = _colliders[i];
-            if (c.Shape != null && c.Transform.IsChildOf(t)) Attach(c);
-        }
+        CollectBelow(r);
+        for (int i = 0; i < _below.Count; i++) Attach(_below[i]);
+        _below.Clear();
     }
 
     internal void Unregister(Collider c)
     {
         PhysicsShape? s = c.Shape;
         if (s != null) Simulation.Remove(s);
-        _colliders.Remove(c);
+        c.unregistered = true;
+        _unregistered = true;
     }
 
     internal void Unregister(Rigidbody r)
     {
         PhysicsBody? b = r.Body;
-        _rigidbodies.Remove(r);
+        r.unregistered = true;
+        _unregistered = true;
         if (b == null) return;
         Simulation.Remove(b);
         // Its colliders fall back to a rigidbody further up, or become static.
+        CollectBelow(r);
+        for (int i = 0; i < _below.Count; i++)
+            if (_below[i].Shape is { Body: null }) Attach(_below[i]);
+        _below.Clear();
+    }
+
+    // The registered colliders in the rigidbody's subtree, in the order they registered (as a walk of every collider would meet them).
+    private void CollectBelow(Rigidbody r)
+    {
+        _below.Clear();
+        r.GameObject.GetComponentsInChildren(_below, includeInactive: true);
+        int w = 0;
+        for (int i = 0; i < _below.Count; i++)
+            if (_below[i].Shape != null && !_below[i].unregistered) _below[w++] = _below[i];
+        _below.RemoveRange(w, _below.Count - w);
+        _below.Sort(static (a, b) => a.registration.CompareTo(b.registration));
+    }
+
+    private void DropUnregistered()
+    {
+        if (!_unregistered) return;
+        _unregistered = false;
+        int w = 0;
         for (int i = 0; i < _colliders.Count; i++)
-        {
-            Collider c = _colliders[i];
-            if (c.Shape is { } s && s.Body == null && c.Transform.IsChildOf(r.Transform)) Attach(c);
-        }
+            if (!_colliders[i].unregistered) _colliders[w++] = _colliders[i];
+        _colliders.RemoveRange(w, _colliders.Count - w);
+        w = 0;
+        for (int i = 0; i < _rigidbodies.Count; i++)
+            if (!_rigidbodies[i].unregistered) _rigidbodies[w++] = _rigidbodies[i];
+        _rigidbodies.RemoveRange(w, _rigidbodies.Count - w);
     }
 
     /// <summary>Puts the collider on its nearest live rigidbody (or none) and places it.</summary>

@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld
         bool hitTriggers = HitsTriggers(triggers);
         for (int i = 0; i < _candidates.Count; i++)
         {
-            PhysicsShape s = _shapes[_candidates[i]];
+            PhysicsShape s = _shapes[_candidates[i]]!;
             if (!Accept(s, layerMask, hitTriggers)) continue;
             if (!CastTests.Ray(s, origin, direction, reach, out float t, out Vector3 normal)) continue;
             AddHit(s, t, origin + direction * t, normal);
@@ -169,7 +169,7 @@ public sealed partial class PhysicsWorld
         bool hitTriggers = HitsTriggers(triggers);
         for (int i = 0; i < _candidates.Count; i++)
         {
-            PhysicsShape s = _shapes[_candidates[i]];
+            PhysicsShape s = _shapes[_candidates[i]]!;
             if (!Accept(s, layerMask, hitTriggers)) continue;
             if (!CastTests.Sphere(s, origin, radius, direction, reach, out float t, out Vector3 normal, out Vector3 point)) continue;
             AddHit(s, t, point, normal);
@@ -182,7 +182,7 @@ public sealed partial class PhysicsWorld
         bool hitTriggers = HitsTriggers(triggers);
         for (int i = 0; i < _candidates.Count; i++)
         {
-            PhysicsShape s = _shapes[_candidates[i]];
+            PhysicsShape s = _shapes[_candidates[i]]!;
             if (!Accept(s, layerMask, hitTriggers) || !Narrowphase.Overlap(probe, s)) continue;
             float distance = probe.Kind == ShapeKind.Capsule
                 ? ShapeGeometry.SegmentDistance(s, probe.SegmentA, probe.SegmentB)

@@ -17,14 +17,16 @@ namespace Kapur.Engine.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsShape> _shapes = new();
+    // A removed shape leaves a hole, squeezed out (slots renumbered in order) once holes are half the list.
+    private readonly List<PhysicsShape?> _shapes = new();
+    private int _shapeHoles;
+    // Removed bodies are dropped from the list before the next step or look-up.
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly UniformGrid _staticGrid;
-    private readonly UniformGrid _movingGrid;
+    private bool _bodiesRemoved;
+    private readonly AabbTree _staticTree = new();
+    private readonly AabbTree _movingTree = new();
     private readonly List<int> _candidates = new();
-    private int[] _stamps = new int[64];
-    private int _stamp;
-    private bool _staticDirty = true;
+    private readonly List<int> _wakeCandidates = new();
     private bool _movingDirty = true;
     private int _nextShapeId = 1;
     private int _nextBodyId = 1;
@@ -40,11 +42,8 @@ public sealed partial class PhysicsWorld
     private int _newConstraintCount;
     private readonly ContactTracker _contacts = new();
 
-    public PhysicsWorld(float cellSize = 4f)
-    {
-        _staticGrid = new UniformGrid(cellSize);
-        _movingGrid = new UniformGrid(cellSize);
-    }
+    /// <summary>How far a moving shape's broadphase box reaches past the shape, so it is refitted only after it moved that far.</summary>
+    private const float MovingMargin = 0.1f;
 
     /// <summary>Acceleration added to every dynamic body that uses gravity, in each step. Game code may read it to add its own.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -92,28 +91,40 @@ public sealed partial class PhysicsWorld
     /// <summary>Spin cap of bodies that have not set their own.</summary>
     public float DefaultMaxAngularVelocity { get; set; } = 7f;
 
-    /// <summary>Edge length of a broadphase cell.</summary>
-    public float CellSize
-    {
-        get => _staticGrid.CellSize;
-        set
-        {
-            _staticGrid.CellSize = value;
-            _movingGrid.CellSize = value;
-            _staticDirty = _movingDirty = true;
-        }
-    }
-
     /// <summary>Number of steps taken so far.</summary>
     public long StepCount { get; private set; }
 
-    public int ShapeCount => _shapes.Count;
+    /// <summary>Shapes in the world, in creation order.</summary>
+    public int ShapeCount
+    {
+        get
+        {
+            CompactShapes();
+            return _shapes.Count;
+        }
+    }
 
-    public PhysicsShape GetShape(int index) => _shapes[index];
+    public PhysicsShape GetShape(int index)
+    {
+        CompactShapes();
+        return _shapes[index]!;
+    }
 
-    public int BodyCount => _bodies.Count;
+    /// <summary>Bodies in the world, in creation order.</summary>
+    public int BodyCount
+    {
+        get
+        {
+            CompactBodies();
+            return _bodies.Count;
+        }
+    }
 
-    public PhysicsBody GetBody(int index) => _bodies[index];
+    public PhysicsBody GetBody(int index)
+    {
+        CompactBodies();
+        return _bodies[index];
+    }
 
     /// <summary>Trigger overlaps that began, went on or ended in the last step, by pair id. Valid until the next step.</summary>
     public ReadOnlySpan<TriggerEvent> TriggerEvents => _contacts.TriggerEvents;
@@ -124,6 +135,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A dynamic body at the given pose, without shapes.</summary>
     public PhysicsBody CreateBody(Vector3 position, Quaternion rotation)
     {
+        CompactBodies();
         var body = new PhysicsBody(this, _nextBodyId++, position, rotation) { Slot = _bodies.Count };
         _bodies.Add(body);
         _movingDirty = true;
@@ -164,9 +176,10 @@ public sealed partial class PhysicsWorld
         shape.SetBody(null);
         shape.IsRemoved = true;
         WakeTouching(shape.Bounds);
-        _shapes.Remove(shape);
-        for (int i = 0; i < _shapes.Count; i++) _shapes[i].Slot = i;
-        _staticDirty = _movingDirty = true;
+        Untrack(shape);
+        _shapes[shape.Slot] = null;
+        _shapeHoles++;
+        if (_shapeHoles >= 64 && _shapeHoles * 2 >= _shapes.Count) CompactShapes();
     }
 
     /// <summary>Takes a body out of the world; its shapes stay as static geometry where they are.</summary>
@@ -176,8 +189,37 @@ public sealed partial class PhysicsWorld
         while (body.ShapeCount > 0) body.GetShape(body.ShapeCount - 1).SetBody(null);
         body.WakeUp();
         body.IsRemoved = true;
-        _bodies.Remove(body);
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Slot = i;
+        _bodiesRemoved = true;
+    }
+
+    private void CompactShapes()
+    {
+        if (_shapeHoles == 0) return;
+        int w = 0;
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            PhysicsShape? s = _shapes[i];
+            if (s == null) continue;
+            s.Slot = w;
+            _shapes[w++] = s;
+        }
+        _shapes.RemoveRange(w, _shapes.Count - w);
+        _shapeHoles = 0;
+    }
+
+    private void CompactBodies()
+    {
+        if (!_bodiesRemoved) return;
+        int w = 0;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody b = _bodies[i];
+            if (b.IsRemoved) continue;
+            b.Slot = w;
+            _bodies[w++] = b;
+        }
+        _bodies.RemoveRange(w, _bodies.Count - w);
+        _bodiesRemoved = false;
     }
 
     /// <summary>
@@ -188,6 +230,7 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0f)) return;
         StepCount++;
+        CompactBodies();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(dt, Gravity, WorldBounds);
 
         BuildBroadphase(dt);
@@ -214,11 +257,36 @@ public sealed partial class PhysicsWorld
             WakeTouching(before);
             WakeTouching(shape.Bounds);
         }
-        if (shape.Body != null) _movingDirty = true;
-        else _staticDirty = true;
+        Track(shape);
     }
 
-    internal void ShapeBodyChanged() => _staticDirty = _movingDirty = true;
+    internal void ShapeBodyChanged() => _movingDirty = true;
+
+    // Keeps a registered shape's leaf in the tree of its kind, its box holding the shape.
+    private void Track(PhysicsShape shape)
+    {
+        if (shape.IsRemoved || shape.Slot >= _shapes.Count || _shapes[shape.Slot] != shape) return;
+        bool moving = shape.IsMoving;
+        if (shape.Leaf >= 0 && shape.LeafMoving != moving) Untrack(shape);
+        AabbTree tree = moving ? _movingTree : _staticTree;
+        if (shape.Leaf < 0)
+        {
+            shape.Leaf = tree.Insert(shape, moving ? shape.Bounds.Expanded(MovingMargin) : shape.Bounds);
+            shape.LeafMoving = moving;
+        }
+        else
+        {
+            tree.Fits(shape.Leaf, shape.Bounds, moving ? MovingMargin : 0f);
+        }
+        if (moving) _movingDirty = true;
+    }
+
+    private void Untrack(PhysicsShape shape)
+    {
+        if (shape.Leaf < 0) return;
+        (shape.LeafMoving ? _movingTree : _staticTree).Remove(shape.Leaf);
+        shape.Leaf = -1;
+    }
 
     internal void BodyMoved() => _movingDirty = true;
 
@@ -229,16 +297,15 @@ public sealed partial class PhysicsWorld
     {
         if (_sleepingCount == 0) return;
         Bounds near = bounds.Expanded(ContactOffset * 2f);
-        for (int i = 0; i < _bodies.Count; i++)
+        RefitMoving(0f);
+        _wakeCandidates.Clear();
+        _movingTree.Query(near, _wakeCandidates);
+        // Slot order, so bodies wake in the same order whatever the tree's shape.
+        _wakeCandidates.Sort();
+        for (int i = 0; i < _wakeCandidates.Count; i++)
         {
-            PhysicsBody body = _bodies[i];
-            if (!body.IsSleeping) continue;
-            for (int k = 0; k < body.ShapeCount; k++)
-            {
-                if (!body.GetShape(k).Bounds.Intersects(near)) continue;
-                body.WakeUp();
-                break;
-            }
+            PhysicsShape s = _shapes[_wakeCandidates[i]]!;
+            if (s.Body is { IsSleeping: true } body && s.Bounds.Intersects(near)) body.WakeUp();
         }
     }
 
@@ -272,76 +339,55 @@ public sealed partial class PhysicsWorld
         {
             shape.Refresh();
         }
-        _staticDirty = true;
+        Track(shape);
         return shape;
     }
 
-    /// <summary>Rebuilds the grids that are out of date; the moving one with bounds swept over the coming step when <paramref name="dt"/> is positive.</summary>
+    /// <summary>
+    /// Brings the moving shapes' leaves up to date: before a step (<paramref name="dt"/> positive) each box must hold
+    /// the shape swept over the coming step, before a query the shape where it is. Only moving shapes are visited,
+    /// and only those that left their box are moved in the tree.
+    /// </summary>
     private void BuildBroadphase(float dt)
     {
-        if (_stamps.Length < _shapes.Count) _stamps = new int[System.Math.Max(_shapes.Count, _stamps.Length * 2)];
-        if (_staticDirty)
+        CompactBodies();
+        RefitMoving(dt);
+    }
+
+    private void RefitMoving(float dt)
+    {
+        if (!(dt > 0f) && !_movingDirty) return;
+        for (int b = 0; b < _bodies.Count; b++)
         {
-            _staticDirty = false;
-            _staticGrid.Clear();
-            for (int i = 0; i < _shapes.Count; i++)
+            PhysicsBody body = _bodies[b];
+            if (body.IsRemoved) continue;
+            for (int k = 0; k < body.ShapeCount; k++)
             {
-                PhysicsShape s = _shapes[i];
-                if (s.Enabled && !s.IsMoving) _staticGrid.Insert(i, s.Bounds);
-            }
-        }
-        if (dt > 0f || _movingDirty)
-        {
-            _movingDirty = false;
-            _movingGrid.Clear();
-            for (int i = 0; i < _shapes.Count; i++)
-            {
-                PhysicsShape s = _shapes[i];
-                if (!s.Enabled || !s.IsMoving || !s.Body!.Enabled) continue;
+                PhysicsShape s = body.GetShape(k);
+                if (s.Leaf < 0) continue;
+                float reach = 0f;
                 if (dt > 0f)
                 {
-                    PhysicsBody body = s.Body!;
-                    float reach = body.SolverVelocity.Length() * dt + body.SolverAngular.Length() * s.Bounds.Extents.Length() * dt;
+                    reach = body.SolverVelocity.Length() * dt + body.SolverAngular.Length() * s.Bounds.Extents.Length() * dt;
                     s.SweptBounds = s.Bounds.Expanded(reach + ContactOffset);
                 }
                 else
                 {
                     s.SweptBounds = s.Bounds;
                 }
-                _movingGrid.Insert(i, s.SweptBounds);
+                _movingTree.Fits(s.Leaf, s.SweptBounds, MovingMargin + reach);
             }
-            // After a step the next query must see the shapes where they ended.
-            _movingDirty = dt > 0f;
         }
+        // After a step the next query must see the shapes where they ended.
+        _movingDirty = dt > 0f;
     }
 
-    private int NextStamp()
-    {
-        if (++_stamp == int.MaxValue)
-        {
-            Array.Clear(_stamps);
-            _stamp = 1;
-        }
-        return _stamp;
-    }
-
-    /// <summary>Candidate slots near <paramref name="bounds"/> from both grids, ascending; every shape when the area is too large for the grid.</summary>
+    /// <summary>Candidate slots near <paramref name="bounds"/> from the static and the moving tree, ascending.</summary>
     private void Gather(in Bounds bounds, bool includeStatic, bool includeMoving)
     {
         _candidates.Clear();
-        int stamp = NextStamp();
-        bool ok = (!includeStatic || _staticGrid.Query(bounds, _candidates, _stamps, stamp))
-            && (!includeMoving || _movingGrid.Query(bounds, _candidates, _stamps, stamp));
-        if (!ok)
-        {
-            _candidates.Clear();
-            for (int i = 0; i < _shapes.Count; i++)
-            {
-                PhysicsShape s = _shapes[i];
-                if (s.IsMoving ? includeMoving : includeStatic) _candidates.Add(i);
-            }
-            return;
-        }
+        if (includeStatic) _staticTree.Query(bounds, _candidates);
+        if (includeMoving) _movingTree.Query(bounds, _candidates);
         _candidates.Sort();
     }
 
@@ -355,13 +401,13 @@ public sealed partial class PhysicsWorld
         Span<ManifoldPoint> points = stackalloc ManifoldPoint[4];
         for (int i = 0; i < _shapes.Count; i++)
         {
-            PhysicsShape s = _shapes[i];
+            PhysicsShape? s = _shapes[i];
             // Sleeping bodies are met from the side of the awake body touching them, if any.
-            if (!s.Enabled || !s.IsMoving || !s.Body!.Enabled || s.Body.IsSleeping) continue;
+            if (s == null || !s.Enabled || !s.IsMoving || !s.Body!.Enabled || s.Body.IsSleeping) continue;
             Gather(s.SweptBounds, includeStatic: true, includeMoving: true);
             for (int c = 0; c < _candidates.Count; c++)
             {
-                PhysicsShape o = _shapes[_candidates[c]];
+                PhysicsShape o = _shapes[_candidates[c]]!;
                 if (o == s || !o.Enabled || o.Body == s.Body || (o.Body != null && !o.Body.Enabled)) continue;
                 // Two awake moving shapes meet once, from the earlier one's side.
                 if (o.IsMoving && o.Slot < s.Slot && !o.Body!.IsSleeping) continue;

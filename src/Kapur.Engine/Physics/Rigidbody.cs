@@ -31,6 +31,7 @@ public sealed class Rigidbody : Component
 
     // The transform version of the last blended pose written, and the body's pose at the start of the last step.
     internal int drawnVersion = -1;
+    internal bool unregistered;
     internal Vector3 fromPosition;
     internal Quaternion fromRotation = Quaternion.Identity;
 

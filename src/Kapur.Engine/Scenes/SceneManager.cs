@@ -37,6 +37,12 @@ public sealed class SceneManager
     public int PendingOperations => _operations.Count;
 
     /// <summary>
+    /// How many objects an unload destroys in one frame at most; a bigger scene is torn down over several frames
+    /// (root by root, in order), so no frame of an area switch stalls. A root's subtree always goes in one piece.
+    /// </summary>
+    public int TeardownObjectsPerFrame { get; set; } = 4000;
+
+    /// <summary>
     /// Registers a builder; <paramref name="loadFrames"/> is how many frames a load of it takes. A name is registered
     /// once: a second registration throws, so two scenes never silently share a name.
     /// </summary>
@@ -145,7 +151,7 @@ public sealed class SceneManager
             else
             {
                 if (op.Scene.State == SceneState.Loading) continue;
-                Teardown(op.Scene);
+                if (!Teardown(op)) continue;
             }
             _operations.RemoveAt(i--);
             try
@@ -179,12 +185,30 @@ public sealed class SceneManager
         for (int i = 0; i < builder.LiveParented.Count; i++) _world.Objects.Wake(builder.LiveParented[i]);
     }
 
-    private void Teardown(Scene scene)
+    // Destroys the scene's roots up to the frame's budget; true once the scene is gone.
+    private bool Teardown(SceneOperation op)
     {
+        Scene scene = op.Scene;
         scene.State = SceneState.Unloading;
-        var roots = new List<GameObject>();
-        scene.GetRootObjects(roots);
-        foreach (GameObject root in roots) _world.Objects.DestroyNow(root);
+        int budget = System.Math.Max(1, TeardownObjectsPerFrame);
+        int destroyed = 0, atPass = -1;
+        while (destroyed < budget)
+        {
+            List<GameObject>? roots = op.TeardownRoots;
+            if (roots == null || op.TeardownNext >= roots.Count)
+            {
+                // Roots made while tearing down (by OnDestroy hooks) go too; a pass that destroyed nothing ends the frame.
+                if (scene.RootCount == 0 || destroyed == atPass) break;
+                atPass = destroyed;
+                roots ??= new List<GameObject>();
+                roots.Clear();
+                scene.GetRootObjects(roots);
+                op.TeardownRoots = roots;
+                op.TeardownNext = 0;
+            }
+            destroyed += _world.Objects.DestroyNow(roots[op.TeardownNext++]);
+        }
+        if (scene.RootCount > 0) return false;
         scene.State = SceneState.Unloaded;
         _scenes.Remove(scene);
         if (ActiveScene == scene)
@@ -193,6 +217,7 @@ public sealed class SceneManager
             ActiveScene = FirstLoaded() ?? new Scene("Untitled", ++_nextHandle) { State = SceneState.Loaded };
             if (!_scenes.Contains(ActiveScene)) _scenes.Add(ActiveScene);
         }
+        return true;
     }
 
     private void DropEmptyUntitled()

@@ -1,3 +1,5 @@
+using Kapur.Engine.Objects;
+
 namespace Kapur.Engine.Scenes;
 
 /// <summary>A load or unload in progress; poll <see cref="IsDone"/> once per frame.</summary>
@@ -25,6 +27,11 @@ public sealed class SceneOperation
     internal int FramesElapsed { get; set; }
 
     internal int RequestedFrame { get; }
+
+    // An unload in progress: the roots it still has to destroy, from Next on.
+    internal List<GameObject>? TeardownRoots { get; set; }
+
+    internal int TeardownNext { get; set; }
 
     /// <summary>Raised once, when the operation finishes.</summary>
     public event Action<SceneOperation>? Completed;

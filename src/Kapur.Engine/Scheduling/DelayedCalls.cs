@@ -11,6 +11,8 @@ public sealed class DelayedCalls : IObjectLifetimeListener
 {
     private readonly World _world;
     private readonly List<DelayedCall> _delayed = new();
+    private readonly OwnerIndex<DelayedCall> _byOwner = new();
+    private readonly List<DelayedCall> _ownerBuffer = new();
     private long _nextCallId;
 
     internal DelayedCalls(World world) => _world = world;
@@ -44,17 +46,30 @@ public sealed class DelayedCalls : IObjectLifetimeListener
             realTime = realTime,
         };
         _delayed.Add(call);
+        if (owner != null) _byOwner.Add(owner, call);
         return call.id;
     }
 
     /// <summary>Cancels the owner's delayed calls with <paramref name="key"/>, or all of them when the key is null.</summary>
     public void CancelInvokes(Component? owner, string? key = null)
     {
-        for (int i = 0; i < _delayed.Count; i++)
+        if (owner == null)
         {
-            DelayedCall c = _delayed[i];
-            if (c.owner == owner && (key == null || c.key == key)) c.cancelled = true;
+            for (int i = 0; i < _delayed.Count; i++)
+            {
+                DelayedCall c = _delayed[i];
+                if (c.owner == null && (key == null || c.key == key)) c.cancelled = true;
+            }
+            return;
         }
+        _ownerBuffer.Clear();
+        _byOwner.CopyTo(owner, _ownerBuffer);
+        for (int i = 0; i < _ownerBuffer.Count; i++)
+        {
+            DelayedCall c = _ownerBuffer[i];
+            if (key == null || c.key == key) c.cancelled = true;
+        }
+        _ownerBuffer.Clear();
     }
 
     public void CancelInvoke(long id)
@@ -65,6 +80,7 @@ public sealed class DelayedCalls : IObjectLifetimeListener
 
     public bool IsInvoking(Component? owner, string? key = null)
     {
+        if (owner != null && !_byOwner.Has(owner)) return false;
         for (int i = 0; i < _delayed.Count; i++)
         {
             DelayedCall c = _delayed[i];
@@ -100,7 +116,23 @@ public sealed class DelayedCalls : IObjectLifetimeListener
                 _world.Log.Exception(e, $"delayed call '{c.key}'");
             }
         }
-        _delayed.RemoveAll(static c => c.cancelled);
+        RemoveCancelled();
+    }
+
+    private void RemoveCancelled()
+    {
+        int w = 0;
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            DelayedCall c = _delayed[i];
+            if (!c.cancelled)
+            {
+                _delayed[w++] = c;
+                continue;
+            }
+            if (c.owner != null) _byOwner.Remove(c.owner, c);
+        }
+        _delayed.RemoveRange(w, _delayed.Count - w);
     }
 
     void IObjectLifetimeListener.OnObjectDestroyed(GameObject obj)
@@ -110,5 +142,9 @@ public sealed class DelayedCalls : IObjectLifetimeListener
 
     void IObjectLifetimeListener.OnComponentDestroyed(Component c) => CancelInvokes(c);
 
-    internal void Clear() => _delayed.Clear();
+    internal void Clear()
+    {
+        _delayed.Clear();
+        _byOwner.Clear();
+    }
 }

@@ -8,7 +8,11 @@ internal sealed class Routine
     internal readonly Scheduler scheduler;
     internal int generation;
     internal bool running;
+    // Where the routine stands in the scheduler's list while it runs.
+    internal int activeIndex = -1;
     internal Component? owner;
+    // The owner's object, the routine's key in the scheduler's index while it runs.
+    internal GameObject? indexedOn;
     internal bool hasOwner;
     internal IEnumerator<Wait>? iterator;
     internal WaitKind waitKind;

@@ -10,8 +10,14 @@ namespace Kapur.Engine.Scheduling;
 public sealed class Scheduler : IObjectLifetimeListener
 {
     private readonly World _world;
-    private readonly List<Routine> _active = new();
+    // An ended routine leaves a hole at once (holes are squeezed out once they are half the list); it is pooled
+    // only when the outermost walk ends, so a routine that ends inside its own step is not reused mid-step.
+    private readonly List<Routine?> _active = new();
+    private readonly List<Routine> _ended = new();
+    private int _holes;
     private readonly Stack<Routine> _pool = new();
+    private readonly OwnerIndex<Routine> _byObject = new();
+    private readonly Stack<List<Routine>> _buffers = new();
     private int _fixedTick;
     private int _endOfFrameTick;
     private int _walkDepth;
@@ -26,7 +32,7 @@ public sealed class Scheduler : IObjectLifetimeListener
         {
             int n = 0;
             for (int i = 0; i < _active.Count; i++)
-                if (_active[i].running) n++;
+                if (_active[i] is { running: true }) n++;
             return n;
         }
     }
@@ -56,7 +62,13 @@ public sealed class Scheduler : IObjectLifetimeListener
         r.parent = parent;
         r.child = null;
         r.condition = null;
+        r.activeIndex = _active.Count;
         _active.Add(r);
+        if (hasOwner && owner!.gameObject != null)
+        {
+            r.indexedOn = owner.gameObject;
+            _byObject.Add(r.indexedOn, r);
+        }
         var handle = new RoutineHandle(r);
         // Held as a walk so a routine that stops itself in its first step is not pooled (and reused) mid-step.
         _walkDepth++;
@@ -74,34 +86,28 @@ public sealed class Scheduler : IObjectLifetimeListener
     /// <summary>Stops every routine owned by <paramref name="owner"/>.</summary>
     public void StopAll(Component owner)
     {
-        _walkDepth++;
-        try
-        {
-            for (int i = 0; i < _active.Count; i++)
-            {
-                Routine r = _active[i];
-                if (r.running && r.hasOwner && r.owner == owner) Stop(r);
-            }
-        }
-        finally
-        {
-            EndWalk();
-        }
+        if (owner.gameObject != null) StopOwned(owner.gameObject, owner);
     }
 
-    private void StopAllOn(GameObject obj)
+    // Only the object's own routines are looked at; a copy is walked, since stopping one can stop or start others.
+    private void StopOwned(GameObject obj, Component? only)
     {
+        if (!_byObject.Has(obj)) return;
+        List<Routine> owned = _buffers.Count > 0 ? _buffers.Pop() : new List<Routine>();
+        _byObject.CopyTo(obj, owned);
         _walkDepth++;
         try
         {
-            for (int i = 0; i < _active.Count; i++)
+            for (int i = 0; i < owned.Count; i++)
             {
-                Routine r = _active[i];
-                if (r.running && r.hasOwner && r.owner!.gameObject == obj) Stop(r);
+                Routine r = owned[i];
+                if (r.running && r.hasOwner && r.indexedOn == obj && (only == null || r.owner == only)) Stop(r);
             }
         }
         finally
         {
+            owned.Clear();
+            _buffers.Push(owned);
             EndWalk();
         }
     }
@@ -137,6 +143,11 @@ public sealed class Scheduler : IObjectLifetimeListener
     private void End(Routine r, bool dispose)
     {
         r.running = false;
+        if (r.indexedOn != null)
+        {
+            _byObject.Remove(r.indexedOn, r);
+            r.indexedOn = null;
+        }
         r.generation++;
         if (dispose)
         {
@@ -155,6 +166,10 @@ public sealed class Scheduler : IObjectLifetimeListener
         r.parent = null;
         r.child = null;
         r.awaited = null;
+        _active[r.activeIndex] = null;
+        r.activeIndex = -1;
+        _holes++;
+        _ended.Add(r);
         _needsCompact = true;
         if (_walkDepth == 0) Compact();
     }
@@ -271,8 +286,8 @@ public sealed class Scheduler : IObjectLifetimeListener
         {
             for (int i = 0; i < _active.Count; i++)
             {
-                Routine r = _active[i];
-                if (!r.running || r.waitKind is WaitKind.Fixed or WaitKind.EndOfFrame or WaitKind.Nested) continue;
+                Routine? r = _active[i];
+                if (r == null || !r.running || r.waitKind is WaitKind.Fixed or WaitKind.EndOfFrame or WaitKind.Nested) continue;
                 if (Ready(r))
                 {
                     r.awaited = null;
@@ -306,8 +321,8 @@ public sealed class Scheduler : IObjectLifetimeListener
         {
             for (int i = 0; i < _active.Count; i++)
             {
-                Routine r = _active[i];
-                if (r.running && r.waitKind == kind && r.yieldFrame < tick) Advance(r);
+                Routine? r = _active[i];
+                if (r != null && r.running && r.waitKind == kind && r.yieldFrame < tick) Advance(r);
             }
         }
         finally
@@ -319,23 +334,25 @@ public sealed class Scheduler : IObjectLifetimeListener
 
     private void Compact()
     {
+        for (int i = 0; i < _ended.Count; i++) _pool.Push(_ended[i]);
+        _ended.Clear();
+        _needsCompact = false;
+        if (_holes < 32 || _holes * 2 < _active.Count) return;
         int w = 0;
         for (int i = 0; i < _active.Count; i++)
         {
-            Routine r = _active[i];
-            if (r.running) _active[w++] = r;
-            else _pool.Push(r);
+            Routine? r = _active[i];
+            if (r == null) continue;
+            r.activeIndex = w;
+            _active[w++] = r;
         }
         _active.RemoveRange(w, _active.Count - w);
-        _needsCompact = false;
+        _holes = 0;
     }
 
-    void IObjectLifetimeListener.OnObjectDeactivated(GameObject obj) => StopAllOn(obj);
+    void IObjectLifetimeListener.OnObjectDeactivated(GameObject obj) => StopOwned(obj, null);
 
-    void IObjectLifetimeListener.OnObjectDestroyed(GameObject obj)
-    {
-        for (int i = 0; i < obj.components.Count; i++) StopAll(obj.components[i]);
-    }
+    void IObjectLifetimeListener.OnObjectDestroyed(GameObject obj) => StopOwned(obj, null);
 
     void IObjectLifetimeListener.OnComponentDestroyed(Component c) => StopAll(c);
 
@@ -343,8 +360,9 @@ public sealed class Scheduler : IObjectLifetimeListener
     {
         _walkDepth++;
         for (int i = 0; i < _active.Count; i++)
-            if (_active[i].running) End(_active[i], dispose: true);
+            if (_active[i] is { running: true } r) End(r, dispose: true);
         _walkDepth--;
         Compact();
+        _byObject.Clear();
     }
 }

@@ -140,14 +140,14 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Kills the tween (without callbacks) when <paramref name="obj"/> is destroyed.</summary>
     public Tween SetLink(GameObject obj)
     {
-        if (record is { } r) TweenSystem.Link(r, obj);
+        if (record is { } r) _system!.Link(r, obj);
         return this;
     }
 
     /// <summary>Kills the tween (without callbacks) when <paramref name="component"/> or its object is destroyed.</summary>
     public Tween SetLink(Component component)
     {
-        if (record is { } r) TweenSystem.Link(r, component);
+        if (record is { } r) _system!.Link(r, component);
         return this;
     }
 

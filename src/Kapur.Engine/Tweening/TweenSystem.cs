@@ -25,6 +25,9 @@ public sealed class TweenSystem : IObjectLifetimeListener
     private readonly List<TweenRecord> _released = new();
     private readonly Stack<TweenRecord> _pool = new();
     private readonly Dictionary<TweenKey, TweenRecord> _keyed = new();
+    // Every record (nested ones too) under its link object and link component, so a destroy looks at its own only.
+    private readonly OwnerIndex<TweenRecord> _byLink = new();
+    private readonly Stack<List<TweenRecord>> _buffers = new();
     private bool _needsCompact;
 
     internal TweenSystem(World world)
@@ -272,21 +275,35 @@ public sealed class TweenSystem : IObjectLifetimeListener
         Key(r);
     }
 
-    internal static void Link(TweenRecord r, object? target)
+    internal void Link(TweenRecord r, object? target)
     {
         switch (target)
         {
             case Transform t:
-                r.linkObject = t.GameObject;
+                SetLinks(r, t.GameObject, r.linkComponent);
                 break;
             case GameObject g:
-                r.linkObject = g;
+                SetLinks(r, g, r.linkComponent);
                 break;
             case Component c:
-                r.linkComponent = c;
-                r.linkObject = c.gameObject;
+                SetLinks(r, c.gameObject, c);
                 break;
         }
+    }
+
+    private void SetLinks(TweenRecord r, GameObject? obj, Component? c)
+    {
+        Unlink(r);
+        r.linkObject = obj;
+        r.linkComponent = c;
+        if (obj != null) _byLink.Add(obj, r);
+        if (c != null) _byLink.Add(c, r);
+    }
+
+    private void Unlink(TweenRecord r)
+    {
+        if (r.linkObject != null) _byLink.Remove(r.linkObject, r);
+        if (r.linkComponent != null) _byLink.Remove(r.linkComponent, r);
     }
 
     internal void AddToSequence(TweenRecord seq, SequenceEntry.Placement placement, TweenRecord? child, float time, Action? callback)
@@ -337,36 +354,24 @@ public sealed class TweenSystem : IObjectLifetimeListener
 
     // ---- destruction hooks ------------------------------------------------------------------
 
-    void IObjectLifetimeListener.OnObjectDestroyed(GameObject obj)
-    {
-        for (int i = 0; i < _active.Count; i++)
-        {
-            TweenRecord r = _active[i];
-            if (r.alive && r.parent == null && LinkedTo(r, obj, null)) Release(r);
-        }
-    }
+    void IObjectLifetimeListener.OnObjectDestroyed(GameObject obj) => ReleaseLinkedTo(obj);
 
-    void IObjectLifetimeListener.OnComponentDestroyed(Component c)
-    {
-        for (int i = 0; i < _active.Count; i++)
-        {
-            TweenRecord r = _active[i];
-            if (r.alive && r.parent == null && LinkedTo(r, null, c)) Release(r);
-        }
-    }
+    void IObjectLifetimeListener.OnComponentDestroyed(Component c) => ReleaseLinkedTo(c);
 
-    private static bool LinkedTo(TweenRecord r, GameObject? obj, Component? c)
+    // Releases the top-level tween or sequence of each record linked to the owner.
+    private void ReleaseLinkedTo(object owner)
     {
-        if (obj != null && r.linkObject == obj) return true;
-        if (c != null && r.linkComponent == c) return true;
-        if (!r.IsSequence) return false;
-        List<SequenceEntry> entries = r.entries;
-        for (int i = 0; i < entries.Count; i++)
+        if (!_byLink.Has(owner)) return;
+        List<TweenRecord> linked = _buffers.Count > 0 ? _buffers.Pop() : new List<TweenRecord>();
+        _byLink.CopyTo(owner, linked);
+        for (int i = 0; i < linked.Count; i++)
         {
-            TweenRecord? child = entries[i].tween;
-            if (child != null && LinkedTo(child, obj, c)) return true;
+            TweenRecord top = linked[i];
+            while (top.parent != null) top = top.parent;
+            if (top.alive) Release(top);
         }
-        return false;
+        linked.Clear();
+        _buffers.Push(linked);
     }
 
     // ---- pooling ----------------------------------------------------------------------------
@@ -435,6 +440,7 @@ public sealed class TweenSystem : IObjectLifetimeListener
     {
         if (!r.alive) return;
         Unkey(r);
+        Unlink(r);
         r.alive = false;
         r.generation++;
         _released.Add(r);

@@ -1,0 +1,89 @@
+using Kapur.Engine.Rendering;
+using Raylib_cs;
+using RayMesh = Raylib_cs.Mesh;
+
+namespace Kapur.Desktop.Rendering;
+
+/// <summary>
+/// The GPU side of merged characters: one dynamic mesh per <see cref="CharacterMeshGroup"/>, uploaded when the
+/// group's layout changes and otherwise rewritten in place (positions and normals) each frame it is drawn; meshes of
+/// groups not drawn for a while are released.
+/// </summary>
+internal sealed unsafe class CharacterMeshCache : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+    private const int PositionBuffer = 0;
+    private const int NormalBuffer = 2;
+    // The library's indices are 16-bit.
+    private const int MaxVertices = ushort.MaxValue;
+
+    private sealed class Entry
+    {
+        public RayMesh Mesh;
+        public int Version = -1;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<CharacterMeshGroup, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CharacterMeshGroup> _stale = new();
+    private int _frame;
+
+    /// <summary>The group's mesh, posed as the group is now; false when it has nothing to draw.</summary>
+    public bool TryGet(CharacterMesh character, CharacterMeshGroup group, out RayMesh mesh)
+    {
+        mesh = default;
+        if (group.VertexCount == 0 || group.VertexCount > MaxVertices) return false;
+        if (!_entries.TryGetValue(group, out Entry? entry))
+        {
+            entry = new Entry();
+            _entries.Add(group, entry);
+        }
+        entry.LastUsed = _frame;
+        if (entry.Version != character.StructureVersion)
+        {
+            if (entry.Mesh.VertexCount > 0) Raylib.UnloadMesh(entry.Mesh);
+            entry.Mesh = MeshCache.Allocate(group.VertexCount, group.IndexCount);
+            MeshCache.WriteVertices(ref entry.Mesh, group.Positions, group.Normals, group.VertexCount);
+            for (int i = 0; i < group.VertexCount; i++)
+            {
+                entry.Mesh.TexCoords[i * 2] = group.TexCoords[i].X;
+                entry.Mesh.TexCoords[i * 2 + 1] = group.TexCoords[i].Y;
+            }
+            for (int i = 0; i < group.IndexCount; i++) entry.Mesh.Indices[i] = (ushort)group.Indices[i];
+            Raylib.UploadMesh(ref entry.Mesh, true);
+            entry.Version = character.StructureVersion;
+        }
+        else
+        {
+            MeshCache.WriteVertices(ref entry.Mesh, group.Positions, group.Normals, group.VertexCount);
+            int bytes = group.VertexCount * 3 * sizeof(float);
+            Raylib.UpdateMeshBuffer(entry.Mesh, PositionBuffer, entry.Mesh.Vertices, bytes, 0);
+            Raylib.UpdateMeshBuffer(entry.Mesh, NormalBuffer, entry.Mesh.Normals, bytes, 0);
+        }
+        mesh = entry.Mesh;
+        return true;
+    }
+
+    /// <summary>Call once a frame after drawing.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (KeyValuePair<CharacterMeshGroup, Entry> pair in _entries)
+            if (_frame - pair.Value.LastUsed > EvictAfterFrames) _stale.Add(pair.Key);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            Entry e = _entries[_stale[i]];
+            if (e.Mesh.VertexCount > 0) Raylib.UnloadMesh(e.Mesh);
+            _entries.Remove(_stale[i]);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _entries.Values)
+            if (e.Mesh.VertexCount > 0) Raylib.UnloadMesh(e.Mesh);
+        _entries.Clear();
+    }
+}

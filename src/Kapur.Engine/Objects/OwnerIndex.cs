@@ -1,0 +1,55 @@
+namespace Kapur.Engine.Objects;
+
+/// <summary>
+/// Items (routines, delayed calls, tweens) listed by the object or component they belong to, so letting go of one
+/// owner's items touches only those. An owner's items keep the order they were added in. Lists are pooled, so
+/// owners coming and going allocate nothing once the pool is warm.
+/// </summary>
+internal sealed class OwnerIndex<TItem> where TItem : class
+{
+    private readonly Dictionary<object, List<TItem>> _lists = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<TItem>> _spare = new();
+
+    public int OwnerCount => _lists.Count;
+
+    public void Add(object owner, TItem item)
+    {
+        if (!_lists.TryGetValue(owner, out List<TItem>? list))
+        {
+            list = _spare.Count > 0 ? _spare.Pop() : new List<TItem>();
+            _lists.Add(owner, list);
+        }
+        list.Add(item);
+    }
+
+    public void Remove(object owner, TItem item)
+    {
+        if (!_lists.TryGetValue(owner, out List<TItem>? list)) return;
+        int i = list.LastIndexOf(item);
+        if (i < 0) return;
+        list.RemoveAt(i);
+        if (list.Count > 0) return;
+        _lists.Remove(owner);
+        _spare.Push(list);
+    }
+
+    /// <summary>Appends the owner's items to <paramref name="into"/> (a copy, so the caller may remove while walking it); returns how many.</summary>
+    public int CopyTo(object owner, List<TItem> into)
+    {
+        if (!_lists.TryGetValue(owner, out List<TItem>? list)) return 0;
+        into.AddRange(list);
+        return list.Count;
+    }
+
+    public bool Has(object owner) => _lists.ContainsKey(owner);
+
+    public void Clear()
+    {
+        foreach (List<TItem> list in _lists.Values)
+        {
+            list.Clear();
+            _spare.Push(list);
+        }
+        _lists.Clear();
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Kapur.Content.Characters;
+using Kapur.Engine.Animation;
+using Kapur.Engine.Math;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Rendering;
+using Kapur.Tests.Support;
+
+namespace Kapur.Tests.Engine;
+
+/// <summary>What the renderer is handed: culled to the camera's view, characters merged by material and posed on their bones.</summary>
+public sealed class DrawGathererTests : WorldTest
+{
+    private readonly DrawGatherer _gatherer = new();
+    private readonly PrimitiveLibrary _library = new();
+
+    private Camera Eye(Vector3 at, float yaw = 0f)
+    {
+        GameObject obj = World.CreateObject("Eye");
+        obj.Transform.Position = at;
+        obj.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
+        return obj.AddComponent<Camera>();
+    }
+
+    private MeshRenderer Thing(string name, Vector3 at, float size = 1f)
+    {
+        GameObject obj = World.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.Transform.LocalScale = new Vector3(size);
+        MeshRenderer r = obj.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.CreatePrimitive(PrimitiveType.Box);
+        r.material = new Material(Color.white, name);
+        return r;
+    }
+
+    public static TheoryData<string, Vector3, bool> Placements => new()
+    {
+        { "ahead", new Vector3(0f, 0f, 10f), true },
+        { "behind", new Vector3(0f, 0f, -10f), false },
+        { "just behind the eye", new Vector3(0f, 0f, -2.5f), false },
+        // Its centre is just off the left edge of a 60° by 16:9 view at 10 m, its side reaches in.
+        { "half off the left edge", new Vector3(-10.6f, 0f, 10f), true },
+        { "wholly off the left edge", new Vector3(-13f, 0f, 10f), false },
+        { "above the top edge", new Vector3(0f, 9f, 10f), false },
+        { "past the far plane", new Vector3(0f, 0f, 520f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Only_what_touches_the_view_is_drawn(string name, Vector3 at, bool drawn)
+    {
+        Camera camera = Eye(Vector3.Zero);
+        MeshRenderer r = Thing(name, at, 2f);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.Equal(drawn, _gatherer.Renderers.Contains(r));
+    }
+
+    [Fact]
+    public void A_turned_camera_culls_what_it_turned_away_from()
+    {
+        Camera camera = Eye(Vector3.Zero, yaw: 180f);
+        MeshRenderer ahead = Thing("was ahead", new Vector3(0f, 0f, 10f));
+        MeshRenderer behind = Thing("was behind", new Vector3(0f, 0f, -10f));
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.DoesNotContain(ahead, _gatherer.Renderers);
+        Assert.Contains(behind, _gatherer.Renderers);
+        Assert.Equal(1, _gatherer.Culled);
+    }
+
+    private (GameObject person, StudentBody.Rig rig) Student(Vector3 at)
+    {
+        GameObject person = World.CreateObject("Murid");
+        person.Transform.Position = at;
+        GameObject model = World.CreateChild("Model", person);
+        StudentBody.Rig rig = StudentBody.Build(model, null);
+        return (person, rig);
+    }
+
+    [Fact]
+    public void A_character_is_merged_by_material_and_its_posed_arm_is_where_the_unmerged_part_was()
+    {
+        Camera camera = Eye(new Vector3(0f, 1f, -4f));
+        (GameObject person, StudentBody.Rig rig) = Student(Vector3.Zero);
+        Transform upper = rig.bones[(int)HumanBone.LeftUpperArm];
+        Transform lower = rig.bones[(int)HumanBone.LeftLowerArm];
+
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        CharacterMesh character = Assert.Single(_gatherer.Characters);
+        character.Update(_library, 0);
+        // Eleven body renderers of one skin: one mesh.
+        Assert.Single(character.Groups);
+        SkinnedMeshRenderer arms = person.GetComponentInChildren<SkinnedMeshRenderer>(true)!.Transform.Parent!
+            .GetComponentsInChildrenList().First(r => r.Name == "Badan LOWER_ARM");
+        int part = Enumerable.Range(0, arms.PartCount).First(p => arms.BoneOf(p) == lower);
+        Vector3 before = Centroid(character, arms, part);
+
+        // Raise the arm sideways and bend the elbow, as a punch pose does.
+        upper.LocalRotation = Mathx.Euler(0f, 0f, 80f) * upper.LocalRotation;
+        lower.LocalRotation = Mathx.Euler(60f, 0f, 0f) * lower.LocalRotation;
+        character.Update(_library, 0);
+
+        CharacterMeshGroup group = character.Groups[0];
+        CharacterMeshGroup.Part entry = group.parts.First(p => p.Renderer == arms && p.Index == part);
+        Matrix4x4 unmerged = arms.GetPartMatrix(part);
+        for (int i = 0; i < entry.Geometry.VertexCount; i++)
+        {
+            Vector3 expected = Vector3.Transform(entry.Geometry.Positions[i], unmerged);
+            Assert.True(Vector3.Distance(expected, group.Positions[entry.FirstVertex + i]) < 0.001f, $"vertex {i}");
+        }
+        Vector3 after = Centroid(character, arms, part);
+        Vector3 held = Vector3.Transform(arms.sharedMesh!.Parts[part].position, lower.LocalToWorld);
+        Assert.True(Vector3.Distance(after, held) < 0.03f, $"the forearm's middle {after} is not at its bone's {held}");
+        Assert.True(Vector3.Distance(after, before) > 0.1f, "the forearm did not follow the raised arm");
+    }
+
+    [Fact]
+    public void Dressing_a_part_in_another_material_splits_the_merge_and_a_character_off_screen_is_culled()
+    {
+        Camera camera = Eye(new Vector3(0f, 1f, -4f));
+        (GameObject near, StudentBody.Rig rig) = Student(Vector3.Zero);
+        Student(new Vector3(0f, 0f, -20f)); // behind the camera
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        CharacterMesh character = Assert.Single(_gatherer.Characters);
+        Assert.Equal(1, _gatherer.Culled);
+        character.Update(_library, 1);
+        int version = character.StructureVersion;
+        int vertices = character.Groups[0].VertexCount;
+
+        SkinnedMeshRenderer chest = near.GetComponentsInChildrenList().First(r => r.Name == "Badan CHEST");
+        chest.sharedMaterials = new[] { new Material(Color.red, "Baju") };
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        character.Update(_library, 1);
+        Assert.Equal(2, character.Groups.Count);
+        Assert.NotEqual(version, character.StructureVersion);
+        Assert.Equal(vertices, character.Groups[0].VertexCount + character.Groups[1].VertexCount);
+
+        // Coarser detail: fewer vertices, the same parts.
+        character.Update(_library, 2);
+        Assert.True(character.Groups[0].VertexCount + character.Groups[1].VertexCount < vertices);
+    }
+
+    private static Vector3 Centroid(CharacterMesh character, SkinnedMeshRenderer r, int part)
+    {
+        CharacterMeshGroup group = character.Groups[0];
+        CharacterMeshGroup.Part entry = group.parts.First(p => p.Renderer == r && p.Index == part);
+        Vector3 sum = Vector3.Zero;
+        for (int i = 0; i < entry.Geometry.VertexCount; i++) sum += group.Positions[entry.FirstVertex + i];
+        return sum / entry.Geometry.VertexCount;
+    }
+
+    public static TheoryData<float, int> Sizes => new()
+    {
+        { 2f, 2 },    // a limb far off: six sides stay within half a pixel
+        { 5f, 1 },
+        { 40f, 0 },   // a head close up needs the finest
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_level_of_detail_keeps_the_outline_within_half_a_pixel(float radiusPixels, int level)
+    {
+        Assert.Equal(level, PrimitiveLibrary.ChooseLevel(radiusPixels));
+    }
+}
+
+internal static class ChildRenderers
+{
+    public static List<SkinnedMeshRenderer> GetComponentsInChildrenList(this GameObject obj)
+    {
+        var list = new List<SkinnedMeshRenderer>();
+        obj.GetComponentsInChildren(list, includeInactive: true);
+        return list;
+    }
+
+    public static List<SkinnedMeshRenderer> GetComponentsInChildrenList(this Transform t) => t.GameObject.GetComponentsInChildrenList();
+}
