@@ -29,9 +29,23 @@ internal static class PlayerPortrait
 
         Image frame = UiBuild.Panel("Portrait Frame", canvas, position, new Vector2(side + 8f, side + 8f), new Color(0.1f, 0.1f, 0.12f, 0.9f), blocksClicks: false);
         frame.GameObject.AddComponent<DebugBuildOnly>();
+        frame.GameObject.AddComponent<RectMask2D>();
         RawImage picture = UiBuild.Element("Portrait", frame.GameObject, Vector2.Zero, new Vector2(side, side)).GameObject.AddComponent<RawImage>();
         picture.Texture = texture;
         picture.RaycastTarget = false;
+
+        // Sparks rising over the picture's lower edge: drawn after it in the canvas, so over it.
+        RectTransform sparkAt = UiBuild.Element("Portrait Sparks", frame.GameObject, new Vector2(0f, -side * 0.5f), new Vector2(side, 4f));
+        UiParticleSystem sparks = sparkAt.GameObject.AddComponent<UiParticleSystem>();
+        sparks.loop = true;
+        sparks.count = 24;
+        sparks.radius = side * 0.45f;
+        sparks.spreadAngle = 25f;
+        sparks.speedMin = 30f;
+        sparks.speedMax = 70f;
+        sparks.startSize = 14f;
+        sparks.endSize = 4f;
+        sparks.Material = new UiParticleMaterial(new Color(1f, 0.85f, 0.3f), null, "Portrait Sparks");
         return picture;
     }
 }

@@ -26,6 +26,7 @@ public sealed class UiSystem
     private int _canvasSequence;
     private ITextMetrics _textMetrics = new DefaultFontTextMetrics();
     private GameObject? _selected;
+    private Sprite? _particleDot;
 
     internal UiSystem(World world)
     {
@@ -62,6 +63,26 @@ public sealed class UiSystem
     public GameObject? Selected => _selected.Alive() ? _selected : null;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The sprite of UI particles whose material names none: a white dot, opaque in the middle, soft at the rim. Made once per world.</summary>
+    public Sprite ParticleDot => _particleDot ??= MakeParticleDot();
+
+    private static Sprite MakeParticleDot()
+    {
+        const int side = 32;
+        var texture = new Rendering.Texture(side, side, "UI particle dot");
+        float half = side * 0.5f;
+        for (int y = 0; y < side; y++)
+        {
+            for (int x = 0; x < side; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float t = Math.Mathx.Clamp01((MathF.Sqrt(dx * dx + dy * dy) - 0.45f) / 0.55f);
+                texture.SetPixel(x, y, new Math.Color(1f, 1f, 1f, 1f - t * t * (3f - 2f * t)));
+            }
+        }
+        return new Sprite(texture);
+    }
 
     internal int NextRevision() => ++_revision;
 
