@@ -89,11 +89,7 @@ public sealed class AdvertService
             Answer(listener, delay, () => listener?.OnAdFailedToLoad(unitId, error, message));
             return;
         }
-        Answer(listener, delay, () =>
-        {
-            _ready.Add(unitId);
-            listener?.OnAdLoaded(unitId);
-        });
+        Answer(listener, delay, () => listener?.OnAdLoaded(unitId), effect: () => _ready.Add(unitId));
     }
 
     public void Show(string unitId, IAdsShowListener? listener)
@@ -147,12 +143,17 @@ public sealed class AdvertService
 
     private float SecondsUntilInitialized() => (float)System.Math.Max(0.0, _initializedAt - _world.Time.UnscaledTimeAsDouble);
 
-    /// <summary>Calls <paramref name="answer"/> after <paramref name="realSeconds"/> (one frame at least), unless its listener was destroyed by then.</summary>
-    private void Answer(object? listener, float realSeconds, Action answer) => _world.Scheduler.StartGlobal(Deliver(listener, realSeconds, answer));
+    /// <summary>
+    /// After <paramref name="realSeconds"/> (one frame at least) applies <paramref name="effect"/> on the service, then
+    /// calls <paramref name="answer"/> unless its listener was destroyed by then.
+    /// </summary>
+    private void Answer(object? listener, float realSeconds, Action answer, Action? effect = null) =>
+        _world.Scheduler.StartGlobal(Deliver(listener, realSeconds, answer, effect));
 
-    private IEnumerator<Wait> Deliver(object? listener, float realSeconds, Action answer)
+    private IEnumerator<Wait> Deliver(object? listener, float realSeconds, Action answer, Action? effect)
     {
         yield return Wait.RealSeconds(realSeconds);
+        effect?.Invoke();
         if (listener is Component c && !c.Alive()) yield break;
         try
         {

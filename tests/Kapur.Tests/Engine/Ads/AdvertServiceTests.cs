@@ -72,6 +72,22 @@ public sealed class AdvertServiceTests : UiTest
     }
 
     [Fact]
+    public void An_answer_to_a_listener_destroyed_meanwhile_is_dropped_and_the_unit_still_loads()
+    {
+        Initialise();
+        LoadListenerComponent gone = World.CreateObject("placement").AddComponent<LoadListenerComponent>();
+        LoadListenerComponent kept = World.CreateObject("placement 2").AddComponent<LoadListenerComponent>();
+        Ads.Load(Rewarded, gone);
+        Ads.Load(Interstitial, kept);
+        World.Destroy(gone.GameObject);
+        StepSeconds(1.1f);
+        Assert.Empty(gone.heard);
+        Assert.Equal(new[] { "loaded " + Interstitial }, kept.heard);
+        Assert.True(Ads.IsReady(Interstitial));
+        Assert.True(Ads.IsReady(Rewarded));
+    }
+
+    [Fact]
     public void A_show_fails_unless_the_unit_was_loaded_since_its_last_show()
     {
         Initialise();
