@@ -46,7 +46,8 @@ public sealed class World : IDisposable
         Tweens = new TweenSystem(this);
         Audio = new AudioSystem(this);
         Input = new InputState();
-        Platform = new PlatformServices(this, options.Seed, options.SaveFolder);
+        IFileSystem files = options.SaveFiles ?? new MemoryFileSystem();
+        Platform = new PlatformServices(this, options.Seed, options.SaveFolder, files);
         Render = new RenderSettings();
         Overlay = new DebugOverlay();
         Cameras = new CameraSystem(this);
@@ -55,7 +56,7 @@ public sealed class World : IDisposable
         Navigation = new NavigationSystem();
         Assets = new AssetCatalog(this);
         Localization = new LocalizationSystem(this);
-        Saves = new SaveStore(options.SaveFolder, options.SaveFiles ?? new MemoryFileSystem(), Log);
+        Saves = new SaveStore(options.SaveFolder, files, Log);
         Graphs = new GraphSystem(this);
         Dialogue = new DialogueEvents(this);
         Ads = new AdvertService(this);

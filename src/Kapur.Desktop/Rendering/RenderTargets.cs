@@ -31,6 +31,11 @@ internal sealed unsafe class RenderTargets : IDisposable
         if (!_entries.TryGetValue(texture, out Entry? entry))
         {
             RenderTexture2D target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            // A new target holds whatever the driver left there until its camera draws: clear it. Uploading zeros
+            // rather than clearing through the framebuffer keeps a scissor of the UI drawing now out of it.
+            var zeros = new byte[texture.Width * texture.Height * 4];
+            fixed (byte* pixels = zeros)
+                Raylib.UpdateTexture(target.Texture, pixels);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
             entry = new Entry { Target = target };

@@ -1,3 +1,5 @@
+using Kapur.Engine.Persistence;
+
 namespace Kapur.Engine.Platform;
 
 /// <summary>What the game asks of the device. The host sets the device facts; the game sets its wishes
@@ -7,12 +9,16 @@ public sealed class PlatformServices
     private readonly List<CaptureRequest> _captures = new();
     private readonly World _world;
 
-    internal PlatformServices(World world, int seed, string dataFolder)
+    internal PlatformServices(World world, int seed, string dataFolder, IFileSystem files)
     {
         _world = world;
         Random = new RandomSource(seed);
         DataFolder = dataFolder;
+        Files = files;
     }
+
+    /// <summary>The files of the data folder: the disk on the desktop, memory in a headless world unless a test gives others.</summary>
+    public IFileSystem Files { get; }
 
     /// <summary>The folder the game's files live in (saves, logs, exported pictures); the only one it may open.</summary>
     public string DataFolder { get; set; }
@@ -112,6 +118,31 @@ public sealed class PlatformServices
     }
 
     /// <summary>
+    /// Writes <paramref name="data"/> to <paramref name="path"/> (full, or relative to <see cref="DataFolder"/>),
+    /// creating its folder and replacing an older file. Paths outside the data folder are refused and logged, as is
+    /// a write that fails. Returns whether the file was written.
+    /// </summary>
+    public bool WriteFile(string path, ReadOnlySpan<byte> data)
+    {
+        if (!TryResolveInsideDataFolder(path, out string full) || !TryResolveInsideDataFolder(Path.GetDirectoryName(full) ?? "", out string folder))
+        {
+            _world.Log.Warning($"refused to write '{path}': only files inside the data folder are written", "platform");
+            return false;
+        }
+        try
+        {
+            Files.CreateDirectory(folder);
+            Files.WriteFlushed(full, data);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _world.Log.Error($"{full} could not be written: {e.Message}", "platform");
+            return false;
+        }
+    }
+
+    /// <summary>
     /// The full path of <paramref name="folder"/> once "." and ".." are applied, when it is <see cref="DataFolder"/>
     /// or lies inside it. Links on the disk are not followed here: a host that opens folders checks the real path.
     /// </summary>
@@ -133,7 +164,10 @@ public sealed class PlatformServices
         }
     }
 
-    /// <summary>Asks for the next rendered frame.</summary>
+    /// <summary>
+    /// Asks for the rendered frame (or a render texture): served after this frame renders, before the routines
+    /// waiting for the end of the frame resume. A request made by such a routine is served after the next frame.
+    /// </summary>
     public void RequestCapture(CaptureRequest request) => _captures.Add(request);
 
     /// <summary>Captures waiting for a rendered frame; the host takes them after it renders.</summary>

@@ -4,7 +4,8 @@ namespace Kapur.Engine.Rendering;
 /// A texture a camera draws into (<see cref="Camera.targetTexture"/>), shown by a <c>RawImage</c> or a material.
 /// The host draws it off-screen each frame before the main view; a headless world has the texture and its
 /// camera but draws nothing, so <see cref="Texture.Pixels"/> stay as they were. To read what was drawn, ask for a
-/// capture with this texture as its source.
+/// capture with this texture as its source. The UI shows it upright; on a mesh's material the desktop samples it
+/// with the rows as drawn (bottom first), so it shows upside down there.
 /// </summary>
 public sealed class RenderTexture : Texture
 {

@@ -1,11 +1,14 @@
+using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Platform;
+using Kapur.Engine.Rendering;
 using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Engine;
 
-/// <summary>Opening a folder in the file browser: only the data folder and what lies inside it, resolved by path.</summary>
-public sealed class OpenFolderTests : WorldTest
+/// <summary>Opening a folder in the file browser and writing a file: only inside the data folder, resolved by path.</summary>
+public sealed class DataFolderTests : WorldTest
 {
     private const string Data = "/home/siswa/.local/share/kapur";
 
@@ -56,7 +59,26 @@ public sealed class OpenFolderTests : WorldTest
     [Fact]
     public void A_world_opens_inside_the_folder_its_saves_are_kept_in()
     {
-        Assert.Equal(Kapur.Engine.WorldOptions.MemorySaveFolder, World.Platform.DataFolder);
+        Assert.Equal(WorldOptions.MemorySaveFolder, World.Platform.DataFolder);
+    }
+
+    [Theory]
+    [InlineData("Pixel Drawings/sketch.png", WorldOptions.MemorySaveFolder + "/Pixel Drawings/sketch.png")]
+    [InlineData(WorldOptions.MemorySaveFolder + "/top.png", WorldOptions.MemorySaveFolder + "/top.png")]
+    [InlineData("../elsewhere/sketch.png", null)]
+    [InlineData("/tmp/sketch.png", null)]
+    [InlineData(WorldOptions.MemorySaveFolder, null)]
+    public void Files_are_written_only_inside_the_data_folder_replacing_an_older_one(string asked, string? expected)
+    {
+        var picture = new Texture(3, 2, "sketch");
+        picture.Fill(Color.red);
+        byte[] png = PngEncoder.Encode(picture);
+
+        Assert.Equal(expected != null, World.Platform.WriteFile(asked, new byte[] { 1, 2, 3 }));
+        Assert.Equal(expected != null, World.Platform.WriteFile(asked, png));
+
+        if (expected != null) Assert.Equal(png, World.Platform.Files.ReadAllBytes(expected));
+        else Assert.True(Logged.Contains(LogLevel.Warning, "refused to write"));
     }
 
     private sealed class FailingBrowser : IFolderOpener
