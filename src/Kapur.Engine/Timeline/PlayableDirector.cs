@@ -186,6 +186,8 @@ public sealed class PlayableDirector : Component
             {
                 World.Log.Exception(e, $"timeline '{_asset!.name}': evaluating a track", "timeline");
             }
+            // A track that hides the director's own object stops it; the rest must not run after their End.
+            if (_state == PlayState.Stopped) return;
         }
     }
 
