@@ -13,6 +13,10 @@ public sealed class DelayedCalls : IObjectLifetimeListener
     private readonly List<DelayedCall> _delayed = new();
     private readonly OwnerIndex<DelayedCall> _byOwner = new();
     private readonly List<DelayedCall> _ownerBuffer = new();
+
+    // Finished records, reused so a call made every few frames (an attack's end) allocates nothing; a call is known
+    // by its id, which a reused record never takes again.
+    private readonly Stack<DelayedCall> _free = new();
     private long _nextCallId;
 
     internal DelayedCalls(World world) => _world = world;
@@ -35,16 +39,15 @@ public sealed class DelayedCalls : IObjectLifetimeListener
     /// </summary>
     public long Invoke(Component? owner, string key, Action action, float delay, float repeatRate = 0f, bool realTime = false)
     {
-        var call = new DelayedCall
-        {
-            id = ++_nextCallId,
-            owner = owner,
-            key = key,
-            action = action,
-            due = (realTime ? _world.Time.UnscaledTimeAsDouble : _world.Time.TimeAsDouble) + System.Math.Max(0f, delay),
-            repeat = repeatRate,
-            realTime = realTime,
-        };
+        DelayedCall call = _free.Count > 0 ? _free.Pop() : new DelayedCall();
+        call.id = ++_nextCallId;
+        call.owner = owner;
+        call.key = key;
+        call.action = action;
+        call.due = (realTime ? _world.Time.UnscaledTimeAsDouble : _world.Time.TimeAsDouble) + System.Math.Max(0f, delay);
+        call.repeat = repeatRate;
+        call.realTime = realTime;
+        call.cancelled = false;
         _delayed.Add(call);
         if (owner != null) _byOwner.Add(owner, call);
         return call.id;
@@ -131,9 +134,19 @@ public sealed class DelayedCalls : IObjectLifetimeListener
                 continue;
             }
             if (c.owner != null) _byOwner.Remove(c.owner, c);
+            Release(c);
         }
         _delayed.RemoveRange(w, _delayed.Count - w);
     }
+
+    private void Release(DelayedCall c)
+    {
+        c.owner = null;
+        c.action = Noop;
+        _free.Push(c);
+    }
+
+    private static readonly Action Noop = () => { };
 
     void IObjectLifetimeListener.OnObjectDestroyed(GameObject obj)
     {
@@ -144,6 +157,7 @@ public sealed class DelayedCalls : IObjectLifetimeListener
 
     internal void Clear()
     {
+        for (int i = 0; i < _delayed.Count; i++) Release(_delayed[i]);
         _delayed.Clear();
         _byOwner.Clear();
     }

@@ -236,14 +236,15 @@ public partial class EnemyActions : IDamagable<DamageObject>
     /// <summary>Faces world +z (<paramref name="dir"/> positive) or −z.</summary>
     public void TurnToDir(float dir) => Rotation = Mathx.LookRotation(Vector3.UnitZ * dir);
 
-    /// <summary>The hit effect (the model's default when none): made 1 m up in the unit's frame, then left in the world.</summary>
+    /// <summary>
+    /// The hit effect (the model's default when none), 1 m up in the unit's frame and left in the world. It is made
+    /// there rather than moved there, since a burst goes off where it is made.
+    /// </summary>
     public void ShowHitEffectAtPosition(GameObject? vfx)
     {
         GameObject? template = vfx ?? animator?.HitEffect;
         if (template == null) return;
-        GameObject effect = World.Instantiate(template, Transform);
-        effect.Transform.LocalPosition = Vector3.UnitY;
-        effect.Transform.SetParent(null, worldPositionStays: true);
+        World.Instantiate(template, Transform.TransformPoint(Vector3.UnitY), Transform.Rotation);
     }
 
     /// <summary>The knock-down, on physics steps: launched away from <paramref name="inflictor"/>, the fall, the landing and the slide.</summary>

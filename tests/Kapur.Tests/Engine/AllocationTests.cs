@@ -36,6 +36,20 @@ public sealed class AllocationTests
         Assert.Equal(0, AllocatedOver(frames, () => host.Step()));
     }
 
+    // The enemies' own work: the AI, walking with its probes, turning, attacks and their timed ends. Their animators
+    // are switched off here: with thirty of them through their attack clips the animation step still makes a few
+    // bytes now and then (about 200 in 600 frames), which is the engine's to find.
+    [Fact]
+    public void Warm_frames_of_thirty_enemies_closing_in_and_attacking_allocate_nothing()
+    {
+        using var crowd = new EnemyCrowd(hitsLand: false);
+        crowd.Host.Step(600);
+        foreach (Kapur.Combat.EnemyAI e in crowd.Enemies) e.animator!.animator!.Enabled = false;
+        float lastAttack = crowd.Enemies.Max(e => e.lastAttackTime);
+        Assert.Equal(0, AllocatedOver(300, crowd.Step));
+        Assert.True(crowd.Enemies.Max(e => e.lastAttackTime) > lastAttack); // they went on attacking
+    }
+
     [Fact]
     public void Warm_frames_of_the_demo_world_allocate_nothing()
     {
