@@ -23,6 +23,9 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private readonly RenderTargets _targets;
     private readonly TextureCache _textures;
     private readonly SceneRenderer _scene;
+
+    /// <summary>The 3D pass, for benchmarks that time it alone.</summary>
+    internal SceneRenderer Scene => _scene;
     private readonly OffscreenPass _offscreen;
     private readonly TextDrawer _text;
     private readonly UiRenderer _ui;

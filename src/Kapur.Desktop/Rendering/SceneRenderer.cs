@@ -26,9 +26,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
-    // The radius of a character's roundest large part (the head), which sets the detail it needs.
-    private const float CharacterDetailRadius = 0.12f;
-
     private readonly DrawGatherer _gatherer = new();
     private readonly CharacterMeshCache _characters = new();
     private readonly ShadowRenderer _shadows = new();
@@ -55,7 +52,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public long TriangleCount { get; private set; }
 
     /// <summary>When set, every scene mesh drawn is also handed to it (a benchmark's reference loop replays them).</summary>
-    public Action<RayMesh, EngineMaterial, Matrix4x4, bool>? Recorder { get; set; }
+    public Action<RecordedDraw>? Recorder { get; set; }
+
+    /// <summary>The view and clip planes of the last scene drawn.</summary>
+    public Camera3D LastView { get; private set; }
+
+    public Vector2 LastClip { get; private set; }
 
     /// <summary>Draws the scene from the main camera into what is bound now (the screen).</summary>
     public void Draw(World world) => Draw(world, Camera.Main(world));
@@ -76,6 +78,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _gatherer.Gather(world, frustum);
         SetLights(settings);
         Camera3D view = Begin(camera);
+        LastView = view;
+        LastClip = new Vector2(camera.nearClipPlane, camera.farClipPlane);
 
         int translucent = 0;
         Vector3 eye = camera.Transform.Position;
@@ -93,7 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         List<CharacterMesh> characters = _gatherer.Characters;
         for (int i = 0; i < characters.Count; i++) DrawCharacter(characters[i], eye, camera.fieldOfView, height);
         // On the ground that is drawn now, under anything translucent.
-        _shadows.Draw(world, _shader, ref _material, frustum);
+        _shadows.Draw(world, _shader, ref _material, frustum, Recorder);
         if (translucent > 0)
         {
             // Far to near, so nearer glass blends over what lies behind it.
@@ -162,14 +166,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // A character is a few meshes, one a material, already posed in world space.
     private void DrawCharacter(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
     {
-        float pixels = PrimitiveLibrary.PixelsAt(CharacterDetailRadius, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight);
-        character.Update(_meshes.Library, PrimitiveLibrary.ChooseLevel(pixels));
+        character.Update(_meshes.Library, PrimitiveLibrary.PixelsAt(1f, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight));
         IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
         for (int g = 0; g < groups.Count; g++)
         {
             if (!_characters.TryGet(character, groups[g], out RayMesh mesh)) continue;
             DrawUploaded(mesh, groups[g].Material, Matrix4x4.Identity, mirrored: false);
         }
+    }
+
+    /// <summary>Draws <paramref name="d"/> as the renderer drew it, with nothing of the engine (a reference loop's step).</summary>
+    public void Replay(in RecordedDraw d)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
+        _shader.SetSurface(d.Unlit, d.Emission);
+        if (d.Mirrored) Rlgl.SetCullFace(CullFront);
+        if (d.KeepsDepth) Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(d.Mesh, _material, d.Transform);
+        if (d.KeepsDepth) Rlgl.EnableDepthMask();
+        if (d.Mirrored) Rlgl.SetCullFace(CullBack);
     }
 
     private void DrawUploaded(RayMesh mesh, EngineMaterial material, Matrix4x4 glTransform, bool mirrored)
@@ -183,7 +199,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mirrored) Rlgl.SetCullFace(CullBack);
         DrawCount++;
         TriangleCount += mesh.TriangleCount;
-        Recorder?.Invoke(mesh, material, glTransform, mirrored);
+        Recorder?.Invoke(new RecordedDraw(mesh, _material.Maps[(int)MaterialMapIndex.Albedo].Color, _material.Maps[(int)MaterialMapIndex.Albedo].Texture,
+            material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored));
     }
 
     /// <summary>Call once a frame after drawing.</summary>

@@ -33,7 +33,7 @@ internal sealed unsafe class ShadowRenderer : IDisposable
     public int DrawCount { get; private set; }
 
     /// <summary>Projects and draws the world's shadows that fall in <paramref name="view"/> with <paramref name="material"/> on <paramref name="shader"/> (inside 3D mode).</summary>
-    public void Draw(World world, LitShader shader, ref RayMaterial material, in Frustum view)
+    public void Draw(World world, LitShader shader, ref RayMaterial material, in Frustum view, Action<RecordedDraw>? recorder = null)
     {
         DrawCount = 0;
         int casters = world.Render.ShadowCasters.Count;
@@ -48,8 +48,11 @@ internal sealed unsafe class ShadowRenderer : IDisposable
         {
             ref readonly BlobShadow s = ref _shadows[i];
             if (!view.Intersects(s.Center, MathF.Max(s.Radius, s.Length))) continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new RayColor((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(s.Alpha * 255f + 0.5f), 0, 255));
-            Raylib.DrawMesh(_quad, material, GlSpace.DrawTransform(Placement(s)));
+            var color = new RayColor((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(s.Alpha * 255f + 0.5f), 0, 255));
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+            Matrix4x4 transform = GlSpace.DrawTransform(Placement(s));
+            Raylib.DrawMesh(_quad, material, transform);
+            recorder?.Invoke(new RecordedDraw(_quad, color, _falloff, true, Vector3.Zero, transform, false, KeepsDepth: true));
             DrawCount++;
         }
         Rlgl.EnableDepthMask();

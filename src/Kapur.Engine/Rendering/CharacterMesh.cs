@@ -30,8 +30,9 @@ public sealed class CharacterMesh
     /// <summary>Changes whenever the groups' vertex and index layout changes.</summary>
     public int StructureVersion { get; private set; }
 
-    /// <summary>The level of detail the groups were built at.</summary>
-    public int Level { get; private set; } = -1;
+    private readonly List<float> _partRadii = new();
+    private readonly List<int> _partLevels = new();
+    private float _builtPixelsPerMetre = -1f;
 
     /// <summary>The frame the character was last gathered for drawing.</summary>
     public int LastGathered => gatheredFrame;
@@ -50,12 +51,35 @@ public sealed class CharacterMesh
     /// <summary>Adds a renderer for this frame (the gatherer calls this in walk order).</summary>
     internal void Add(SkinnedMeshRenderer r) => renderers.Add(r);
 
-    /// <summary>Rebuilds the groups when something changed, then poses every part; primitives come from <paramref name="library"/> at <paramref name="level"/>.</summary>
-    public void Update(PrimitiveLibrary library, int level)
+    /// <summary>
+    /// Rebuilds the groups when something changed, then poses every part. Each round part takes the level of
+    /// <paramref name="library"/> its own size on screen needs at <paramref name="pixelsPerMetre"/> (how many pixels
+    /// a metre at the character's distance spans); a part goes coarser only a little past its threshold, so a
+    /// character standing at the edge of one is not rebuilt frame after frame.
+    /// </summary>
+    public void Update(PrimitiveLibrary library, float pixelsPerMetre)
     {
-        if (level != Level || SignatureChanged()) Rebuild(library, level);
+        if (SignatureChanged() || LevelsChanged(pixelsPerMetre)) Rebuild(library, pixelsPerMetre);
         Pose();
     }
+
+    /// <summary>The level part <paramref name="slot"/> (in build order) was built at.</summary>
+    internal int LevelOf(int slot) => _partLevels[slot];
+
+    private bool LevelsChanged(float pixelsPerMetre)
+    {
+        if (_builtPixelsPerMetre < 0f) return true;
+        for (int i = 0; i < _partLevels.Count; i++)
+        {
+            int current = _partLevels[i];
+            int finer = PrimitiveLibrary.ChooseLevel(_partRadii[i] * pixelsPerMetre);
+            int coarser = PrimitiveLibrary.ChooseLevel(_partRadii[i] * pixelsPerMetre * Hysteresis);
+            if (finer < current || coarser > current) return true;
+        }
+        return false;
+    }
+
+    private const float Hysteresis = 1.15f;
 
     private bool SignatureChanged()
     {
@@ -81,9 +105,11 @@ public sealed class CharacterMesh
         return true;
     }
 
-    private void Rebuild(PrimitiveLibrary library, int level)
+    private void Rebuild(PrimitiveLibrary library, float pixelsPerMetre)
     {
-        Level = level;
+        _builtPixelsPerMetre = pixelsPerMetre;
+        _partRadii.Clear();
+        _partLevels.Clear();
         StructureVersion++;
         for (int g = 0; g < _groups.Count; g++) _groups[g].parts.Clear();
         var counts = new Dictionary<CharacterMeshGroup, (int vertices, int indices)>();
@@ -98,6 +124,11 @@ public sealed class CharacterMesh
                 SkinnedPart part = mesh.Parts[p];
                 Material? material = renderer.GetDrawnMaterial(part.materialIndex);
                 if (material == null || part.mesh.IsSkinned) continue;
+                // Round primitives turn about their y axis: their radius is half the wider of x and z.
+                float radius = 0.5f * MathF.Max(MathF.Abs(part.scale.X), MathF.Abs(part.scale.Z)) * Scale();
+                int level = PrimitiveLibrary.ChooseLevel(radius * pixelsPerMetre);
+                _partRadii.Add(radius);
+                _partLevels.Add(level);
                 PrimitiveGeometry geometry = part.mesh.Primitive == PrimitiveType.Custom
                     ? PrimitiveGeometry.FromCustom(part.mesh)
                     : library.Get(part.mesh.Primitive, level);
@@ -154,7 +185,7 @@ public sealed class CharacterMesh
         return old;
     }
 
-    /// <summary>Writes every part's vertices and normals where its matrix puts them now.</summary>
+    /// <summary>Writes every part's vertices and normals (not of unit length) where its matrix puts them now.</summary>
     public void Pose()
     {
         for (int g = 0; g < _groups.Count; g++)
@@ -172,12 +203,23 @@ public sealed class CharacterMesh
                 Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
                 Vector3[] src = part.Geometry.Positions, srcNormals = part.Geometry.Normals;
                 int at = part.FirstVertex;
+                // Row-vector products written out: this loop carries every vertex of every character each frame.
+                // Normals are left unnormalised; the shader normalises them.
+                float m11 = m.M11, m12 = m.M12, m13 = m.M13, m21 = m.M21, m22 = m.M22, m23 = m.M23, m31 = m.M31, m32 = m.M32, m33 = m.M33;
+                float n11 = normalMatrix.M11, n12 = normalMatrix.M12, n13 = normalMatrix.M13, n21 = normalMatrix.M21, n22 = normalMatrix.M22,
+                    n23 = normalMatrix.M23, n31 = normalMatrix.M31, n32 = normalMatrix.M32, n33 = normalMatrix.M33;
+                float tx = m.M41, ty = m.M42, tz = m.M43;
                 for (int i = 0; i < src.Length; i++)
                 {
-                    positions[at + i] = Vector3.Transform(src[i], m);
-                    Vector3 n = Vector3.TransformNormal(srcNormals[i], normalMatrix);
-                    float len = n.Length();
-                    normals[at + i] = len > 1e-12f ? n / len : Vector3.UnitY;
+                    Vector3 p = src[i], n = srcNormals[i];
+                    positions[at + i] = new Vector3(
+                        p.X * m11 + p.Y * m21 + p.Z * m31 + tx,
+                        p.X * m12 + p.Y * m22 + p.Z * m32 + ty,
+                        p.X * m13 + p.Y * m23 + p.Z * m33 + tz);
+                    normals[at + i] = new Vector3(
+                        n.X * n11 + n.Y * n21 + n.Z * n31,
+                        n.X * n12 + n.Y * n22 + n.Z * n32,
+                        n.X * n13 + n.Y * n23 + n.Z * n33);
                 }
             }
         }

@@ -86,7 +86,7 @@ public sealed class DrawGathererTests : WorldTest
 
         _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
         CharacterMesh character = Assert.Single(_gatherer.Characters);
-        character.Update(_library, 0);
+        character.Update(_library, 5000f);
         // Eleven body renderers of one skin: one mesh.
         Assert.Single(character.Groups);
         SkinnedMeshRenderer arms = person.GetComponentInChildren<SkinnedMeshRenderer>(true)!.Transform.Parent!
@@ -97,7 +97,7 @@ public sealed class DrawGathererTests : WorldTest
         // Raise the arm sideways and bend the elbow, as a punch pose does.
         upper.LocalRotation = Mathx.Euler(0f, 0f, 80f) * upper.LocalRotation;
         lower.LocalRotation = Mathx.Euler(60f, 0f, 0f) * lower.LocalRotation;
-        character.Update(_library, 0);
+        character.Update(_library, 5000f);
 
         CharacterMeshGroup group = character.Groups[0];
         CharacterMeshGroup.Part entry = group.parts.First(p => p.Renderer == arms && p.Index == part);
@@ -122,20 +122,20 @@ public sealed class DrawGathererTests : WorldTest
         _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
         CharacterMesh character = Assert.Single(_gatherer.Characters);
         Assert.Equal(1, _gatherer.Culled);
-        character.Update(_library, 1);
+        character.Update(_library, 300f);
         int version = character.StructureVersion;
         int vertices = character.Groups[0].VertexCount;
 
         SkinnedMeshRenderer chest = near.GetComponentsInChildrenList().First(r => r.Name == "Badan CHEST");
         chest.sharedMaterials = new[] { new Material(Color.red, "Baju") };
         _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
-        character.Update(_library, 1);
+        character.Update(_library, 300f);
         Assert.Equal(2, character.Groups.Count);
         Assert.NotEqual(version, character.StructureVersion);
         Assert.Equal(vertices, character.Groups[0].VertexCount + character.Groups[1].VertexCount);
 
-        // Coarser detail: fewer vertices, the same parts.
-        character.Update(_library, 2);
+        // Far off (20 pixels a metre): coarser detail, fewer vertices, the same parts.
+        character.Update(_library, 20f);
         Assert.True(character.Groups[0].VertexCount + character.Groups[1].VertexCount < vertices);
     }
 

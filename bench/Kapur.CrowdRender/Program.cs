@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kapur.Content;
+using Kapur.Desktop;
+using Kapur.Desktop.Rendering;
+using Kapur.Engine;
+using Kapur.Engine.UI;
+using Raylib_cs;
+
+namespace Kapur.CrowdRender;
+
+/// <summary>
+/// The crowd renderer held against a bare loop, in one window and one run: the school yard with N dressed students
+/// (default 70). After the area has loaded, one frame's draws are recorded (the very meshes, surfaces and transforms the
+/// renderer issued), then blocks of frames alternate between three modes so all see the same machine state:
+///   game   - a whole frame: world step, every render pass, buffer swap;
+///   scene  - the scene renderer alone (gather, cull, pose, draw) and the swap;
+///   bare   - a plain Raylib loop over the recorded draws with the same shader and camera, and the swap.
+/// Prints medians and means, the triangles and draws, and the ratio scene / bare.
+///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Kapur.CrowdRender [-- --crowd 70 --rounds 30 --frames 20]
+/// </summary>
+internal static class Program
+{
+    private const int WarmFrames = 420;
+    private const float FrameTime = 1f / 60f;
+
+    private static int Main(string[] args)
+    {
+        int crowd = 70, rounds = 30, frames = 20;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            int value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--crowd") crowd = value;
+            else if (args[i] == "--rounds") rounds = value;
+            else if (args[i] == "--frames") frames = value;
+        }
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Kapur crowd render");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            Measure(crowd, rounds, frames);
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Measure(int crowd, int rounds, int frames)
+    {
+        using var world = new World(new WorldOptions { Seed = 1 });
+        world.Platform.ScreenWidth = Raylib.GetRenderWidth();
+        world.Platform.ScreenHeight = Raylib.GetRenderHeight();
+        world.UI.TextMetrics = new DefaultFontTextMetrics();
+        KapurContent.Start(world, "SchoolApaco", null, false, crowd);
+        using var renderer = new DesktopRenderer(world);
+        for (int i = 0; i < WarmFrames; i++) GameFrame(world, renderer);
+
+        SceneRenderer scene = renderer.Scene;
+        var recorded = new List<RecordedDraw>();
+        scene.Recorder = recorded.Add;
+        GameFrame(world, renderer);
+        scene.Recorder = null;
+        long triangles = scene.TriangleCount;
+        int draws = scene.DrawCount;
+        Camera3D view = scene.LastView;
+        System.Numerics.Vector2 clip = scene.LastClip;
+
+        var times = new[] { new List<double>(), new List<double>(), new List<double>() };
+        string[] names = { "game ", "scene", "bare " };
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                // Rotate which mode goes first, so a drift of the machine favours none.
+                int mode = (r + k) % 3;
+                for (int f = 0; f < frames; f++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    if (mode == 0) GameFrame(world, renderer);
+                    else if (mode == 1) SceneFrame(world, scene);
+                    else BareFrame(scene, recorded, view, clip, world);
+                    times[mode].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+            }
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"school yard with {crowd} dressed students, 1280x720: {draws} scene draws, {triangles} triangles; {rounds} rounds of {frames} frames a mode"));
+        for (int m = 0; m < 3; m++)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{names[m]}: median {Median(times[m]):0.00} ms, mean {Mean(times[m]):0.00} ms, p99 {Percentile(times[m], 0.99):0.00} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene / bare: median {Median(times[1]) / Median(times[2]):0.000}, mean {Mean(times[1]) / Mean(times[2]):0.000}"));
+    }
+
+    private static void GameFrame(World world, DesktopRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        world.Step(FrameTime, renderer);
+        Raylib.EndDrawing();
+    }
+
+    private static void SceneFrame(World world, SceneRenderer scene)
+    {
+        Raylib.BeginDrawing();
+        scene.Draw(world);
+        scene.EndFrame();
+        Raylib.EndDrawing();
+    }
+
+    // The reference: no engine, only the recorded meshes drawn with the same shader from the same camera.
+    private static void BareFrame(SceneRenderer scene, List<RecordedDraw> draws, Camera3D view, System.Numerics.Vector2 clip, World world)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(SceneRenderer.ToRay(world.Render.SkyColor));
+        Rlgl.SetClipPlanes(clip.X, clip.Y);
+        Raylib.BeginMode3D(view);
+        for (int i = 0; i < draws.Count; i++) scene.Replay(draws[i]);
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    private static double Median(List<double> v) => Percentile(v, 0.5);
+
+    private static double Percentile(List<double> values, double q)
+    {
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * q))];
+    }
+
+    private static double Mean(List<double> values)
+    {
+        double sum = 0;
+        foreach (double v in values) sum += v;
+        return sum / values.Count;
+    }
+}
