@@ -62,11 +62,12 @@ public static class BaseScene
         });
         ShopStock shop = scenes.shop = new ShopStock(items, wardrobe);
         MoneyManager wallet = b.Create("Money Manager", managers.Transform).AddComponent<MoneyManager>();
-        // Until saves restore the balances, every run starts with pocket money.
+        // A developer start skips the load step and plays on these; loading a slot replaces them.
         wallet.Money = ShopStock.StartingMoney;
         wallet.Gem = ShopStock.StartingGems;
         b.Create("Shop Manager", managers.Transform).AddComponent<ShopManager>();
         b.Create("Save Manager", managers.Transform).AddComponent<SaveManager>();
+        b.Create("Relationship Manager", managers.Transform).AddComponent<RelationshipManager>();
         GameObject ads = b.Create("Ads Manager", managers.Transform);
         ads.AddComponent(new AdsManager { adsInterstitialClaimQuestReward = b.Create("Interstitial Quest Reward", ads.Transform).AddComponent<AdsInterstitialBase>() });
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);

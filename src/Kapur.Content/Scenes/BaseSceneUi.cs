@@ -57,8 +57,26 @@ internal static class BaseSceneUi
         ui.sceneTransMessageText.GameObject.SetActive(false);
 
         ui.popUpMessageCanvas = PopupTemplate(b.World);
+        ui.savingIndicator = SavingIndicator(root);
         return ui;
     }
+
+    /// <summary>"Menyimpan..." in the top right corner, above the HUD and below the transition cover; hidden until a save.</summary>
+    private static GameObject SavingIndicator(GameObject root)
+    {
+        var corner = new Vector2(1f, 1f);
+        GameObject indicator = UiBuild.Panel("Saving Indicator", root, new Vector2(-130f, -40f), new Vector2(220f, 50f), new Color(0f, 0f, 0f, 0.65f),
+            blocksClicks: false, anchor: corner).GameObject;
+        Canvas canvas = indicator.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortOrder = 50;
+        UiBuild.Caption("Label", indicator, SavingText, 26f, new Color(1f, 0.86f, 0.3f));
+        indicator.SetActive(false);
+        return indicator;
+    }
+
+    /// <summary>The saving indicator's caption.</summary>
+    public const string SavingText = "Menyimpan...";
 
     private static GameObject FirstOpenCanvas(GameObject root)
     {

@@ -119,7 +119,7 @@ public sealed class DemoScenes
         {
             baseScene,
             ContentScene.ForArea(mainMenu, b => MainMenuScene.Build(b, this), loadFrames: 2),
-            ContentScene.ForArea(loadScene, LoadAreaScene.Build, loadFrames: 2),
+            ContentScene.ForArea(loadScene, b => LoadAreaScene.Build(b, this), loadFrames: 2),
             // Whole areas take a while to load, as a real area does, so the loading screen is seen after the cover lifts.
             ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, schoolYard, wardrobe, crowd), loadFrames: 100),
             ContentScene.ForArea(schoolKantin, SchoolApacoKantinScene.Build, loadFrames: 2),

@@ -34,4 +34,9 @@ public class HUDController_UI : Component
     {
         if (btnInteract.Alive()) btnInteract.GameObject.SetActive(isActive);
     }
+
+    /// <summary>Closes the HUD's current-quest line; the main menu calls it. The quest line is not built yet, so nothing shows to close.</summary>
+    public void CloseCurrentQuest()
+    {
+    }
 }

@@ -132,6 +132,10 @@ public abstract class QuestWorldTest : WorldTest
     {
         public int saved;
 
-        public override void Save() => saved++;
+        public override SaveResult Save()
+        {
+            saved++;
+            return SaveResult.Saved;
+        }
     }
 }
