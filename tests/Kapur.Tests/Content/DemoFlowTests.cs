@@ -3,6 +3,7 @@ using Kapur.Combat;
 using Kapur.Content;
 using Kapur.Content.Scenes;
 using Kapur.Core;
+using Kapur.Save;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
 using Kapur.Tests.Support;
@@ -14,6 +15,9 @@ namespace Kapur.Tests.Content;
 public sealed class DemoFlowTests : WorldTest
 {
     private static readonly Vector2 StartButton = new(640f, 590f);
+
+    // The first row of the slot list: on a first run, the new-game row.
+    private static readonly Vector2 FirstRow = new(640f, 360f - 10f - 210f + 60f);
     private static readonly Vector2 NoticeButton = new(1140f, 50f);
 
     private SceneLoadManager Scenes => SceneLoadManager.Instance!;
@@ -45,8 +49,10 @@ public sealed class DemoFlowTests : WorldTest
         Assert.True(StepUntil(() => !Scenes.IsSwitching));
         StepSeconds(1f); // the loading screen fades out and takes its click blocker with it
         Click(StartButton);
+        Click(FirstRow);
         Assert.True(Scenes.IsSwitching);
-        Assert.True(StepUntil(() => !Scenes.IsSwitching));
+        // Through the load scene, which sends a new slot on into the yard.
+        Assert.True(StepUntil(() => World.Scenes.ActiveScene.Name == "SchoolApaco" && !Scenes.IsSwitching, 900));
 
         Assert.Equal("SchoolApaco", World.Scenes.ActiveScene.Name);
         Transform spawn = Scenes.availableSpawnPoints[SpawnPoint.SCHOOL_OUTSIDE];
@@ -78,10 +84,12 @@ public sealed class DemoFlowTests : WorldTest
         Assert.False(hud.ActiveSelf);
 
         Click(StartButton);
-        Assert.True(StepUntil(() => !Scenes.IsSwitching));
-        Assert.Equal(BaseScene.StartMinute, clock.Timer);
+        Click(FirstRow);
+        Assert.True(StepUntil(() => World.Scenes.ActiveScene.Name == "SchoolApaco" && !Scenes.IsSwitching, 900));
+        // A new slot starts its clock at the load step's 06:00.
+        Assert.Equal(LoadGame.DefaultTime, clock.Timer);
         Assert.True(hud.ActiveSelf);
         StepSeconds(2f);
-        Assert.InRange(clock.Timer, BaseScene.StartMinute + 1, BaseScene.StartMinute + 2);
+        Assert.InRange(clock.Timer, LoadGame.DefaultTime + 1, LoadGame.DefaultTime + 2);
     }
 }

@@ -34,7 +34,7 @@ public sealed class QuestScriptTests : WorldTest
         Step(600 - 432);
         Assert.Equal(new[] { "cerita_02_perkenalan", "sampingan_01_kantin" }, quests.listCurrentQuests.Select(q => q.questID));
         Assert.Equal(new[] { "cerita_01_hari_pertama" }, quests.listCompletedQuests.Select(q => q.questID));
-        Assert.Contains(Logged.Entries, e => e.Message.StartsWith("save requested", StringComparison.Ordinal));
+        Assert.Contains(Logged.Entries, e => e.Message == "Save Scene: SchoolApaco");
     }
 
     [Fact]

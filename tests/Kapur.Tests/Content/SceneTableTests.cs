@@ -14,9 +14,12 @@ public sealed class SceneTableTests : WorldTest
 
     private SceneLoadManager Scenes => SceneLoadManager.Instance!;
 
-    /// <summary>An area the player is switched into: neither the menu (which places nobody) nor a piece of another area.</summary>
+    /// <summary>
+    /// An area the player is switched into and stays in: neither the menu (which places nobody), nor the load scene
+    /// (which restores a slot and leaves at once), nor a piece of another area.
+    /// </summary>
     private static bool IsEntered(ContentScene scene) =>
-        scene.Area != null && scene.Area != Table.mainMenu && !IsPiece(scene.Area);
+        scene.Area != null && scene.Area != Table.mainMenu && scene.Area != Table.loadScene && !IsPiece(scene.Area);
 
     private static bool IsPiece(SceneSO area)
     {
@@ -29,7 +32,7 @@ public sealed class SceneTableTests : WorldTest
 
     // The base scene and the menu are opened by every start; the rest are pieces and screens loaded on top of an area.
     public static TheoryData<string> LoadedOnTop =>
-        Names(s => !IsEntered(s) && s != Table.baseScene && s.Area != Table.mainMenu);
+        Names(s => !IsEntered(s) && s != Table.baseScene && s.Area != Table.mainMenu && s.Area != Table.loadScene);
 
     private static TheoryData<string> Names(Func<ContentScene, bool> keep)
     {
