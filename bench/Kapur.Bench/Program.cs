@@ -11,6 +11,11 @@ public static class Program
             TeardownFrames.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "switch-frames")
+        {
+            SwitchFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 70);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

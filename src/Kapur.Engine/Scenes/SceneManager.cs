@@ -40,7 +40,7 @@ public sealed class SceneManager
     /// How many objects an unload destroys in one frame at most; a bigger scene is torn down over several frames
     /// (root by root, in order), so no frame of an area switch stalls. A root's subtree always goes in one piece.
     /// </summary>
-    public int TeardownObjectsPerFrame { get; set; } = 4000;
+    public int TeardownObjectsPerFrame { get; set; } = 1500;
 
     /// <summary>
     /// Registers a builder; <paramref name="loadFrames"/> is how many frames a load of it takes. A name is registered
