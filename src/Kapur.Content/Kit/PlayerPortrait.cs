@@ -9,8 +9,9 @@ using Kapur.Engine.UI;
 namespace Kapur.Content.Kit;
 
 /// <summary>
-/// A development-build picture-in-picture: a camera in front of the player draws into a texture that a framed
-/// raw image in the HUD shows, so a screenshot tells whether drawing into a texture works.
+/// A development-build picture-in-picture, shown with F10: a camera in front of the player draws into a texture
+/// that a framed raw image in the HUD shows, with UI sparks over it, so a screenshot tells whether drawing into a
+/// texture and UI particles work.
 /// </summary>
 internal static class PlayerPortrait
 {
@@ -19,24 +20,35 @@ internal static class PlayerPortrait
     public static RawImage Add(SceneBuilder b, GameObject canvas, Vector2 position, float side)
     {
         var texture = new RenderTexture(TextureSize, TextureSize, "Player Portrait");
-        GameObject eye = b.Create("Portrait Camera");
+        GameObject holder = b.Create("Player Portrait");
+        holder.AddComponent<DebugBuildOnly>();
+        GameObject eye = b.Create("Portrait Camera", holder.Transform);
         Camera camera = eye.AddComponent<Camera>();
         camera.targetTexture = texture;
         camera.fieldOfView = 40f;
         camera.farClipPlane = 60f;
         eye.AddComponent<PortraitCamera>();
-        eye.AddComponent<DebugBuildOnly>();
 
         Image frame = UiBuild.Panel("Portrait Frame", canvas, position, new Vector2(side + 8f, side + 8f), new Color(0.1f, 0.1f, 0.12f, 0.9f), blocksClicks: false);
-        frame.GameObject.AddComponent<DebugBuildOnly>();
         frame.GameObject.AddComponent<RectMask2D>();
         RawImage picture = UiBuild.Element("Portrait", frame.GameObject, Vector2.Zero, new Vector2(side, side)).GameObject.AddComponent<RawImage>();
         picture.Texture = texture;
         picture.RaycastTarget = false;
+        AddSparks(frame.GameObject, side);
 
-        // Sparks rising over the picture's lower edge: drawn after it in the canvas, so over it.
-        RectTransform sparkAt = UiBuild.Element("Portrait Sparks", frame.GameObject, new Vector2(0f, -side * 0.5f), new Vector2(side, 4f));
-        UiParticleSystem sparks = sparkAt.GameObject.AddComponent<UiParticleSystem>();
+        PortraitToggleKey toggle = holder.AddComponent<PortraitToggleKey>();
+        toggle.camera = eye;
+        toggle.picture = frame.GameObject;
+        eye.SetActive(false);
+        frame.GameObject.SetActive(false);
+        return picture;
+    }
+
+    // Sparks rising over the picture's lower edge: drawn after it in the canvas, so over it, and cut by the frame.
+    private static void AddSparks(GameObject frame, float side)
+    {
+        RectTransform at = UiBuild.Element("Portrait Sparks", frame, new Vector2(0f, -side * 0.5f), new Vector2(side, 4f));
+        UiParticleSystem sparks = at.GameObject.AddComponent<UiParticleSystem>();
         sparks.loop = true;
         sparks.count = 24;
         sparks.radius = side * 0.45f;
@@ -46,6 +58,5 @@ internal static class PlayerPortrait
         sparks.startSize = 14f;
         sparks.endSize = 4f;
         sparks.Material = new UiParticleMaterial(new Color(1f, 0.85f, 0.3f), null, "Portrait Sparks");
-        return picture;
     }
 }

@@ -6,7 +6,8 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// Draws, before the main view, the scene as seen by every enabled camera that has a target texture, each into
-/// its texture (a costume preview, a minimap). The UI is not drawn into them. Allocates nothing per frame.
+/// its texture (a costume preview, a minimap). The UI is not drawn into them. Characters keep the detail the main
+/// view last chose, so two views do not rebuild them every frame. Allocates nothing per frame.
 /// </summary>
 internal sealed class OffscreenPass
 {
@@ -34,11 +35,13 @@ internal sealed class OffscreenPass
             Raylib.BeginTextureMode(_targets.Get(texture));
             try
             {
-                _scene.Draw(world, camera);
+                _scene.Draw(world, camera, keepCharacterDetail: true);
             }
             finally
             {
                 Raylib.EndTextureMode();
+                // The main view reads the framebuffer size for its aspect and detail; ending texture mode leaves the texture's.
+                FramebufferSize.ResetToScreen();
             }
             DrawCount++;
         }

@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly Texture2D _white;
     private RayMaterial _material;
+    private bool _keepCharacterDetail;
     private float[] _sortKeys = new float[64];
     private MeshRenderer[] _sortItems = new MeshRenderer[64];
 
@@ -62,9 +63,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene from the main camera into what is bound now (the screen).</summary>
     public void Draw(World world) => Draw(world, Camera.Main(world));
 
-    /// <summary>Draws the scene from <paramref name="camera"/> into what is bound now (the screen or a render texture).</summary>
-    public void Draw(World world, Camera? camera)
+    /// <summary>
+    /// Draws the scene from <paramref name="camera"/> into what is bound now (the screen or a render texture). With
+    /// <paramref name="keepCharacterDetail"/> characters already built keep the detail the main view chose, so a second
+    /// view in the frame does not rebuild them back and forth.
+    /// </summary>
+    public void Draw(World world, Camera? camera, bool keepCharacterDetail = false)
     {
+        _keepCharacterDetail = keepCharacterDetail;
         DrawCount = 0;
         TriangleCount = 0;
         RenderSettings settings = world.Render;
@@ -166,7 +172,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // A character is a few meshes, one a material, already posed in world space.
     private void DrawCharacter(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
     {
-        character.Update(_meshes.Library, PrimitiveLibrary.PixelsAt(1f, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight));
+        float pixelsPerMetre = PrimitiveLibrary.PixelsAt(1f, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight);
+        if (_keepCharacterDetail && character.BuiltPixelsPerMetre >= 0f) pixelsPerMetre = character.BuiltPixelsPerMetre;
+        character.Update(_meshes.Library, pixelsPerMetre);
         IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
         for (int g = 0; g < groups.Count; g++)
         {

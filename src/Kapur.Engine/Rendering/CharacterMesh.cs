@@ -63,6 +63,9 @@ public sealed class CharacterMesh
         Pose();
     }
 
+    /// <summary>The pixels per metre the parts' levels were last chosen for; negative before the first build.</summary>
+    public float BuiltPixelsPerMetre => _builtPixelsPerMetre;
+
     /// <summary>The level part <paramref name="slot"/> (in build order) was built at.</summary>
     internal int LevelOf(int slot) => _partLevels[slot];
 
