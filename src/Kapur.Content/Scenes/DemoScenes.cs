@@ -127,6 +127,7 @@ public sealed class DemoScenes
             ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),
             ContentScene.ForArea(arenaLatihan, b => ArenaLatihanScene.Build(b, arenaLatihan, this), loadFrames: 30),
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
+            new ContentScene(FreeGemScene.Name, FreeGemScene.Build, LoadFrames: 2),
             demo,
         };
 
