@@ -1,8 +1,10 @@
 using System.Globalization;
 using Kapur.Content.Assets;
+using Kapur.Content.Items;
 using Kapur.Content.Scenes;
 using Kapur.Core;
 using Kapur.Engine;
+using Kapur.Items;
 using Kapur.WorldStory;
 
 namespace Kapur.Content;
@@ -58,6 +60,8 @@ public static class KapurContent
         manager.developerStartIndex = index;
         // A fresh game, as a slot without saved quests starts.
         WorldStateManager.Instance?.StartFirstQuest();
+        if (GameManager.Instance is { developmentBuild: true } && InventoryManager.instance is { } inventory && scenes.items != null && scenes.shop != null)
+            StarterSet.Give(inventory, scenes.items, scenes.wardrobe, scenes.shop);
     }
 
     /// <summary>

@@ -119,7 +119,8 @@ public sealed class DemoItems
         vfxBuff = vfx,
     };
 
-    private static RaritySO Tier(TierRarity tier, string name, Color color, Color end) => new() { tierRarity = tier, tierName = name, tierColor = color, endColor = end };
+    // Framed like the wardrobe's tiers, so the catalogue's items sit in the same frames in lists and slots.
+    private static RaritySO Tier(TierRarity tier, string name, Color color, Color end) => Wardrobe.RarityFrames.Tier(tier, name, color, end);
 
     // A wooden stick held in the right hand.
     private static GameObject Stick(World world)

@@ -20,6 +20,9 @@ public static class PlayerHud
     private static readonly Color Accent = new(0.98f, 0.75f, 0.2f, 0.9f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
+    /// <summary>The inventory button, from the screen's bottom-right corner.</summary>
+    public static readonly Vector2 InventoryButtonPosition = new(-80f, 445f);
+
     public static HUDController_UI Build(SceneBuilder b, PlayerMovement movement)
     {
         GameObject root = b.Create("Player HUD");
@@ -41,6 +44,7 @@ public static class PlayerHud
         Button interact = ClickButton(root, "Interaksi", new Vector2(-250f, 360f), new Vector2(170f, 64f), InputManager.Interact);
         interact.GameObject.SetActive(false);
         Button lockOn = ClickButton(root, "Kunci", new Vector2(-80f, 360f), new Vector2(120f, 64f), InputManager.ResetTarget);
+        ClickButton(root, "Tas", InventoryButtonPosition, new Vector2(120f, 64f), InputManager.OpenInventory);
 
         HealthBar hp = HpBar(root);
         EnemyBar(root);

@@ -40,13 +40,14 @@ public static class BaseScene
         DemoItems items = scenes.items = new DemoItems(b.World);
         PlayerBuilder.Parts player = PlayerBuilder.Build(b, Vector3.Zero, scenes.wardrobe.playerStart, items);
         GameObject camera = player.cameraRig;
+        player.hub.cameraPreviewSkin!.GetComponent<Kapur.Engine.Rendering.Camera>()!.targetTexture = scenes.previewSkin;
 
         GameObject managers = b.Create("Managers");
         b.Create("Input Manager", managers.Transform).AddComponent(new InputManager { keyBoardControls = InputBindings.Keyboard() });
         b.Create("Player Data Manager", managers.Transform).AddComponent<PlayerDataManager>();
         managers.AddComponent<HudOutsideAreas>();
         managers.AddComponent<ClockOutsideAreas>();
-        b.Create("Game Manager", managers.Transform).AddComponent(new GameManager { codeTexts = DemoAdverts.Codes(items) });
+        b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
         new DemoQuests(items).Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
         b.Create("Battle Manager", managers.Transform).AddComponent<BattleManager>();
         DemoWardrobe wardrobe = scenes.wardrobe;
@@ -61,6 +62,7 @@ public static class BaseScene
             commonTier = wardrobe.common, rareTier = wardrobe.rare, epicTier = wardrobe.epic, legendTier = wardrobe.legend, godTier = wardrobe.god,
         });
         ShopStock shop = scenes.shop = new ShopStock(items, wardrobe);
+        ItemIcons.Fill(items, wardrobe);
         MoneyManager wallet = b.Create("Money Manager", managers.Transform).AddComponent<MoneyManager>();
         // A developer start skips the load step and plays on these; loading a slot replaces them.
         wallet.Money = ShopStock.StartingMoney;
@@ -68,16 +70,11 @@ public static class BaseScene
         b.Create("Shop Manager", managers.Transform).AddComponent<ShopManager>();
         b.Create("Save Manager", managers.Transform).AddComponent<SaveManager>();
         b.Create("Relationship Manager", managers.Transform).AddComponent<RelationshipManager>();
-        Adverts(b, managers);
+        GameObject ads = b.Create("Ads Manager", managers.Transform);
+        ads.AddComponent(new AdsManager { adsInterstitialClaimQuestReward = b.Create("Interstitial Quest Reward", ads.Transform).AddComponent<AdsInterstitialBase>() });
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
         consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });
         consumableKeys.AddComponent<DebugBuildOnly>();
-        GameObject fightKeys = b.Create("Fight Keys", managers.Transform);
-        fightKeys.AddComponent(new FightKeys { weapon = items.stick, skill = items.stormKick });
-        fightKeys.AddComponent<DebugBuildOnly>();
-        GameObject dressing = b.Create("Costume Cycle Key", managers.Transform);
-        dressing.AddComponent(new CostumeCycleKey { costumes = wardrobe.CycleOrder() });
-        dressing.AddComponent<DebugBuildOnly>();
         GameObject switching = b.Create("Area Switch Key", managers.Transform);
         switching.AddComponent(new AreaSwitchKey { first = scenes.schoolYard, second = scenes.house });
         switching.AddComponent<DebugBuildOnly>();
@@ -109,25 +106,6 @@ public static class BaseScene
         loader.loadSceneSo = scenes.loadScene;
         loader.recoverySceneSo = scenes.house;
         loader.basicShopScene = BasicShopScene.Name;
-    }
-
-    // Each placement on an object of its own under the manager, so it loads and reloads its unit by itself.
-    private static void Adverts(SceneBuilder b, GameObject managers)
-    {
-        GameObject ads = b.Create("Ads Manager", managers.Transform);
-        T Placement<T>(string name) where T : Component, new() => b.Create(name, ads.Transform).AddComponent<T>();
-        ads.AddComponent(new AdsManager
-        {
-            _androidGameId = DemoAdverts.AndroidGameId,
-            _iOSGameId = DemoAdverts.IosGameId,
-            adsInterstitialClosePhone = Placement<AdsInterstitialBase>("Interstitial Close Phone"),
-            adsInterstitialClaimQuestReward = Placement<AdsInterstitialBase>("Interstitial Quest Reward"),
-            adsInterstitialSleep = Placement<AdsInterstitialBase>("Interstitial Sleep"),
-            adsInterstitialAfterCombat = Placement<AdsInterstitialDead>("Interstitial After Combat"),
-            adsRewardedFreeGem = Placement<AdsRewardedFreeGem>("Rewarded Free Gem"),
-            adsRespawn50PercentHp = Placement<AdsRewardedBase>("Rewarded Respawn"),
-            adsDoubleRewardCombat = Placement<AdsRewardedBase>("Rewarded Double Reward"),
-            adsSleepCustom = Placement<AdsRewardedBase>("Rewarded Custom Sleep"),
-        });
+        loader.inventoryScene = InventoryScene.Name;
     }
 }

@@ -38,6 +38,7 @@ internal static class BaseSceneUi
         ui.skyStateLightDimmed = dim;
 
         ui.firstOpenGameCanvas = FirstOpenCanvas(root);
+        ui.seeStatsCanvasPrefab = StatsPreviewUi.Build(root);
 
         GameObject cover = b.Create("Transition Cover", root.Transform);
         cover.AddComponent<RectTransform>().Stretch();

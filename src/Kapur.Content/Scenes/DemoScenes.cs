@@ -5,6 +5,7 @@ using Kapur.Content.Wardrobe;
 using Kapur.Core;
 using Kapur.Items;
 using Kapur.Engine;
+using Kapur.Engine.Rendering;
 
 namespace Kapur.Content.Scenes;
 
@@ -101,6 +102,9 @@ public sealed class DemoScenes
     /// <summary>The fighting NPCs' definitions and looks.</summary>
     public readonly DemoNpcs npcs;
 
+    /// <summary>What the player's preview camera draws and the inventory screen shows.</summary>
+    public readonly RenderTexture previewSkin = new(InventoryScene.PreviewWidth, InventoryScene.PreviewHeight, "Pratinjau Pemain");
+
     /// <summary>The basic shop's stock and the starting wallet; made with the base scene, after the catalogue.</summary>
     public ShopStock? shop;
 
@@ -127,7 +131,7 @@ public sealed class DemoScenes
             ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),
             ContentScene.ForArea(arenaLatihan, b => ArenaLatihanScene.Build(b, arenaLatihan, this), loadFrames: 30),
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
-            new ContentScene(FreeGemScene.Name, FreeGemScene.Build, LoadFrames: 2),
+            new ContentScene(InventoryScene.Name, b => InventoryScene.Build(b, InventoryData()), LoadFrames: 2),
             demo,
         };
 
@@ -135,6 +139,12 @@ public sealed class DemoScenes
         foreach (ContentScene scene in all)
             if (scene.Area != null) areas.Add(scene.Area);
         database = SceneDatabase.Of(areas.ToArray());
+    }
+
+    private InventoryPages.Data InventoryData()
+    {
+        DemoItems catalogue = items ?? throw new InvalidOperationException("the inventory opens after the base scene");
+        return new InventoryPages.Data(wardrobe.costumeDatabase, catalogue.weaponDatabase, catalogue.skillDatabase, previewSkin);
     }
 
     /// <summary>Registers every scene of the table with <paramref name="world"/>; a name already registered throws.</summary>

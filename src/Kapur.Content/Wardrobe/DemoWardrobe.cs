@@ -118,13 +118,6 @@ public sealed class DemoWardrobe
         };
     }
 
-    /// <summary>The costumes the developer's dressing key goes through, starting with the ones most unlike the first outfit.</summary>
-    public CostumeSO[] CycleOrder() => new CostumeSO[]
-    {
-        redJacket, goldBoots, jeanShorts, fireMohawk, sunglasses, angryFace, blackTee, plaidSkirt, longHair,
-        schoolShirt, schoolTrousers, blackShoes, shortHair, calmFace,
-    };
-
     private static T Costume<T>(string id, string name, RaritySO rarity, CostumeSO.CostumeType type, Mesh mesh, Color main, Color trim, params BodyPart[] hides)
         where T : CostumeSO, new() => new()
         {
@@ -137,7 +130,20 @@ public sealed class DemoWardrobe
             skin = mesh,
             materials = Colours(name, main, trim),
             hideBodyParts = hides,
+            damageBonus = Bonus(rarity, 1f, 3f, 7.5f, 12f, 20f),
+            hpBonus = Bonus(rarity, 10f, 25f, 50f, 80f, 150f),
+            defenseBonus = Bonus(rarity, 1f, 2.5f, 5f, 8f, 12.5f),
         };
+
+    // Rarer costumes give more; they count only once owned (a record) and worn.
+    private static float Bonus(RaritySO rarity, float common, float rare, float epic, float legend, float god) => rarity.tierRarity switch
+    {
+        TierRarity.RARE => rare,
+        TierRarity.EPIC => epic,
+        TierRarity.LEGEND => legend,
+        TierRarity.GOD => god,
+        _ => common,
+    };
 
     private static CostumeSO_HairStyle HairCostume(string id, string name, RaritySO rarity, Mesh mesh, Color color, Color trim, bool editable)
     {

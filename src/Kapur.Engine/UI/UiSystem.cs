@@ -1,7 +1,5 @@
 using System.Numerics;
-using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
-using Kapur.Engine.Rendering;
 
 namespace Kapur.Engine.UI;
 
@@ -72,15 +70,15 @@ public sealed class UiSystem
     private static Sprite MakeParticleDot()
     {
         const int side = 32;
-        var texture = new Texture(side, side, "UI particle dot");
+        var texture = new Rendering.Texture(side, side, "UI particle dot");
         float half = side * 0.5f;
         for (int y = 0; y < side; y++)
         {
             for (int x = 0; x < side; x++)
             {
                 float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-                float t = Mathx.Clamp01((MathF.Sqrt(dx * dx + dy * dy) - 0.45f) / 0.55f);
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, 1f - t * t * (3f - 2f * t)));
+                float t = Math.Mathx.Clamp01((MathF.Sqrt(dx * dx + dy * dy) - 0.45f) / 0.55f);
+                texture.SetPixel(x, y, new Math.Color(1f, 1f, 1f, 1f - t * t * (3f - 2f * t)));
             }
         }
         return new Sprite(texture);

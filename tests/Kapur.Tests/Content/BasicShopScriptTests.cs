@@ -49,14 +49,14 @@ public sealed class BasicShopScriptTests : WorldTest
 
         StepTo(425);
         Assert.Equal(3500, Wallet.Money);
-        Assert.Single(Inventory.costumeOwned);
+        Assert.Single(Inventory.costumeOwned, c => c.baseItemID == "TOP_JAKET_MERAH");
         BaseItemShopUI shirt = Cards()[0];
         Assert.True(shirt.soldView!.ActiveSelf);
         Assert.False(shirt.goldBuyButton!.Interactable);
 
         StepTo(445); // the second click on the sold card
         Assert.Equal(3500, Wallet.Money);
-        Assert.Single(Inventory.costumeOwned);
+        Assert.Single(Inventory.costumeOwned, c => c.baseItemID == "TOP_JAKET_MERAH");
 
         StepTo(505);
         Assert.True(Cards()[0].smallerItemicon!.GameObject.ActiveSelf); // the tea has a description

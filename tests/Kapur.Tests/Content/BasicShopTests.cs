@@ -69,7 +69,7 @@ public sealed class BasicShopTests : WorldTest
         else popup.OnBuyGold();
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Equal(withGems ? (2000, 5) : (500, 10), (Wallet.Money, Wallet.Gem));
-        Assert.Equal(5, Inventory.consumableOwned.Single().amount);
+        Assert.Equal(5, Inventory.consumableOwned.Single(c => c.baseItemID == "es_teh_manis").amount);
     }
 
     [Theory]
@@ -115,7 +115,7 @@ public sealed class BasicShopTests : WorldTest
         Assert.Equal(7500, Wallet.Money);
         card.BuyWithGold(jeans);
         Assert.Equal(7500, Wallet.Money);
-        Assert.Single(Inventory.costumeOwned);
+        Assert.Single(Inventory.costumeOwned, c => c.baseItemID == "ACC_KACAMATA");
         Assert.Equal(BaseItemShopUI.AlreadyOwnedText, UIManager.Instance!.currentPopupMessage!.message!.Value);
 
         // A gift item stacks, so buying it again is a purchase like the first.
@@ -123,7 +123,7 @@ public sealed class BasicShopTests : WorldTest
         gift.BuyWithGold(chocolate, 2);
         gift.BuyWithGold(chocolate, 1);
         Assert.Equal(4500, Wallet.Money);
-        Assert.Equal(3, Inventory.itemOwned.Single().amount);
+        Assert.Equal(3, Inventory.itemOwned.Single(c => c.baseItemID == "cokelat").amount);
     }
 
     [Fact]

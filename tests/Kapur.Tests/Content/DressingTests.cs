@@ -90,15 +90,16 @@ public sealed class DressingTests : WorldTest
     }
 
     [Fact]
-    public void The_dressing_script_puts_five_costumes_on_the_player_and_the_three_people_wear_their_presets()
+    public void The_dressing_script_puts_four_costumes_on_the_player_from_the_costume_page_and_the_three_people_wear_their_presets()
     {
         ScriptReplay.Run(Host, "dressing");
         Assert.Equal(
-            new[] { "Jaket Merah", "Celana Pendek Jeans", "Sepatu Bot Emas", "Mohawk Api", "Kacamata Hitam" },
-            new CostumeSO?[] { Inventory.topWear, Inventory.bottomWear, Inventory.shoes, Inventory.hairstyle, Inventory.accessory }.Select(c => c?.itemName));
-        Assert.Same(Inventory.accessory!.skin, Player.AccEye!.sharedMesh);
-        Assert.True(Player.AccEye.GameObject.ActiveInHierarchy);
-        AssertHidden(Player, BodyPart.CHEST, BodyPart.STOMACH, BodyPart.UPPER_ARM, BodyPart.LOWER_ARM, BodyPart.HIP, BodyPart.FOOT, BodyPart.FOOT_ANGKLE);
+            new[] { "Kaos Hitam Geng", "Celana Pendek Jeans", "Sepatu Hitam", "Mohawk Api", "Wajah Galak" },
+            new CostumeSO?[] { Inventory.topWear, Inventory.bottomWear, Inventory.shoes, Inventory.hairstyle, Inventory.faceExpression }.Select(c => c?.itemName));
+        Assert.Same(Inventory.faceExpression!.skin, Player.FaceExpression!.sharedMesh);
+        Assert.Same(Inventory.hairstyle!.skin, Player.Head!.sharedMesh);
+        Assert.False(Inventory.isOpen);
+        AssertHidden(Player, BodyPart.CHEST, BodyPart.STOMACH, BodyPart.HIP, BodyPart.FOOT);
 
         var roots = new List<GameObject>();
         World.Scenes.ActiveScene.GetRootObjects(roots);

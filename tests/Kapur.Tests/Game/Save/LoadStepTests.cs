@@ -105,7 +105,7 @@ public sealed class LoadStepTests : IDisposable
         _flow.BootAndPlay(0);
         InventoryManager inventory = InventoryManager.instance!;
         CostumeSO schoolShirt = inventory.topWear!;
-        WeaponSO stick = _flow.BaseComponent<FightKeys>().weapon!;
+        WeaponSO stick = _flow.Stick;
         inventory.AddBaseItem(stick);
         inventory.EquipWeapon(stick);
         inventory.UnequipCostume(CostumeSO.CostumeType.TOP_WEAR);

@@ -30,6 +30,12 @@ public sealed class SaveFlow : IDisposable
 
     public World World => Host.World;
 
+    /// <summary>The running world's scene table and catalogue.</summary>
+    public Kapur.Content.Scenes.DemoScenes Scenes { get; private set; } = null!;
+
+    /// <summary>The demo's wooden stick.</summary>
+    public Kapur.Items.WeaponSO Stick => Scenes.items!.stick;
+
     public string ActiveScene => World.Scenes.ActiveScene.Name;
 
     public static string PathOf(string file) => Path.Combine(WorldOptions.MemorySaveFolder, file);
@@ -39,7 +45,9 @@ public sealed class SaveFlow : IDisposable
     {
         Host?.Dispose();
         Host = new HeadlessHost(saveFiles: Files);
-        KapurContent.Start(Host.World);
+        // As the content's start does, keeping the scene table for the catalogue.
+        Scenes = KapurContent.Install(Host.World);
+        Host.World.Scenes.LoadImmediately(KapurContent.StartScene);
         Host.Step();
         Assert.True(Host.StepUntil(() => ActiveScene == "MainMenu" && !SceneLoadManager.Instance!.IsSwitching, 900));
     }

@@ -107,18 +107,17 @@ public sealed class SaveRoundTripTests
     {
         var wardrobe = new DemoWardrobe();
         InventoryManager inventory = InventoryManager.instance!;
-        FightKeys fight = flow.BaseComponent<FightKeys>();
         foreach (CostumeSO costume in new CostumeSO[] { wardrobe.redJacket, wardrobe.jeanShorts, wardrobe.fireMohawk, wardrobe.sunglasses, wardrobe.blueBackpack, wardrobe.goldBoots, wardrobe.angryFace })
         {
             inventory.AddBaseItem(costume);
             inventory.EquipCostume(costume);
         }
         inventory.costumeOwned[0].level = 3;
-        inventory.AddBaseItem(fight.weapon);
-        inventory.EquipWeapon(fight.weapon);
+        inventory.AddBaseItem(flow.Stick);
+        inventory.EquipWeapon(flow.Stick);
         inventory.weaponOwned[0].level = 2;
-        inventory.AddBaseItem(fight.skill);
-        inventory.EquipSkill(fight.skill);
+        inventory.AddBaseItem(flow.Scenes.items!.stormKick);
+        inventory.EquipSkill(flow.Scenes.items!.stormKick);
         inventory.skillOwned[0].level = 4;
         inventory.fatValue = 0.25f;
         inventory.muscleValue = 0.5f;

@@ -93,7 +93,7 @@ public sealed class SaveWriterTests : IDisposable
     {
         _flow.BootAndPlay(0);
         InventoryManager inventory = InventoryManager.instance!;
-        inventory.AddBaseItem(_flow.BaseComponent<Kapur.Content.Props.FightKeys>().weapon);
+        inventory.AddBaseItem(_flow.Stick);
         inventory.AddBaseItem(_flow.BaseComponent<Kapur.Content.Props.ConsumableKeys>().consumables[0]);
         Assert.Equal(SaveResult.Saved, _flow.SaveAndHold());
         string json = Encoding.UTF8.GetString(_flow.Disk.ReadAllBytes(SaveFlow.PathOf("RELEASE_SAVE.json")));
