@@ -24,6 +24,7 @@ public static class KapurContent
         KapurGame.Install(world);
         GameLayers.Install(world);
         LoadStringTables(world);
+        LoadDialogues(world);
         world.UI.DefaultSpriteSheet = UiSprites.Create();
         var scenes = new DemoScenes(mobile) { crowd = crowd };
         scenes.Register(world);
@@ -42,10 +43,16 @@ public static class KapurContent
     /// the on-screen touch controls instead of the keyboard and mouse; <paramref name="crowd"/> dressed students fill the
     /// school yard (a development aid for checking the frame rate).
     /// </summary>
-    public static void Start(World world, string? area, string? spawn, bool mobile = false, int crowd = 0)
+    /// <remarks>With <paramref name="clock"/> the in-game clock starts on that day and minute.</remarks>
+    public static void Start(World world, string? area, string? spawn, bool mobile = false, int crowd = 0, StartClock? clock = null)
     {
         DemoScenes scenes = Install(world, mobile, crowd);
         world.Scenes.LoadImmediately(StartScene);
+        if (clock is StartClock start && TimeManager.Instance is TimeManager time)
+        {
+            time.day = start.Day;
+            time.timer = start.Minute;
+        }
         if (string.IsNullOrEmpty(area)) return;
 
         string? error = Resolve(scenes, area, spawn, out SceneSO? target, out int index);
@@ -109,6 +116,11 @@ public static class KapurContent
 
     /// <summary>The folder of the content's data files, beside the program.</summary>
     public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
+
+    /// <summary>The folder of the dialogue graphs; each is an asset under its name once the content is installed.</summary>
+    public static string DialogueFolder => Path.Combine(DataFolder, "dialogues");
+
+    private static void LoadDialogues(World world) => world.Graphs.LoadDialogueFolder(DialogueFolder);
 
     private static void LoadStringTables(World world)
     {

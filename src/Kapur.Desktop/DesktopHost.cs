@@ -84,7 +84,7 @@ internal sealed class DesktopHost
         // Lay texts out with the font they are drawn in, so a click lands where the text is shown.
         world.UI.TextMetrics = new DefaultFontTextMetrics();
         world.Input.Source = _replay ?? new RaylibInput();
-        Kapur.Content.KapurContent.Start(world, _options.AreaName, _options.AreaSpawn, _options.Mobile, _options.Crowd);
+        Kapur.Content.KapurContent.Start(world, _options.AreaName, _options.AreaSpawn, _options.Mobile, _options.Crowd, _options.Clock);
         using var renderer = new DesktopRenderer(world);
         using var audio = RaylibAudioOut.Open(buffer =>
         {

@@ -12,7 +12,7 @@ internal sealed class DesktopOptions
     public const float FixedFrameTime = 1f / 60f;
 
     public const string Usage =
-        "Pemakaian: Kapur.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--input FILE] [--area NAMA[:SPAWN]] [--crowd N] [--mobile] [--help]";
+        "Pemakaian: Kapur.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--input FILE] [--area NAMA[:SPAWN]] [--crowd N] [--clock HARI:JJ:MM] [--mobile] [--help]";
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -37,6 +37,9 @@ internal sealed class DesktopOptions
 
     /// <summary>The spawn index or spawn-point key given after the area's name, or null.</summary>
     public string? AreaSpawn { get; private set; }
+
+    /// <summary>Debug builds: the day and minute the in-game clock starts at, or null.</summary>
+    public Kapur.Content.StartClock? Clock { get; private set; }
 
     /// <summary>Play with the on-screen touch controls, the mouse standing in for a finger.</summary>
     public bool Mobile { get; private set; }
@@ -109,7 +112,7 @@ internal sealed class DesktopOptions
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--input" or "--area" or "--crowd";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--input" or "--area" or "--crowd" or "--clock";
 
     private string? Apply(string name, string value)
     {
@@ -142,6 +145,13 @@ internal sealed class DesktopOptions
                 return null;
 #else
                 return "--area hanya ada di build Debug";
+#endif
+            case "--clock":
+#if DEBUG
+                Clock = Kapur.Content.StartClock.Parse(value, out string? clockError);
+                return clockError;
+#else
+                return "--clock hanya ada di build Debug";
 #endif
             case "--crowd":
 #if DEBUG

@@ -48,7 +48,8 @@ public static class BaseScene
         managers.AddComponent<HudOutsideAreas>();
         managers.AddComponent<ClockOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
-        new DemoQuests(items).Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
+        scenes.quests = new DemoQuests(items);
+        scenes.quests.Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
         b.Create("Battle Manager", managers.Transform).AddComponent<BattleManager>();
         DemoWardrobe wardrobe = scenes.wardrobe;
         b.Create("Inventory Manager", managers.Transform).AddComponent(new InventoryManager

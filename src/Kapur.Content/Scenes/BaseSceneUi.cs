@@ -58,6 +58,8 @@ internal static class BaseSceneUi
         ui.sceneTransMessageText.GameObject.SetActive(false);
 
         ui.popUpMessageCanvas = PopupTemplate(b.World);
+        ui.dialogueUGUI = DialogueBoxUi.Build(root);
+        ui.imagePreviewCanvas = DialogueBoxUi.BuildViewer(root);
         ui.savingIndicator = SavingIndicator(root);
         return ui;
     }

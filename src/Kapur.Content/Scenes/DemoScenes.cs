@@ -71,6 +71,22 @@ public sealed class DemoScenes
     };
 
     /// <summary>The practice arena: three students to fight, one at a time.</summary>
+    public readonly SceneSO schoolClass = new()
+    {
+        sceneName = "SchoolApacoKelas",
+        areaName = "Ruang Kelas",
+        area = Area.SCHOOL_APACO_INT_CLASS,
+        spawnPoint = new[] { SpawnPoint.SCHOOL_APACO_INT_CLASS_INSIDE },
+    };
+
+    public readonly SceneSO rumahHantu = new()
+    {
+        sceneName = "RumahHantu",
+        areaName = "Rumah Hantu",
+        area = Area.RUMAH_HANTU,
+        spawnPoint = new[] { SpawnPoint.RUMAH_HANTU_INSIDE },
+    };
+
     public readonly SceneSO arenaLatihan = new()
     {
         sceneName = "ArenaLatihan",
@@ -108,6 +124,9 @@ public sealed class DemoScenes
     /// <summary>The basic shop's stock and the starting wallet; made with the base scene, after the catalogue.</summary>
     public ShopStock? shop;
 
+    /// <summary>The demo's quests, made with the base scene.</summary>
+    public DemoQuests? quests;
+
     /// <param name="mobile">The base scene plays with the on-screen touch controls.</param>
     public DemoScenes(bool mobile = false)
     {
@@ -125,9 +144,11 @@ public sealed class DemoScenes
             ContentScene.ForArea(mainMenu, b => MainMenuScene.Build(b, this), loadFrames: 2),
             ContentScene.ForArea(loadScene, b => LoadAreaScene.Build(b, this), loadFrames: 2),
             // Whole areas take a while to load, as a real area does, so the loading screen is seen after the cover lifts.
-            ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, schoolYard, wardrobe, crowd), loadFrames: 100),
+            ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, this, crowd), loadFrames: 100),
+            ContentScene.ForArea(schoolClass, b => SchoolApacoKelasScene.Build(b, this), loadFrames: 30),
+            ContentScene.ForArea(rumahHantu, b => RumahHantuScene.Build(b, this), loadFrames: 30),
             ContentScene.ForArea(schoolKantin, SchoolApacoKantinScene.Build, loadFrames: 2),
-            ContentScene.ForArea(house, HouseScene.Build, loadFrames: 90),
+            ContentScene.ForArea(house, b => HouseScene.Build(b, this), loadFrames: 90),
             ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),
             ContentScene.ForArea(arenaLatihan, b => ArenaLatihanScene.Build(b, arenaLatihan, this), loadFrames: 30),
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),

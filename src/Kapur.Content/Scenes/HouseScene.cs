@@ -11,7 +11,7 @@ namespace Kapur.Content.Scenes;
 /// <summary>The player's house: a closed room with a doorway, a bed and a ceiling fan turning in game time, a hedge round the garden, and two spawn points.</summary>
 public static class HouseScene
 {
-    internal static void Build(SceneBuilder b)
+    internal static void Build(SceneBuilder b, DemoScenes scenes)
     {
         Shapes.Ground(b, "Garden", 40f, new Color(0.4f, 0.58f, 0.3f));
         Shapes.Solid(b, "Floor", new Vector3(0f, 0.05f, 4f), new Vector3(10f, 0.1f, 10f), new Color(0.62f, 0.45f, 0.3f));
@@ -38,6 +38,8 @@ public static class HouseScene
         fan.AddComponent<TweenTurner>().secondsPerTurn = 2f;
         Shapes.Box(b, "Blade A", Vector3.Zero, new Vector3(3f, 0.06f, 0.35f), new Color(0.25f, 0.2f, 0.15f), fan.Transform);
         Shapes.Box(b, "Blade B", Vector3.Zero, new Vector3(0.35f, 0.06f, 3f), new Color(0.25f, 0.2f, 0.15f), fan.Transform);
+
+        HouseDoors.Build(b, scenes);
 
         SpawnPoints.Add(b, SpawnPoint.HOUSE_INSIDE, new Vector3(1f, 0.1f, 3f), 0f);
         SpawnPoints.Add(b, SpawnPoint.HOUSE_OUTSIDE, new Vector3(0f, 0f, -4f), 0f);

@@ -14,8 +14,10 @@ namespace Kapur.Content.Scenes;
 /// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner, Pak Budi with the story's quests and two spawn points.</summary>
 public static class SchoolApacoScene
 {
-    internal static void Build(SceneBuilder b, SceneSO area, DemoWardrobe wardrobe, int crowd = 0)
+    internal static void Build(SceneBuilder b, DemoScenes scenes, int crowd = 0)
     {
+        SceneSO area = scenes.schoolYard;
+        DemoWardrobe wardrobe = scenes.wardrobe;
         Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f));
         Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 4f), new Vector3(3f, 0.02f, 16f), new Color(0.75f, 0.72f, 0.65f));
         Shapes.Wall(b, "School Building", new Vector3(0f, 3f, 14f), new Vector3(18f, 6f, 5f), new Color(0.93f, 0.88f, 0.72f));
@@ -55,6 +57,7 @@ public static class SchoolApacoScene
         SchoolYardPeople.Build(b, wardrobe);
         SchoolYardShop.Build(b);
         SchoolYardTeacher.Build(b);
+        SchoolYardDoors.Build(b, scenes, hud);
         if (crowd > 0) SchoolYardCrowd.Build(b, wardrobe, crowd);
 
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);

@@ -36,7 +36,7 @@ internal static class SchoolYardShop
         use.Layer = GameLayers.Interactable;
         use.AddComponent(new SphereCollider { radius = 0.8f, isTrigger = true, center = new Vector3(0f, 1f, 0f) });
         Interactable interactable = use.AddComponent(new Interactable { interactableName = "Koperasi Sekolah" });
-        interactable.OnInteractSuccess += () => ShopManager.Instance?.OpenBasicShop();
+        interactable.OnInteractSuccess.AddPersistentListener(interactable, _ => ShopManager.Instance?.OpenBasicShop());
     }
 
     private static void Glow(GameObject part, Color emission)

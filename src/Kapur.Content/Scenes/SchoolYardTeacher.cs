@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kapur.Content.Assets;
 using Kapur.Content.Kit;
-using Kapur.Core;
+using Kapur.Engine.Graphs;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
@@ -12,21 +12,29 @@ using Kapur.WorldStory;
 namespace Kapur.Content.Scenes;
 
 /// <summary>
-/// Pak Joko, the quest person of the yard: until dialogues exist, using him (E) finishes the current story quest.
-/// A yellow mark floats over his head so he can be found from across the yard.
+/// Pak Joko, the quest person of the yard: using him (E) starts his dialogue, whose last step finishes the current
+/// story quest. A yellow mark floats over his head so he can be found from across the yard.
 /// </summary>
 internal static class SchoolYardTeacher
 {
     public const string Name = "Pak Joko";
 
-    public const string NothingLeftText = "Pak Joko: \"Belum ada tugas lagi untukmu. Istirahat dulu, ya!\"";
+    /// <summary>His dialogue graph's name (data/dialogues/PakJoko.json).</summary>
+    public const string Graph = "PakJoko";
+
+    public static readonly Color LineColor = new(1f, 0.95f, 0.75f);
+    public static readonly Color NameColor = new(1f, 0.8f, 0.2f);
 
     public static void Build(SceneBuilder b)
     {
         GameObject teacher = b.Create(Name, DemoQuests.TeacherPosition);
         // Facing the spawn, where the player comes from.
         teacher.Transform.Rotation = Mathx.Euler(0f, -9f, 0f);
-        teacher.AddComponent(new CapsuleCollider { radius = 0.35f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
+        // The use zone is the person's own object, so the person is what turns to the player.
+        teacher.Layer = GameLayers.Interactable;
+        teacher.AddComponent(new SphereCollider { radius = 0.5f, isTrigger = true, center = new Vector3(0f, 1f, 0f) });
+        GameObject body = b.Create("Body", teacher.Transform);
+        body.AddComponent(new CapsuleCollider { radius = 0.35f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
         teacher.AddComponent(new ShadowCaster { radius = 0.5f });
         var shirt = new Color(0.95f, 0.95f, 0.9f);
         Shapes.Add(b, "Trousers", PrimitiveType.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.45f, 0.4f), new Color(0.2f, 0.22f, 0.3f), teacher.Transform);
@@ -37,20 +45,9 @@ internal static class SchoolYardTeacher
         mark.GetComponent<MeshRenderer>()!.material!.Emission = new Color(1f, 0.8f, 0.1f);
         Shapes.Box(b, "Quest Mark Dot", new Vector3(0f, 2.25f, 0f), new Vector3(0.14f, 0.14f, 0.14f), new Color(1f, 0.85f, 0.1f), teacher.Transform);
 
-        GameObject use = b.Create("Use Zone", teacher.Transform);
-        use.Layer = GameLayers.Interactable;
-        use.AddComponent(new SphereCollider { radius = 0.5f, isTrigger = true, center = new Vector3(0f, 1f, 0f) });
-        Interactable interactable = use.AddComponent(new Interactable { interactableName = Name });
-        interactable.OnInteractSuccess += Talk;
-    }
-
-    private static void Talk()
-    {
-        WorldStateManager? quests = WorldStateManager.Instance;
-        UIManager? ui = UIManager.Instance;
-        // A press while a quest's popups are up would finish the next quest unseen.
-        if (quests == null || (ui != null && ui.IsPopupShown)) return;
-        if (quests.HasActiveStoryQuest()) quests.FinishCurrentStoryQuest();
-        else ui?.PopupMessage(NothingLeftText);
+        DialogueTreeController talk = teacher.AddComponent<DialogueTreeController>();
+        talk.Graph = ContentGraphs.Find(b.World, Graph);
+        talk.Actors.Set(new DialogueActor(Name, LineColor, NameColor, teacher.Transform));
+        teacher.AddComponent(new Interactable_NPC { interactableName = Name, dialogueInteract = true, dialogueTreeController = talk });
     }
 }

@@ -38,7 +38,8 @@ public sealed class InputManager : Component
     protected override void Update()
     {
         if (MobileFlag.IsOn) return;
-        if (SceneLoadManager.Instance is { IsLoadingScreenShown: true }) HeldScreenControls();
+        // A hidden HUD raises no touch actions, so the keyboard raises none either (a dialogue, a cutscene, a viewer).
+        if (SceneLoadManager.Instance is { IsLoadingScreenShown: true } || UIManager.Instance is { IsPlayerHUDHidden: true }) HeldScreenControls();
         else KeyboardControls();
     }
 

@@ -64,7 +64,8 @@ public sealed class InteractorController : Component
 
     private void OnInput(string action, BUTTONSTATE state)
     {
-        if (action == "Interact" && state == BUTTONSTATE.PRESS) interact = true;
+        // The press that moves a dialogue on is not kept for a use after it.
+        if (action == "Interact" && state == BUTTONSTATE.PRESS && UIManager.Instance?.IsDialogueRunning != true) interact = true;
     }
 
     protected override void FixedUpdate() => CheckInteractables();

@@ -41,6 +41,9 @@ public sealed class GameManager : Component
 
     public static GameManager? Instance { get; private set; }
 
+    private readonly List<string> _cursorReasons = new();
+    private bool _cursorWasVisible;
+
     /// <summary>Raised by the player hub's revive; bound in content.</summary>
     public UiEvent OnPlayerRevive = new();
 
@@ -74,7 +77,11 @@ public sealed class GameManager : Component
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        World.Graphs.Managers.Register(nameof(GameManager), this);
+    }
 
     protected override void Start() => World.Platform.TargetFrameRate = TargetFrameRate;
 
@@ -121,6 +128,28 @@ public sealed class GameManager : Component
         platform.CursorVisible = cursor;
         platform.CursorLockState = cursor ? CursorLockMode.None : CursorLockMode.Locked;
     }
+
+    /// <summary>
+    /// Frees and shows the cursor while any reason holds it (<paramref name="free"/> true holds
+    /// <paramref name="reason"/>, false releases it); when the last reason goes, the cursor is as it was before the first.
+    /// </summary>
+    public void FreeCursor(string reason, bool free)
+    {
+        if (free)
+        {
+            if (_cursorReasons.Contains(reason)) return;
+            if (_cursorReasons.Count == 0) _cursorWasVisible = World.Platform.CursorVisible;
+            _cursorReasons.Add(reason);
+            CursorVisible(true);
+        }
+        else if (_cursorReasons.Remove(reason) && _cursorReasons.Count == 0)
+        {
+            CursorVisible(_cursorWasVisible);
+        }
+    }
+
+    /// <summary>True while any reason holds the cursor free.</summary>
+    public bool IsCursorHeldFree => _cursorReasons.Count > 0;
 
     /// <summary>Tab pressed this frame flips the cursor: a visible one is hidden and locked, a hidden one shown and freed.</summary>
     public void EnableCursor()

@@ -87,7 +87,11 @@ public sealed class TimeManager : Component
 
     public IReadOnlyList<string> TimerPauseReasons => _pauseReasons;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        World.Graphs.Managers.Register(nameof(TimeManager), this);
+    }
 
     protected override void Start()
     {

@@ -1,4 +1,5 @@
 using Kapur.Engine;
+using Kapur.Engine.Graphs;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
@@ -73,6 +74,11 @@ public sealed class UIManager : Component
 
     private readonly List<string> _hudHiddenReasons = new();
     private readonly List<PopUpMessage> _popups = new();
+    private DialogueTreeController? _dialogue;
+    private DialogueTreeController? _waitingDialogue;
+
+    /// <summary>True while the dialogue last started here runs (its graph, or an action it waits on).</summary>
+    public bool IsDialogueRunning => _dialogue.Alive() && _dialogue.IsRunning;
 
     /// <summary>True while any popup spawned by <c>PopupMessage</c> is still on screen, older ones included.</summary>
     public bool IsPopupShown
@@ -91,6 +97,7 @@ public sealed class UIManager : Component
     protected override void Awake()
     {
         Instance = this;
+        World.Graphs.Managers.Register(nameof(UIManager), this);
         if (firstOpenGameCanvas != null) firstOpenGameCanvas.SetActive(true);
     }
 
@@ -239,6 +246,50 @@ public sealed class UIManager : Component
             CanvasGroup? group = playerHUDs[i].Alive() ? playerHUDs[i].GetComponent<CanvasGroup>() : null;
             if (group != null) group.Alpha = show ? 1f : 0f;
         }
+    }
+
+    // ---- dialogue ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Switches the dialogue box off and on (so it listens afresh) and starts <paramref name="controller"/>. Asked
+    /// during another dialogue, it waits and starts when that one has ended (so a graph may end by starting the next);
+    /// one waits, later ones are logged and dropped.
+    /// </summary>
+    public void StartDialogue(DialogueTreeController? controller)
+    {
+        if (!controller.Alive())
+        {
+            World.Log.Error("StartDialogue without a dialogue controller", "ui");
+            return;
+        }
+        if (IsDialogueRunning)
+        {
+            if (ReferenceEquals(controller, _dialogue) || ReferenceEquals(controller, _waitingDialogue)) return;
+            if (_waitingDialogue.Alive())
+                World.Log.Warning($"dialogue on '{controller.GameObject.Name}' dropped: '{_waitingDialogue.GameObject.Name}' already waits for the box", "ui");
+            else _waitingDialogue = controller;
+            return;
+        }
+        if (dialogueUGUI.Alive())
+        {
+            dialogueUGUI.GameObject.SetActive(false);
+            dialogueUGUI.GameObject.SetActive(true);
+        }
+        else
+        {
+            World.Log.Warning("no dialogue box under the UI root; the dialogue runs unseen", "ui");
+        }
+        _dialogue = controller;
+        controller.StartDialogue();
+    }
+
+    // The waiting dialogue starts once the box has finished the last one, never inside its finish.
+    protected override void Update()
+    {
+        if (_waitingDialogue == null || IsDialogueRunning) return;
+        DialogueTreeController next = _waitingDialogue;
+        _waitingDialogue = null;
+        if (next.Alive()) StartDialogue(next);
     }
 
     // ---- screens of other parts ---------------------------------------------------------------

@@ -91,7 +91,11 @@ public class WorldStateManager : Component
         _showDecoration = () => ActivateDecoration(true);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        World.Graphs.Managers.Register(nameof(WorldStateManager), this);
+    }
 
     protected override void OnEnable()
     {
@@ -446,6 +450,7 @@ public class WorldStateManager : Component
 
     public bool CheckActiveQuestGroup(int questGroupId) => GetCurrentActiveQuest(questGroupId) != null;
 
+    [ContentCall]
     public bool HasActiveStoryQuest() => GetCurrentActiveQuest(QuestStatus.STORY_QUEST) != null;
 
     public PlayerQuest? GetCurrentActiveQuest(QuestStatus questStatus)

@@ -11,30 +11,56 @@ namespace Kapur.Tests.Content;
 public sealed class QuestScriptTests : WorldTest
 {
     [Fact]
-    public void Using_pak_joko_finishes_the_first_story_quest_and_closing_its_reward_pays_and_moves_the_story_on()
+    public void Pak_jokos_dialogue_types_asks_and_finishes_the_first_story_quest_and_closing_its_reward_pays()
     {
         ScriptReplay.Start(Host, "quest-reward");
         Step(344);
         WorldStateManager quests = WorldStateManager.Instance!;
+        UIManager ui = UIManager.Instance!;
+        DialogueUGUI box = ui.dialogueUGUI!;
         Assert.Equal(new[] { "cerita_01_hari_pertama" }, quests.listCurrentQuests.Select(q => q.questID));
         long money = MoneyManager.Instance!.Money;
         int tea = Owned("es_teh_manis");
 
-        Step(10);
-        Assert.Equal("Quest Selesai!!\n500 <sprite=0>\nEs Teh Manis, ", UIManager.Instance!.currentPopupMessage!.message!.Value);
+        // Mid-line: part of the text typed, the name shown, the HUD hidden and the clock held.
+        Step(400 - 344);
+        Assert.True(ui.IsDialogueRunning);
+        Assert.Equal("Pak Joko", box.actorName!.Value);
+        Assert.StartsWith("Selamat", box.actorSpeech!.Value);
+        Assert.True(box.actorSpeech.Value.Length < 40);
+        Assert.True(ui.IsPlayerHUDHidden);
+        Assert.True(TimeManager.Instance!.IsTimerPausedBy(DialogueUGUI.Reason));
+
+        // Space showed the whole line; E went on to the table line, with the player's name in place.
+        Step(485 - 400);
+        Assert.Equal("Kamu pasti <color=yellow>Budi</color>, murid baru itu. Sudah siap belajar di sini?", box.actorSpeech.Value);
+
+        // The choice shows with the cursor free; key 2 picks "Siap, Pak!".
+        Step(520 - 485);
+        Assert.NotNull(box.OpenChoice);
+        Assert.True(World.Platform.CursorVisible);
+        Step(565 - 520);
+        Assert.Null(box.OpenChoice);
+        Assert.Equal(quests.listCurrentQuests.Select(q => q.questID), new[] { "cerita_01_hari_pertama" });
+
+        // His last line, skipped and moved on with E, finishes the quest: the box closes, the reward shows.
+        Step(640 - 565);
+        Assert.False(ui.IsDialogueRunning);
+        Assert.False(ui.IsPlayerHUDHidden);
+        Assert.Equal("Quest Selesai!!\n500 <sprite=0>\nEs Teh Manis, ", ui.currentPopupMessage!.message!.Value);
         Assert.Empty(quests.listCurrentQuests);
-        Step(70);
         Assert.Equal((money, tea), (MoneyManager.Instance.Money, Owned("es_teh_manis")));
 
         // The click on the okay button closes the popup and pays.
-        Step(432 - 424);
-        Assert.False(UIManager.Instance.IsPopupShown);
+        Step(712 - 640);
+        Assert.False(ui.IsPopupShown);
         Assert.Equal((money + 500L, tea + 1), (MoneyManager.Instance.Money, Owned("es_teh_manis")));
 
-        Step(600 - 432);
+        Step(900 - 712);
         Assert.Equal(new[] { "cerita_02_perkenalan", "sampingan_01_kantin" }, quests.listCurrentQuests.Select(q => q.questID));
         Assert.Equal(new[] { "cerita_01_hari_pertama" }, quests.listCompletedQuests.Select(q => q.questID));
         Assert.Contains(Logged.Entries, e => e.Message == "Save Scene: SchoolApaco");
+        Assert.Contains(Logged.Entries, e => e.Message == "Hasil localize: Kamu pasti <color=yellow>[namaPemain]</color>, murid baru itu. Sudah siap belajar di sini?");
     }
 
     [Fact]

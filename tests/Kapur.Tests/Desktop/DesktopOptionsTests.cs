@@ -13,6 +13,12 @@ public sealed class DesktopOptionsTests
     [InlineData("--seed x", "--seed perlu bilangan bulat")]
     [InlineData("--screenshot=", "--screenshot perlu nama berkas")]
     [InlineData("--data-dir=", "--data-dir perlu nama folder")]
+#if DEBUG
+    [InlineData("--clock 0:24:00", "--clock perlu HARI:JJ:MM (misalnya 0:08:00), bukan '0:24:00'")]
+    [InlineData("--clock 1:8:5", "--clock perlu HARI:JJ:MM")]
+    [InlineData("--clock=-1:08:00", "--clock perlu HARI:JJ:MM")]
+    [InlineData("--clock 08:00", "--clock perlu HARI:JJ:MM")]
+#endif
     public void A_bad_option_is_refused_with_one_line(string args, string expected)
     {
         Assert.Null(DesktopOptions.Parse(args.Split(' '), out string? error));
@@ -31,6 +37,16 @@ public sealed class DesktopOptionsTests
         Assert.True(options.Mobile);
         Assert.True(options.FixedStep);
     }
+
+#if DEBUG
+    [Fact]
+    public void The_clock_option_gives_the_day_and_the_minute_of_the_day()
+    {
+        DesktopOptions? options = DesktopOptions.Parse(["--clock", "6:08:30"], out string? error);
+        Assert.Null(error);
+        Assert.Equal(new Kapur.Content.StartClock(6, 8 * 60 + 30), options!.Clock);
+    }
+#endif
 
 #if DEBUG
     [Theory]

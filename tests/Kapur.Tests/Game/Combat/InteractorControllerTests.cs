@@ -86,8 +86,8 @@ public sealed class InteractorControllerTests : WorldTest
     {
         Sign a = Place("A", 0f);
         int success = 0, done = 0;
-        a.OnInteractSuccess += () => success++;
-        a.OnInteractDone += () => done++;
+        a.OnInteractSuccess.AddListener(() => success++);
+        a.OnInteractDone.AddListener(() => done++);
 
         StepAt(10f);
         InputManager.Interact();

@@ -1,0 +1,7 @@
+namespace Kapur.WorldStory;
+
+public enum DoorState
+{
+    CLOSED = 0,
+    OPENED = 1,
+}
