@@ -47,7 +47,7 @@ public static class BaseScene
         b.Create("Player Data Manager", managers.Transform).AddComponent<PlayerDataManager>();
         managers.AddComponent<HudOutsideAreas>();
         managers.AddComponent<ClockOutsideAreas>();
-        b.Create("Game Manager", managers.Transform).AddComponent<GameManager>();
+        b.Create("Game Manager", managers.Transform).AddComponent(new GameManager { codeTexts = DemoAdverts.Codes(items) });
         scenes.quests = new DemoQuests(items);
         scenes.quests.Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
         b.Create("Battle Manager", managers.Transform).AddComponent<BattleManager>();
@@ -71,8 +71,7 @@ public static class BaseScene
         b.Create("Shop Manager", managers.Transform).AddComponent<ShopManager>();
         b.Create("Save Manager", managers.Transform).AddComponent<SaveManager>();
         b.Create("Relationship Manager", managers.Transform).AddComponent<RelationshipManager>();
-        GameObject ads = b.Create("Ads Manager", managers.Transform);
-        ads.AddComponent(new AdsManager { adsInterstitialClaimQuestReward = b.Create("Interstitial Quest Reward", ads.Transform).AddComponent<AdsInterstitialBase>() });
+        Adverts(b, managers);
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
         consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });
         consumableKeys.AddComponent<DebugBuildOnly>();
@@ -108,5 +107,25 @@ public static class BaseScene
         loader.recoverySceneSo = scenes.house;
         loader.basicShopScene = BasicShopScene.Name;
         loader.inventoryScene = InventoryScene.Name;
+    }
+
+    // Each placement on an object of its own under the manager, so it loads and reloads its unit by itself.
+    private static void Adverts(SceneBuilder b, GameObject managers)
+    {
+        GameObject ads = b.Create("Ads Manager", managers.Transform);
+        T Placement<T>(string name) where T : Component, new() => b.Create(name, ads.Transform).AddComponent<T>();
+        ads.AddComponent(new AdsManager
+        {
+            _androidGameId = DemoAdverts.AndroidGameId,
+            _iOSGameId = DemoAdverts.IosGameId,
+            adsInterstitialClosePhone = Placement<AdsInterstitialBase>("Interstitial Close Phone"),
+            adsInterstitialClaimQuestReward = Placement<AdsInterstitialBase>("Interstitial Quest Reward"),
+            adsInterstitialSleep = Placement<AdsInterstitialBase>("Interstitial Sleep"),
+            adsInterstitialAfterCombat = Placement<AdsInterstitialDead>("Interstitial After Combat"),
+            adsRewardedFreeGem = Placement<AdsRewardedFreeGem>("Rewarded Free Gem"),
+            adsRespawn50PercentHp = Placement<AdsRewardedBase>("Rewarded Respawn"),
+            adsDoubleRewardCombat = Placement<AdsRewardedBase>("Rewarded Double Reward"),
+            adsSleepCustom = Placement<AdsRewardedBase>("Rewarded Custom Sleep"),
+        });
     }
 }

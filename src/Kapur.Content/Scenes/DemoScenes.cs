@@ -153,6 +153,7 @@ public sealed class DemoScenes
             ContentScene.ForArea(arenaLatihan, b => ArenaLatihanScene.Build(b, arenaLatihan, this), loadFrames: 30),
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
             new ContentScene(InventoryScene.Name, b => InventoryScene.Build(b, InventoryData()), LoadFrames: 2),
+            new ContentScene(FreeGemScene.Name, FreeGemScene.Build, LoadFrames: 2),
             demo,
         };
 

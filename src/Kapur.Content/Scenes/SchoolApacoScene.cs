@@ -14,6 +14,9 @@ namespace Kapur.Content.Scenes;
 /// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner, Pak Budi with the story's quests and two spawn points.</summary>
 public static class SchoolApacoScene
 {
+    /// <summary>The HUD button that opens the free-gem screen, from the screen's centre.</summary>
+    public static readonly Vector2 FreeGemButtonPosition = new(250f, 310f);
+
     internal static void Build(SceneBuilder b, DemoScenes scenes, int crowd = 0)
     {
         SceneSO area = scenes.schoolYard;
@@ -50,6 +53,8 @@ public static class SchoolApacoScene
         Button board = UiBuild.Button("Notice Button", hud, "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
         board.GameObject.AddComponent<PopupButton>().message =
             "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas <i>sebelum</i> bel berbunyi.";
+        Button freeGems = UiBuild.Button("Free Gem Button", hud, "Gem Gratis", FreeGemButtonPosition, new Vector2(220f, 64f), new Color(0.9f, 0.55f, 0.1f), Color.white);
+        freeGems.GameObject.AddComponent(new OpenScreenButton { sceneName = FreeGemScene.Name });
         FontSample.Add(hud, new Vector2(0f, -335f));
         PlayerPortrait.Add(b, hud, new Vector2(540f, 150f), 160f);
 
