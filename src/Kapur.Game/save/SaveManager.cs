@@ -242,7 +242,9 @@ public class SaveManager : Component
         bool slotOk = queuedSlot && Commit(slot, "slot");
         if (slotOk) World.Log.Info("Save Scene: " + snapshot.currentScene, LogCategory);
         bool sharedOk = queuedShared && (ReferenceEquals(shared, slot) ? slotOk : Commit(shared, "shared"));
-        return sharedOk && slotOk && SaveMultipleSaveFile();
+        // The registry follows its slot file only: it never lists a slot whose file was not written.
+        bool registryOk = slotOk && SaveMultipleSaveFile();
+        return slotOk && sharedOk && registryOk;
     }
 
     private bool Commit(SaveFileSession session, string what)
