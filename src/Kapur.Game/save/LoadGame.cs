@@ -55,13 +55,22 @@ public class LoadGame : Component
 
     protected override void Start()
     {
+        LoadSlot();
+        LoadScene(SlotReader());
+    }
+
+    /// <summary>
+    /// Steps 1 to 3 of the load: copies the shared file and the chosen slot's file into the live managers, without
+    /// leaving the load scene. Called once by the load scene's start.
+    /// </summary>
+    public void LoadSlot()
+    {
         _sm = SaveManager.Instance;
         _playerDataManager = PlayerDataManager.Instance;
-        int slot = _sm != null ? _sm.currentSaveFileNumber : 0;
         if (_sm == null) World.Log.Error("no save manager; slot 0 is loaded", LogCategory);
         var shared = new SaveFileReader(World.Saves, SaveManager.RELEASE_SAVE_PATH, World.Log);
-        var slotFile = new SaveFileReader(World.Saves, SaveManager.SlotFileName(slot), World.Log);
-        World.Log.Info($"loading slot {slot} from '{slotFile.File}'", LogCategory);
+        SaveFileReader slotFile = SlotReader();
+        World.Log.Info($"loading slot {_sm?.currentSaveFileNumber ?? 0} from '{slotFile.File}'", LogCategory);
 
         Guard("checking the save files", () =>
         {
@@ -72,8 +81,9 @@ public class LoadGame : Component
         Guard("loading the owned items", () => LoadOwnedItems(shared));
         Guard("loading the equipment", () => LoadEquipment(slotFile));
         LoadValues(slotFile, shared);
-        LoadScene(slotFile);
     }
+
+    private SaveFileReader SlotReader() => new(World.Saves, SaveManager.SlotFileName(_sm?.currentSaveFileNumber ?? 0), World.Log);
 
     private void Guard(string what, Action step)
     {
