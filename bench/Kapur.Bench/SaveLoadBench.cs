@@ -24,6 +24,7 @@ public class SaveLoadBench
     private MemoryFileSystem _disk = null!;
     private SaveManager _saves = null!;
     private LoadGame _load = null!;
+    private readonly List<string> _completedIds = new();
 
     [GlobalSetup]
     public void Setup()
@@ -87,6 +88,7 @@ public class SaveLoadBench
         state.allQuestDatabase = BaseQuestDatabase.Of(quests);
         state.listCompletedQuests.AddRange(quests[..300]);
         state.listCurrentQuests.Add(quests[300]);
+        for (int i = 0; i < 300; i++) _completedIds.Add(quests[i].questID);
 
         RelationshipManager relationships = RelationshipManager.Instance!;
         for (int i = 0; i < 5; i++)
@@ -123,6 +125,20 @@ public class SaveLoadBench
 
     [Benchmark]
     public void Load() => _load.LoadSlot();
+
+    // Dressing the player again destroys costume parts at the end of a frame: one frame after each load.
+    [IterationCleanup(Target = nameof(Load))]
+    public void EndLoadFrame() => _host.Step();
+
+    /// <summary>The share of the load that rebuilds the quest lists from the 300 saved ids.</summary>
+    [Benchmark]
+    public void LoadQuests()
+    {
+        WorldStateManager state = WorldStateManager.Instance!;
+        state.listCompletedQuests.Clear();
+        state.listCurrentQuests.Clear();
+        state.LoadData(_completedIds);
+    }
 
     [Benchmark]
     public int ReadFiles()

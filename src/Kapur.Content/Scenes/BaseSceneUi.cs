@@ -64,12 +64,12 @@ internal static class BaseSceneUi
         return ui;
     }
 
-    /// <summary>"Menyimpan..." in the top right corner, above the HUD and below the transition cover; hidden until a save.</summary>
+    /// <summary>"Menyimpan..." at the top centre, clear of the HUD's buttons, above the HUD and below the transition cover; hidden until a save.</summary>
     private static GameObject SavingIndicator(GameObject root)
     {
-        var corner = new Vector2(1f, 1f);
-        GameObject indicator = UiBuild.Panel("Saving Indicator", root, new Vector2(-130f, -40f), new Vector2(220f, 50f), new Color(0f, 0f, 0f, 0.65f),
-            blocksClicks: false, anchor: corner).GameObject;
+        var top = new Vector2(0.5f, 1f);
+        GameObject indicator = UiBuild.Panel("Saving Indicator", root, new Vector2(0f, -40f), new Vector2(220f, 50f), new Color(0f, 0f, 0f, 0.65f),
+            blocksClicks: false, anchor: top).GameObject;
         Canvas canvas = indicator.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortOrder = 50;

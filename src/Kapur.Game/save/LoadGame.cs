@@ -292,7 +292,8 @@ public class LoadGame : Component
             return;
         }
         inventory.AddBaseItem(costume);
-        inventory.EquipCostume(costume);
+        // Already worn (the new game's own piece, most often): the character is dressed in it already.
+        if (!inventory.IsCurrentEquipItem(costume)) inventory.EquipCostume(costume);
     }
 
     private void EquipItem<T>(InventoryManager inventory, SaveFileReader file, string key, BaseItemDatabase? database, Action<T?> equip)

@@ -31,7 +31,7 @@ public readonly struct SaveFileReader
         }
         value = default!;
         // Mistyped and damaged values were logged by the store already, with their detail.
-        if (error == SaveError.MissingKey) _log.Info($"'{File}' has no {key}; using its default", SaveManager.LogCategory);
+        if (error == SaveError.MissingKey) _log.Debug($"'{File}' has no {key}; using its default", SaveManager.LogCategory);
         else if (error == SaveError.None) _log.Warning($"'{File}' holds no value under {key}; using its default", SaveManager.LogCategory);
         return false;
     }

@@ -34,14 +34,17 @@ public sealed class SlotDefaults
     /// <summary>Puts the new-game equipment and body back on <paramref name="inventory"/> and the player's look.</summary>
     public void Apply(InventoryManager inventory)
     {
+        CostumeSO?[] worn = SaveSnapshot.CostumeSlots(inventory);
         for (int i = 0; i < _costumes.Length; i++)
         {
+            // A slot already as new leaves the dressed character alone.
             CostumeSO? costume = _costumes[i];
+            if (ReferenceEquals(worn[i], costume)) continue;
             if (costume != null) inventory.EquipCostume(costume);
             else inventory.UnequipCostume(SaveManager.CostumeTypes[i]);
         }
-        inventory.EquipWeapon(_weapon);
-        inventory.EquipSkill(_skill);
+        if (!ReferenceEquals(inventory.equippedWeapon, _weapon)) inventory.EquipWeapon(_weapon);
+        if (!ReferenceEquals(inventory.equippedSkill, _skill)) inventory.EquipSkill(_skill);
         inventory.EquipMotor(_mount);
         inventory.fatValue = _fat;
         inventory.muscleValue = _muscle;

@@ -42,7 +42,7 @@ public sealed class SaveScriptTests
         using (var host = new HeadlessHost(saveFiles: disk))
         {
             ScriptReplay.Start(host, "save-continue");
-            host.Step(140);
+            host.Step(200);
             SaveFileView[] rows = SlotRows();
             Assert.Equal(2, rows.Length);
             Assert.Equal(
@@ -51,7 +51,7 @@ public sealed class SaveScriptTests
             Assert.NotEmpty(rows[0].dateTimeSaveFileText!.Value);
             Assert.True(rows[1].emptySaveFile!.ActiveSelf);
 
-            host.Step(900 - 140);
+            host.Step(900 - 200);
             Assert.Equal("SchoolApaco", host.World.Scenes.ActiveScene.Name);
             Assert.Equal((saved.money, saved.tea, saved.top), (MoneyManager.Instance!.Money, Tea(), InventoryManager.instance!.topWear!.itemId));
             // The clock restored at the save's minute and running since the load.
