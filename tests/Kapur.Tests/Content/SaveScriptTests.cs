@@ -25,16 +25,17 @@ public sealed class SaveScriptTests
             ScriptReplay.Start(host, "save-quest");
             host.Step(476);
             Assert.Equal(("SchoolApaco", 0), (host.World.Scenes.ActiveScene.Name, SaveManager.Instance!.currentSaveFileNumber));
-            host.Step(620 - 476);
+            // Pak Joko's dialogue ends in the reward popup; its okay button pays.
+            host.Step(960 - 476);
             Assert.StartsWith(WorldStateManager.QuestFinishedText, UIManager.Instance!.currentPopupMessage!.message!.Value);
             long before = MoneyManager.Instance!.Money;
-            host.Step(700 - 620);
+            host.Step(980 - 960);
             Assert.Equal(before + 500, MoneyManager.Instance.Money);
 
             Kapur.Engine.Objects.GameObject indicator = UIManager.Instance.savingIndicator!;
             Assert.True(host.StepUntil(() => indicator.ActiveSelf, 200));
             saved = (MoneyManager.Instance.Money, Tea(), TimeManager.Instance!.timer, InventoryManager.instance!.topWear!.itemId);
-            host.Step(900 - host.World.Time.FrameCount);
+            host.Step(1200 - host.World.Time.FrameCount);
             Assert.False(indicator.ActiveSelf);
             Assert.Equal(new[] { "cerita_02_perkenalan", "sampingan_01_kantin" }, WorldStateManager.Instance!.listCurrentQuests.Select(q => q.questID));
         }
