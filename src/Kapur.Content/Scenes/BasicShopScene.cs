@@ -48,6 +48,9 @@ internal static class BasicShopScene
     /// <summary>The buy buttons of a card, from the card's centre.</summary>
     public static readonly Vector2 MoneyButtonOffset = new(-58f, -118f), GemButtonOffset = new(58f, -118f);
 
+    /// <summary>The stats button of a costume's card, from the card's centre.</summary>
+    public static readonly Vector2 StatsButtonOffset = new(84f, 122f);
+
     public static readonly Vector2 ClosePosition = new(505f, 285f);
 
     /// <summary>The amount popup's slider, its buttons and their places from the screen's centre.</summary>
@@ -146,6 +149,10 @@ internal static class BasicShopScene
         UiBuild.Caption("Caption", stamp.GameObject, "TERJUAL", 32f, Color.white);
         sold.SetActive(false);
         ui.soldView = sold;
+
+        // A costume's stats, above the sold overlay so an owned costume can still be looked at; shown for costumes only.
+        Button stats = UiBuild.Button("Stats Button", card, "Stat", StatsButtonOffset, new Vector2(56f, 30f), new Color(0.2f, 0.35f, 0.7f), Color.white, captionSize: 16f);
+        ui.seeStatsButton = stats.GameObject.AddComponent<SeeStatsButton>();
         return card;
     }
 

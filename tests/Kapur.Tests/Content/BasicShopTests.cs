@@ -89,6 +89,21 @@ public sealed class BasicShopTests : WorldTest
     }
 
     [Fact]
+    public void A_costume_cards_stats_button_opens_the_single_view_and_other_cards_have_none()
+    {
+        BasicShopViewUI view = OpenShop();
+        BaseItemShopUI shirt = Cards(view, BaseItemType.SKIN)[0];
+        Assert.True(shirt.seeStatsButton!.GameObject.ActiveSelf);
+        shirt.seeStatsButton._button!.OnClick.Invoke();
+        SeeStatsCanvas stats = UIManager.Instance!.seeStatsCanvasPrefab!;
+        Assert.True(stats.GameObject.ActiveSelf);
+        Assert.True(stats.singlePreview!.ActiveSelf);
+        Assert.False(stats.comparePreview!.ActiveSelf);
+        Assert.Equal(shirt.baseItemSo!.itemName, stats.statsViewCardSingle!.nameText!.Value);
+        Assert.False(Cards(view, BaseItemType.WEAPON)[0].seeStatsButton!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_one_time_costume_owned_already_shows_sold_with_both_buttons_off()
     {
         BasicShopViewUI view = OpenShop();
