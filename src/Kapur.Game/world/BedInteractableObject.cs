@@ -11,7 +11,7 @@ namespace Kapur.WorldStory;
 /// time; the sleep runs on the bed's object, so leaving the area ends it, and then the cover lifts, the HUD comes back
 /// and the sleep camera and figure hide.
 /// </summary>
-public class BedInteractableObject : Interactable
+public class BedInteractableObject : Interactable_Object
 {
     public const string LogCategory = "sleep";
     public const string SleepMessage = "Ucok tidur selama {0} Hari {1} Jam...";
