@@ -17,7 +17,9 @@ namespace Kapur.CrowdRender;
 ///   scene  - the scene renderer alone (gather, cull, pose, draw) and the swap;
 ///   bare   - a plain Raylib loop over the recorded draws with the same shader and camera, and the swap.
 /// Prints medians and means, the triangles and draws, and the ratio scene / bare.
-///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Kapur.CrowdRender [-- --crowd 70 --rounds 30 --frames 20]
+/// With --overview a camera above the gate sees the whole yard, every student in view (with --near, a closer look at
+/// one side of it), and its last frame is written to crowd-overview.png; otherwise the player's camera is used.
+///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Kapur.CrowdRender [-- --crowd 70 --rounds 30 --frames 20 --overview]
 /// </summary>
 internal static class Program
 {
@@ -27,9 +29,10 @@ internal static class Program
     private static int Main(string[] args)
     {
         int crowd = 70, rounds = 30, frames = 20;
+        bool overview = args.Contains("--overview");
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
-            int value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) continue;
             if (args[i] == "--crowd") crowd = value;
             else if (args[i] == "--rounds") rounds = value;
             else if (args[i] == "--frames") frames = value;
@@ -44,7 +47,7 @@ internal static class Program
         Raylib.SetTargetFPS(0);
         try
         {
-            Measure(crowd, rounds, frames);
+            Measure(crowd, rounds, frames, overview, args.Contains("--near"));
             return 0;
         }
         finally
@@ -53,7 +56,7 @@ internal static class Program
         }
     }
 
-    private static void Measure(int crowd, int rounds, int frames)
+    private static void Measure(int crowd, int rounds, int frames, bool overview, bool near = false)
     {
         using var world = new World(new WorldOptions { Seed = 1 });
         world.Platform.ScreenWidth = Raylib.GetRenderWidth();
@@ -62,6 +65,15 @@ internal static class Program
         KapurContent.Start(world, "SchoolApaco", null, false, crowd);
         using var renderer = new DesktopRenderer(world);
         for (int i = 0; i < WarmFrames; i++) GameFrame(world, renderer);
+        if (overview)
+        {
+            // A camera above the gate looking down over the whole yard, so every student is in view.
+            Kapur.Engine.Objects.GameObject eye = world.CreateObject("Overview");
+            eye.Transform.Position = near ? new System.Numerics.Vector3(6f, 5f, -16f) : new System.Numerics.Vector3(0f, 16f, -34f);
+            eye.Transform.Rotation = Kapur.Engine.Math.Mathx.Euler(28f, 0f, 0f);
+            eye.AddComponent(new Kapur.Engine.Rendering.Camera { depth = 100f });
+            GameFrame(world, renderer);
+        }
 
         SceneRenderer scene = renderer.Scene;
         var recorded = new List<RecordedDraw>();
@@ -69,6 +81,8 @@ internal static class Program
         GameFrame(world, renderer);
         scene.Recorder = null;
         long triangles = scene.TriangleCount;
+        int characters = scene.CharactersDrawn, culled = scene.CulledCount;
+        int dressed = world.FindObjectOfType<Kapur.Content.Props.CrowdSpawner>()?.Made ?? 0;
         int draws = scene.DrawCount;
         Camera3D view = scene.LastView;
         System.Numerics.Vector2 clip = scene.LastClip;
@@ -92,8 +106,9 @@ internal static class Program
             }
         }
 
+        if (overview) Raylib.TakeScreenshot("crowd-overview.png");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"school yard with {crowd} dressed students, 1280x720: {draws} scene draws, {triangles} triangles; {rounds} rounds of {frames} frames a mode"));
+            $"{(overview ? "overview" : "player's view")}: school yard with {dressed} of {crowd} students dressed, 1280x720: {characters} characters and {draws} scene draws ({culled} renderers and characters culled), {triangles} triangles; {rounds} rounds of {frames} frames a mode"));
         for (int m = 0; m < 3; m++)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{names[m]}: median {Median(times[m]):0.00} ms, mean {Mean(times[m]):0.00} ms, p99 {Percentile(times[m], 0.99):0.00} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene / bare: median {Median(times[1]) / Median(times[2]):0.000}, mean {Mean(times[1]) / Mean(times[2]):0.000}"));

@@ -49,6 +49,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame, for the frame-time overlay and checks.</summary>
     public int DrawCount { get; private set; }
 
+    /// <summary>Characters drawn, and renderers and characters culled, in the last frame.</summary>
+    public int CharactersDrawn => _gatherer.Characters.Count;
+
+    public int CulledCount => _gatherer.Culled;
+
     /// <summary>Triangles drawn in the last frame (shadows and particles left out).</summary>
     public long TriangleCount { get; private set; }
 
