@@ -1,6 +1,5 @@
 using Kapur.Combat;
 using Kapur.Content.Characters;
-using Kapur.Content.Items;
 using Kapur.Core;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
