@@ -51,6 +51,7 @@ public static class BaseScene
         scenes.quests = new DemoQuests(items);
         scenes.quests.Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
         b.Create("Battle Manager", managers.Transform).AddComponent<BattleManager>();
+        b.Create("Cutscene Manager", managers.Transform).AddComponent<CutsceneManager>();
         DemoWardrobe wardrobe = scenes.wardrobe;
         b.Create("Inventory Manager", managers.Transform).AddComponent(new InventoryManager
         {
@@ -105,6 +106,7 @@ public static class BaseScene
         loader.mainMenuSceneSo = scenes.mainMenu;
         loader.loadSceneSo = scenes.loadScene;
         loader.recoverySceneSo = scenes.house;
+        loader.firstPlayingCutsceneSo = scenes.openingCutscene;
         loader.basicShopScene = BasicShopScene.Name;
         loader.inventoryScene = InventoryScene.Name;
     }

@@ -5,6 +5,7 @@ using Kapur.Content.Wardrobe;
 using Kapur.Core;
 using Kapur.Items;
 using Kapur.Engine;
+using Kapur.WorldStory;
 using Kapur.Engine.Rendering;
 
 namespace Kapur.Content.Scenes;
@@ -95,6 +96,9 @@ public sealed class DemoScenes
         spawnPoint = new[] { SpawnPoint.BATTLE_INSIDE },
     };
 
+    /// <summary>The story's opening cutscene, played for a slot that never saved an area.</summary>
+    public readonly CutsceneBaseSO openingCutscene = CutsceneOpeningScene.Definition();
+
     /// <summary>The persistent base scene, opened first by the host.</summary>
     public readonly ContentScene baseScene;
 
@@ -154,6 +158,7 @@ public sealed class DemoScenes
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
             new ContentScene(InventoryScene.Name, b => InventoryScene.Build(b, InventoryData()), LoadFrames: 2),
             new ContentScene(FreeGemScene.Name, FreeGemScene.Build, LoadFrames: 2),
+            new ContentScene(CutsceneOpeningScene.Name, b => CutsceneOpeningScene.Build(b, openingCutscene, schoolYard, wardrobe), LoadFrames: 2),
             demo,
         };
 

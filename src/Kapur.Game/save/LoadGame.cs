@@ -41,7 +41,7 @@ public class LoadGame : Component
     public GameObject? loadingBlocker;
 
     /// <summary>
-    /// Where a slot without a saved area begins while there are no cutscenes to open with: the first story area, on
+    /// Where a slot without a saved area begins when there is no opening cutscene to play: the first story area, on
     /// <see cref="firstStorySpawnIndex"/>.
     /// </summary>
     public SceneSO? firstStorySceneSo;
@@ -434,8 +434,9 @@ public class LoadGame : Component
     }
 
     /// <summary>
-    /// Starts a slot that never saved an area. The opening cutscene needs the cutscene player, which is not built
-    /// yet: until then the slot begins in the first story area.
+    /// Starts a slot that never saved an area: the opening cutscene behind the black cover (3 s after the load
+    /// before it lifts), the loading blocker hidden once the cutscene has loaded. Without an opening cutscene or a
+    /// cutscene manager the slot begins in the first story area.
     /// </summary>
     [ContentCall]
     public void LoadFirstCutsceneGame()
@@ -446,16 +447,20 @@ public class LoadGame : Component
             World.Log.Error("no scene load manager to start the opening", LogCategory);
             return;
         }
+        CutsceneManager? cutscenes = CutsceneManager.Instance;
+        if (scenes.firstPlayingCutsceneSo != null && cutscenes != null)
+        {
+            cutscenes.LoadCutscene(scenes.firstPlayingCutsceneSo, true, HideLoadingBlocker, 0f, 3f);
+            return;
+        }
+        World.Log.Warning("no opening cutscene to play; a new slot begins in the first story area", LogCategory);
+        HideLoadingBlocker();
+        if (firstStorySceneSo != null) scenes.StartGame(firstStorySceneSo, firstStorySpawnIndex, null);
+        else StartRecovery(scenes);
+    }
+
+    private void HideLoadingBlocker()
+    {
         if (loadingBlocker.Alive()) loadingBlocker.SetActive(false);
-        if (firstStorySceneSo != null)
-        {
-            World.Log.Info($"a new slot begins in the first story area {firstStorySceneSo}", LogCategory);
-            scenes.StartGame(firstStorySceneSo, firstStorySpawnIndex, null);
-        }
-        else
-        {
-            World.Log.Warning("no first story area is set; a new slot begins in the recovery area", LogCategory);
-            StartRecovery(scenes);
-        }
     }
 }

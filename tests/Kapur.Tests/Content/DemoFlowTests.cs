@@ -51,8 +51,8 @@ public sealed class DemoFlowTests : WorldTest
         Click(StartButton);
         Click(FirstRow);
         Assert.True(Scenes.IsSwitching);
-        // Through the load scene, which sends a new slot on into the yard.
-        Assert.True(StepUntil(() => World.Scenes.ActiveScene.Name == "SchoolApaco" && !Scenes.IsSwitching, 900));
+        // Through the load scene and the opening cutscene, which ends in the yard.
+        Assert.True(StepUntil(() => World.Scenes.ActiveScene.Name == "SchoolApaco" && !Scenes.IsSwitching, 2400));
 
         Assert.Equal("SchoolApaco", World.Scenes.ActiveScene.Name);
         Transform spawn = Scenes.availableSpawnPoints[SpawnPoint.SCHOOL_OUTSIDE];
@@ -85,7 +85,7 @@ public sealed class DemoFlowTests : WorldTest
 
         Click(StartButton);
         Click(FirstRow);
-        Assert.True(StepUntil(() => World.Scenes.ActiveScene.Name == "SchoolApaco" && !Scenes.IsSwitching, 900));
+        Assert.True(StepUntil(() => World.Scenes.ActiveScene.Name == "SchoolApaco" && !Scenes.IsSwitching, 2400));
         // A new slot starts its clock at the load step's 06:00.
         Assert.Equal(LoadGame.DefaultTime, clock.Timer);
         Assert.True(hud.ActiveSelf);

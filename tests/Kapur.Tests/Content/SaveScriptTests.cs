@@ -23,19 +23,19 @@ public sealed class SaveScriptTests
         using (var host = new HeadlessHost(saveFiles: disk))
         {
             ScriptReplay.Start(host, "save-quest");
-            host.Step(476);
+            host.Step(751);
             Assert.Equal(("SchoolApaco", 0), (host.World.Scenes.ActiveScene.Name, SaveManager.Instance!.currentSaveFileNumber));
             // Pak Joko's dialogue ends in the reward popup; its okay button pays.
-            host.Step(960 - 476);
+            host.Step(1235 - 751);
             Assert.StartsWith(WorldStateManager.QuestFinishedText, UIManager.Instance!.currentPopupMessage!.message!.Value);
             long before = MoneyManager.Instance!.Money;
-            host.Step(980 - 960);
+            host.Step(1255 - 1235);
             Assert.Equal(before + 500, MoneyManager.Instance.Money);
 
             Kapur.Engine.Objects.GameObject indicator = UIManager.Instance.savingIndicator!;
             Assert.True(host.StepUntil(() => indicator.ActiveSelf, 200));
             saved = (MoneyManager.Instance.Money, Tea(), TimeManager.Instance!.timer, InventoryManager.instance!.topWear!.itemId);
-            host.Step(1200 - host.World.Time.FrameCount);
+            host.Step(1475 - host.World.Time.FrameCount);
             Assert.False(indicator.ActiveSelf);
             Assert.Equal(new[] { "cerita_02_perkenalan", "sampingan_01_kantin" }, WorldStateManager.Instance!.listCurrentQuests.Select(q => q.questID));
         }
