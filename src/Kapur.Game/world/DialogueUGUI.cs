@@ -160,7 +160,6 @@ public class DialogueUGUI : Component
     {
         TimeManager.Instance?.PauseInGameTimer(true, Reason);
         UIManager.Instance?.ShowPlayerHUD(false, Reason);
-        GameManager.Instance?.FreeCursor(Reason, false);
         if (DecorationOn()) GameEvents.Raise(WorldStateManager.Instance!.OnStartDialogue, nameof(WorldStateManager.OnStartDialogue));
     }
 
