@@ -11,6 +11,14 @@ public sealed class AllocationTests
     private static long AllocatedOver(int frames, Action step)
     {
         step(); // one more warm frame, so lazily grown buffers are grown
+        long first = Window(frames, step);
+        // The runtime's own one-off work (a type loaded, a method re-jitted) now and then lands on this thread while
+        // other tests run beside it; a real per-frame allocation shows in the next window too.
+        return first == 0 ? 0 : Window(frames, step);
+    }
+
+    private static long Window(int frames, Action step)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) step();
         return GC.GetAllocatedBytesForCurrentThread() - before;
