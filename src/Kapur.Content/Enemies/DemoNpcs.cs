@@ -42,9 +42,9 @@ public sealed class DemoNpcs
             BottomWear = w.plaidSkirt, Shoes = w.blackShoes, thinBSValue = 50f, charHeightValue = 0.95f,
         };
         bimo = Npc("npc_bimo", "Bimo", "Bimo Prasetyo", Gender.BOY, GengGroup.GENG_MOTOR, bruiserLook, 130, 3, moveset);
-        raka = Npc("npc_raka", "Raka", "Raka Aditya", Gender.BOY, GengGroup.STREET_THUG, punkLook, 80, 4, moveset);
+        raka = Npc("npc_raka", "Raka", "Raka Aditya", Gender.BOY, GengGroup.STREET_THUG, punkLook, 45, 4, moveset);
         dodi = Npc("npc_dodi", "Dodi", "Dodi Saputra", Gender.BOY, GengGroup.SWASTA_SCHOOL, bruiserLook, 120, 3, moveset);
-        sinta = Npc("npc_sinta", "Sinta", "Sinta Maharani", Gender.GIRL, GengGroup.GENG_MOTOR, girlLook, 80, 3, moveset);
+        sinta = Npc("npc_sinta", "Sinta", "Sinta Maharani", Gender.GIRL, GengGroup.GENG_MOTOR, girlLook, 45, 3, moveset);
         tiara = Npc("npc_tiara", "Tiara", "Tiara Anjani", Gender.GIRL, GengGroup.SWASTA_SCHOOL, girlLook, 120, 4, moveset);
         all = new[] { bimo, raka, dodi, sinta, tiara };
     }

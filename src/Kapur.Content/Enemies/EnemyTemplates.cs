@@ -90,7 +90,8 @@ public sealed class EnemyTemplates
             counterAttack = moveset.counterAttackData,
             CollisionLayer = GameLayers.Mask(GameLayers.Default),
             lookaheadDistance = 0.3f,
-            defendChance = 35f,
+            defendChance = 60f,
+            attackInterval = 0.8f,
             KnockdownTimeout = 2.2f,
             // A short, low flight, so a felled enemy is back in the fight soon.
             KnockdownUpForce = 3.5f,

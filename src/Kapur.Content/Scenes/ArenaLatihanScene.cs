@@ -44,9 +44,9 @@ public static class ArenaLatihanScene
         {
             entries = new[]
             {
-                new PracticeArenaSpawner.Entry(templates.boy, npcs.bimo, new Vector3(3.5f, 0f, 0f), -90f, ENEMYTACTIC.ENGAGE),
-                new PracticeArenaSpawner.Entry(templates.girl, npcs.sinta, new Vector3(6f, 0f, -1.5f), -90f, ENEMYTACTIC.KEEPMEDIUMDISTANCE),
-                new PracticeArenaSpawner.Entry(templates.boy, npcs.raka, new Vector3(6.5f, 0f, 1.5f), -90f, ENEMYTACTIC.KEEPMEDIUMDISTANCE),
+                new PracticeArenaSpawner.Entry(templates.boy, npcs.bimo, new Vector3(1.5f, 0f, 0f), -90f, ENEMYTACTIC.ENGAGE),
+                new PracticeArenaSpawner.Entry(templates.girl, npcs.sinta, new Vector3(4.5f, 0f, -1.5f), -90f, ENEMYTACTIC.KEEPMEDIUMDISTANCE),
+                new PracticeArenaSpawner.Entry(templates.boy, npcs.raka, new Vector3(5f, 0f, 1.5f), -90f, ENEMYTACTIC.KEEPMEDIUMDISTANCE),
             },
         });
 

@@ -16,12 +16,14 @@ public sealed class ArenaScriptTests : WorldTest
         ScriptOptions options = ScriptReplay.Start(Host, "arena");
         PracticeArenaSpawner? arena = null;
         var states = new HashSet<UNITSTATE>();
+        var playerStates = new HashSet<UNITSTATE>();
         int mostEngaged = 0, numbers = 0, since = 0;
         float[]? spread = null;
         for (int i = 0; i < options.Frames; i++)
         {
             Step();
             arena ??= World.FindObjectOfType<PracticeArenaSpawner>();
+            if (PlayerManager.Instance?.unitState is { } player) playerStates.Add(player.currentState);
             if (arena == null || arena.spawned.Count == 0) continue;
             if (++since == 20) spread = arena.spawned.Select(e => e.ZSpread).ToArray(); // their offsets are set 0.1 s in
             int engaged = 0;
@@ -45,6 +47,9 @@ public sealed class ArenaScriptTests : WorldTest
         Assert.Contains(UNITSTATE.ATTACK, states);
         Assert.Contains(UNITSTATE.KNOCKDOWNGROUNDED, states);
         Assert.Contains(UNITSTATE.CASTSKILL, states); // a counter
+        Assert.Contains(UNITSTATE.DEFEND, states);
+        Assert.True(Logged.Contains(LogLevel.Info, "Enemy is defending our attacks"));
+        Assert.Contains(UNITSTATE.KNOCKDOWN, playerStates);
         Assert.True(numbers > 0, "no damage number was shown");
         Assert.True(PlayerManager.Instance!.playerHealth!.CurrentHp > 0);
         Assert.True(Logged.Contains(LogLevel.Info, "FinishCombat(true)"));
