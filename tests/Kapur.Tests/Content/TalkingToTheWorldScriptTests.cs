@@ -47,4 +47,19 @@ public sealed class TalkingToTheWorldScriptTests : WorldTest
         Step(600 - 460);
         Assert.Equal("SchoolApaco", World.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void In_the_haunted_house_the_clown_wall_talks_to_a_player_without_the_clown_outfit()
+    {
+        ScriptReplay.Start(Host, "haunted-house");
+        Step(1240);
+        Assert.Equal("RumahHantu", World.Scenes.ActiveScene.Name);
+        UIManager ui = UIManager.Instance!;
+        Assert.True(ui.IsDialogueRunning);
+        Assert.Equal("Tembok Badut", ui.dialogueUGUI!.actorName!.Value);
+        Assert.StartsWith("Tembok ini", ui.dialogueUGUI.actorSpeech!.Value);
+        var roots = new List<Kapur.Engine.Objects.GameObject>();
+        World.Scenes.ActiveScene.GetRootObjects(roots);
+        Assert.False(roots.Single(r => r.Name == "Tembok Badut Talk").GetComponent<BadutTembokInteractable>()!.hasInteracted);
+    }
 }
