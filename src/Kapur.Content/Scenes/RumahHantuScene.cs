@@ -43,7 +43,9 @@ internal static class RumahHantuScene
 
         // The clown wall fills the gap in the hall wall; its "animation" slides it aside.
         GameObject slab = Shapes.Solid(b, "Tembok Badut", new Vector3(0f, 1.75f, 6.5f), new Vector3(4f, 3.5f, 0.3f), new Color(0.75f, 0.2f, 0.25f));
-        Shapes.Box(b, "Clown Face", new Vector3(0f, 0.2f, -0.6f), new Vector3(0.3f, 0.3f, 0.1f), Color.white, slab.Transform);
+        // The slab is scaled, so its painted face is given in the slab's own units.
+        Shapes.Box(b, "Clown Face", new Vector3(0f, 0.12f, -0.55f), new Vector3(0.2f, 0.2f, 0.3f), Color.white, slab.Transform);
+        Shapes.Box(b, "Clown Nose", new Vector3(0f, 0.1f, -0.75f), new Vector3(0.04f, 0.045f, 0.3f), new Color(0.9f, 0.05f, 0.05f), slab.Transform);
         Animator wallAnimator = slab.AddComponent(new Animator { Enabled = false });
         slab.AddComponent(new SlideWhenAnimated { animator = wallAnimator, offset = new Vector3(3.8f, 0f, 0f) });
         DialogueTreeController wallTalk = BuildTalker(b, "Tembok Badut Talk", ClownWallAt - new Vector3(0f, 0f, 1.2f));
