@@ -1,6 +1,7 @@
 using Kapur.Engine.Rendering;
 using Raylib_cs;
 using RayMesh = Raylib_cs.Mesh;
+using RayColor = Raylib_cs.Color;
 
 namespace Kapur.Desktop.Rendering;
 
@@ -43,11 +44,17 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
         {
             if (entry.Mesh.VertexCount > 0) Raylib.UnloadMesh(entry.Mesh);
             entry.Mesh = MeshCache.Allocate(group.VertexCount, group.IndexCount);
+            entry.Mesh.Colors = (byte*)Raylib.MemAlloc((uint)(group.VertexCount * 4));
             MeshCache.WriteVertices(ref entry.Mesh, group.Positions, group.Normals, group.VertexCount);
             for (int i = 0; i < group.VertexCount; i++)
             {
                 entry.Mesh.TexCoords[i * 2] = group.TexCoords[i].X;
                 entry.Mesh.TexCoords[i * 2 + 1] = group.TexCoords[i].Y;
+                RayColor c = SceneRenderer.ToRay(group.Colors[i]);
+                entry.Mesh.Colors[i * 4] = c.R;
+                entry.Mesh.Colors[i * 4 + 1] = c.G;
+                entry.Mesh.Colors[i * 4 + 2] = c.B;
+                entry.Mesh.Colors[i * 4 + 3] = c.A;
             }
             for (int i = 0; i < group.IndexCount; i++) entry.Mesh.Indices[i] = (ushort)group.Indices[i];
             Raylib.UploadMesh(ref entry.Mesh, true);

@@ -174,7 +174,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawUploaded(mesh, r.material!, GlSpace.DrawTransform(world), GlSpace.FlipsWinding(world));
     }
 
-    // A character is a few meshes, one a material, already posed in world space.
+    // A character is one mesh a surface (its tints per vertex), already posed in world space.
     private void DrawCharacter(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
     {
         float pixelsPerMetre = PrimitiveLibrary.PixelsAt(1f, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight);
@@ -184,7 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int g = 0; g < groups.Count; g++)
         {
             if (!_characters.TryGet(character, groups[g], out RayMesh mesh)) continue;
-            DrawUploaded(mesh, groups[g].Material, Matrix4x4.Identity, mirrored: false);
+            DrawUploaded(mesh, groups[g].Material, Matrix4x4.Identity, mirrored: false, White);
         }
     }
 
@@ -201,9 +201,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (d.Mirrored) Rlgl.SetCullFace(CullBack);
     }
 
-    private void DrawUploaded(RayMesh mesh, EngineMaterial material, Matrix4x4 glTransform, bool mirrored)
+    private static readonly RayColor White = new((byte)255, (byte)255, (byte)255, (byte)255);
+
+    // Tinted by the material's colour, or by <paramref name="tint"/> for meshes that carry their colours per vertex.
+    private void DrawUploaded(RayMesh mesh, EngineMaterial material, Matrix4x4 glTransform, bool mirrored, RayColor? tint = null)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(material.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint ?? ToRay(material.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
         _shader.SetSurface(material.Unlit, Linear(material.Emission) * material.Emission.a);
 

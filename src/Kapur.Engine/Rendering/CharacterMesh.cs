@@ -1,12 +1,13 @@
 using System.Numerics;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Rendering;
 
 /// <summary>
-/// One character for drawing: the skinned renderers under one root bone, their parts grouped by drawn material and
-/// merged into one mesh a group (<see cref="Groups"/>), posed where each part's own matrix puts it. A dressed student
-/// of seventeen renderers becomes a few meshes. The grouping is rebuilt only when a renderer, mesh, material, level
+/// One character for drawing: the skinned renderers under one root bone, their parts grouped by the surface of their
+/// drawn material (texture, emission, lit; tints go per vertex) and merged into one mesh a group (<see cref="Groups"/>),
+/// posed where each part's own matrix puts it. A dressed student of seventeen renderers becomes one or two meshes. The grouping is rebuilt only when a renderer, mesh, material, level
 /// of detail or mirroring changes (<see cref="StructureVersion"/> tells the host to re-upload); posing reuses the arrays.
 /// </summary>
 public sealed class CharacterMesh
@@ -17,6 +18,11 @@ public sealed class CharacterMesh
     private readonly List<CharacterMeshGroup> _groups = new();
     private readonly List<object?> _signature = new();
     private readonly List<object?> _current = new();
+    // The looks (tint, emission, lit) of the materials, so a change of colour regroups even on the same material.
+    private readonly List<Look> _looks = new();
+    private readonly List<Look> _currentLooks = new();
+
+    private readonly record struct Look(Color Color, Color Emission, bool Unlit);
     internal readonly List<SkinnedMeshRenderer> renderers = new();
     internal int gatheredFrame = -1;
     private bool _mirroringChanged;
@@ -87,6 +93,7 @@ public sealed class CharacterMesh
     private bool SignatureChanged()
     {
         _current.Clear();
+        _currentLooks.Clear();
         for (int r = 0; r < renderers.Count; r++)
         {
             SkinnedMeshRenderer renderer = renderers[r];
@@ -94,16 +101,25 @@ public sealed class CharacterMesh
             _current.Add(renderer);
             _current.Add(mesh);
             if (mesh == null) continue;
-            for (int p = 0; p < mesh.Parts.Count; p++) _current.Add(renderer.GetDrawnMaterial(mesh.Parts[p].materialIndex));
+            for (int p = 0; p < mesh.Parts.Count; p++)
+            {
+                Material? material = renderer.GetDrawnMaterial(mesh.Parts[p].materialIndex);
+                _current.Add(material);
+                _current.Add(material?.Texture);
+                if (material != null) _currentLooks.Add(new Look(material.Color, material.Emission, material.Unlit));
+            }
         }
-        if (!_mirroringChanged && _current.Count == _signature.Count)
+        if (!_mirroringChanged && _current.Count == _signature.Count && _currentLooks.Count == _looks.Count)
         {
             bool same = true;
             for (int i = 0; i < _current.Count && same; i++) same = ReferenceEquals(_current[i], _signature[i]);
+            for (int i = 0; i < _currentLooks.Count && same; i++) same = _currentLooks[i] == _looks[i];
             if (same) return false;
         }
         _signature.Clear();
         _signature.AddRange(_current);
+        _looks.Clear();
+        _looks.AddRange(_currentLooks);
         _mirroringChanged = false;
         return true;
     }
@@ -139,7 +155,7 @@ public sealed class CharacterMesh
                 CharacterMeshGroup group = GroupOf(material, kept);
                 counts.TryGetValue(group, out (int vertices, int indices) c);
                 bool mirrored = Mirrored(renderer.GetPartMatrix(p));
-                group.parts.Add(new CharacterMeshGroup.Part(renderer, p, geometry, c.vertices, mirrored));
+                group.parts.Add(new CharacterMeshGroup.Part(renderer, p, geometry, c.vertices, mirrored, material.Color));
                 counts[group] = (c.vertices + geometry.VertexCount, c.indices + geometry.Indices.Length);
             }
         }
@@ -153,6 +169,7 @@ public sealed class CharacterMesh
                 group.Positions = new Vector3[vertices];
                 group.Normals = new Vector3[vertices];
                 group.TexCoords = new Vector2[vertices];
+                group.Colors = new Color[vertices];
             }
             if (group.Indices.Length < indices) group.Indices = new int[indices];
             group.VertexCount = vertices;
@@ -162,6 +179,7 @@ public sealed class CharacterMesh
             {
                 PrimitiveGeometry geo = part.Geometry;
                 Array.Copy(geo.TexCoords, 0, group.TexCoords, part.FirstVertex, geo.VertexCount);
+                Array.Fill(group.Colors, part.Tint, part.FirstVertex, geo.VertexCount);
                 bool mirrored = part.Mirrored;
                 int[] src = geo.Indices;
                 for (int i = 0; i < src.Length; i += 3)
@@ -175,14 +193,18 @@ public sealed class CharacterMesh
         }
     }
 
+    // Parts whose materials differ only in tint share a group: the tint goes on their vertices.
+    private static bool SameSurface(Material a, Material b) =>
+        ReferenceEquals(a, b) || (a.Emission == b.Emission && a.Unlit == b.Unlit && ReferenceEquals(a.Texture, b.Texture));
+
     private CharacterMeshGroup GroupOf(Material material, List<CharacterMeshGroup> kept)
     {
         for (int i = 0; i < kept.Count; i++)
-            if (ReferenceEquals(kept[i].Material, material)) return kept[i];
+            if (SameSurface(kept[i].Material, material)) return kept[i];
         // Reuse a group of the same material from before, so its arrays are kept.
         CharacterMeshGroup? old = null;
         for (int i = 0; i < _groups.Count && old == null; i++)
-            if (ReferenceEquals(_groups[i].Material, material)) old = _groups[i];
+            if (SameSurface(_groups[i].Material, material)) old = _groups[i];
         old ??= new CharacterMeshGroup(material);
         kept.Add(old);
         return old;

@@ -114,10 +114,10 @@ public sealed class DrawGathererTests : WorldTest
     }
 
     [Fact]
-    public void Dressing_a_part_in_another_material_splits_the_merge_and_a_character_off_screen_is_culled()
+    public void A_new_tint_rides_on_the_vertices_another_surface_splits_the_merge_and_a_character_off_screen_is_culled()
     {
         Camera camera = Eye(new Vector3(0f, 1f, -4f));
-        (GameObject near, StudentBody.Rig rig) = Student(Vector3.Zero);
+        (GameObject near, _) = Student(Vector3.Zero);
         Student(new Vector3(0f, 0f, -20f)); // behind the camera
         _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
         CharacterMesh character = Assert.Single(_gatherer.Characters);
@@ -126,12 +126,22 @@ public sealed class DrawGathererTests : WorldTest
         int version = character.StructureVersion;
         int vertices = character.Groups[0].VertexCount;
 
+        // A red shirt on the chest: still one mesh, the chest's vertices red, the rest skin.
         SkinnedMeshRenderer chest = near.GetComponentsInChildrenList().First(r => r.Name == "Badan CHEST");
         chest.sharedMaterials = new[] { new Material(Color.red, "Baju") };
         _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
         character.Update(_library, 300f);
-        Assert.Equal(2, character.Groups.Count);
+        CharacterMeshGroup group = Assert.Single(character.Groups);
         Assert.NotEqual(version, character.StructureVersion);
+        CharacterMeshGroup.Part shirt = group.parts.First(p => p.Renderer == chest);
+        Assert.All(group.Colors.Skip(shirt.FirstVertex).Take(shirt.Geometry.VertexCount), c => Assert.Equal(Color.red, c));
+        Assert.Equal(StudentBody.BareSkin, group.Colors[group.parts.First(p => p.Renderer != chest).FirstVertex]);
+
+        // A glowing one is another surface: a second mesh, the same vertices between them.
+        chest.sharedMaterials = new[] { new Material(Color.red, "Lampu") { Emission = Color.white } };
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        character.Update(_library, 300f);
+        Assert.Equal(2, character.Groups.Count);
         Assert.Equal(vertices, character.Groups[0].VertexCount + character.Groups[1].VertexCount);
 
         // Far off (20 pixels a metre): coarser detail, fewer vertices, the same parts.
