@@ -60,6 +60,24 @@ public sealed class InputManagerTests : WorldTest
         Assert.Equal(new[] { new Vector2(1, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero }, _dirs);
     }
 
+    [Fact]
+    public void While_the_hud_is_hidden_keys_raise_no_press_nor_direction_and_releases_still_go_out()
+    {
+        InputManager.onInputEvent += _onAction;
+        Kapur.Core.UIManager ui = World.CreateObject("UI Root").AddComponent<Kapur.Core.UIManager>();
+        Manager(("Up", Key.W), ("Jump", Key.Space));
+        int f = Host.NextFrame;
+        Host.Input.Press(f, Key.W).Tap(f + 2, Key.Space).Release(f + 3, Key.W);
+        Step(1);
+        ui.ShowPlayerHUD(false, "dialogue");
+        Step(3);
+        ui.ShowPlayerHUD(true, "dialogue");
+        Step(1);
+
+        Assert.Equal(new[] { "Up PRESS", "Up RELEASE", "Jump RELEASE" }, _actions);
+        Assert.Equal(new[] { new Vector2(0, 1), Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero }, _dirs);
+    }
+
     [Theory]
     [InlineData("Left", "Right", 1f)]
     [InlineData("Right", "Left", -1f)]
