@@ -1,10 +1,16 @@
 using System.Numerics;
+using Kapur.Content.Assets;
+using Kapur.Content.Characters;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Core;
+using Kapur.Engine.Cameras;
+using Kapur.Engine.Graphs;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
+using Kapur.WorldStory;
 
 namespace Kapur.Content.Scenes;
 
@@ -41,7 +47,42 @@ public static class HouseScene
 
         HouseDoors.Build(b, scenes);
 
+        Bed(b);
+
         SpawnPoints.Add(b, SpawnPoint.HOUSE_INSIDE, new Vector3(1f, 0.1f, 3f), 0f);
         SpawnPoints.Add(b, SpawnPoint.HOUSE_OUTSIDE, new Vector3(0f, 0f, -4f), 0f);
+    }
+
+    /// <summary>
+    /// The bed's use zone: its dialogue offers six hours, a chosen time or nothing. Sleeping shows a camera
+    /// over the bed and Ucok lying under the blanket.
+    /// </summary>
+    private static void Bed(SceneBuilder b)
+    {
+        GameObject cam = b.Create("Sleep Camera", new Vector3(-0.6f, 2.9f, 4.6f));
+        FollowCamera view = cam.AddComponent(new FollowCamera { priority = 60 });
+        view.lookAt = b.Create("Sleep Camera Aim", new Vector3(-3f, 0.8f, 7.3f)).Transform;
+        view.lens.FieldOfView = 45f;
+        cam.SetActive(false);
+
+        GameObject figure = b.Create("Ucok Tidur", new Vector3(-3f, 0.85f, 7f));
+        Shapes.Add(b, "Head", PrimitiveType.Sphere, new Vector3(0f, 0.05f, 0.95f), new Vector3(0.42f), StudentBody.BareSkin, figure.Transform);
+        Shapes.Add(b, "Hair", PrimitiveType.Sphere, new Vector3(0f, 0.12f, 1.05f), new Vector3(0.44f, 0.3f, 0.4f), new Color(0.08f, 0.06f, 0.05f), figure.Transform);
+        Shapes.Box(b, "Blanket", new Vector3(0f, -0.05f, -0.2f), new Vector3(1.7f, 0.3f, 2f), new Color(0.85f, 0.55f, 0.2f), figure.Transform);
+        figure.SetActive(false);
+
+        // At the head of the bed, out of the probe's reach from the doorway spawn, so arriving shows no use button.
+        BedInteractableObject bed = UseZones.Add(b, "Kasur", new Vector3(-4.4f, 0f, 8.2f), 0f, new BedInteractableObject
+        {
+            interactableName = "Kasur",
+            camSleep = cam,
+            ucokSleep = figure,
+            sleepCustomCanvasUI = SleepPanelUi.Template(b.World),
+            dialogueInteract = true,
+        }, radius: 0.6f);
+        DialogueTreeController talk = bed.GameObject.AddComponent<DialogueTreeController>();
+        talk.Graph = ContentGraphs.Find(b.World, "Kasur");
+        talk.Actors.Set(new DialogueActor("Kasur", new Color(1f, 0.95f, 0.8f), new Color(0.3f, 0.4f, 0.8f), bed.Transform));
+        bed.dialogueTreeController = talk;
     }
 }

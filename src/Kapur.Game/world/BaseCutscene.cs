@@ -20,6 +20,9 @@ public class BaseCutscene : Component
     public const string HudReason = "cutscene";
     public const float SkipButtonDelay = 3f;
 
+    /// <summary>Frees the mouse while the skip button shows, so it can be clicked on a desktop.</summary>
+    public const string CursorReason = "cutscene skip";
+
     protected PlayableDirector? _playableDirector;
 
     /// <summary>Names of objects of the loaded scenes that <see cref="DisableGO"/> hides.</summary>
@@ -52,7 +55,11 @@ public class BaseCutscene : Component
         StartRoutine(ShowSkipButton());
     }
 
-    protected override void OnDestroy() => ReleaseReasons();
+    protected override void OnDestroy()
+    {
+        ReleaseReasons();
+        FreeCursor(false);
+    }
 
     // ---- signals -----------------------------------------------------------------------------
 
@@ -109,6 +116,7 @@ public class BaseCutscene : Component
             World.Log.Warning($"cutscene '{GameObject.Name}' cannot skip: it has no definition or no timeline player", CutsceneManager.LogCategory);
         else _playableDirector.time = cutsceneBaseSo.skipSecond;
         if (skipButton.Alive()) skipButton.SetActive(false);
+        FreeCursor(false);
     }
 
     [ContentCall]
@@ -223,6 +231,13 @@ public class BaseCutscene : Component
         Button? button = skipButton.GetComponentInChildren<Button>(includeInactive: true);
         if (button != null) button.Interactable = shown;
         skipButton.SetActive(shown);
+        FreeCursor(shown);
+    }
+
+    private static void FreeCursor(bool free)
+    {
+        if (SettingManager.Instance is { isMobile: true }) return;
+        GameManager.Instance?.FreeCursor(CursorReason, free);
     }
 
     private void ReleaseReasons()

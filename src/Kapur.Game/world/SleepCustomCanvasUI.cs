@@ -17,6 +17,9 @@ public sealed class SleepCustomCanvasUI : Component
     public const string HourTextFormat = "Tidur <color=yellow>{0}</color> Jam";
     public const int StartHours = 6;
 
+    /// <summary>Frees the mouse while the panel is open, so it can be clicked on a desktop.</summary>
+    public const string CursorReason = "sleep panel";
+
     public BedInteractableObject? bedInteractableObject;
 
     public Button? increaseDayBtn, decreaseDayBtn, increaseHourBtn, decreaseHourBtn;
@@ -43,7 +46,10 @@ public sealed class SleepCustomCanvasUI : Component
         daySleepCount = 0;
         hourSleepCount = StartHours;
         RefreshTexts();
+        FreeCursor(true);
     }
+
+    protected override void OnDisable() => FreeCursor(false);
 
     protected override void Start()
     {
@@ -121,6 +127,12 @@ public sealed class SleepCustomCanvasUI : Component
         if (hourText.Alive()) hourText.Value = string.Format(GameCulture.Numbers, HourTextFormat, hourSleepCount);
         TimeManager? clock = TimeManager.Instance;
         if (wakeUpTimeText.Alive()) wakeUpTimeText.Value = WakeUpText(clock?.timer ?? 0, clock?.day ?? 0, daySleepCount, hourSleepCount);
+    }
+
+    private static void FreeCursor(bool free)
+    {
+        if (SettingManager.Instance is { isMobile: true }) return;
+        GameManager.Instance?.FreeCursor(CursorReason, free);
     }
 
     private void ShowAdvert()
