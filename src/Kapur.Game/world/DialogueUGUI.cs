@@ -89,6 +89,9 @@ public class DialogueUGUI : Component
     private MultipleChoiceRequestInfo? _choice;
     private bool _skipCame;
 
+    // The line panel was hidden while typing: the line ends without telling the graph to go on.
+    private bool _typingCut;
+
     /// <summary>The choice on screen, or null.</summary>
     public MultipleChoiceRequestInfo? OpenChoice => _choice;
 
@@ -257,8 +260,6 @@ public class DialogueUGUI : Component
         Show(subtitlesGroup, false);
         if (!info.IsTaken) info.Continue();
     }
-
-    private bool _typingCut;
 
     private IEnumerator<Wait> Type(string text)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
