@@ -5,7 +5,7 @@ using Kapur.Engine.Audio;
 namespace Kapur.Content.Assets;
 
 /// <summary>
-/// Demo sounds for the base scene: three synthesised tunes, a click, named effects with a throttle, and the mixer whose
+/// Demo sounds for the base scene: four synthesised tunes, a click, named effects with a throttle, and the mixer whose
 /// "BGM" and "Sfx" groups turn the 0..10 volume settings into gains of 0..1.
 /// </summary>
 public static class CoreContentAudio
@@ -24,6 +24,9 @@ public static class CoreContentAudio
     private static readonly Lazy<AudioClip> _house = new(() =>
         AudioSynth.Phrase("House", SynthNote.Parse("A3:2 C4 E4 D4:2 F4 A4 G4:2 E4 C4 A3:3 -:1"), 0.4f, Waveform.Sine, 0.3f));
 
+    private static readonly Lazy<AudioClip> _fight = new(() =>
+        AudioSynth.Phrase("Fight", SynthNote.Parse("E3 E3 G3 E3 A3 G3 E3 D3 E3 E3 B3 A3 G3:2 E3:2"), 0.16f, Waveform.Square, 0.14f));
+
     private static readonly Lazy<AudioClip> _click = new(() => AudioSynth.Click("Klik"));
 
     public static AudioClip MenuMusic() => _menu.Value;
@@ -31,6 +34,9 @@ public static class CoreContentAudio
     public static AudioClip DefaultMusic() => _default.Value;
 
     public static AudioClip HouseMusic() => _house.Value;
+
+    /// <summary>The fights' tune: short, low and driving.</summary>
+    public static AudioClip FightMusic() => _fight.Value;
 
     public static AudioClip ClickSound() => _click.Value;
 
@@ -89,7 +95,7 @@ public static class CoreContentAudio
         am.mainMenuBgm = menu;
         am.defaultBGM = main;
         am.houseBGM = house;
-        am.fightingBgm = main;
+        am.fightingBgm = FightMusic();
         am.studyingBGM = house;
         am.chasingBgm = main;
         am.buttonSfx = ClickSound();

@@ -17,6 +17,9 @@ public sealed class DemoQuests
 
     public readonly PlayerQuest firstDay, introductions, practice, firstExam;
     public readonly PlayerQuest canteenHelp, delivery;
+
+    /// <summary>The city's battle quest: won in the arena, paid by the battle.</summary>
+    public readonly PlayerQuest cityThugs;
     public readonly BaseQuestDatabase database;
 
     public DemoQuests(DemoItems items)
@@ -38,7 +41,22 @@ public sealed class DemoQuests
         Link(canteenHelp, delivery);
         canteenHelp.questNeededToStartThisQuest = firstDay;
 
-        database = BaseQuestDatabase.Of(firstDay, introductions, practice, firstExam, canteenHelp, delivery);
+        cityThugs = new PlayerQuest
+        {
+            questID = "sampingan_kota_01_preman",
+            questGroupId = 2,
+            questGroupName = "Sampingan Kota",
+            questName = "Usir Preman Kota",
+            questDescription = "Kalahkan tiga preman yang mengganggu warga kota.",
+            questStatus = QuestStatus.SIDE_QUEST,
+            goalType = GoalType.NONE,
+            moneyReward = 2_000,
+            gemReward = 5,
+            questArea = Area.CITY,
+            questNeededToStartThisQuest = firstDay,
+        };
+
+        database = BaseQuestDatabase.Of(firstDay, introductions, practice, firstExam, canteenHelp, delivery, cityThugs);
     }
 
     /// <summary>The quest state's content: this database, the last story quest and the two quest sounds.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kapur.Combat;
 using Kapur.Content.Assets;
 using Kapur.Content.Characters;
+using Kapur.Content.Enemies;
 using Kapur.Content.Hud;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
@@ -50,7 +51,16 @@ public static class BaseScene
         b.Create("Game Manager", managers.Transform).AddComponent(new GameManager { codeTexts = DemoAdverts.Codes(items) });
         scenes.quests = new DemoQuests(items);
         scenes.quests.Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
-        b.Create("Battle Manager", managers.Transform).AddComponent<BattleManager>();
+        scenes.battles = new DemoBattles(scenes.battleArea, scenes.npcs, scenes.wardrobe, scenes.quests);
+        var fighters = new EnemyTemplates(b.World, scenes.enemyMoveset, scenes.npcs.bruiserLook, scenes.npcs.girlLook);
+        b.Create("Battle Manager", managers.Transform).AddComponent(new BattleManager
+        {
+            enemyPrefabs = fighters.boy,
+            enemyGirlPrefabs = fighters.girl,
+            bossPrefabs = fighters.boy,
+            bossGirlPrefabs = fighters.girl,
+            afterCombat = AfterCombatUi.Build(b),
+        });
         b.Create("Cutscene Manager", managers.Transform).AddComponent<CutsceneManager>();
         DemoWardrobe wardrobe = scenes.wardrobe;
         b.Create("Inventory Manager", managers.Transform).AddComponent(new InventoryManager

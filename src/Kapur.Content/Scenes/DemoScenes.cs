@@ -96,6 +96,27 @@ public sealed class DemoScenes
         spawnPoint = new[] { SpawnPoint.BATTLE_INSIDE },
     };
 
+    public readonly SceneSO city = new()
+    {
+        sceneName = "City",
+        areaName = "Kota",
+        area = Area.CITY,
+        spawnPoint = new[] { SpawnPoint.CITY_INSIDE },
+        availableSaveScene = true,
+    };
+
+    /// <summary>The arena of the battles; never saved as the current area.</summary>
+    public readonly SceneSO battleArea = new()
+    {
+        sceneName = "BattleArea",
+        areaName = "Arena Pertarungan",
+        area = Area.BATTLE_AREA,
+        spawnPoint = new[] { SpawnPoint.BATTLE_INSIDE },
+    };
+
+    /// <summary>The demo's battles, made with the base scene (after the quests).</summary>
+    public DemoBattles? battles;
+
     /// <summary>The story's opening cutscene, played for a slot that never saved an area.</summary>
     public readonly CutsceneBaseSO openingCutscene = CutsceneOpeningScene.Definition();
 
@@ -137,6 +158,7 @@ public sealed class DemoScenes
         mainMenu.bgmScene = CoreContentAudio.MenuMusic();
         schoolYard.bgmScene = CoreContentAudio.DefaultMusic();
         house.bgmScene = CoreContentAudio.HouseMusic();
+        city.bgmScene = CoreContentAudio.DefaultMusic();
         schoolYard.additiveSceneSos = new[] { schoolKantin };
         house.additiveSceneSos = new[] { houseGarasi };
 
@@ -154,6 +176,8 @@ public sealed class DemoScenes
             ContentScene.ForArea(schoolKantin, SchoolApacoKantinScene.Build, loadFrames: 2),
             ContentScene.ForArea(house, b => HouseScene.Build(b, this), loadFrames: 90),
             ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),
+            ContentScene.ForArea(city, b => CityScene.Build(b, city, this), loadFrames: 60),
+            ContentScene.ForArea(battleArea, b => BattleAreaScene.Build(b, battleArea), loadFrames: 30),
             ContentScene.ForArea(arenaLatihan, b => ArenaLatihanScene.Build(b, arenaLatihan, this), loadFrames: 30),
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
             new ContentScene(InventoryScene.Name, b => InventoryScene.Build(b, InventoryData()), LoadFrames: 2),

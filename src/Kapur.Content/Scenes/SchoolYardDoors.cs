@@ -11,8 +11,8 @@ namespace Kapur.Content.Scenes;
 
 /// <summary>
 /// The yard's ways out and its notice board: the school gate at the building's door (weekdays, or any day during
-/// the first exam), the road home by the west fence, the path to the haunted house, the road to the city (not built
-/// yet) by the east fence, and the notice board ("Mading") by the flag pole.
+/// the first exam), the road home by the west fence, the path to the haunted house, the road to the city by the east
+/// fence, and the notice board ("Mading") by the flag pole.
 /// </summary>
 internal static class SchoolYardDoors
 {
@@ -55,7 +55,7 @@ internal static class SchoolYardDoors
         Post(b, haunted.Transform, new Color(0.35f, 0.1f, 0.35f));
         UseZones.Sign(canvas, "Rumah Hantu", HauntedPathAt + new Vector3(0f, 2.6f, 0f));
 
-        MapBoundComingSoon city = UseZones.Add(b, "Jalan ke Kota", CityRoadAt, -90f, new MapBoundComingSoon { interactableName = "Jalan ke Kota" });
+        Teleport city = UseZones.Add(b, "Jalan ke Kota", CityRoadAt, -90f, new Teleport { interactableName = "Jalan ke Kota", scene = scenes.city, spawnPoint = 0 });
         Post(b, city.Transform, new Color(0.6f, 0.6f, 0.6f));
         UseZones.Sign(canvas, "Ke Kota", CityRoadAt + new Vector3(0f, 2.6f, 0f));
     }

@@ -8,6 +8,9 @@ public class NPCBehaviour : Component
     public NPCState currentState = NPCState.IDLE;
     public NPCState previousState = NPCState.IDLE;
 
+    /// <summary>How the NPC answers the player; a battle NPC is <see cref="NPCEncounterType.BATTLE"/>.</summary>
+    public NPCEncounterType npcEncounterType = NPCEncounterType.NO_RESPONSE;
+
     /// <summary>Remembers the current state as the previous one and enters <paramref name="state"/>.</summary>
     public virtual void SwitchState(NPCState state)
     {

@@ -57,7 +57,7 @@ public sealed class QuestScriptTests : WorldTest
         Assert.Equal((money + 500L, tea + 1), (MoneyManager.Instance.Money, Owned("es_teh_manis")));
 
         Step(900 - 712);
-        Assert.Equal(new[] { "cerita_02_perkenalan", "sampingan_01_kantin" }, quests.listCurrentQuests.Select(q => q.questID));
+        Assert.Equal(new[] { "cerita_02_perkenalan", "sampingan_01_kantin", "sampingan_kota_01_preman" }, quests.listCurrentQuests.Select(q => q.questID));
         Assert.Equal(new[] { "cerita_01_hari_pertama" }, quests.listCompletedQuests.Select(q => q.questID));
         Assert.Contains(Logged.Entries, e => e.Message == "Save Scene: SchoolApaco");
         Assert.Contains(Logged.Entries, e => e.Message == "Hasil localize: Kamu pasti <color=yellow>[namaPemain]</color>, murid baru itu. Sudah siap belajar di sini?");
