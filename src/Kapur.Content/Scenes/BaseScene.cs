@@ -50,6 +50,7 @@ public static class BaseScene
         managers.AddComponent<ClockOutsideAreas>();
         b.Create("Game Manager", managers.Transform).AddComponent(new GameManager { codeTexts = DemoAdverts.Codes(items) });
         scenes.quests = new DemoQuests(items);
+        scenes.storyCutscene = CutsceneKenalanScene.Definition(scenes.quests.introductions);
         scenes.quests.Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
         scenes.battles = new DemoBattles(scenes.battleArea, scenes.npcs, scenes.wardrobe, scenes.quests);
         var fighters = new EnemyTemplates(b.World, scenes.enemyMoveset, scenes.npcs.bruiserLook, scenes.npcs.girlLook);

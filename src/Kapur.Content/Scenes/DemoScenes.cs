@@ -120,6 +120,9 @@ public sealed class DemoScenes
     /// <summary>The story's opening cutscene, played for a slot that never saved an area.</summary>
     public readonly CutsceneBaseSO openingCutscene = CutsceneOpeningScene.Definition();
 
+    /// <summary>Budi's introduction in the yard, finishing the introductions quest; made with the base scene, after the quests.</summary>
+    public CutsceneBaseSO? storyCutscene;
+
     /// <summary>The persistent base scene, opened first by the host.</summary>
     public readonly ContentScene baseScene;
 
@@ -182,6 +185,7 @@ public sealed class DemoScenes
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
             new ContentScene(InventoryScene.Name, b => InventoryScene.Build(b, InventoryData()), LoadFrames: 2),
             new ContentScene(FreeGemScene.Name, FreeGemScene.Build, LoadFrames: 2),
+            new ContentScene(CutsceneKenalanScene.Name, b => CutsceneKenalanScene.Build(b, storyCutscene ?? throw new InvalidOperationException("the cutscene plays after the base scene")), LoadFrames: 2),
             new ContentScene(CutsceneOpeningScene.Name, b => CutsceneOpeningScene.Build(b, openingCutscene, schoolYard, wardrobe), LoadFrames: 2),
             demo,
         };

@@ -60,6 +60,8 @@ public static class SchoolApacoScene
 
         SchoolYardTraining.Build(b, wardrobe);
         SchoolYardPeople.Build(b, wardrobe);
+        // Walking up to Budi while the introductions quest is current plays his introduction.
+        b.Create("Budi Cutscene Trigger", SchoolYardPeople.ClassmateAt).AddComponent(new StoryCutsceneTrigger { cutscene = scenes.storyCutscene, radius = 2.2f });
         SchoolYardShop.Build(b);
         SchoolYardTeacher.Build(b);
         SchoolYardDoors.Build(b, scenes, hud);

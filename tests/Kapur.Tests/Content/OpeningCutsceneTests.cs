@@ -90,4 +90,33 @@ public sealed class OpeningCutsceneTests : WorldTest
         Assert.Null(Opening);
         Assert.False(UIManager.Instance!.IsPlayerHUDHidden);
     }
+
+    [Fact]
+    public void Walking_up_to_budi_during_the_introductions_plays_his_cutscene_which_finishes_the_quest()
+    {
+        KapurContent.Start(World, "SchoolApaco", null);
+        Step();
+        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
+        WorldStateManager story = WorldStateManager.Instance!;
+        PlayerQuest introductions = World.FindObjectOfType<Kapur.Content.Props.StoryCutsceneTrigger>()!.cutscene!.questToFinishAfterWatchingCutscene!;
+        story.listCurrentQuests.Clear();
+        story.listCurrentQuests.Add(introductions);
+
+        PlayerManager player = PlayerManager.Instance!;
+        Vector3 near = CutsceneKenalanScene.UcokAt + new Vector3(0.2f, 0.1f, -0.5f);
+        player.rigidbody!.Position = near;
+        player.Transform.Position = near;
+        Assert.True(StepUntil(() => Opening != null, FramesIn(3f)));
+        Assert.True(TimeManager.Instance!.IsTimerPausedBy(BaseCutscene.ClockReason));
+        Assert.False(player.GameObject.ActiveSelf);
+
+        Assert.True(StepUntil(() => story.CheckQuestCompletion(introductions), FramesIn(10f)));
+        Assert.True(StepUntil(() => !World.Scenes.IsLoaded(CutsceneKenalanScene.Name), FramesIn(3f)));
+        Assert.True(player.GameObject.ActiveSelf);
+        Assert.False(TimeManager.Instance.IsTimerPausedBy(BaseCutscene.ClockReason));
+        Assert.Equal("", CutsceneManager.Instance!.currentPlayingCutscene);
+        Step(FramesIn(2f));
+        Assert.Null(Opening);
+        Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
+    }
 }
