@@ -23,6 +23,9 @@ public static class PlayerHud
     /// <summary>The inventory button, from the screen's bottom-right corner.</summary>
     public static readonly Vector2 InventoryButtonPosition = new(-80f, 445f);
 
+    /// <summary>The phone button, from the screen's bottom-right corner, beside the inventory's.</summary>
+    public static readonly Vector2 PhoneButtonPosition = new(-210f, 445f);
+
     public static HUDController_UI Build(SceneBuilder b, PlayerMovement movement)
     {
         GameObject root = b.Create("Player HUD");
@@ -45,6 +48,9 @@ public static class PlayerHud
         interact.GameObject.SetActive(false);
         Button lockOn = ClickButton(root, "Kunci", new Vector2(-80f, 360f), new Vector2(120f, 64f), InputManager.ResetTarget);
         ClickButton(root, "Tas", InventoryButtonPosition, new Vector2(120f, 64f), InputManager.OpenInventory);
+        Button phone = UiBuild.Button("Ponsel", root, "Ponsel", PhoneButtonPosition, new Vector2(120f, 64f), Accent, new Color(0.1f, 0.08f, 0.05f), anchor: BottomRight, captionSize: 22f);
+        phone.GameObject.AddComponent<PhoneButton>();
+        Readouts(root);
 
         HealthBar hp = HpBar(root);
         EnemyBar(root);
@@ -60,6 +66,20 @@ public static class PlayerHud
 
         root.AddComponent(new TouchControls { touchOnly = new[] { drag.GameObject, stickBase.GameObject, punch, kick, jump, guard, lockOn.GameObject } });
         return root.AddComponent(new HUDController_UI { btnInteract = interact, joystick = stick, lookView = look, playerHealthBar = hp });
+    }
+
+    // The clock, money and gems in a row at the top right, under the area's own buttons and clear of the debug frame rate.
+    private static void Readouts(GameObject root)
+    {
+        Vector2 topRight = Vector2.One;
+        Text clock = UiBuild.Label("Clock", root, "", new Vector2(-365f, -110f), new Vector2(230f, 30f), 20f, Color.white, TextAnchor.MiddleLeft, anchor: topRight);
+        clock.GameObject.AddComponent(new TimeCanvasUI { dayTimeText = clock });
+        Color gold = new(1f, 0.85f, 0.35f);
+        UiBuild.Label("Money Icon", root, "Rp", new Vector2(-225f, -110f), new Vector2(30f, 30f), 20f, gold, TextAnchor.MiddleLeft, anchor: topRight);
+        Text money = UiBuild.Label("Money", root, "", new Vector2(-150f, -110f), new Vector2(110f, 30f), 20f, gold, TextAnchor.MiddleLeft, anchor: topRight);
+        UiBuild.Label("Gem Icon", root, "<sprite=1>", new Vector2(-80f, -110f), new Vector2(26f, 30f), 20f, Color.white, TextAnchor.MiddleLeft, anchor: topRight);
+        Text gems = UiBuild.Label("Gems", root, "", new Vector2(-35f, -110f), new Vector2(60f, 30f), 20f, new Color(0.55f, 0.85f, 1f), TextAnchor.MiddleLeft, anchor: topRight);
+        root.AddComponent(new MoneyTextUI { moneyText = money, gemText = gems });
     }
 
     private static HealthBar HpBar(GameObject root)

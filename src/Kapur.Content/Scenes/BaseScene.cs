@@ -120,6 +120,10 @@ public static class BaseScene
         loader.firstPlayingCutsceneSo = scenes.openingCutscene;
         loader.basicShopScene = BasicShopScene.Name;
         loader.inventoryScene = InventoryScene.Name;
+        loader.playerMenuScene = PlayerMenuScene.Name;
+        b.Create("Player Menu Manager", managers.Transform).AddComponent<PlayerMenuManager>();
+        b.Create("Update Changelog Manager", managers.Transform).AddComponent(new UpdateChangelogManager { updateChangelogSos = Changelog.All() });
+        b.Create("Phone Escape Key", managers.Transform).AddComponent<PhoneEscapeKey>();
     }
 
     // Each placement on an object of its own under the manager, so it loads and reloads its unit by itself.

@@ -125,9 +125,11 @@ public sealed class TimeManager : Component
     /// The band of the current minute. The minutes from <see cref="midNightTime"/> up to 23:59 count as
     /// <see cref="SkyState.MORNING"/>; <see cref="SkyState.MIDNIGHT"/> runs from 00:00 to the morning boundary.
     /// </summary>
-    public SkyState GetSkyState()
+    public SkyState GetSkyState() => GetSkyState(timer);
+
+    /// <summary>The band of minute <paramref name="t"/> of the day, by the same boundaries as <see cref="GetSkyState()"/>.</summary>
+    public SkyState GetSkyState(int t)
     {
-        int t = timer;
         if (t >= morningTime && t < afternoonTime) return SkyState.MORNING;
         if (t >= afternoonTime && t < eveningTime) return SkyState.AFTERNOON;
         if (t >= eveningTime && t < nightTime) return SkyState.EVENING;

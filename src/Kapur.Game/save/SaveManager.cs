@@ -342,8 +342,11 @@ public class SaveManager : Component
 
     // ---- deleting and debugging ------------------------------------------------------------------
 
-    /// <summary>Deletes the store's default file, which the load step makes the shared file. Slot files and the registry stay.</summary>
-    public void DeleteSaveFile() => World.Saves.DeleteFile();
+    /// <summary>
+    /// Deletes the store's default file, which the load step makes the shared file, with its backup. Slot files and
+    /// the registry stay. Returns the store's answer (<see cref="SaveError.None"/> when deleted).
+    /// </summary>
+    public SaveError DeleteSaveFile() => World.Saves.DeleteFile();
 
     /// <summary>Deletes the file named by <paramref name="saveFileNumber"/> in decimal followed by the shared file's name.</summary>
     [ContentCall]

@@ -8,7 +8,7 @@ public sealed class PhoneButton : BaseButton
     public override void OnClick()
     {
         base.OnClick();
-        PlayerMenuManager? phone = PlayerMenuManager.Instance;
+        PlayerMenuManager? phone = PlayerMenuManager.instance;
         if (phone.Alive()) phone.OpenPhoneUI();
         else World.Log.Warning("no phone menu to open", "ui");
     }

@@ -34,8 +34,13 @@ public static class TextUtilities
     public static string GetSkyStateString()
     {
         TimeManager? clock = TimeManager.Instance;
-        if (clock == null) return "Pagi";
-        return clock.GetSkyState() switch
+        return clock == null ? "Pagi" : GetSkyStateString(clock.GetSkyState());
+    }
+
+    /// <summary>The name of a sky state.</summary>
+    public static string GetSkyStateString(SkyState state)
+    {
+        return state switch
         {
             SkyState.MORNING => "Pagi",
             SkyState.AFTERNOON => "Siang",
