@@ -52,7 +52,8 @@ public sealed class CharacterVisualCutscene : Component
         }
         catch (Exception e)
         {
-            World.Log.Exception(e, $"{(active ? "showing" : "hiding")} the player for the double '{GameObject.Name}'", CutsceneManager.LogCategory);
+            // Expected when the world is torn down around a cutscene; a warning, not an error line.
+            World.Log.Warning($"{(active ? "showing" : "hiding")} the player for the double '{GameObject.Name}' failed: {e.Message}", CutsceneManager.LogCategory);
         }
     }
 }
