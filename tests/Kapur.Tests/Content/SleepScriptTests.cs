@@ -27,6 +27,9 @@ public sealed class SleepScriptTests : WorldTest
         // Six hours past 22:00, plus the minutes the clock ran on by itself since the start and during the sleep.
         Assert.InRange(clock.timer, 4 * 60, 4 * 60 + 20);
         Assert.False(ui.IsPlayerHUDHidden);
+        Assert.NotNull(World.Ads.Showing);
+        Step(1380 - 1150);
+        Assert.Null(World.Ads.Showing);
     }
 
     [Fact]
