@@ -105,6 +105,7 @@ public static class BaseScene
         // Ten minutes (ten seconds) before night: the sky changes while the first visit to the yard is on screen.
         CoreContentData.ConfigureTimeManager(b.Create("Time Manager", managers.Transform).AddComponent<TimeManager>(), StartMinute);
 
+        DeveloperPanel.Build(b);
         GameObject fps = b.Create("FPS");
         fps.AddComponent<ShowFPS>();
         fps.AddComponent<DebugBuildOnly>();

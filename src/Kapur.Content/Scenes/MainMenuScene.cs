@@ -8,6 +8,7 @@ using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
+using Kapur.UI;
 using Kapur.Save;
 
 namespace Kapur.Content.Scenes;
@@ -53,6 +54,8 @@ public static class MainMenuScene
         Button start = UiBuild.Button("Start Button", menu, StartCaption, new Vector2(0f, -230f), new Vector2(280f, 80f), new Color(0.9f, 0.3f, 0.25f), Color.white);
         start.OnClick.AddPersistentListener(manager, m => m.OnStartBtnClick());
         FontSample.Add(menu, new Vector2(0f, -325f));
+        Text version = UiBuild.Label("Version", menu, "", new Vector2(-170f, 24f), new Vector2(300f, 30f), 20f, new Color(0.8f, 0.82f, 0.9f), TextAnchor.MiddleRight, anchor: new Vector2(1f, 0f));
+        version.GameObject.AddComponent<VersionText>();
 
         SlotList(menu, manager, b.World);
     }
