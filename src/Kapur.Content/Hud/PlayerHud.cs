@@ -72,13 +72,13 @@ public static class PlayerHud
     private static void Readouts(GameObject root)
     {
         Vector2 topRight = Vector2.One;
-        Text clock = UiBuild.Label("Clock", root, "", new Vector2(-365f, -110f), new Vector2(230f, 30f), 20f, Color.white, TextAnchor.MiddleLeft, anchor: topRight);
+        Text clock = UiBuild.Label("Clock", root, "", new Vector2(-385f, -110f), new Vector2(230f, 30f), 20f, Color.white, TextAnchor.MiddleLeft, anchor: topRight);
         clock.GameObject.AddComponent(new TimeCanvasUI { dayTimeText = clock });
         Color gold = new(1f, 0.85f, 0.35f);
-        UiBuild.Label("Money Icon", root, "Rp", new Vector2(-225f, -110f), new Vector2(30f, 30f), 20f, gold, TextAnchor.MiddleLeft, anchor: topRight);
-        Text money = UiBuild.Label("Money", root, "", new Vector2(-150f, -110f), new Vector2(110f, 30f), 20f, gold, TextAnchor.MiddleLeft, anchor: topRight);
-        UiBuild.Label("Gem Icon", root, "<sprite=1>", new Vector2(-80f, -110f), new Vector2(26f, 30f), 20f, Color.white, TextAnchor.MiddleLeft, anchor: topRight);
-        Text gems = UiBuild.Label("Gems", root, "", new Vector2(-35f, -110f), new Vector2(60f, 30f), 20f, new Color(0.55f, 0.85f, 1f), TextAnchor.MiddleLeft, anchor: topRight);
+        UiBuild.Label("Money Icon", root, "Rp", new Vector2(-250f, -110f), new Vector2(30f, 30f), 20f, gold, TextAnchor.MiddleLeft, anchor: topRight);
+        Text money = UiBuild.Label("Money", root, "", new Vector2(-175f, -110f), new Vector2(110f, 30f), 20f, gold, TextAnchor.MiddleLeft, anchor: topRight);
+        UiBuild.Label("Gem Icon", root, "<sprite=1>", new Vector2(-108f, -110f), new Vector2(26f, 30f), 20f, Color.white, TextAnchor.MiddleLeft, anchor: topRight);
+        Text gems = UiBuild.Label("Gems", root, "", new Vector2(-50f, -110f), new Vector2(90f, 30f), 20f, new Color(0.55f, 0.85f, 1f), TextAnchor.MiddleLeft, anchor: topRight);
         root.AddComponent(new MoneyTextUI { moneyText = money, gemText = gems });
     }
 
