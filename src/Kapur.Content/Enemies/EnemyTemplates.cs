@@ -25,6 +25,10 @@ public sealed class EnemyTemplates
 
     public readonly GameObject boy;
     public readonly GameObject girl;
+
+    /// <summary>The arena's boss templates: the boss brain on the same body, never knocked down.</summary>
+    public readonly GameObject bossBoy;
+    public readonly GameObject bossGirl;
     public readonly WeaponSO moveset;
     public readonly GameObject damageNumber;
 
@@ -38,9 +42,30 @@ public sealed class EnemyTemplates
         TextAsset? names = LoadNames(world);
         boy = Build(world, "Musuh Laki-laki", boyLook, controller, sparks, names);
         girl = Build(world, "Musuh Perempuan", girlLook, controller, sparks, names);
+        bossBoy = Build(world, "Bos Laki-laki", boyLook, controller, sparks, names, boss: true);
+        bossGirl = Build(world, "Bos Perempuan", girlLook, controller, sparks, names, boss: true);
+        _world = world;
+        _controller = controller;
+        _sparks = sparks;
     }
 
-    private GameObject Build(World world, string name, CharacterVisualSO look, RuntimeAnimatorController controller, GameObject sparks, TextAsset? names)
+    private readonly World _world;
+    private readonly RuntimeAnimatorController _controller;
+    private readonly GameObject _sparks;
+
+    /// <summary>A boss template for an in-place fight: it sets itself up from <paramref name="definition"/> when it first runs.</summary>
+    public GameObject InPlaceBoss(NPCBossSO definition, Vector3 at)
+    {
+        GameObject root = Build(_world, "Bos " + definition.npcName, definition.characterVisual ?? new CharacterVisualSO(), _controller, _sparks, null, boss: true);
+        root.Transform.Position = at;
+        BossAI ai = root.GetComponent<BossAI>()!;
+        ai.npcData = definition;
+        ai.enemyName = definition.npcName;
+        return root;
+    }
+
+    private GameObject Build(World world, string name, CharacterVisualSO look, RuntimeAnimatorController controller, GameObject sparks, TextAsset? names,
+        bool boss = false)
     {
         GameObject root = world.CreateTemplate(name);
         root.Tag = "Enemy";
@@ -81,26 +106,27 @@ public sealed class EnemyTemplates
         });
         model.AddComponent(new IdleTriggerSweep { animator = animator });
 
-        root.AddComponent(new EnemyAI
-        {
-            rb = body,
-            capsule = capsule,
-            GFX = model,
-            AttackList = moveset.comboData,
-            counterAttack = moveset.counterAttackData,
-            CollisionLayer = GameLayers.Mask(GameLayers.Default),
-            lookaheadDistance = 0.3f,
-            defendChance = 60f,
-            attackInterval = 0.8f,
-            KnockdownTimeout = 2.2f,
-            // A short, low flight, so a felled enemy is back in the fight soon.
-            KnockdownUpForce = 3.5f,
-            KnockbackForce = 2.5f,
-            enableAI = true,
-            pickARandomName = true,
-            enemyNamesList = names,
-            numberPrefab = damageNumber,
-        });
+        EnemyAI ai = boss ? new BossAI() : new EnemyAI();
+        ai.rb = body;
+        ai.capsule = capsule;
+        ai.GFX = model;
+        ai.AttackList = moveset.comboData;
+        ai.counterAttack = moveset.counterAttackData;
+        ai.CollisionLayer = GameLayers.Mask(GameLayers.Default);
+        ai.lookaheadDistance = 0.3f;
+        ai.defendChance = 60f;
+        ai.attackInterval = 0.8f;
+        ai.KnockdownTimeout = 2.2f;
+        // A short, low flight, so a felled enemy is back in the fight soon.
+        ai.KnockdownUpForce = 3.5f;
+        ai.KnockbackForce = 2.5f;
+        ai.enableAI = true;
+        ai.pickARandomName = !boss;
+        ai.enemyNamesList = names;
+        ai.numberPrefab = damageNumber;
+        ai.isBoss = boss;
+        root.AddComponent(ai);
+        if (boss) root.AddComponent<BossCombatController>();
         return root;
     }
 

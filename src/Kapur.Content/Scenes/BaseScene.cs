@@ -58,8 +58,8 @@ public static class BaseScene
         {
             enemyPrefabs = fighters.boy,
             enemyGirlPrefabs = fighters.girl,
-            bossPrefabs = fighters.boy,
-            bossGirlPrefabs = fighters.girl,
+            bossPrefabs = fighters.bossBoy,
+            bossGirlPrefabs = fighters.bossGirl,
             afterCombat = AfterCombatUi.Build(b),
         });
         b.Create("Cutscene Manager", managers.Transform).AddComponent<CutsceneManager>();

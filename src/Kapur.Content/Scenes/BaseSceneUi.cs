@@ -39,6 +39,7 @@ internal static class BaseSceneUi
 
         ui.firstOpenGameCanvas = FirstOpenCanvas(root);
         ui.seeStatsCanvasPrefab = StatsPreviewUi.Build(root);
+        BossHudUi.Build(ui, root);
 
         GameObject cover = b.Create("Transition Cover", root.Transform);
         cover.AddComponent<RectTransform>().Stretch();

@@ -3,6 +3,8 @@ using Kapur.Combat;
 using Kapur.Content.Characters;
 using Kapur.Content.Enemies;
 using Kapur.Content.Kit;
+using Kapur.Content.Props;
+using Kapur.Appearance;
 using Kapur.Core;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
@@ -23,6 +25,11 @@ internal static class CityScene
     public static readonly Vector3 SpawnAt = new(0f, 0f, -8f);
     public static readonly Vector3 ThugAt = new(0f, 0f, -2f);
     public static readonly Vector3 SchoolRoadAt = new(-8f, 0f, -10f);
+    public static readonly Vector3 GangAt = new(7f, 0f, 4f);
+    public static readonly Vector3 BossZoneAt = new(-7f, 0f, 3f);
+
+    /// <summary>Where the in-place boss fight's walled platform stands, beyond the street.</summary>
+    public static readonly Vector3 BossPlaceAt = new(0f, 0f, -40f);
 
     /// <summary>The radius of the thug's trigger: walking this close starts the battle.</summary>
     public const float ThugTriggerRadius = 1.4f;
@@ -42,8 +49,13 @@ internal static class CityScene
         UiBuild.Canvas(canvas, sortOrder: 5);
         UiBuild.Label("Area Name", canvas, area.areaName, new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
 
-        if (scenes.battles != null) Thug(b, canvas, scenes.npcs, scenes.battles.cityThugs);
-        else b.World.Log.Error("the city was built before its battles; the thug is left out", "content");
+        if (scenes.battles is { } battles)
+        {
+            Thug(b, canvas, "Preman Kota", ThugAt, scenes.npcs.punkLook, battles.cityThugs, null);
+            Thug(b, canvas, "Ketua Geng", GangAt, scenes.npcs.bruiserLook, battles.gangBrawl, battles.boss);
+            BossChallenge(b, canvas, scenes, battles.boss);
+        }
+        else b.World.Log.Error("the city was built before its battles; its fighters are left out", "content");
 
         Teleport road = UseZones.Add(b, "Jalan ke Sekolah", SchoolRoadAt, 0f, new Teleport { interactableName = "Jalan ke Sekolah", scene = scenes.schoolYard, spawnPoint = 0 });
         SchoolYardDoors.Post(b, road.Transform, new Color(0.3f, 0.4f, 0.8f));
@@ -53,16 +65,56 @@ internal static class CityScene
     }
 
     // A dressed figure on a trigger: his behaviour says battle, his controller starts the city battle.
-    private static void Thug(SceneBuilder b, GameObject canvas, DemoNpcs npcs, BattleSO battle)
+    private static void Thug(SceneBuilder b, GameObject canvas, string name, Vector3 at, CharacterVisualSO look, BattleSO battle, NPCSpesificSo? mustAppear)
     {
-        GameObject thug = b.Create("Preman Kota", ThugAt);
+        GameObject thug = b.Create(name, at);
         thug.Transform.Rotation = Mathx.Euler(0f, 180f, 0f);
         thug.AddComponent(new SphereCollider { radius = ThugTriggerRadius, isTrigger = true, center = new Vector3(0f, 1f, 0f) });
         thug.AddComponent(new ShadowCaster { radius = 0.45f });
         GameObject model = b.Create("Model", thug.Transform);
-        StudentBody.Build(model, npcs.punkLook);
+        StudentBody.Build(model, look);
         thug.AddComponent(new NPCBehaviour { npcEncounterType = NPCEncounterType.BATTLE });
-        thug.AddComponent(new BattleAreaController { battleSo = battle });
-        UseZones.Sign(canvas, "Preman Kota", ThugAt + new Vector3(0f, 2.4f, 0f));
+        thug.AddComponent(new BattleAreaController { battleSo = battle, npcMustAppear = mustAppear });
+        UseZones.Sign(canvas, name, at + new Vector3(0f, 2.4f, 0f));
+    }
+
+    // The boss challenged where he stands: a marked zone on the pavement starts the fight on a walled platform
+    // beyond the street, and the player comes back when the boss is down.
+    private static void BossChallenge(SceneBuilder b, GameObject canvas, DemoScenes scenes, NPCBossSO boss)
+    {
+        var templates = new EnemyTemplates(b.World, scenes.enemyMoveset, scenes.npcs.bruiserLook, scenes.npcs.girlLook);
+        GameObject manager = b.Create("Boss Manager");
+        BossManager bosses = manager.AddComponent<BossManager>();
+
+        GameObject place = b.World.CreateTemplate("Arena Bos");
+        GameObject floor = b.World.CreateChild("Lantai", place);
+        floor.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        floor.AddComponent(new BoxCollider { size = new Vector3(10f, 0.5f, 8f) });
+        Shapes.Part("Alas", floor, PrimitiveType.Box, Vector3.Zero, new Vector3(10f, 0.5f, 8f), new Color(0.35f, 0.2f, 0.25f));
+        GameObject playerSpot = b.World.CreateChild("Tempat Pemain", place);
+        playerSpot.Transform.LocalPosition = new Vector3(-3f, 0f, 0f);
+        playerSpot.Transform.LocalRotation = Mathx.Euler(0f, 90f, 0f);
+        GameObject bossSpot = b.World.CreateChild("Tempat Bos", place);
+        bossSpot.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        bossSpot.Transform.LocalRotation = Mathx.Euler(0f, -90f, 0f);
+        place.Transform.Position = BossPlaceAt;
+        BossFightIsolatedManager isolated = place.AddComponent(new BossFightIsolatedManager
+        {
+            playerSpawnPosition = playerSpot.Transform,
+            bossSpawnPosition = new[] { bossSpot.Transform },
+        });
+
+        GameObject zone = b.Create("Tantangan Bos", BossZoneAt);
+        zone.AddComponent(new SphereCollider { radius = 1.2f, isTrigger = true, center = new Vector3(0f, 1f, 0f) });
+        Shapes.Box(b, "Tanda", new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.04f, 2f), new Color(0.8f, 0.15f, 0.15f), zone.Transform);
+        zone.AddComponent(new BossFightZone
+        {
+            manager = bosses,
+            bosses = new[]
+            {
+                new BossReference { bossSo = boss, bossPrefab = templates.InPlaceBoss(boss, BossPlaceAt), bossFightIsolated = isolated },
+            },
+        });
+        UseZones.Sign(canvas, "Tantang " + boss.npcName, BossZoneAt + new Vector3(0f, 1.6f, 0f));
     }
 }

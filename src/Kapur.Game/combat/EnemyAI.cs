@@ -100,6 +100,12 @@ public class EnemyAI : EnemyActions
             else Ready();
             return;
         }
+        WalkByTactic();
+    }
+
+    /// <summary>The walk of a frame with no attack: to the distance the tactic asks for, or standing still.</summary>
+    protected void WalkByTactic()
+    {
         if (range == RANGE.ATTACKRANGE)
         {
             if (enemyTactic == ENEMYTACTIC.KEEPCLOSEDISTANCE) WalkTo(closeRangeDistance, 0f);

@@ -401,7 +401,7 @@ public partial class EnemyActions : Component
         Move(Vector3.Zero, 0f);
     }
 
-    private void InvokeReady(float delay) => World.DelayedCalls.Invoke(this, ReadyCall, _ready!, delay);
+    protected void InvokeReady(float delay) => World.DelayedCalls.Invoke(this, ReadyCall, _ready!, delay);
 
     private void CancelReady() => World.DelayedCalls.CancelInvokes(this, ReadyCall);
 

@@ -8,6 +8,7 @@ using Kapur.Items;
 using Kapur.Save;
 using Kapur.Tests.Support;
 using Kapur.WorldStory;
+using Kapur.Engine.Objects;
 
 namespace Kapur.Tests.Content;
 
@@ -187,5 +188,50 @@ public sealed class CityBattleTests : WorldTest
         Assert.Null(Battle.afterBattleCutscene);
         CutsceneManager.Instance!.UnloadCutscene(false, null, 0f, 0f);
         Assert.True(Battle.afterCombat.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_in_place_boss_fight_starts_finishes_once_and_is_finished_when_its_area_unloads()
+    {
+        EnterCity();
+        var zone = World.FindObjectOfType<Kapur.Content.Props.BossFightZone>()!;
+        BossManager manager = zone.manager!;
+        UIManager ui = UIManager.Instance!;
+        manager.OnFinishBossFight(); // before any fight: nothing
+        Vector3 before = PlayerManager.Instance!.Transform.Position;
+
+        manager.OnStartBossFight(zone.bosses);
+        Step(2);
+        Assert.True(ui.bossCanvas!.ActiveSelf);
+        Assert.Single(manager.currentActiveBosses);
+        BossAI boss = manager.currentActiveBosses[0].GetComponent<BossAI>()!;
+        Assert.Same(zone.bosses[0].bossSo, boss.bossData);
+        Assert.Equal(zone.bosses[0].bossSo!.baseHp + Battle.baseHp, boss.health!.MaxHp);
+        BossFightIsolatedManager place = manager.currentBossFightIsolated!;
+        Assert.Equal(before, place.tempPlayerPosBeforeFight);
+        Assert.True(Vector3.Distance(place.playerSpawnPosition!.Position, PlayerManager.Instance.Transform.Position) < 0.3f);
+        BossUIHUD bar = ui.bossHUDParent!.GetComponentInChildren<BossUIHUD>()!;
+        Assert.Equal("Bang Jago", bar.bossNameText!.Value);
+        boss.health.SubstractHealth(boss.health.MaxHp / 4);
+        Assert.InRange(bar.bossHPImage!.FillAmount, 0.74f, 0.76f);
+
+        manager.OnFinishBossFight();
+        Step();
+        Assert.True(boss.GameObject.IsDestroyed);
+        Assert.True(bar.GameObject.IsDestroyed);
+        Assert.True(place.GameObject.IsDestroyed);
+        Assert.False(ui.bossCanvas.ActiveSelf);
+        Assert.Empty(manager.currentActiveBosses);
+        manager.OnFinishBossFight(); // a second finish does nothing
+
+        manager.OnStartBossFight(zone.bosses);
+        Step(2);
+        GameObject second = manager.currentActiveBosses[0];
+        SceneLoadManager.Instance!.SwitchScene(_scenes!.schoolYard, 0, null);
+        Assert.True(StepUntil(() => Area == _scenes.schoolYard && !SceneLoadManager.Instance.IsSwitching, 900));
+        Assert.True(second.IsDestroyed);
+        Assert.False(ui.bossCanvas.ActiveSelf);
+        Assert.Equal(0, ui.bossHUDParent.Transform.ChildCount);
+        Assert.Equal(0, Logged.Count(LogLevel.Error));
     }
 }

@@ -37,7 +37,10 @@ internal sealed class EnemyRig
         targetHits = target.AddComponent<HitRecorder>();
     }
 
-    public EnemyAI Enemy(Vector3 at, float radius = 0.32f, bool seeing = false, Action<EnemyAI>? setUp = null)
+    public EnemyAI Enemy(Vector3 at, float radius = 0.32f, bool seeing = false, Action<EnemyAI>? setUp = null) =>
+        Enemy<EnemyAI>(at, radius, seeing, setUp);
+
+    public T Enemy<T>(Vector3 at, float radius = 0.32f, bool seeing = false, Action<T>? setUp = null) where T : EnemyAI, new()
     {
         GameObject root = world.CreateObject("Musuh " + EnemyManager.enemyList.Count);
         root.SetActive(false);
@@ -51,7 +54,7 @@ internal sealed class EnemyRig
         root.AddComponent(new HealthSystem { MaxHp = 100, CurrentHp = 100 });
         GameObject model = world.CreateObject("Model", root.Transform);
         model.AddComponent<UnitAnimator>();
-        EnemyAI ai = root.AddComponent(new EnemyAI
+        T ai = root.AddComponent(new T
         {
             enableAI = true,
             sightDistance = seeing ? 10f : 0f,
