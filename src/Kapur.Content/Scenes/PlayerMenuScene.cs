@@ -67,6 +67,7 @@ internal static class PlayerMenuScene
         Button[] buttons = new Button[HomeCaptions.Length];
         for (int i = 0; i < buttons.Length; i++)
             buttons[i] = UiBuild.Button(HomeCaptions[i], home, HomeCaptions[i], HomeButtonPosition(i), new Vector2(180f, 160f), ButtonColors[i], Color.white, captionSize: 24f);
+        PhoneProfile.Build(home);
         home.SetActive(false);
         menu.homeCanvas = home;
 
