@@ -1,32 +1,6 @@
 namespace Kapur.Items;
 
 /// <summary>An owned costume: its bonuses copied from the asset as whole numbers, scaled by its level.</summary>
-public class CostumeOwned : BaseItemOwned
+public class CostumeOwned : StatItemOwned
 {
-    public int baseDamage;
-    public int baseHp;
-    public int baseDef;
-
-    public int GetBonusDamage() => baseDamage + 5 * level;
-
-    public int GetBonusDamageNextLevel() => baseDamage + 5 * level + 5;
-
-    public int GetBonusHp() => baseHp + 50 * level;
-
-    public int GetBonusHpNextLevel() => baseHp + 50 * level + 50;
-
-    public int GetBonusDef() => baseDef + 5 * level;
-
-    public int GetBonusDefNextLevel() => baseDef + 5 * level + 5;
-
-    public long GetUpgradeMoneyPrice() => InventoryManager.GetUpgradeMoneyPrice(InventoryManager.UpgradeBasePrice, level);
-
-    public long GetUpgradeGemPrice() => InventoryManager.GetUpgradeGemPrice(InventoryManager.UpgradeBasePrice, level);
-
-    /// <summary>One level up; the equipment listeners hear of it.</summary>
-    public override void Upgrade()
-    {
-        level++;
-        InventoryManager.instance?.RaiseEquip();
-    }
 }
