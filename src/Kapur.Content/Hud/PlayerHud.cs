@@ -23,6 +23,16 @@ public static class PlayerHud
     /// <summary>The inventory button, from the screen's bottom-right corner.</summary>
     public static readonly Vector2 InventoryButtonPosition = new(-80f, 445f);
 
+    public static readonly Vector2 SkillButtonPosition = new(-380f, 150f);
+    public static readonly Vector2 HealButtonPosition = new(-380f, 280f);
+    public static readonly Vector2 SwitchButtonPosition = new(-380f, 355f);
+
+    /// <summary>The pause button, from the screen's top-right corner, under the readouts.</summary>
+    public static readonly Vector2 PauseButtonPosition = new(-60f, -160f);
+
+    /// <summary>The quest button, from the screen's top-left corner, under the buffs.</summary>
+    public static readonly Vector2 QuestButtonPosition = new(70f, -345f);
+
     /// <summary>The phone button, from the screen's bottom-right corner, beside the inventory's.</summary>
     public static readonly Vector2 PhoneButtonPosition = new(-210f, 445f);
 
@@ -44,16 +54,24 @@ public static class PlayerHud
         GameObject jump = ActionButton(root, "Lompat", new Vector2(-110f, 250f), InputManager.Jump, null);
         GameObject guard = ActionButton(root, "Tahan", new Vector2(-240f, 220f), InputManager.Defend, InputManager.DefendUp);
 
-        Button interact = ClickButton(root, "Interaksi", new Vector2(-250f, 360f), new Vector2(170f, 64f), InputManager.Interact);
+        Button interact = HudButton(root, "Interaksi", new Vector2(-250f, 360f), new Vector2(170f, 64f), BottomRight);
         interact.GameObject.SetActive(false);
-        Button lockOn = ClickButton(root, "Kunci", new Vector2(-80f, 360f), new Vector2(120f, 64f), InputManager.ResetTarget);
-        ClickButton(root, "Tas", InventoryButtonPosition, new Vector2(120f, 64f), InputManager.OpenInventory);
+        Button lockOn = HudButton(root, "Kunci", new Vector2(-80f, 360f), new Vector2(120f, 64f), BottomRight);
+        Button bag = HudButton(root, "Tas", InventoryButtonPosition, new Vector2(120f, 64f), BottomRight);
+        Button skill = IconButton(root, "Jurus", SkillButtonPosition, new Vector2(104f, 104f), withAmount: false);
+        CooldownOverlay(skill);
+        Button heal = IconButton(root, "Obat", HealButtonPosition, new Vector2(90f, 90f), withAmount: true);
+        Button switchConsumable = HudButton(root, "Ganti", SwitchButtonPosition, new Vector2(90f, 44f), BottomRight);
+        Button pause = HudButton(root, "Jeda", PauseButtonPosition, new Vector2(100f, 50f), Vector2.One);
+        Button resume = UiBuild.Button("Lanjut", root, "Lanjutkan", Vector2.Zero, new Vector2(300f, 90f), Accent, new Color(0.1f, 0.08f, 0.05f), captionSize: 34f);
+        resume.GameObject.SetActive(false);
+        (Button questButton, Button questLine, Text questText, GameObject badge) = QuestLine(root);
         Button phone = UiBuild.Button("Ponsel", root, "Ponsel", PhoneButtonPosition, new Vector2(120f, 64f), Accent, new Color(0.1f, 0.08f, 0.05f), anchor: BottomRight, captionSize: 22f);
         phone.GameObject.AddComponent<PhoneButton>();
         Readouts(root);
 
         HealthBar hp = HpBar(root);
-        EnemyBar(root);
+        HealthBar enemyBar = EnemyBar(root);
         BuffWidgets(root);
 
         Color aimColor = new(1f, 0.9f, 0.2f, 0.95f);
@@ -65,7 +83,26 @@ public static class PlayerHud
         movement.aimIcon = aim;
 
         root.AddComponent(new TouchControls { touchOnly = new[] { drag.GameObject, stickBase.GameObject, punch, kick, jump, guard, lockOn.GameObject } });
-        return root.AddComponent(new HUDController_UI { btnInteract = interact, joystick = stick, lookView = look, playerHealthBar = hp });
+        return root.AddComponent(new HUDController_UI
+        {
+            btnInteract = interact,
+            btnSkill = skill,
+            btnInventory = bag,
+            btnHeal = heal,
+            btnPause = pause,
+            btnQuestLog = questButton,
+            btnSwitchConsumable = switchConsumable,
+            btnPauseCombat = resume,
+            btnResetTarget = lockOn,
+            questLogTextBtn = questLine,
+            questLogText = questText,
+            notifNewQuest = badge,
+            joystick = stick,
+            lookView = look,
+            playerHealthBar = hp,
+            enemyHpBar = new[] { enemyBar.GameObject },
+            battelUIToHide = new[] { questButton.GameObject, questLine.GameObject, phone.GameObject, bag.GameObject },
+        });
     }
 
     // The clock, money and gems in a row at the top right, under the area's own buttons and clear of the debug frame rate.
@@ -141,10 +178,42 @@ public static class PlayerHud
         return face.GameObject;
     }
 
-    private static Button ClickButton(GameObject root, string caption, Vector2 fromBottomRight, Vector2 size, Action click)
+    // The HUD controller binds these buttons' clicks when it starts.
+    private static Button HudButton(GameObject root, string caption, Vector2 position, Vector2 size, Vector2 anchor) =>
+        UiBuild.Button(caption, root, caption, position, size, Accent, new Color(0.1f, 0.08f, 0.05f), anchor: anchor, captionSize: 22f);
+
+    // First child the item's icon (a plain tile until an item with a picture is equipped), then the amount or the caption.
+    private static Button IconButton(GameObject root, string caption, Vector2 position, Vector2 size, bool withAmount)
     {
-        Button button = UiBuild.Button(caption, root, caption, fromBottomRight, size, Accent, new Color(0.1f, 0.08f, 0.05f), anchor: BottomRight, captionSize: 22f);
-        button.OnClick.AddListener(click);
-        return button;
+        Image face = UiBuild.Panel(caption, root, position, size, Panel, anchor: BottomRight);
+        UiBuild.Panel("Ikon", face.GameObject, new Vector2(0f, 8f), size * 0.6f, new Color(1f, 1f, 1f, 0.9f), blocksClicks: false);
+        if (withAmount) UiBuild.Label("Jumlah", face.GameObject, "0", new Vector2(size.X * 0.3f, -size.Y * 0.32f), new Vector2(40f, 26f), 20f, Color.white);
+        else UiBuild.Label("Label", face.GameObject, caption, new Vector2(0f, -size.Y * 0.36f), new Vector2(size.X, 24f), 18f, Color.white);
+        return face.GameObject.AddComponent<Button>();
+    }
+
+    private static void CooldownOverlay(Button skill)
+    {
+        Image veil = UiBuild.Fill("Cooldown", skill.GameObject, new Color(0f, 0f, 0f, 0.65f), blocksClicks: false);
+        veil.Type = ImageType.Filled;
+        veil.FillMethod = FillMethod.Radial360;
+        Text seconds = UiBuild.Caption("Detik", veil.GameObject, "0", 34f, Color.white);
+        veil.GameObject.SetActive(false);
+        skill.GameObject.AddComponent(new CooldownUI { cooldownObject = veil.GameObject, cooldownImage = veil, cooldownText = seconds });
+    }
+
+    // The collapsed quest button with its new-quest badge, and the opened line that collapses when tapped.
+    private static (Button button, Button line, Text text, GameObject badge) QuestLine(GameObject root)
+    {
+        Vector2 topLeft = new(0f, 1f);
+        Button button = HudButton(root, "Quest", QuestButtonPosition, new Vector2(120f, 50f), topLeft);
+        Image badge = UiBuild.Panel("Quest Baru", button.GameObject, new Vector2(58f, 22f), new Vector2(22f, 22f), new Color(0.9f, 0.15f, 0.15f), blocksClicks: false);
+        UiBuild.Caption("Tanda", badge.GameObject, "!", 18f, Color.white);
+        badge.GameObject.SetActive(false);
+        Image panel = UiBuild.Panel("Quest Line", root, QuestButtonPosition + new Vector2(190f, -60f), new Vector2(500f, 170f), Panel, anchor: topLeft);
+        Text text = UiBuild.Label("Quest Text", panel.GameObject, "", Vector2.Zero, new Vector2(480f, 160f), 18f, Color.white, TextAnchor.MiddleLeft);
+        Button line = panel.GameObject.AddComponent<Button>();
+        panel.GameObject.SetActive(false);
+        return (button, line, text, badge.GameObject);
     }
 }

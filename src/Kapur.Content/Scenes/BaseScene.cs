@@ -99,7 +99,9 @@ public static class BaseScene
         audio.currentMusic = audio.defaultBGM;
 
         BaseSceneUi.Build(b);
-        GameObject hud = PlayerHud.Build(b, player.movement).GameObject;
+        HUDController_UI hudController = PlayerHud.Build(b, player.movement);
+        GameObject hud = hudController.GameObject;
+        hud.AddComponent(new HudKeys { hud = hudController });
         hud.AddComponent<CanvasGroup>();
         hud.AddComponent<PlayerHUDTag>();
         // Ten minutes (ten seconds) before night: the sky changes while the first visit to the yard is on screen.

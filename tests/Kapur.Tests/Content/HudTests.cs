@@ -1,0 +1,130 @@
+using Kapur.Combat;
+using Kapur.Content;
+using Kapur.Core;
+using Kapur.Engine.Input;
+using Kapur.Items;
+using Kapur.Tests.Support;
+using Kapur.UI;
+using Kapur.WorldStory;
+
+namespace Kapur.Tests.Content;
+
+/// <summary>The demo's HUD in the yard: its buttons, quest line, pause toggle, item buttons, cooldown overlay and battle swap.</summary>
+public sealed class HudTests : WorldTest
+{
+    public HudTests()
+    {
+        KapurContent.Start(World, "SchoolApaco", null);
+        Step();
+        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
+        Step(2);
+    }
+
+    private static HUDController_UI Hud => HUDController_UI.Instance!;
+
+    [Fact]
+    public void The_buttons_raise_their_input_actions()
+    {
+        var raised = new List<(string, BUTTONSTATE)>();
+        InputManager.InputEventHandler listen = (a, s) => raised.Add((a, s));
+        InputManager.onInputEvent += listen;
+        try
+        {
+            Hud.btnInteract!.OnClick.Invoke();
+            Hud.btnSkill!.OnClick.Invoke();
+            Hud.btnInventory!.OnClick.Invoke();
+            Hud.btnResetTarget!.OnClick.Invoke();
+        }
+        finally
+        {
+            InputManager.onInputEvent -= listen;
+        }
+        Assert.Equal(new[] { ("Interact", BUTTONSTATE.PRESS), ("CastSkill", BUTTONSTATE.PRESS), ("OpenInventory", BUTTONSTATE.PRESS), ("ResetTarget", BUTTONSTATE.PRESS) }, raised);
+    }
+
+    [Fact]
+    public void The_quest_line_shows_the_story_quest_the_end_of_the_story_or_the_end_of_the_update_and_a_new_quest_collapses_it()
+    {
+        WorldStateManager quests = WorldStateManager.Instance!;
+        PlayerQuest story = quests.GetCurrentActiveQuest(QuestStatus.STORY_QUEST)!;
+        Hud.OpenCurrentQuest();
+        Assert.Equal(HUDController_UI.StoryQuestPrefix + story.questDescription, Hud.questLogText!.Value);
+        Assert.True(Hud.questLogTextBtn!.GameObject.ActiveSelf);
+        Assert.False(Hud.btnQuestLog!.GameObject.ActiveSelf);
+
+        // The whole story done, and no final quest configured.
+        for (PlayerQuest? q = story; q != null; q = q.linkedNextStoryQuest) quests.listCompletedQuests.Add(q);
+        quests.listCurrentQuests.Clear();
+        PlayerQuest final = quests.finalStoryQuest!;
+        quests.finalStoryQuest = null;
+        Hud.OpenCurrentQuest();
+        Assert.Equal(HUDController_UI.UpdateFinishedText, Hud.questLogText.Value);
+
+        quests.finalStoryQuest = final;
+        Hud.OpenCurrentQuest();
+        Assert.Equal(HUDController_UI.GameFinishedText, Hud.questLogText.Value);
+
+        Hud.NewQuest();
+        Assert.True(Hud.notifNewQuest!.ActiveSelf);
+        Assert.False(Hud.questLogTextBtn.GameObject.ActiveSelf);
+        Assert.True(Hud.btnQuestLog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pressing_pause_twice_restores_the_time_and_hides_the_resume_button()
+    {
+        Hud.btnPause!.OnClick.Invoke();
+        Assert.True(World.TimeScale.IsPaused);
+        Assert.True(Hud.btnPauseCombat!.GameObject.ActiveSelf);
+        Hud.btnPauseCombat.OnClick.Invoke();
+        Assert.False(World.TimeScale.IsPaused);
+        Assert.False(Hud.btnPauseCombat.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_heal_button_shows_the_owned_amount_of_the_equipped_consumable_and_0_when_it_is_not_owned()
+    {
+        InventoryManager inventory = InventoryManager.instance!;
+        Kapur.Engine.UI.Text amount = Hud.btnHeal!.Transform.GetChild(1).GameObject.GetComponent<Kapur.Engine.UI.Text>()!;
+        var unowned = new ConsumeableItemSO { itemId = "obat_tak_dimiliki", itemName = "Obat Asing", baseItemType = BaseItemType.CONSUMABLE_ITEM };
+        inventory.EquipConsumable(unowned);
+        Assert.Equal("0", amount.Value);
+
+        var owned = new ConsumeableItemSO { itemId = "obat_uji", itemName = "Obat Uji", baseItemType = BaseItemType.CONSUMABLE_ITEM };
+        inventory.consumableOwned.Add(new ConsumableOwned { baseItemID = owned.itemId, amount = 3 });
+        inventory.EquipConsumable(owned);
+        Assert.Equal("3", amount.Value);
+    }
+
+    [Fact]
+    public void The_cooldown_overlay_follows_the_inventorys_cooldown_events()
+    {
+        CooldownUI overlay = World.FindObjectOfType<CooldownUI>()!;
+        InventoryManager inventory = InventoryManager.instance!;
+        inventory.onStartCooldown.Invoke(5);
+        Assert.True(overlay.cooldownObject!.ActiveSelf);
+        Assert.Equal(1f, overlay.cooldownImage!.FillAmount);
+        inventory.onUpdateCooldown.Invoke(2);
+        Assert.Equal(0.4f, overlay.cooldownImage.FillAmount, 3);
+        Assert.Equal("2", overlay.cooldownText!.Value);
+        inventory.onFinishCooldown.Invoke();
+        Assert.False(overlay.cooldownObject.ActiveSelf);
+        Assert.Equal("0", overlay.cooldownText.Value);
+    }
+
+    [Fact]
+    public void A_battle_swaps_the_hud_parts_and_the_h_key_presses_the_heal_button()
+    {
+        Assert.True(Hud.btnQuestLog!.GameObject.ActiveSelf);
+        Hud.HideBattleUI();
+        Assert.False(Hud.btnQuestLog.GameObject.ActiveSelf);
+        Hud.ShowBattleUI();
+        Assert.True(Hud.btnQuestLog.GameObject.ActiveSelf);
+
+        int uses = 0;
+        Hud.btnHeal!.OnClick.AddListener(() => uses++);
+        Host.Input.Tap(Host.NextFrame, Key.H);
+        Step(3);
+        Assert.Equal(1, uses);
+    }
+}
