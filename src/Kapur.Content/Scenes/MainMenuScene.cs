@@ -27,6 +27,9 @@ public static class MainMenuScene
     public const string NewGameCaption = "+ Mulai Permainan Baru";
     public const string BackCaption = "Kembali";
 
+    /// <summary>The button that shows the opening notices, from the screen's bottom-left corner.</summary>
+    public static readonly Vector2 InfoButtonPosition = new(110f, 40f);
+
     internal static void Build(SceneBuilder b, DemoScenes scenes)
     {
         GameObject stage = b.Create("Menu Stage", Stage);
@@ -56,6 +59,8 @@ public static class MainMenuScene
         FontSample.Add(menu, new Vector2(0f, -325f));
         Text version = UiBuild.Label("Version", menu, "", new Vector2(-170f, 24f), new Vector2(300f, 30f), 20f, new Color(0.8f, 0.82f, 0.9f), TextAnchor.MiddleRight, anchor: new Vector2(1f, 0f));
         version.GameObject.AddComponent<VersionText>();
+        Button info = UiBuild.Button("Info Button", menu, "Info Demo", InfoButtonPosition, new Vector2(180f, 50f), new Color(0.2f, 0.45f, 0.8f), Color.white, anchor: new Vector2(0f, 0f), captionSize: 22f);
+        info.GameObject.AddComponent(new SpawnScreenButton { template = OpeningNotices.Template(b.World) });
 
         SlotList(menu, manager, b.World);
     }
