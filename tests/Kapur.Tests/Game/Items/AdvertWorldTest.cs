@@ -32,15 +32,7 @@ public abstract class AdvertWorldTest : WorldTest
 
     protected AdvertWorldTest()
     {
-        GameObject popup = World.CreateTemplate("Popup");
-        popup.AddComponent<RectTransform>();
-        PopUpMessage message = popup.AddComponent<PopUpMessage>();
-        GameObject text = World.CreateChild("Message", popup);
-        text.AddComponent<RectTransform>();
-        message.message = text.AddComponent<Text>();
-        GameObject root = World.CreateObject("UI Root");
-        root.AddComponent<Canvas>();
-        ui = root.AddComponent(new UIManager { popUpMessageCanvas = popup });
+        ui = PopupTemplate.BuildUi(World);
 
         wallet = World.CreateObject("Money Manager").AddComponent<MoneyManager>();
         inventory = World.CreateObject("Inventory Manager").AddComponent<InventoryManager>();
@@ -67,12 +59,7 @@ public abstract class AdvertWorldTest : WorldTest
 
     protected AdvertService Service => World.Ads;
 
-    protected List<string> PopupTexts()
-    {
-        var popups = new List<PopUpMessage>();
-        ui.GameObject.GetComponentsInChildren(popups);
-        return popups.Where(p => p.Alive()).Select(p => p.message!.Value).ToList();
-    }
+    protected List<string> PopupTexts() => PopupTemplate.Texts(ui);
 
     /// <summary>Shows <paramref name="placement"/> and ends its advert as <paramref name="state"/> on its first frame.</summary>
     protected void Watch(AdsRewardedBase placement, AdsShowCompletionState state = AdsShowCompletionState.Completed)

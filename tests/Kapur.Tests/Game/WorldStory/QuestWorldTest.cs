@@ -29,15 +29,7 @@ public abstract class QuestWorldTest : WorldTest
         AudioManager sound = audio.AddComponent<AudioManager>();
         sound.audioSource = audio.AddComponent(new AudioSource { playOnAwake = false });
 
-        GameObject popup = World.CreateTemplate("Popup");
-        popup.AddComponent<RectTransform>();
-        PopUpMessage message = popup.AddComponent<PopUpMessage>();
-        GameObject text = World.CreateChild("Message", popup);
-        text.AddComponent<RectTransform>();
-        message.message = text.AddComponent<Text>();
-        GameObject root = World.CreateObject("UI Root");
-        root.AddComponent<Canvas>();
-        ui = root.AddComponent(new UIManager { popUpMessageCanvas = popup });
+        ui = PopupTemplate.BuildUi(World);
 
         wallet = World.CreateObject("Money Manager").AddComponent<MoneyManager>();
         inventory = World.CreateObject("Inventory Manager").AddComponent<InventoryManager>();
@@ -61,12 +53,7 @@ public abstract class QuestWorldTest : WorldTest
     protected string? PopupText => Popup?.message?.Value;
 
     /// <summary>The texts of every popup on screen, oldest first.</summary>
-    protected List<string> PopupTexts()
-    {
-        var popups = new List<PopUpMessage>();
-        ui.GameObject.GetComponentsInChildren(popups);
-        return popups.Where(p => p.Alive()).Select(p => p.message!.Value).ToList();
-    }
+    protected List<string> PopupTexts() => PopupTemplate.Texts(ui);
 
     /// <summary>Presses the okay button of the popup showing <paramref name="text"/> (the newest by default), as a click would.</summary>
     protected void ClosePopup(string? text = null, bool endFrame = true)

@@ -5,6 +5,7 @@ using Kapur.Engine.Graphs;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 using Kapur.Tests.Game.Core;
+using Kapur.Tests.Support;
 using Kapur.UI;
 using Kapur.WorldStory;
 
@@ -21,13 +22,7 @@ public abstract class TalkWorldTest : CoreWorldTest
     protected TalkWorldTest()
     {
         BootToMainMenu();
-        GameObject popup = World.CreateTemplate("Popup");
-        popup.AddComponent<RectTransform>();
-        PopUpMessage message = popup.AddComponent<PopUpMessage>();
-        GameObject text = World.CreateChild("Message", popup);
-        text.AddComponent<RectTransform>();
-        message.message = text.AddComponent<Text>();
-        Ui.popUpMessageCanvas = popup;
+        Ui.popUpMessageCanvas = PopupTemplate.Build(World);
         Ui.dialogueUGUI = Box = BuildBox(Ui.GameObject);
         Step();
     }
