@@ -23,15 +23,16 @@ public static class PlayerHud
     /// <summary>The inventory button, from the screen's bottom-right corner.</summary>
     public static readonly Vector2 InventoryButtonPosition = new(-80f, 445f);
 
-    public static readonly Vector2 SkillButtonPosition = new(-380f, 150f);
-    public static readonly Vector2 HealButtonPosition = new(-380f, 280f);
-    public static readonly Vector2 SwitchButtonPosition = new(-380f, 355f);
+    // The item buttons in the bag's row, clear of the touch fight buttons below and of the fight on a desktop.
+    public static readonly Vector2 SkillButtonPosition = new(-330f, 445f);
+    public static readonly Vector2 HealButtonPosition = new(-430f, 445f);
+    public static readonly Vector2 SwitchButtonPosition = new(-430f, 382f);
 
     /// <summary>The pause button, from the screen's top-right corner, under the readouts.</summary>
     public static readonly Vector2 PauseButtonPosition = new(-60f, -160f);
 
-    /// <summary>The quest button, from the screen's top-left corner, under the buffs.</summary>
-    public static readonly Vector2 QuestButtonPosition = new(70f, -345f);
+    /// <summary>The quest button, from the screen's top-left corner, beside the development button.</summary>
+    public static readonly Vector2 QuestButtonPosition = new(200f, -360f);
 
     /// <summary>The phone button, from the screen's bottom-right corner, beside the inventory's.</summary>
     public static readonly Vector2 PhoneButtonPosition = new(-210f, 445f);
@@ -58,10 +59,10 @@ public static class PlayerHud
         interact.GameObject.SetActive(false);
         Button lockOn = HudButton(root, "Kunci", new Vector2(-80f, 360f), new Vector2(120f, 64f), BottomRight);
         Button bag = HudButton(root, "Tas", InventoryButtonPosition, new Vector2(120f, 64f), BottomRight);
-        Button skill = IconButton(root, "Jurus", SkillButtonPosition, new Vector2(104f, 104f), withAmount: false);
+        Button skill = IconButton(root, "Jurus", SkillButtonPosition, new Vector2(84f, 84f), withAmount: false);
         CooldownOverlay(skill);
-        Button heal = IconButton(root, "Obat", HealButtonPosition, new Vector2(90f, 90f), withAmount: true);
-        Button switchConsumable = HudButton(root, "Ganti", SwitchButtonPosition, new Vector2(90f, 44f), BottomRight);
+        Button heal = IconButton(root, "Obat", HealButtonPosition, new Vector2(84f, 84f), withAmount: true);
+        Button switchConsumable = HudButton(root, "Ganti", SwitchButtonPosition, new Vector2(84f, 36f), BottomRight);
         Button pause = HudButton(root, "Jeda", PauseButtonPosition, new Vector2(100f, 50f), Vector2.One);
         Button resume = UiBuild.Button("Lanjut", root, "Lanjutkan", Vector2.Zero, new Vector2(300f, 90f), Accent, new Color(0.1f, 0.08f, 0.05f), captionSize: 34f);
         resume.GameObject.SetActive(false);
