@@ -24,12 +24,6 @@ internal static class BasicShopScene
     /// <summary>Under the UI root's popups (10), over the HUD (5).</summary>
     public const int SortOrder = 8;
 
-    private static readonly Color WindowColor = new(0.96f, 0.93f, 0.86f);
-    private static readonly Color Ink = new(0.15f, 0.15f, 0.2f);
-    private static readonly Color TabColor = new(0.25f, 0.45f, 0.75f);
-    private static readonly Color MoneyColor = new(0.2f, 0.6f, 0.3f);
-    private static readonly Color GemColor = new(0.2f, 0.45f, 0.85f);
-
     /// <summary>The tabs from left to right, with their captions.</summary>
     public static readonly (BaseItemType kind, string caption)[] Tabs =
     {
@@ -64,11 +58,8 @@ internal static class BasicShopScene
 
     public static void Build(SceneBuilder b, ShopStock stock)
     {
-        GameObject root = b.Create("Basic Shop");
-        UiBuild.Canvas(root, SortOrder).RectTransform.Stretch();
-        UiBuild.Fill("Backdrop", root, new Color(0f, 0f, 0f, 0.6f));
-        GameObject window = UiBuild.Panel("Window", root, new Vector2(0f, -10f), new Vector2(1100f, 640f), WindowColor).GameObject;
-        UiBuild.Label("Title", window, "Toko Apaco", new Vector2(-400f, 285f), new Vector2(280f, 50f), 34f, Ink, TextAnchor.MiddleLeft);
+        GameObject window = ScreenFrame.Screen(b, "Basic Shop", SortOrder, new Vector2(0f, -10f), new Vector2(1100f, 640f),
+            "Toko Apaco", new Vector2(-400f, 285f), 280f, out GameObject root);
         Wallet(window);
 
         // On an object woken after the window: its first cards go under a grid that is already awake.
@@ -80,7 +71,7 @@ internal static class BasicShopScene
         });
         var tabs = new Button[Tabs.Length];
         for (int i = 0; i < Tabs.Length; i++)
-            tabs[i] = UiBuild.Button("Tab " + Tabs[i].caption, window, Tabs[i].caption, TabPosition(i), new Vector2(140f, 48f), TabColor, Color.white, captionSize: 22f);
+            tabs[i] = UiBuild.Button("Tab " + Tabs[i].caption, window, Tabs[i].caption, TabPosition(i), new Vector2(140f, 48f), ScreenFrame.TabColor, Color.white, captionSize: 22f);
         view.selectSkinButton = tabs[0];
         view.selectWeaponButton = tabs[1];
         view.selectSkillButton = tabs[2];
@@ -131,13 +122,13 @@ internal static class BasicShopScene
         ui.smallerItemicon = UiBuild.Panel("Small Icon", card, new Vector2(0f, 55f), new Vector2(96f, 96f), Color.white, blocksClicks: false);
         ui.biggerItemIcon = UiBuild.Panel("Big Icon", card, new Vector2(0f, 55f), new Vector2(136f, 136f), Color.white, blocksClicks: false);
         ui.biggerItemIcon.GameObject.SetActive(false);
-        ui.itenNameText = UiBuild.Label("Name", card, "", new Vector2(0f, -38f), new Vector2(226f, 30f), 22f, Ink);
+        ui.itenNameText = UiBuild.Label("Name", card, "", new Vector2(0f, -38f), new Vector2(226f, 30f), 22f, ScreenFrame.Ink);
         ui.itemDescriptionText = UiBuild.Label("Description", card, "", new Vector2(0f, -74f), new Vector2(220f, 40f), 15f, new Color(0.35f, 0.35f, 0.4f));
 
-        ui.goldBuyButton = UiBuild.Button("Money Button", card, "", MoneyButtonOffset, new Vector2(110f, 44f), MoneyColor, Color.white);
+        ui.goldBuyButton = UiBuild.Button("Money Button", card, "", MoneyButtonOffset, new Vector2(110f, 44f), ScreenFrame.MoneyColor, Color.white);
         ui.goldPriceText = ui.goldBuyButton.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         ui.goldPriceText!.FontSize = 18f;
-        ui.gemBuyButton = UiBuild.Button("Gem Button", card, "", GemButtonOffset, new Vector2(110f, 44f), GemColor, Color.white);
+        ui.gemBuyButton = UiBuild.Button("Gem Button", card, "", GemButtonOffset, new Vector2(110f, 44f), ScreenFrame.GemColor, Color.white);
         ui.gemPriceText = ui.gemBuyButton.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         ui.gemPriceText!.FontSize = 18f;
 
@@ -158,11 +149,9 @@ internal static class BasicShopScene
 
     private static PopupAmountBuy AmountPopup(GameObject root)
     {
-        GameObject popup = UiBuild.Stretched("Amount Popup", root).GameObject;
-        UiBuild.Fill("Backdrop", popup, new Color(0f, 0f, 0f, 0.5f));
-        GameObject window = UiBuild.Panel("Window", popup, Vector2.Zero, new Vector2(560f, 440f), WindowColor).GameObject;
-        UiBuild.Label("Title", window, "Mau beli berapa?", new Vector2(0f, 170f), new Vector2(500f, 50f), 30f, Ink);
-        Text total = UiBuild.Label("Total", window, "X1", new Vector2(0f, 95f), new Vector2(300f, 60f), 44f, Ink);
+        GameObject window = ScreenFrame.Panel(root, "Amount Popup", new Vector2(560f, 440f), "Mau beli berapa?", new Vector2(0f, 170f),
+            new Vector2(500f, 50f), out GameObject popup);
+        Text total = UiBuild.Label("Total", window, "X1", new Vector2(0f, 95f), new Vector2(300f, 60f), 44f, ScreenFrame.Ink);
 
         Image track = UiBuild.Panel("Slider", window, SliderPosition, new Vector2(SliderWidth, 26f), new Color(0.75f, 0.72f, 0.66f));
         Image fill = UiBuild.Fill("Fill", track.GameObject, new Color(0.95f, 0.65f, 0.15f), blocksClicks: false);
@@ -173,8 +162,8 @@ internal static class BasicShopScene
         slider.MaxValue = SliderMax;
         slider.Value = SliderMin;
 
-        Button gold = UiBuild.Button("Money Button", window, "", PopupMoneyButton, new Vector2(220f, 60f), MoneyColor, Color.white, captionSize: 24f);
-        Button gem = UiBuild.Button("Gem Button", window, "", PopupGemButton, new Vector2(220f, 60f), GemColor, Color.white, captionSize: 24f);
+        Button gold = UiBuild.Button("Money Button", window, "", PopupMoneyButton, new Vector2(220f, 60f), ScreenFrame.MoneyColor, Color.white, captionSize: 24f);
+        Button gem = UiBuild.Button("Gem Button", window, "", PopupGemButton, new Vector2(220f, 60f), ScreenFrame.GemColor, Color.white, captionSize: 24f);
         Button close = UiBuild.Button("Close Button", window, "Batal", PopupClose, new Vector2(160f, 50f), new Color(0.6f, 0.6f, 0.62f), Color.white, captionSize: 22f);
         PopupAmountBuy amount = popup.AddComponent(new PopupAmountBuy
         {

@@ -159,14 +159,14 @@ internal static class InventoryPages
     private static MovesetUI Moveset(World world, GameObject page, WeaponDatabase weapons)
     {
         Image panel = UiBuild.Panel("Moveset", page, new Vector2(210f, 0f), new Vector2(430f, 380f), new Color(0.88f, 0.85f, 0.78f), blocksClicks: false);
-        UiBuild.Label("Title", panel.GameObject, "Gaya Bertarung", new Vector2(0f, 165f), new Vector2(400f, 36f), 24f, InventoryScene.Ink);
+        UiBuild.Label("Title", panel.GameObject, "Gaya Bertarung", new Vector2(0f, 165f), new Vector2(400f, 36f), 24f, ScreenFrame.Ink);
         RectTransform row = UiBuild.Element("Slots", panel.GameObject, new Vector2(0f, 100f), new Vector2(400f, 80f));
         row.GameObject.AddComponent(new HorizontalLayoutGroup { Spacing = 10f, ChildForceExpandWidth = false, ChildForceExpandHeight = false, ChildAlignment = TextAnchor.MiddleCenter });
 
         GameObject detail = UiBuild.Element("Detail", panel.GameObject, new Vector2(0f, -60f), new Vector2(400f, 220f)).GameObject;
         Image frame = UiBuild.Panel("Frame", detail, new Vector2(-110f, 20f), new Vector2(120f, 120f), Color.white, blocksClicks: false);
         Image icon = UiBuild.Panel("Icon", frame.GameObject, Vector2.Zero, new Vector2(90f, 90f), Color.white, blocksClicks: false);
-        Text name = UiBuild.Label("Name", detail, "", new Vector2(70f, 40f), new Vector2(220f, 40f), 24f, InventoryScene.Ink, TextAnchor.MiddleLeft);
+        Text name = UiBuild.Label("Name", detail, "", new Vector2(70f, 40f), new Vector2(220f, 40f), 24f, ScreenFrame.Ink, TextAnchor.MiddleLeft);
         Button equip = UiBuild.Button("Equip Button", detail, "Pakai", new Vector2(70f, -20f), new Vector2(160f, 50f), new Color(0.2f, 0.6f, 0.3f), Color.white, captionSize: 24f);
         Text empty = UiBuild.Label("Empty", panel.GameObject, "Belum punya senjata", new Vector2(0f, -40f), new Vector2(400f, 40f), 22f, new Color(0.45f, 0.45f, 0.5f));
 

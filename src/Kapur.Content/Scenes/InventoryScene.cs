@@ -23,12 +23,7 @@ internal static class InventoryScene
     /// <summary>Under the UI root (10), over the HUD (5).</summary>
     public const int SortOrder = 8;
 
-    public static readonly Color WindowColor = new(0.96f, 0.93f, 0.86f);
-    public static readonly Color Ink = new(0.15f, 0.15f, 0.2f);
-    public static readonly Color TabColor = new(0.25f, 0.45f, 0.75f);
     private static readonly Color TabSelected = new(0.95f, 0.6f, 0.15f);
-    private static readonly Color MoneyColor = new(0.2f, 0.6f, 0.3f);
-    private static readonly Color GemColor = new(0.2f, 0.45f, 0.85f);
 
     /// <summary>The page tabs from left to right: the page's name and caption.</summary>
     public static readonly (string page, string caption)[] Pages =
@@ -67,11 +62,8 @@ internal static class InventoryScene
 
     public static void Build(SceneBuilder b, InventoryPages.Data data)
     {
-        GameObject root = b.Create("Inventory");
-        UiBuild.Canvas(root, SortOrder).RectTransform.Stretch();
-        UiBuild.Fill("Backdrop", root, new Color(0f, 0f, 0f, 0.6f));
-        GameObject window = UiBuild.Panel("Window", root, Vector2.Zero, new Vector2(1240f, 690f), WindowColor).GameObject;
-        UiBuild.Label("Title", window, "Tas", new Vector2(-520f, 305f), new Vector2(200f, 50f), 34f, Ink, TextAnchor.MiddleLeft);
+        GameObject window = ScreenFrame.Screen(b, "Inventory", SortOrder, Vector2.Zero, new Vector2(1240f, 690f),
+            "Tas", new Vector2(-520f, 305f), 200f, out GameObject root);
 
         // Woken after the window and its pages, so the pages are built when it first shows one.
         GameObject screen = b.Create("Inventory Screen", root.Transform);
@@ -107,7 +99,7 @@ internal static class InventoryScene
             tab.OnClick.AddPersistentListener(ui, v => v.OpenUI(page));
             tab.GameObject.AddComponent<TabButton>();
         }
-        row.GameObject.AddComponent(new TabGroupUI { tabNormal = TabColor, tabHover = new Color(0.35f, 0.55f, 0.85f), tabSelected = TabSelected });
+        row.GameObject.AddComponent(new TabGroupUI { tabNormal = ScreenFrame.TabColor, tabHover = new Color(0.35f, 0.55f, 0.85f), tabSelected = TabSelected });
     }
 
     private static void SlotRow(GameObject window, PlayerInventoryUI ui)
@@ -124,7 +116,7 @@ internal static class InventoryScene
                 upgrade.OnClick.AddPersistentListener(ui, v => v.OpenUpgradeUI(key));
                 upgrade.GameObject.SetActive(false);
             }
-            UiBuild.Label("Caption", slot.GameObject, caption, new Vector2(0f, -62f), new Vector2(110f, 26f), 17f, Ink);
+            UiBuild.Label("Caption", slot.GameObject, caption, new Vector2(0f, -62f), new Vector2(110f, 26f), 17f, ScreenFrame.Ink);
             slots[i] = slot;
         }
         ui.currentHEAD = slots[0];
@@ -141,21 +133,19 @@ internal static class InventoryScene
 
     private static void UpgradePanel(GameObject root, PlayerInventoryUI ui)
     {
-        GameObject panel = UiBuild.Stretched("Upgrade Panel", root).GameObject;
-        UiBuild.Fill("Backdrop", panel, new Color(0f, 0f, 0f, 0.5f));
-        GameObject window = UiBuild.Panel("Window", panel, Vector2.Zero, new Vector2(660f, 440f), WindowColor).GameObject;
-        UiBuild.Label("Title", window, "Upgrade", new Vector2(0f, 185f), new Vector2(400f, 44f), 30f, Ink);
-        ui.itemName = UiBuild.Label("Item Name", window, "", new Vector2(0f, 142f), new Vector2(560f, 36f), 26f, TabColor);
+        GameObject window = ScreenFrame.Panel(root, "Upgrade Panel", new Vector2(660f, 440f), "Upgrade", new Vector2(0f, 185f),
+            new Vector2(400f, 44f), out GameObject panel);
+        ui.itemName = UiBuild.Label("Item Name", window, "", new Vector2(0f, 142f), new Vector2(560f, 36f), 26f, ScreenFrame.TabColor);
         Image frame = UiBuild.Panel("Item", window, new Vector2(-235f, 30f), new Vector2(130f, 130f), Color.white, blocksClicks: false);
         UiBuild.Panel("Icon", frame.GameObject, Vector2.Zero, new Vector2(100f, 100f), Color.white, blocksClicks: false);
         ui.currentUpgradeItem = frame;
         UiBuild.Label("Now", window, "Sekarang", new Vector2(-40f, 105f), new Vector2(200f, 28f), 20f, new Color(0.4f, 0.4f, 0.45f), TextAnchor.MiddleLeft);
         UiBuild.Label("Next", window, "Berikutnya", new Vector2(170f, 105f), new Vector2(200f, 28f), 20f, new Color(0.4f, 0.4f, 0.45f), TextAnchor.MiddleLeft);
-        ui.currentStats = UiBuild.Label("Current Stats", window, "", new Vector2(-40f, 20f), new Vector2(200f, 150f), 19f, Ink, TextAnchor.UpperLeft);
-        ui.nextStats = UiBuild.Label("Next Stats", window, "", new Vector2(170f, 20f), new Vector2(200f, 150f), 19f, MoneyColor, TextAnchor.UpperLeft);
+        ui.currentStats = UiBuild.Label("Current Stats", window, "", new Vector2(-40f, 20f), new Vector2(200f, 150f), 19f, ScreenFrame.Ink, TextAnchor.UpperLeft);
+        ui.nextStats = UiBuild.Label("Next Stats", window, "", new Vector2(170f, 20f), new Vector2(200f, 150f), 19f, ScreenFrame.MoneyColor, TextAnchor.UpperLeft);
 
-        ui.upgradeButton = BuyButton(window, "Gem Button", UpgradeGemPosition, GemColor, ui, v => v.OnLongPressGem(), out ui.totalCostGem);
-        ui.upgradeButtonMoney = BuyButton(window, "Money Button", UpgradeMoneyPosition, MoneyColor, ui, v => v.OnLongPressGold(), out ui.totalCostMoney);
+        ui.upgradeButton = BuyButton(window, "Gem Button", UpgradeGemPosition, ScreenFrame.GemColor, ui, v => v.OnLongPressGem(), out ui.totalCostGem);
+        ui.upgradeButtonMoney = BuyButton(window, "Money Button", UpgradeMoneyPosition, ScreenFrame.MoneyColor, ui, v => v.OnLongPressGold(), out ui.totalCostMoney);
         ui.closeUpgradeBtn = UiBuild.Button("Close Button", window, "X", UpgradeClosePosition, new Vector2(50f, 50f), new Color(0.8f, 0.25f, 0.2f), Color.white);
         panel.SetActive(false);
         ui.upgradeUI = panel;

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Kapur.Content.Kit;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Math;
+using Kapur.Engine.Scenes;
+using Kapur.Engine.UI;
+
+namespace Kapur.Content.Scenes;
+
+/// <summary>
+/// What the shop and inventory screens share: their palette, the frame of the screen (a canvas over the game,
+/// darkened behind one titled window) and the frame of a panel shown over it.
+/// </summary>
+internal static class ScreenFrame
+{
+    public static readonly Color WindowColor = new(0.96f, 0.93f, 0.86f);
+    public static readonly Color Ink = new(0.15f, 0.15f, 0.2f);
+    public static readonly Color TabColor = new(0.25f, 0.45f, 0.75f);
+    public static readonly Color MoneyColor = new(0.2f, 0.6f, 0.3f);
+    public static readonly Color GemColor = new(0.2f, 0.45f, 0.85f);
+
+    /// <summary>
+    /// Creates the screen's root <paramref name="root"/> with its canvas at <paramref name="sortOrder"/> and the
+    /// backdrop, and returns the window with its title at the top left.
+    /// </summary>
+    public static GameObject Screen(SceneBuilder b, string name, int sortOrder, Vector2 windowCentre, Vector2 windowSize,
+        string title, Vector2 titleAt, float titleWidth, out GameObject root)
+    {
+        root = b.Create(name);
+        UiBuild.Canvas(root, sortOrder).RectTransform.Stretch();
+        UiBuild.Fill("Backdrop", root, new Color(0f, 0f, 0f, 0.6f));
+        GameObject window = UiBuild.Panel("Window", root, windowCentre, windowSize, WindowColor).GameObject;
+        UiBuild.Label("Title", window, title, titleAt, new Vector2(titleWidth, 50f), 34f, Ink, TextAnchor.MiddleLeft);
+        return window;
+    }
+
+    /// <summary>
+    /// Creates <paramref name="panel"/>, stretched over <paramref name="parent"/> and darkened, and returns its
+    /// centred window with the title; the caller hides the panel once it is filled.
+    /// </summary>
+    public static GameObject Panel(GameObject parent, string name, Vector2 windowSize, string title, Vector2 titleAt, Vector2 titleSize,
+        out GameObject panel)
+    {
+        panel = UiBuild.Stretched(name, parent).GameObject;
+        UiBuild.Fill("Backdrop", panel, new Color(0f, 0f, 0f, 0.5f));
+        GameObject window = UiBuild.Panel("Window", panel, Vector2.Zero, windowSize, WindowColor).GameObject;
+        UiBuild.Label("Title", window, title, titleAt, titleSize, 30f, Ink);
+        return window;
+    }
+}
