@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kapur.Combat;
 using Kapur.Content.Assets;
 using Kapur.Content.Items;
 using Kapur.Content.Scenes;
@@ -69,6 +70,8 @@ public static class KapurContent
         WorldStateManager.Instance?.StartFirstQuest();
         if (GameManager.Instance is { developmentBuild: true } && InventoryManager.instance is { } inventory && scenes.items != null && scenes.shop != null)
             StarterSet.Give(inventory, scenes.items, scenes.wardrobe, scenes.shop);
+        // The player's character takes the inventory's hair colour, as loading a slot gives it.
+        if (InventoryManager.instance is { } owner && PlayerManager.Instance?.characterVisual is { } look) look.CharHairColor = owner.currentHairColor;
     }
 
     /// <summary>

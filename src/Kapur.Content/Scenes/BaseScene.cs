@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Combat;
 using Kapur.Content.Assets;
+using Kapur.Content.Editor;
 using Kapur.Content.Characters;
 using Kapur.Content.Enemies;
 using Kapur.Content.Hud;
@@ -123,6 +124,7 @@ public static class BaseScene
         loader.firstPlayingCutsceneSo = scenes.openingCutscene;
         loader.basicShopScene = BasicShopScene.Name;
         loader.inventoryScene = InventoryScene.Name;
+        loader.playerEditorScene = PlayerEditorScene.Name;
         loader.playerMenuScene = PlayerMenuScene.Name;
         b.Create("Player Menu Manager", managers.Transform).AddComponent<PlayerMenuManager>();
         b.Create("Update Changelog Manager", managers.Transform).AddComponent(new UpdateChangelogManager { updateChangelogSos = Changelog.All() });

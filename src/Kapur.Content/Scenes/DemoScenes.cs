@@ -1,4 +1,5 @@
 using Kapur.Content.Assets;
+using Kapur.Content.Editor;
 using Kapur.Content.Enemies;
 using Kapur.Content.Items;
 using Kapur.Content.Wardrobe;
@@ -185,6 +186,7 @@ public sealed class DemoScenes
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
             new ContentScene(InventoryScene.Name, b => InventoryScene.Build(b, InventoryData()), LoadFrames: 2),
             new ContentScene(FreeGemScene.Name, FreeGemScene.Build, LoadFrames: 2),
+            new ContentScene(PlayerEditorScene.Name, b => PlayerEditorScene.Build(b, this), LoadFrames: 2),
             new ContentScene(PlayerMenuScene.Name, PlayerMenuScene.Build, LoadFrames: 2),
             new ContentScene(CutsceneKenalanScene.Name, b => CutsceneKenalanScene.Build(b, storyCutscene ?? throw new InvalidOperationException("the cutscene plays after the base scene")), LoadFrames: 2),
             new ContentScene(CutsceneOpeningScene.Name, b => CutsceneOpeningScene.Build(b, openingCutscene, schoolYard, wardrobe), LoadFrames: 2),

@@ -46,6 +46,7 @@ public static class HouseScene
         Shapes.Box(b, "Blade B", Vector3.Zero, new Vector3(0.35f, 0.06f, 3f), new Color(0.25f, 0.2f, 0.15f), fan.Transform);
 
         HouseDoors.Build(b, scenes);
+        Mirror(b);
 
         Bed(b);
 
@@ -84,5 +85,17 @@ public static class HouseScene
         talk.Graph = ContentGraphs.Find(b.World, "Kasur");
         talk.Actors.Set(new DialogueActor("Kasur", new Color(1f, 0.95f, 0.8f), new Color(0.3f, 0.4f, 0.8f), bed.Transform));
         bed.dialogueTreeController = talk;
+    }
+
+    /// <summary>Where the mirror hangs on the right wall, facing into the room, out of the probe's reach from the doorway spawn.</summary>
+    public static readonly Vector3 MirrorAt = new(4.75f, 0f, 7.5f);
+
+    // Using the mirror opens the body and hair editor.
+    private static void Mirror(SceneBuilder b)
+    {
+        Shapes.Box(b, "Mirror Frame", MirrorAt + new Vector3(0.1f, 1.3f, 0f), new Vector3(0.08f, 1.9f, 0.9f), new Color(0.45f, 0.3f, 0.18f));
+        Shapes.Box(b, "Mirror Glass", MirrorAt + new Vector3(0.05f, 1.3f, 0f), new Vector3(0.04f, 1.7f, 0.74f), new Color(0.75f, 0.88f, 0.95f));
+        Interactable_Object mirror = UseZones.Add(b, "Cermin", MirrorAt + new Vector3(-0.4f, 0f, 0f), -90f, new Interactable_Object { interactableName = "Cermin" }, radius: 0.6f);
+        mirror.OnInteractSuccess.AddPersistentListener(mirror, _ => GameManager.Instance?.OpenPlayerEditor());
     }
 }
