@@ -88,7 +88,7 @@ public static class HouseScene
     }
 
     /// <summary>Where the mirror hangs on the right wall, facing into the room, out of the probe's reach from the doorway spawn.</summary>
-    public static readonly Vector3 MirrorAt = new(4.75f, 0f, 7.5f);
+    public static readonly Vector3 MirrorAt = new(4.75f, 0f, 8.3f);
 
     // Using the mirror opens the body and hair editor.
     private static void Mirror(SceneBuilder b)
