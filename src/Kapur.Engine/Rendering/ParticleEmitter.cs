@@ -57,11 +57,11 @@ public sealed class ParticleEmitter : Component
 
     private Particle[] _particles = Array.Empty<Particle>();
     private int _alive;
-    private float _emitDebt;
+    private ParticleCadence _cadence;
     private RandomSource? _random;
 
     /// <summary>Sending particles (a looping emitter until stopped; a one-shot only in the frame it is played).</summary>
-    public bool IsEmitting { get; private set; }
+    public bool IsEmitting => _cadence.IsEmitting;
 
     /// <summary>Emitting, or particles still alive.</summary>
     public bool IsAlive => IsEmitting || _alive > 0;
@@ -85,21 +85,12 @@ public sealed class ParticleEmitter : Component
     /// <summary>Starts emitting: a one-shot sends its burst now, a looping emitter starts its cycles.</summary>
     public void Play()
     {
-        if (loop)
-        {
-            IsEmitting = true;
-            _emitDebt = 0f;
-            return;
-        }
-        Emit(count);
+        int burst = _cadence.Play(loop, count);
+        if (burst > 0) Emit(burst);
     }
 
     /// <summary>Stops sending; the live particles finish their lives.</summary>
-    public void Stop()
-    {
-        IsEmitting = false;
-        _emitDebt = 0f;
-    }
+    public void Stop() => _cadence.Stop();
 
     /// <summary>Removes every live particle at once; emitting goes on as it was.</summary>
     public void Clear() => _alive = 0;
@@ -153,12 +144,8 @@ public sealed class ParticleEmitter : Component
             i++;
         }
 
-        if (!IsEmitting || duration <= 0f) return;
-        _emitDebt += dt * count / duration;
-        int due = (int)_emitDebt;
-        if (due <= 0) return;
-        _emitDebt -= due;
-        Emit(due);
+        int due = _cadence.Due(dt, count, duration);
+        if (due > 0) Emit(due);
     }
 
     private void Shade(ref Particle p, in Matrix4x4 toWorld)

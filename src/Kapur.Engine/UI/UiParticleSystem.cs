@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Engine.Math;
 using Kapur.Engine.Platform;
+using Kapur.Engine.Rendering;
 
 namespace Kapur.Engine.UI;
 
@@ -60,7 +61,7 @@ public sealed class UiParticleSystem : Graphic
 
     private UiParticle[] _particles = Array.Empty<UiParticle>();
     private int _alive;
-    private float _emitDebt;
+    private ParticleCadence _cadence;
     private RandomSource? _random;
 
     public UiParticleSystem() => RaycastTarget = false;
@@ -69,7 +70,7 @@ public sealed class UiParticleSystem : Graphic
     public UiParticleMaterial? Material { get; set; }
 
     /// <summary>Sending particles (a looping system until stopped).</summary>
-    public bool IsEmitting { get; private set; }
+    public bool IsEmitting => _cadence.IsEmitting;
 
     /// <summary>Emitting, or particles still alive.</summary>
     public bool IsAlive => IsEmitting || _alive > 0;
@@ -90,20 +91,14 @@ public sealed class UiParticleSystem : Graphic
     /// <summary>Starts emitting: a one-shot sends its burst now, a looping system starts its cycles.</summary>
     public void Play()
     {
-        if (loop)
-        {
-            IsEmitting = true;
-            _emitDebt = 0f;
-            return;
-        }
-        Emit(count);
+        int burst = _cadence.Play(loop, count);
+        if (burst > 0) Emit(burst);
     }
 
     /// <summary>Stops sending; with <paramref name="clear"/> the live particles go too, else they finish their lives.</summary>
     public void Stop(bool clear = false)
     {
-        IsEmitting = false;
-        _emitDebt = 0f;
+        _cadence.Stop();
         if (clear) _alive = 0;
     }
 
@@ -152,12 +147,8 @@ public sealed class UiParticleSystem : Graphic
             i++;
         }
 
-        if (!IsEmitting || duration <= 0f) return;
-        _emitDebt += dt * count / duration;
-        int due = (int)_emitDebt;
-        if (due <= 0) return;
-        _emitDebt -= due;
-        Emit(due);
+        int due = _cadence.Due(dt, count, duration);
+        if (due > 0) Emit(due);
     }
 
     private void Shade(ref UiParticle p)
