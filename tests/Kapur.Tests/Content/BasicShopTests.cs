@@ -13,9 +13,7 @@ public sealed class BasicShopTests : WorldTest
 {
     public BasicShopTests()
     {
-        KapurContent.Start(World, "SchoolApaco", null);
-        Step();
-        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
+        StartIn("SchoolApaco");
     }
 
     private MoneyManager Wallet => MoneyManager.Instance!;

@@ -14,9 +14,7 @@ public sealed class HudTests : WorldTest
 {
     public HudTests()
     {
-        KapurContent.Start(World, "SchoolApaco", null);
-        Step();
-        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
+        StartIn("SchoolApaco");
         Step(2);
     }
 

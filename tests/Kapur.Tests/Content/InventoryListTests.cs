@@ -17,9 +17,7 @@ public sealed class InventoryListTests : WorldTest
 {
     public InventoryListTests()
     {
-        KapurContent.Start(World, "SchoolApaco", null);
-        Step();
-        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
+        StartIn("SchoolApaco");
     }
 
     private InventoryManager Inventory => InventoryManager.instance!;

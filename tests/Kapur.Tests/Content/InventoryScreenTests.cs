@@ -15,9 +15,7 @@ public sealed class InventoryScreenTests : WorldTest
 {
     public InventoryScreenTests()
     {
-        KapurContent.Start(World, "SchoolApaco", null);
-        Step();
-        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
+        StartIn("SchoolApaco");
     }
 
     private InventoryManager Inventory => InventoryManager.instance!;

@@ -16,9 +16,7 @@ public sealed class PortraitTests : WorldTest
     [Fact]
     public void F10_shows_the_player_from_the_front_in_the_hud_and_hides_it_again()
     {
-        KapurContent.Start(World, "SchoolApaco", null);
-        Step();
-        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
+        StartIn("SchoolApaco");
         Camera? Portrait() => World.FindObjectOfType<RawImage>() is { Texture: RenderTexture t } ? FindCamera(t) : null;
         Assert.Null(Portrait());
 

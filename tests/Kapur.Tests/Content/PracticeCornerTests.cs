@@ -14,9 +14,7 @@ public sealed class PracticeCornerTests : WorldTest
 {
     public PracticeCornerTests()
     {
-        KapurContent.Start(World, "SchoolApaco", null);
-        Step();
-        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
+        StartIn("SchoolApaco");
         StepSeconds(0.5f);
     }
 

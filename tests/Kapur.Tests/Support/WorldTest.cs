@@ -1,3 +1,4 @@
+using Kapur.Content;
 using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
@@ -26,6 +27,14 @@ public abstract class WorldTest : IDisposable
     protected void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
     protected bool StepUntil(Func<bool> condition, int maxFrames = 600) => Host.StepUntil(condition, maxFrames);
+
+    /// <summary>Starts the demo in <paramref name="area"/> and steps until the switch into it has ended.</summary>
+    protected void StartIn(string area)
+    {
+        KapurContent.Start(World, area, null);
+        Step();
+        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
+    }
 
     /// <summary>How many frames of the host's default frame time make <paramref name="seconds"/>.</summary>
     protected static int FramesIn(float seconds) => (int)MathF.Round(seconds / HeadlessHost.DefaultFrameTime);
