@@ -14,7 +14,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
 {
     private const int TextureSide = 32;
 
-    private readonly Texture2D _dot = DotTexture();
+    private readonly Texture2D _dot = SoftDiscTexture.Create(TextureSide);
 
     /// <summary>Particles drawn in the last frame.</summary>
     public int DrawCount { get; private set; }
@@ -39,28 +39,6 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-    }
-
-    // White, opaque in the middle and fading to the rim.
-    private static Texture2D DotTexture()
-    {
-        Image image = Raylib.GenImageColor(TextureSide, TextureSide, new RayColor((byte)255, (byte)255, (byte)255, (byte)0));
-        var pixels = (RayColor*)image.Data;
-        float half = TextureSide * 0.5f;
-        for (int y = 0; y < TextureSide; y++)
-        {
-            for (int x = 0; x < TextureSide; x++)
-            {
-                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-                float t = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - 0.45f) / 0.55f, 0f, 1f);
-                float a = 1f - t * t * (3f - 2f * t);
-                pixels[y * TextureSide + x] = new RayColor((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
-            }
-        }
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
     }
 
     public void Dispose() => Raylib.UnloadTexture(_dot);

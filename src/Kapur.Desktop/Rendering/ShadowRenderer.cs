@@ -26,7 +26,7 @@ internal sealed unsafe class ShadowRenderer : IDisposable
     public ShadowRenderer()
     {
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _falloff = FalloffTexture();
+        _falloff = SoftDiscTexture.Create(TextureSide);
     }
 
     /// <summary>Shadows drawn in the last frame.</summary>
@@ -69,30 +69,6 @@ internal sealed unsafe class ShadowRenderer : IDisposable
             s.Normal.X, s.Normal.Y, s.Normal.Z, 0f,
             along.X, along.Y, along.Z, 0f,
             s.Center.X, s.Center.Y, s.Center.Z, 1f);
-    }
-
-    // White, with the shadow's darkness in the alpha.
-    private static Texture2D FalloffTexture()
-    {
-        Image image = Raylib.GenImageColor(TextureSide, TextureSide, new RayColor((byte)255, (byte)255, (byte)255, (byte)0));
-        var pixels = (RayColor*)image.Data;
-        float half = TextureSide * 0.5f;
-        for (int y = 0; y < TextureSide; y++)
-        {
-            for (int x = 0; x < TextureSide; x++)
-            {
-                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-                float r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
-                // A dark core over nearly half the radius, then a smooth fall to the rim.
-                float t = Math.Clamp((r - 0.45f) / 0.55f, 0f, 1f);
-                float a = 1f - t * t * (3f - 2f * t);
-                pixels[y * TextureSide + x] = new RayColor((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
-            }
-        }
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
     }
 
     public void Dispose()
