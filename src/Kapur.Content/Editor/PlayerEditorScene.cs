@@ -85,6 +85,7 @@ internal static class PlayerEditorScene
         UiBuild.Canvas(canvas, SortOrder).RectTransform.Stretch();
         Panel(canvas, editor, values);
         ViewButtons(canvas, editor);
+        DrawingPad(canvas);
         root.AddComponent(editor);
     }
 
@@ -156,6 +157,49 @@ internal static class PlayerEditorScene
         cam2.OnClick.AddPersistentListener(editor, e => e.OnCam2Click());
         RotateButton(canvas, "Rotate Left Button", "<", RotateLeftAt, editor.OnRotateLeftPress, editor.OnRotateLeftUnPress);
         RotateButton(canvas, "Rotate Right Button", ">", RotateRightAt, editor.OnRotateRightPress, editor.OnRotateRightUnPress);
+    }
+
+    public static readonly Vector2 PadToggleAt = new(-190f, 300f);
+
+    // A small extra behind its own toggle: a full-screen pad, so the pen's screen point is the drawing's point.
+    private static void DrawingPad(GameObject canvas)
+    {
+        GameObject pad = UiBuild.Stretched("Drawing Pad", canvas).GameObject;
+        UiBuild.Fill("Paper", pad, new Color(1f, 1f, 1f, 0.85f), blocksClicks: false);
+        RectTransform sheet = UiBuild.Stretched("Drawing", pad);
+        sheet.GameObject.AddComponent<RawImage>();
+        Image pointer = UiBuild.Panel("Pen Pointer", pad, Vector2.Zero, new Vector2(50f, 50f), new Color(0f, 0f, 0f, 0.25f), blocksClicks: false);
+        MouseDraw draw = sheet.GameObject.AddComponent(new MouseDraw { HostCanvas = canvas.GetComponent<Canvas>(), penPointer = pointer });
+
+        (string name, Color32 colour, bool eraser)[] pens =
+        {
+            ("Hitam", new Color32(0, 0, 0, 255), false), ("Merah", new Color32(220, 40, 40, 255), false),
+            ("Biru", new Color32(40, 90, 220, 255), false), ("Penghapus", new Color32(255, 255, 255, 255), true),
+        };
+        for (int i = 0; i < pens.Length; i++)
+        {
+            (string name, Color32 colour, bool eraser) = pens[i];
+            Image face = UiBuild.Panel("Pen " + name, pad, new Vector2(-560f + i * 70f, -320f), new Vector2(56f, 56f), Color.white);
+            Image inner = UiBuild.Panel("Colour", face.GameObject, Vector2.Zero, new Vector2(40f, 40f), Color.white, blocksClicks: false);
+            ColourToggle toggle = face.GameObject.AddComponent(new ColourToggle { colour = colour, background = face, toggleBackground = inner, isEraser = eraser });
+            toggle.OnValidate();
+            if (eraser) UiBuild.Caption("Caption", face.GameObject, "X", 30f, Color.black);
+            face.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(draw, d =>
+            {
+                d.SetPenColour(toggle.Colour);
+                d.IsEraser = toggle.IsEraser;
+            });
+        }
+        Button clear = UiBuild.Button("Clear Button", pad, "Hapus", new Vector2(-240f, -320f), new Vector2(120f, 50f), Accent, Color.white, captionSize: 22f);
+        clear.OnClick.AddPersistentListener(draw, d => d.ClearTexture());
+        Button export = UiBuild.Button("Export Button", pad, "Simpan Gambar", new Vector2(-70f, -320f), new Vector2(190f, 50f), new Color(0.2f, 0.6f, 0.3f), Color.white, captionSize: 22f);
+        export.OnClick.AddPersistentListener(draw, d => d.ExportSketch(d.World.Platform.DataFolder, "MyImage"));
+        Button close = UiBuild.Button("Close Pad Button", pad, "Tutup", new Vector2(100f, -320f), new Vector2(120f, 50f), new Color(0.8f, 0.25f, 0.2f), Color.white, captionSize: 22f);
+        close.OnClick.AddPersistentListener(pad, p => p.SetActive(false));
+        pad.SetActive(false);
+
+        Button open = UiBuild.Button("Drawing Pad Button", canvas, "Gambar", PadToggleAt, new Vector2(110f, 50f), new Color(0.55f, 0.45f, 0.7f), Color.white, captionSize: 22f);
+        open.OnClick.AddPersistentListener(pad, p => p.SetActive(true));
     }
 
     private static void RotateButton(GameObject canvas, string name, string caption, Vector2 at, Action down, Action up)
