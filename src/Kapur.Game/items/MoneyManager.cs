@@ -36,31 +36,25 @@ public sealed class MoneyManager : Component
     public long Money
     {
         get => money;
-        set
-        {
-            if (value < 0)
-            {
-                World.Log.Error($"money balance {value} refused: a balance never goes below 0 (stays {money})", LogCategory);
-                return;
-            }
-            money = value;
-            GameEvents.Raise(OnMoneyAmountChanged, money, nameof(OnMoneyAmountChanged));
-        }
+        set => SetBalance(ref money, value, "money", OnMoneyAmountChanged, nameof(OnMoneyAmountChanged));
     }
 
     public long Gem
     {
         get => gem;
-        set
+        set => SetBalance(ref gem, value, "gem", OnGemAmountChanged, nameof(OnGemAmountChanged));
+    }
+
+    // Both balances refuse to go below 0 and tell their listeners of every accepted value.
+    private void SetBalance(ref long balance, long value, string kind, Action<long>? changed, string eventName)
+    {
+        if (value < 0)
         {
-            if (value < 0)
-            {
-                World.Log.Error($"gem balance {value} refused: a balance never goes below 0 (stays {gem})", LogCategory);
-                return;
-            }
-            gem = value;
-            GameEvents.Raise(OnGemAmountChanged, gem, nameof(OnGemAmountChanged));
+            World.Log.Error($"{kind} balance {value} refused: a balance never goes below 0 (stays {balance})", LogCategory);
+            return;
         }
+        balance = value;
+        GameEvents.Raise(changed, balance, eventName);
     }
 
     protected override void Awake() => Instance = this;
