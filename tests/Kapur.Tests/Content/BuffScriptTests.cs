@@ -28,9 +28,7 @@ public sealed class BuffScriptTests : WorldTest
 
         Step(260 - 240);
         // Two buffs running, their auras and bars on screen: the frames allocate nothing.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Over(30, Step));
         Step(330 - 290);
         Assert.True(buff.moveSpeedBuff.buffIsActive);
         Assert.True(hud.moveSpeedBuffUI.GameObject.ActiveInHierarchy);

@@ -101,8 +101,6 @@ public sealed class DemoPlayerTests : WorldTest
         Host.Input.Look(Host.NextFrame + 2, new Vector2(3f, 1f));
         Step(30);
         Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Over(60, Step));
     }
 }
