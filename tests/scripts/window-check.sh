@@ -76,8 +76,9 @@ echo "ok  exit 1: --screenshot $work/a-file/shot.png"
 # --- helpers for the window ----------------------------------------------------------------------------------
 shot() { import -window root "$1"; }
 
-# view FILE: the view's shape, small, grey and normalised, so the light of the hour matters little.
-view() { convert "$1" -resize 64x36! -colorspace gray -normalize "$1.view.png"; }
+# view FILE: the scene's shape, small, grey and normalised, so the light of the hour matters little; cropped to the
+# middle of the window, clear of the HUD's buttons and readouts, which stay put however the camera turns.
+view() { convert "$1" -crop 520x550+270+130 +repage -resize 64x36! -colorspace gray -normalize "$1.view.png"; }
 
 # distance A B: how far apart two views are, 0 (same) to 1.
 distance() {
@@ -124,8 +125,8 @@ start() {
     xdotool windowfocus "$window" 2>/dev/null || true
 }
 
-# Views closer than SAME are one camera, farther than TURNED another: the same view is about 0.05 from itself a
-# moment later and 0.13 from itself by day; a look of 300 pixels (a quarter turn) is 0.23 away by day, 0.35 at night.
+# Views closer than SAME are one camera, farther than TURNED another: the same view is under 0.1 from itself a moment
+# later; the locked look below (600 pixels, about a quarter turn) is about 0.3 away at night.
 SAME=0.2
 TURNED=0.25
 
