@@ -36,7 +36,7 @@ internal static class FreeGemScene
     private static readonly Color Ink = new(0.15f, 0.15f, 0.2f);
     private static readonly Color MarkerColor = new(0.2f, 0.45f, 0.85f);
     private static readonly Color SpecialColor = new(0.9f, 0.55f, 0.1f);
-    private static readonly Color SparkColor = new(1f, 0.9f, 0.35f);
+    private static readonly UiParticleMaterial SparkMaterial = new(new Color(1f, 0.9f, 0.35f), null, "Gem Sparkle");
     private static readonly Color ButtonColor = new(0.2f, 0.6f, 0.3f);
 
     // Immutable clips, shared by every load of the screen.
@@ -93,13 +93,22 @@ internal static class FreeGemScene
         });
     }
 
-    // Eight sparks that fly out of the lit marker.
+    // Sparks that keep flying out of the lit marker's rim, over its face.
     private static void Burst(GameObject marker)
     {
-        RectTransform burst = UiBuild.Element("Kilau", marker, Vector2.Zero, Vector2.Zero);
-        burst.GameObject.AddComponent(new UiParticleBurst { period = 1.2f, radius = 50f, distance = 45f });
-        for (int i = 0; i < 8; i++) UiBuild.Panel("Spark " + i, burst.GameObject, Vector2.Zero, new Vector2(14f, 14f), SparkColor, blocksClicks: false);
-        burst.GameObject.SetActive(false);
+        RectTransform at = UiBuild.Element("Kilau", marker, Vector2.Zero, Vector2.Zero);
+        UiParticleSystem sparkle = at.GameObject.AddComponent<UiParticleSystem>();
+        sparkle.loop = true;
+        sparkle.count = 10;
+        sparkle.radius = 50f;
+        sparkle.speedMin = 30f;
+        sparkle.speedMax = 60f;
+        sparkle.lifetimeMin = 0.6f;
+        sparkle.lifetimeMax = 1.2f;
+        sparkle.startSize = 16f;
+        sparkle.endSize = 6f;
+        sparkle.Material = SparkMaterial;
+        at.GameObject.SetActive(false);
     }
 
     private static void RedeemCode(SceneBuilder b, GameObject window)

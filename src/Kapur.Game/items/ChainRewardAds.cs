@@ -30,7 +30,7 @@ public sealed class ChainRewardAds : Component
     /// <summary>The position that pays the special reward.</summary>
     public int specialRewardIndex;
 
-    /// <summary>One marker per position, 0 to <see cref="specialRewardIndex"/>; each holds a particle burst among its children.</summary>
+    /// <summary>One marker per position, 0 to <see cref="specialRewardIndex"/>; each holds a particle system among its children.</summary>
     public CanvasGroup[] chainButtonsRewardAd = Array.Empty<CanvasGroup>();
 
     public AudioClip? basicRewardSfx, specialRewardSfx;
@@ -95,7 +95,7 @@ public sealed class ChainRewardAds : Component
     {
         if (!marker.Alive()) return;
         marker.Alpha = on ? 1f : MarkerAlpha;
-        UiParticleBurst? burst = marker.GameObject.GetComponentInChildren<UiParticleBurst>(includeInactive: true);
-        burst?.GameObject.SetActive(on);
+        UiParticleSystem? sparkle = marker.GameObject.GetComponentInChildren<UiParticleSystem>(includeInactive: true);
+        sparkle?.GameObject.SetActive(on);
     }
 }

@@ -18,7 +18,7 @@ public sealed class ChainRewardAdsTests : AdvertWorldTest
             GameObject marker = World.CreateChild("Marker " + i, panel);
             markers[i] = marker.AddComponent<CanvasGroup>();
             GameObject sparkle = World.CreateChild("Sparkle", marker);
-            sparkle.AddComponent<UiParticleBurst>();
+            sparkle.AddComponent<UiParticleSystem>();
             sparkle.SetActive(false);
         }
         return World.CreateObject("Chain").AddComponent(new ChainRewardAds
@@ -38,7 +38,7 @@ public sealed class ChainRewardAdsTests : AdvertWorldTest
             CanvasGroup marker = chain.chainButtonsRewardAd[i];
             bool lit = i == chain.chainIndex;
             Assert.Equal(lit ? 1f : 0.4f, marker.Alpha);
-            Assert.Equal(lit, marker.GameObject.GetComponentInChildren<UiParticleBurst>(includeInactive: true)!.GameObject.ActiveSelf);
+            Assert.Equal(lit, marker.GameObject.GetComponentInChildren<UiParticleSystem>(includeInactive: true)!.GameObject.ActiveSelf);
         }
     }
 
