@@ -50,6 +50,7 @@ public static class HouseScene
 
         Bed(b);
 
+        b.Create("Area Tag").AddComponent(new AreaTag { area = scenes.house.area });
         SpawnPoints.Add(b, SpawnPoint.HOUSE_INSIDE, new Vector3(1f, 0.1f, 3f), 0f);
         SpawnPoints.Add(b, SpawnPoint.HOUSE_OUTSIDE, new Vector3(0f, 0f, -4f), 0f);
     }

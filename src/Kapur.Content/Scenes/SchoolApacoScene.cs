@@ -8,6 +8,7 @@ using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
+using Kapur.WorldStory;
 
 namespace Kapur.Content.Scenes;
 
@@ -72,6 +73,7 @@ public static class SchoolApacoScene
         SchoolYardDoors.Build(b, scenes, hud);
         if (crowd > 0) SchoolYardCrowd.Build(b, wardrobe, crowd);
 
+        b.Create("Area Tag").AddComponent(new AreaTag { area = area.area });
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);
         // Out of the door and facing away from it, far enough out that the camera's widest orbit stays in the yard.
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_INSIDE, new Vector3(0f, 0f, 5f), 180f);

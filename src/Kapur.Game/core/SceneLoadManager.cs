@@ -82,7 +82,7 @@ public sealed class SceneLoadManager : Component
     /// <summary>The spawn point the player was last placed on.</summary>
     public Transform? currentSpawnPointTransform;
 
-    /// <summary>Written by area tags; nothing here reads it.</summary>
+    /// <summary>The root of the current area that quest markers are placed under; written by area tags.</summary>
     public Transform? currentAreaTagTransform;
 
     private readonly List<SpawnPoint> _registrationOrder = new();
