@@ -8,7 +8,7 @@ using Kapur.Items;
 namespace Kapur.Content.Items;
 
 /// <summary>
-/// The school shop's stock: three gift items and two motorbikes of its own, and the offers of the basic shop over
+/// The school shop's stock: three gift items of its own, the demo's two motorbikes, and the offers of the basic shop over
 /// them, the wardrobe's costumes and the catalogue's weapon, skill and consumables, in display order. Made once per
 /// world, with the base scene, after the catalogue.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class ShopStock
     /// <summary>The basic shop's offers, in display order.</summary>
     public readonly List<BaseItemShopSO> shopOffers;
 
-    public ShopStock(DemoItems catalogue, DemoWardrobe wardrobe)
+    public ShopStock(DemoItems catalogue, DemoWardrobe wardrobe, DemoMounts mounts)
     {
         chocolate = Gift("cokelat", "Cokelat", wardrobe.common, "Hadiah manis untuk gebetan.", Present("Cokelat", new Color(0.45f, 0.25f, 0.12f), new Color(0.95f, 0.8f, 0.3f)));
         rose = Gift("bunga_mawar", "Bunga Mawar", wardrobe.rare, "Sekuntum mawar merah.",
@@ -35,18 +35,9 @@ public sealed class ShopStock
         teddy = Gift("boneka_beruang", "Boneka Beruang", wardrobe.epic, "",
             new IconPainter("Boneka").Disc(0.28f, 0.22f, 0.12f, new Color(0.6f, 0.4f, 0.25f)).Disc(0.72f, 0.22f, 0.12f, new Color(0.6f, 0.4f, 0.25f))
                 .Disc(0.5f, 0.42f, 0.26f, new Color(0.7f, 0.5f, 0.3f)).Disc(0.5f, 0.8f, 0.2f, new Color(0.7f, 0.5f, 0.3f)).Done());
-        scooter = new MountSO
-        {
-            itemId = "motor_bebek", itemName = "Motor Bebek", itemRarity = wardrobe.rare, itemDescription = "Motor irit untuk ke sekolah.",
-            maxAccelerationSpeed = 60f, accelerationSpeed = 25f, turnRate = 20f, itemIcon = Bike("Motor Bebek", new Color(0.2f, 0.7f, 0.35f)),
-        };
-        sportBike = new MountSO
-        {
-            itemId = "motor_sport", itemName = "Motor Sport", itemRarity = wardrobe.legend,
-            maxAccelerationSpeed = 95f, accelerationSpeed = 45f, turnRate = 26f, itemIcon = Bike("Motor Sport", new Color(0.9f, 0.2f, 0.2f)),
-        };
+        scooter = mounts.scooter;
+        sportBike = mounts.sportBike;
         catalogue.itemDatabase.Fill(new BaseItemSo[] { chocolate, rose, teddy });
-        catalogue.mountDatabase.Fill(new BaseItemSo[] { scooter, sportBike });
 
         // The catalogue's and the wardrobe's items come without pictures: the shop paints the ones it sells.
         Picture(wardrobe.redJacket, Shirt("Jaket Merah", new Color(0.82f, 0.12f, 0.16f)));
@@ -97,11 +88,4 @@ public sealed class ShopStock
 
     private static Sprite Present(string name, Color box, Color ribbon) => new IconPainter(name).Box(0.15f, 0.3f, 0.85f, 0.9f, box)
         .Box(0.45f, 0.3f, 0.55f, 0.9f, ribbon).Box(0.15f, 0.52f, 0.85f, 0.6f, ribbon).Disc(0.4f, 0.24f, 0.09f, ribbon).Disc(0.6f, 0.24f, 0.09f, ribbon).Done();
-
-    private static Sprite Bike(string name, Color c)
-    {
-        var tyre = new Color(0.12f, 0.12f, 0.14f);
-        return new IconPainter(name).Disc(0.22f, 0.7f, 0.17f, tyre).Disc(0.78f, 0.7f, 0.17f, tyre).Disc(0.22f, 0.7f, 0.07f, Color.white)
-            .Disc(0.78f, 0.7f, 0.07f, Color.white).Box(0.25f, 0.45f, 0.75f, 0.62f, c).Box(0.6f, 0.25f, 0.68f, 0.47f, tyre).Done();
-    }
 }

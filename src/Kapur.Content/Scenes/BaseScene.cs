@@ -75,7 +75,8 @@ public static class BaseScene
             currentHairColor = new Color32(38, 26, 18),
             commonTier = wardrobe.common, rareTier = wardrobe.rare, epicTier = wardrobe.epic, legendTier = wardrobe.legend, godTier = wardrobe.god,
         });
-        ShopStock shop = scenes.shop = new ShopStock(items, wardrobe);
+        scenes.mounts = new DemoMounts(b.World, wardrobe, items.mountDatabase);
+        ShopStock shop = scenes.shop = new ShopStock(items, wardrobe, scenes.mounts);
         ItemIcons.Fill(items, wardrobe);
         MoneyManager wallet = b.Create("Money Manager", managers.Transform).AddComponent<MoneyManager>();
         // A developer start skips the load step and plays on these; loading a slot replaces them.

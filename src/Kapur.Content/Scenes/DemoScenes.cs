@@ -153,6 +153,9 @@ public sealed class DemoScenes
     /// <summary>The basic shop's stock and the starting wallet; made with the base scene, after the catalogue.</summary>
     public ShopStock? shop;
 
+    /// <summary>The demo's motorbikes, made with the base scene, before the shop.</summary>
+    public DemoMounts? mounts;
+
     /// <summary>The demo's quests, made with the base scene.</summary>
     public DemoQuests? quests;
 
