@@ -95,7 +95,7 @@ public static class PlayerBuilder
 
         GameObject rig = b.Create("Camera Rig");
         GameObject camera = b.Create("Main Camera", at + new Vector3(0f, 2.5f, -3f), rig.Transform);
-        Camera mainCamera = camera.AddComponent(new Camera { fieldOfView = 40f });
+        Camera mainCamera = camera.AddComponent(new Camera { fieldOfView = 40f, cullingMask = ~GameLayers.Mask(GameLayers.Minimap) });
         camera.AddComponent<CameraBrain>();
         camera.AddComponent<AudioListener>();
         CamShake shake = camera.AddComponent<CamShake>();

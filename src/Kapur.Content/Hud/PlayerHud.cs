@@ -70,6 +70,7 @@ public static class PlayerHud
         Button phone = UiBuild.Button("Ponsel", root, "Ponsel", PhoneButtonPosition, new Vector2(120f, 64f), Accent, new Color(0.1f, 0.08f, 0.05f), anchor: BottomRight, captionSize: 22f);
         phone.GameObject.AddComponent<PhoneButton>();
         Readouts(root);
+        MinimapHud.Build(b, root);
 
         HealthBar hp = HpBar(root);
         HealthBar enemyBar = EnemyBar(root);

@@ -71,6 +71,7 @@ public static class SchoolApacoScene
         SchoolYardShop.Build(b);
         SchoolYardTeacher.Build(b);
         SchoolYardDoors.Build(b, scenes, hud);
+        MinimapPlaces.SchoolYard(b);
         if (crowd > 0) SchoolYardCrowd.Build(b, wardrobe, crowd);
 
         b.Create("Area Tag").AddComponent(new AreaTag { area = area.area });

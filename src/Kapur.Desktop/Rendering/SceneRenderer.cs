@@ -86,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The size of what is bound (the screen or a render texture) sets the view's aspect.
         float width = Math.Max(1, Rlgl.GetFramebufferWidth()), height = Math.Max(1, Rlgl.GetFramebufferHeight());
         var frustum = Frustum.Of(camera, width / height);
-        _gatherer.Gather(world, frustum);
+        _gatherer.Gather(world, frustum, camera.cullingMask);
         SetLights(settings);
         Camera3D view = Begin(camera);
         LastView = view;

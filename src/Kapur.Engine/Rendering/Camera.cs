@@ -21,6 +21,9 @@ public sealed class Camera : Component
     public bool useSkyColor = true;
     public Color backgroundColor = Color.black;
 
+    /// <summary>The object layers it draws, bit n for layer n (every layer by default): a map's markers stay out of the main view.</summary>
+    public int cullingMask = ~0;
+
     /// <summary>Draw into this texture instead of the screen; null draws to the screen.</summary>
     public RenderTexture? targetTexture;
 

@@ -30,7 +30,8 @@ public sealed class DrawGatherer
     /// <summary>Renderers and characters left out for lying outside the view, in the last gather.</summary>
     public int Culled { get; private set; }
 
-    public void Gather(World world, in Frustum view)
+    /// <summary>Gathers what <paramref name="view"/> holds of the objects whose layer is in <paramref name="cullingMask"/> (bit n, layer n).</summary>
+    public void Gather(World world, in Frustum view, int cullingMask = ~0)
     {
         _frame++;
         Renderers.Clear();
@@ -42,7 +43,7 @@ public sealed class DrawGatherer
         for (int s = 0; s < scenes.Count; s++)
         {
             Scene scene = scenes[s];
-            for (int r = 0; r < scene.RootCount; r++) Visit(scene.GetRoot(r), view);
+            for (int r = 0; r < scene.RootCount; r++) Visit(scene.GetRoot(r), view, cullingMask);
         }
         for (int i = 0; i < _touched.Count; i++)
         {
@@ -61,14 +62,17 @@ public sealed class DrawGatherer
         return view.Intersects(t.Position, extents.Length());
     }
 
-    private void Visit(GameObject obj, in Frustum view)
+    private void Visit(GameObject obj, in Frustum view, int cullingMask)
     {
         if (!obj.ActiveInHierarchy) return;
+        // A layer outside the mask hides the object's own renderers, not its children's (they have layers of their own).
+        bool drawn = (cullingMask & (1 << (obj.Layer & 31))) != 0;
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
             if (!c.IsActiveAndEnabled) continue;
+            if (!drawn && c is not Light) continue;
             if (c is MeshRenderer renderer)
             {
                 if (renderer.mesh == null || renderer.material == null) continue;
@@ -85,7 +89,7 @@ public sealed class DrawGatherer
             }
         }
         Transform t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, view);
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, view, cullingMask);
     }
 
     private CharacterMesh CharacterOf(SkinnedMeshRenderer r)

@@ -11,11 +11,21 @@ public class PlayerIconMinimap : Component
     public Transform? playerTarget;
     public Vector3 posOffset;
 
-    // Riding is not built yet: the target is always the player.
-    protected override void OnEnable() => ChangeToPlayer();
+    protected override void OnEnable()
+    {
+        Transform? mount = RiddenMount();
+        if (mount.Alive()) playerTarget = mount;
+        else ChangeToPlayer();
+    }
 
+    /// <summary>Follows the ridden motorbike; with none ridden, the player.</summary>
     [ContentCall]
-    public void ChangeToMotor() => ChangeToPlayer();
+    public void ChangeToMotor()
+    {
+        Transform? mount = RiddenMount();
+        if (mount.Alive()) playerTarget = mount;
+        else ChangeToPlayer();
+    }
 
     [ContentCall]
     public void ChangeToPlayer() => playerTarget = PlayerManager.Instance?.Transform;
@@ -24,4 +34,7 @@ public class PlayerIconMinimap : Component
     {
         if (playerTarget.Alive()) Transform.Position = playerTarget.Position + posOffset;
     }
+
+    /// <summary>The motorbike the player rides now, or null: the mount manager's current mount once riding exists.</summary>
+    protected virtual Transform? RiddenMount() => null;
 }

@@ -1,7 +1,13 @@
 using Kapur.Combat;
+using System.Numerics;
 using Kapur.Content;
+using Kapur.Content.Hud;
+using Kapur.Content.Props;
 using Kapur.Core;
 using Kapur.Engine.Input;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Rendering;
+using Kapur.Engine.UI;
 using Kapur.Items;
 using Kapur.Tests.Support;
 using Kapur.UI;
@@ -124,5 +130,51 @@ public sealed class HudTests : WorldTest
         Host.Input.Tap(Host.NextFrame, Key.H);
         Step(3);
         Assert.Equal(1, uses);
+    }
+
+    [Fact]
+    public void The_minimap_marks_the_yards_places_by_name_where_its_camera_sees_them_and_one_toggle_hides_the_names()
+    {
+        CanvasMiniMap map = World.FindObjectOfType<CanvasMiniMap>()!;
+        Camera eye = map.minimapWorld!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        Transform player = PlayerManager.Instance!.Transform;
+        Step(2);
+        Assert.True(map.isShowingName);
+        Assert.True(eye.IsActiveAndEnabled);
+        Assert.Equal(player.Position + MinimapHud.IconOffset, map.minimapWorld.GetComponentInChildren<PlayerIconMinimap>()!.Transform.Position);
+
+        // Straight down from the camera's height, the picture spans the ground its 40° view covers.
+        float halfGround = (MinimapHud.IconOffset.Y + MinimapHud.CameraHeight - player.Position.Y) * MathF.Tan(20f * MathF.PI / 180f);
+        MinimapLegend legend = World.FindObjectOfType<MinimapLegend>()!;
+        for (int i = 0; i < map.allIconMinimaps.Length; i++)
+        {
+            GameObject icon = map.allIconMinimaps[i];
+            Assert.Equal(i < legend.Count, icon.ActiveSelf);
+            if (i >= legend.Count) continue;
+            Assert.Equal(legend.names[i], icon.GetComponentInChildren<Text>()!.Value);
+            Assert.True(icon.Transform.GetChild(1).GameObject.ActiveSelf);
+            Vector3 away = legend.positions[i] - player.Position;
+            Vector2 expected = new Vector2(away.X, away.Z) / halfGround * (MinimapHud.PictureSide / 2f);
+            Vector2 placed = icon.GetComponent<RectTransform>()!.AnchoredPosition;
+            Assert.InRange(Vector2.Distance(expected, placed), 0f, 1f);
+        }
+
+        map.ShowNameToggle();
+        Assert.False(map.isShowingName);
+        Assert.All(map.allIconMinimaps, icon => Assert.False(icon.Transform.GetChild(1).GameObject.ActiveSelf));
+
+        map.closeMinimapBtn!.OnClick.Invoke();
+        Assert.False(map.miniMap!.ActiveSelf);
+        Assert.False(map.minimapWorld.ActiveSelf);
+        Assert.False(eye.IsActiveAndEnabled);
+        map.miniMapBtn!.OnClick.Invoke();
+        Assert.True(map.miniMap.ActiveSelf);
+        Assert.True(eye.IsActiveAndEnabled);
+
+        // The hidden HUD stops the map's drawing too.
+        UIManager.Instance!.ShowPlayerHUD(false, "test");
+        Assert.False(eye.IsActiveAndEnabled);
+        UIManager.Instance.ShowPlayerHUD(true, "test");
+        Assert.True(eye.IsActiveAndEnabled);
     }
 }

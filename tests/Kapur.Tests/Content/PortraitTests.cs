@@ -5,7 +5,6 @@ using Kapur.Core;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
-using Kapur.Engine.UI;
 using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Content;
@@ -17,7 +16,8 @@ public sealed class PortraitTests : WorldTest
     public void F10_shows_the_player_from_the_front_in_the_hud_and_hides_it_again()
     {
         StartIn("SchoolApaco");
-        Camera? Portrait() => World.FindObjectOfType<RawImage>() is { Texture: RenderTexture t } ? FindCamera(t) : null;
+        // The HUD's minimap draws into a texture of its own; the portrait's is found by its name.
+        Camera? Portrait() => FindCamera("Player Portrait");
         Assert.Null(Portrait());
 
         Host.Input.Tap(Host.NextFrame, Key.F10);
@@ -35,10 +35,10 @@ public sealed class PortraitTests : WorldTest
         Assert.Null(Portrait());
     }
 
-    private Camera? FindCamera(RenderTexture texture)
+    private Camera? FindCamera(string textureName)
     {
         foreach (Camera c in World.Render.Cameras)
-            if (c.targetTexture == texture && c.IsActiveAndEnabled) return c;
+            if (c.targetTexture?.Name == textureName && c.IsActiveAndEnabled) return c;
         return null;
     }
 }

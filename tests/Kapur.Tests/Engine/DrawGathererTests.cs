@@ -56,6 +56,26 @@ public sealed class DrawGathererTests : WorldTest
     }
 
     [Fact]
+    public void A_camera_draws_only_the_layers_of_its_mask_and_a_left_out_layer_spares_the_children()
+    {
+        Camera camera = Eye(Vector3.Zero);
+        MeshRenderer marker = Thing("Marker", new Vector3(0f, 0f, 10f));
+        marker.GameObject.Layer = 12;
+        MeshRenderer child = Thing("Child", new Vector3(1f, 0f, 10f));
+        child.Transform.SetParent(marker.Transform, worldPositionStays: true);
+        MeshRenderer plain = Thing("Plain", new Vector3(-1f, 0f, 10f));
+
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.Equal(3, _gatherer.Renderers.Count);
+
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f), ~(1 << 12));
+        Assert.Equal(new[] { child, plain }.OrderBy(r => r.GameObject.Name), _gatherer.Renderers.OrderBy(r => r.GameObject.Name));
+
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f), 1 << 12);
+        Assert.Equal(new[] { marker }, _gatherer.Renderers);
+    }
+
+    [Fact]
     public void A_turned_camera_culls_what_it_turned_away_from()
     {
         Camera camera = Eye(Vector3.Zero, yaw: 180f);

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Rendering;
+using Kapur.Engine.UI;
+
+namespace Kapur.Content.Props;
+
+/// <summary>
+/// Places the minimap's icons over its picture: the current area's <see cref="MinimapLegend"/> fills the icons in
+/// order (first child the dot, second the name label), each put where the map's camera sees its place. The legend is
+/// looked up when the active scene changes, for a few frames until the area's objects are up; unused icons hide.
+/// While the map shows, its camera draws; hidden (closed, or the HUD hidden), it does not.
+/// </summary>
+[ExecutionOrder(50)]
+public sealed class MinimapIcons : Component
+{
+    private const int SearchFrames = 30;
+
+    public Camera? mapCamera;
+
+    /// <summary>The picture the camera's texture fills; the icons are its children.</summary>
+    public RectTransform? picture;
+
+    public GameObject[] icons = Array.Empty<GameObject>();
+
+    private RectTransform[] _places = Array.Empty<RectTransform>();
+    private MinimapLegend? _legend;
+    private object? _scene;
+    private int _searching;
+
+    protected override void Awake()
+    {
+        _places = new RectTransform[icons.Length];
+        for (int i = 0; i < icons.Length; i++) _places[i] = RectTransform.GetOrAdd(icons[i]);
+    }
+
+    protected override void OnEnable()
+    {
+        if (mapCamera != null) mapCamera.Enabled = true;
+        _scene = null;
+    }
+
+    protected override void OnDisable()
+    {
+        if (mapCamera != null) mapCamera.Enabled = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        object active = World.Scenes.ActiveScene;
+        if (!ReferenceEquals(active, _scene))
+        {
+            _scene = active;
+            _legend = null;
+            _searching = SearchFrames;
+            Fill();
+        }
+        if (_legend == null && _searching > 0)
+        {
+            _searching--;
+            _legend = World.FindObjectOfType<MinimapLegend>();
+            if (_legend != null) Fill();
+        }
+        Place();
+    }
+
+    private void Fill()
+    {
+        int count = _legend.Alive() ? _legend.Count : 0;
+        for (int i = 0; i < icons.Length; i++)
+        {
+            GameObject icon = icons[i];
+            bool used = i < count;
+            if (used && icon.Transform.ChildCount > 1)
+            {
+                Text? label = icon.Transform.GetChild(1).GameObject.GetComponentInChildren<Text>(includeInactive: true);
+                if (label != null) label.Value = _legend!.names[i];
+            }
+            icon.SetActive(used);
+        }
+    }
+
+    private void Place()
+    {
+        if (!_legend.Alive() || mapCamera == null || picture == null) return;
+        Vector2 size = picture.Rect.Size;
+        float w = mapCamera.PixelWidth, h = mapCamera.PixelHeight;
+        int count = System.Math.Min(_places.Length, _legend.Count);
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 pixel = mapCamera.WorldToScreenPoint(_legend.positions[i]);
+            var local = new Vector2((pixel.X / w - 0.5f) * size.X, (0.5f - pixel.Y / h) * size.Y);
+            _places[i].AnchoredPosition = local;
+        }
+    }
+}
