@@ -81,6 +81,11 @@ public class WorldStateManager : Component
     /// <summary>Names of the dialogue markers now in the world.</summary>
     public List<string> dialogueQuestAppearanceARs = new();
 
+    private readonly QuestMarkers _markers = new();
+    private readonly List<BehaviourTreeCustom> _walkSnapshot = new();
+    private RoutineHandle _restartWalk;
+    private bool _walkAgain;
+    private Action? _refresh;
     private readonly HashSet<PlayerQuest> _rewardsSuppressed = new(ReferenceEqualityComparer.Instance);
     private readonly Action _hideDecoration;
     private readonly Action _showDecoration;
@@ -116,8 +121,55 @@ public class WorldStateManager : Component
 
     // ---- markers and decoration ---------------------------------------------------------------
 
-    /// <summary>Respawns the dialogue markers of the current quests in the loaded area.</summary>
-    public virtual void RefreshBehaviourTrees() { }
+    /// <summary>Seconds <see cref="DelayRefreshBehaviourTree"/> waits.</summary>
+    public const float DelayRefreshSeconds = 3f;
+
+    /// <summary>
+    /// Places the markers of the current quests, in current-list order, then restarts the registered behaviour graphs
+    /// one after another, each off for exactly one frame. Names of markers that have gone are released first. A refresh
+    /// during a restart walk starts that walk again instead of running a second one beside it.
+    /// </summary>
+    public virtual void RefreshBehaviourTrees()
+    {
+        _markers.ReleaseGone(dialogueQuestAppearanceARs);
+        for (int i = 0; i < listCurrentQuests.Count; i++) SpawnDialogue(listCurrentQuests[i]);
+        if (activeBehaviourTrees.Count == 0) return;
+        if (_restartWalk.IsRunning) _walkAgain = true;
+        else _restartWalk = StartRoutine(RestartBehaviourTrees());
+    }
+
+    /// <summary>Runs <see cref="RefreshBehaviourTrees"/> <see cref="DelayRefreshSeconds"/> of game time from now.</summary>
+    [ContentCall]
+    public void DelayRefreshBehaviourTree() =>
+        World.DelayedCalls.Invoke(this, nameof(RefreshBehaviourTrees), _refresh ??= RefreshBehaviourTrees, DelayRefreshSeconds);
+
+    /// <summary>Places one quest's marker when its area, weekday and sky state match; one marker per template name.</summary>
+    public void SpawnDialogue(PlayerQuest quest)
+    {
+        if (quest != null) _markers.Place(World, quest, dialogueQuestAppearanceARs);
+    }
+
+    // Walks a snapshot: a graph destroyed or unregistered since is skipped, and a refresh meanwhile walks again.
+    private IEnumerator<Wait> RestartBehaviourTrees()
+    {
+        do
+        {
+            _walkAgain = false;
+            _walkSnapshot.Clear();
+            _walkSnapshot.AddRange(activeBehaviourTrees);
+            for (int i = 0; i < _walkSnapshot.Count && !_walkAgain; i++)
+            {
+                BehaviourTreeCustom tree = _walkSnapshot[i];
+                if (!tree.Alive() || !activeBehaviourTrees.Contains(tree)) continue;
+                GameObject graph = tree.GameObject;
+                graph.SetActive(false);
+                yield return Wait.NextFrame;
+                if (graph.Alive()) graph.SetActive(true);
+            }
+        }
+        while (_walkAgain);
+        _walkSnapshot.Clear();
+    }
 
     /// <summary>Shows or hides <see cref="currentNpcDecoration"/>; nothing when none is set.</summary>
     public virtual void ActivateDecoration(bool activate)
@@ -448,6 +500,7 @@ public class WorldStateManager : Component
 
     public bool CheckListCurrentQuest(PlayerQuest quest) => quest != null && listCurrentQuests.Contains(quest);
 
+    [ContentCall]
     public bool CheckActiveQuestGroup(int questGroupId) => GetCurrentActiveQuest(questGroupId) != null;
 
     [ContentCall]
