@@ -88,7 +88,7 @@ public abstract class CoreWorldTest : WorldTest
             GameObject message = b.Create("Message", cover.Transform);
             message.AddComponent<RectTransform>();
             uiManager.sceneTransMessageText = message.AddComponent<Text>();
-            b.Create("Quest State").AddComponent(new RecordingWorldState { journal = journal });
+            b.Create("Quest State").AddComponent(CreateQuestState());
             GameObject player = b.Create("Player", new Vector3(0f, 0f, -3f));
             player.AddComponent(new RecordingPlayer { journal = journal });
             GameObject camera = b.Create("Camera");
@@ -104,6 +104,9 @@ public abstract class CoreWorldTest : WorldTest
         LoadingTemplate.AddComponent<LoadingScreen>();
         Host.LoadScene(SceneLoadManager.BaseSceneName);
     }
+
+    /// <summary>The base scene's quest state: one that only records marker refreshes, unless a fixture needs the real one.</summary>
+    protected virtual WorldStateManager CreateQuestState() => new RecordingWorldState { journal = journal };
 
     /// <summary>Boots and steps until the first switch (to the main menu) has ended.</summary>
     protected void BootToMainMenu()
