@@ -4,9 +4,9 @@ namespace Kapur.Engine.Physics;
 
 /// <summary>
 /// A dynamic bounding-volume tree of shapes: leaves hold a shape and a box that contains it (grown by a margin for
-/// moving shapes, so small moves need no change), inner nodes the union of their children, kept balanced by
-/// rotations. Inserting, removing and moving a leaf cost O(log n); a query of any size visits only the branches
-/// its box touches. The layout depends only on the order of calls, so results repeat exactly.
+/// moving shapes, so small moves need no change), inner nodes the union of their children, kept tight by rotations
+/// that shrink boxes. Inserting, removing and moving a leaf cost O(log n) in a world of scattered shapes; a query of
+/// any size visits only the branches its box touches. The layout depends only on the order of calls, so results repeat exactly.
 /// </summary>
 internal sealed class AabbTree
 {
@@ -18,10 +18,12 @@ internal sealed class AabbTree
         public int Left;
         public int Right;
         public int Height; // 0 for a leaf, -1 for a free node
-        public PhysicsShape? Shape;
+        public int Slot; // the leaf's shape's place in the world's list, kept here so a query reads no shape
     }
 
     private Node[] _nodes = new Node[64];
+    private Node[] _spare = new Node[64];
+    private int[] _moved = new int[64];
     private int[] _stack = new int[64];
     private int _root = -1;
     private int _free = -1;
@@ -29,20 +31,33 @@ internal sealed class AabbTree
 
     public int LeafCount { get; private set; }
 
-    /// <summary>Adds a leaf for <paramref name="shape"/> with the box <paramref name="fat"/>; returns the leaf's id.</summary>
-    public int Insert(PhysicsShape shape, in Bounds fat)
+    /// <summary>Leaves placed since the nodes were last laid out.</summary>
+    public int Placements { get; private set; }
+
+    /// <summary>Adds a leaf for the shape in <paramref name="slot"/> with the box <paramref name="fat"/>; returns the leaf's id.</summary>
+    public int Insert(int slot, in Bounds fat)
     {
         int leaf = Allocate();
         ref Node n = ref _nodes[leaf];
         n.Min = fat.Min;
         n.Max = fat.Max;
-        n.Shape = shape;
+        n.Slot = slot;
         n.Height = 0;
         n.Left = n.Right = -1;
         InsertLeaf(leaf);
         LeafCount++;
         return leaf;
     }
+
+    /// <summary>The box the leaf holds now.</summary>
+    public void GetBox(int leaf, out Vector3 min, out Vector3 max)
+    {
+        min = _nodes[leaf].Min;
+        max = _nodes[leaf].Max;
+    }
+
+    /// <summary>The leaf's shape was renumbered.</summary>
+    public void SetSlot(int leaf, int slot) => _nodes[leaf].Slot = slot;
 
     public void Remove(int leaf)
     {
@@ -66,10 +81,12 @@ internal sealed class AabbTree
     }
 
     /// <summary>Appends to <paramref name="output"/> the slot of every shape whose leaf box touches <paramref name="bounds"/>.</summary>
-    public void Query(in Bounds bounds, List<int> output)
+    public void Query(in Bounds bounds, List<int> output) => Query(bounds.Min, bounds.Max, output);
+
+    /// <summary>Appends the slot of every shape whose leaf box touches the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public void Query(Vector3 min, Vector3 max, List<int> output)
     {
         if (_root < 0) return;
-        Vector3 min = bounds.Min, max = bounds.Max;
         int top = 0;
         _stack[top++] = _root;
         while (top > 0)
@@ -79,7 +96,7 @@ internal sealed class AabbTree
             if (n.Min.X > max.X || n.Min.Y > max.Y || n.Min.Z > max.Z || n.Max.X < min.X || n.Max.Y < min.Y || n.Max.Z < min.Z) continue;
             if (n.Height == 0)
             {
-                output.Add(n.Shape!.Slot);
+                output.Add(n.Slot);
                 continue;
             }
             if (top + 2 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
@@ -88,9 +105,51 @@ internal sealed class AabbTree
         }
     }
 
+    /// <summary>
+    /// Lays the nodes out again in the order a query walks them (each node, then its left branch, then its right),
+    /// so a query reads memory mostly forwards instead of wherever freed nodes were reused. The tree's shape does not
+    /// change; leaf ids do: <see cref="Relocated"/> tells each leaf's new id until the next layout.
+    /// </summary>
+    public void Relayout()
+    {
+        if (_spare.Length < _nodes.Length) _spare = new Node[_nodes.Length];
+        if (_moved.Length < _nodes.Length) _moved = new int[_nodes.Length];
+        int count = 0;
+        if (_root >= 0)
+        {
+            int top = 0;
+            _stack[top++] = _root;
+            while (top > 0)
+            {
+                int id = _stack[--top];
+                _moved[id] = count;
+                _spare[count++] = _nodes[id];
+                if (_nodes[id].Height == 0) continue;
+                if (top + 2 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
+                _stack[top++] = _nodes[id].Right;
+                _stack[top++] = _nodes[id].Left;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                ref Node n = ref _spare[i];
+                n.Parent = n.Parent >= 0 ? _moved[n.Parent] : -1;
+                if (n.Height == 0) continue;
+                n.Left = _moved[n.Left];
+                n.Right = _moved[n.Right];
+            }
+            _root = 0;
+        }
+        (_nodes, _spare) = (_spare, _nodes);
+        _used = count;
+        _free = -1;
+        Placements = 0;
+    }
+
+    /// <summary>The id after the last <see cref="Relayout"/> of the leaf that had id <paramref name="leaf"/>.</summary>
+    public int Relocated(int leaf) => _moved[leaf];
+
     public void Clear()
     {
-        for (int i = 0; i < _used; i++) _nodes[i].Shape = null;
         _root = -1;
         _free = -1;
         _used = 0;
@@ -113,7 +172,6 @@ internal sealed class AabbTree
 
     private void Release(int id)
     {
-        _nodes[id].Shape = null;
         _nodes[id].Height = -1;
         _nodes[id].Parent = _free;
         _free = id;
@@ -127,6 +185,7 @@ internal sealed class AabbTree
 
     private void InsertLeaf(int leaf)
     {
+        Placements++;
         if (_root < 0)
         {
             _root = leaf;
@@ -154,7 +213,6 @@ internal sealed class AabbTree
         int parent = Allocate();
         ref Node p = ref _nodes[parent];
         p.Parent = oldParent;
-        p.Shape = null;
         p.Min = Vector3.Min(lmin, _nodes[sibling].Min);
         p.Max = Vector3.Max(lmax, _nodes[sibling].Max);
         p.Height = _nodes[sibling].Height + 1;
@@ -201,12 +259,12 @@ internal sealed class AabbTree
         _nodes[leaf].Parent = -1;
     }
 
-    // Walks up from a changed node, balancing and refitting boxes and heights.
+    // Walks up from a changed node, refitting boxes and heights and rotating where that shrinks a child's box.
     private void Refit(int index)
     {
         while (index >= 0)
         {
-            index = Balance(index);
+            Rotate(index);
             ref Node n = ref _nodes[index];
             ref Node l = ref _nodes[n.Left];
             ref Node r = ref _nodes[n.Right];
@@ -217,51 +275,54 @@ internal sealed class AabbTree
         }
     }
 
-    // A rotation that lifts the taller grandchild when one side is more than one level deeper; returns the subtree's new top.
-    private int Balance(int a)
+    // Swaps a child of the node with a grandchild on the other side when that makes the other side's box smaller.
+    // Rotations chosen by area, not by height: a height rule would push a big leaf (a floor) down among small ones,
+    // whose box would then cover the world and draw every later insert into it.
+    private void Rotate(int a)
     {
         ref Node na = ref _nodes[a];
-        if (na.Height < 2) return a;
+        if (na.Height < 2) return;
         int b = na.Left, c = na.Right;
-        int balance = _nodes[c].Height - _nodes[b].Height;
-        if (balance > 1) return Rotate(a, c, rightHeavy: true);
-        if (balance < -1) return Rotate(a, b, rightHeavy: false);
-        return a;
+        float bestGain = 0f;
+        int move = -1, into = -1, stay = -1;
+        // A child moved into its sibling's place beside one of the sibling's children: the gain is the sibling's shrinkage.
+        Consider(b, c, ref bestGain, ref move, ref into, ref stay);
+        Consider(c, b, ref bestGain, ref move, ref into, ref stay);
+        if (move < 0) return;
+        // "move" (a child of a) swaps with "into"'s child "out" (the one that is not "stay").
+        ref Node ni = ref _nodes[into];
+        int outNode = ni.Left == stay ? ni.Right : ni.Left;
+        if (na.Left == move) na.Left = outNode;
+        else na.Right = outNode;
+        _nodes[outNode].Parent = a;
+        if (ni.Left == outNode) ni.Left = move;
+        else ni.Right = move;
+        _nodes[move].Parent = into;
+        ref Node s = ref _nodes[stay];
+        ref Node m = ref _nodes[move];
+        ni.Min = Vector3.Min(s.Min, m.Min);
+        ni.Max = Vector3.Max(s.Max, m.Max);
+        ni.Height = 1 + System.Math.Max(s.Height, m.Height);
     }
 
-    private int Rotate(int a, int up, bool rightHeavy)
+    private void Consider(int move, int into, ref float bestGain, ref int bestMove, ref int bestInto, ref int bestStay)
     {
-        int f = _nodes[up].Left, g = _nodes[up].Right;
-        // "up" takes a's place.
-        _nodes[up].Left = a;
-        _nodes[up].Parent = _nodes[a].Parent;
-        _nodes[a].Parent = up;
-        int parent = _nodes[up].Parent;
-        if (parent < 0) _root = up;
-        else if (_nodes[parent].Left == a) _nodes[parent].Left = up;
-        else _nodes[parent].Right = up;
-
-        int keep, give;
-        if (_nodes[f].Height > _nodes[g].Height)
+        ref Node ni = ref _nodes[into];
+        if (ni.Height == 0) return;
+        ref Node m = ref _nodes[move];
+        float area = Area(ni.Min, ni.Max);
+        for (int k = 0; k < 2; k++)
         {
-            keep = f;
-            give = g;
+            int stay = k == 0 ? ni.Left : ni.Right;
+            ref Node st = ref _nodes[stay];
+            float gain = area - Area(Vector3.Min(st.Min, m.Min), Vector3.Max(st.Max, m.Max));
+            if (gain > bestGain)
+            {
+                bestGain = gain;
+                bestMove = move;
+                bestInto = into;
+                bestStay = stay;
+            }
         }
-        else
-        {
-            keep = g;
-            give = f;
-        }
-        _nodes[up].Right = keep;
-        if (rightHeavy) _nodes[a].Right = give;
-        else _nodes[a].Left = give;
-        _nodes[give].Parent = a;
-        ref Node na = ref _nodes[a];
-        ref Node nl = ref _nodes[na.Left];
-        ref Node nr = ref _nodes[na.Right];
-        na.Min = Vector3.Min(nl.Min, nr.Min);
-        na.Max = Vector3.Max(nl.Max, nr.Max);
-        na.Height = 1 + System.Math.Max(nl.Height, nr.Height);
-        return up;
     }
 }

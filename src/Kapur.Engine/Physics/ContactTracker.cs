@@ -18,6 +18,9 @@ internal sealed class ContactTracker
     private ContactPair[] _previousCollisions = new ContactPair[64];
     private int _collisionCount;
     private int _previousCollisionCount;
+    // Open-addressed index of the last step's solid pairs by key (entry + 1, 0 free), so finding one costs a probe or
+    // two instead of a binary search that misses the cache at every level in a big world.
+    private int[] _previousIndex = new int[128];
     private TriggerEvent[] _triggerEvents = new TriggerEvent[64];
     private int _triggerEventCount;
     private CollisionEvent[] _collisionEvents = new CollisionEvent[64];
@@ -42,25 +45,42 @@ internal sealed class ContactTracker
     /// </summary>
     public void FindPrevious(ulong key, out int first, out int count, out int age)
     {
-        age = 0;
-        int lo = 0;
-        int hi = _previousCollisionCount - 1;
-        while (lo <= hi)
+        int mask = _previousIndex.Length - 1;
+        for (int h = Hash(key) & mask; ; h = (h + 1) & mask)
         {
-            int mid = (lo + hi) >> 1;
-            ulong k = _previousCollisions[mid].Key;
-            if (k == key)
-            {
-                first = _previousCollisions[mid].FirstConstraint;
-                count = _previousCollisions[mid].ConstraintCount;
-                age = _previousCollisions[mid].Age;
-                return;
-            }
-            if (k < key) lo = mid + 1;
-            else hi = mid - 1;
+            int entry = _previousIndex[h] - 1;
+            if (entry < 0) break;
+            ref readonly ContactPair pair = ref _previousCollisions[entry];
+            if (pair.Key != key) continue;
+            first = pair.FirstConstraint;
+            count = pair.ConstraintCount;
+            age = pair.Age;
+            return;
         }
         first = 0;
         count = 0;
+        age = 0;
+    }
+
+    private static int Hash(ulong key)
+    {
+        ulong h = key * 0x9E3779B97F4A7C15UL;
+        return (int)(h >> 32);
+    }
+
+    private void IndexPrevious()
+    {
+        int size = _previousIndex.Length;
+        while (size < _previousCollisionCount * 2) size *= 2;
+        if (size != _previousIndex.Length) _previousIndex = new int[size];
+        else Array.Clear(_previousIndex);
+        int mask = size - 1;
+        for (int i = 0; i < _previousCollisionCount; i++)
+        {
+            int h = Hash(_previousCollisions[i].Key) & mask;
+            while (_previousIndex[h] != 0) h = (h + 1) & mask;
+            _previousIndex[h] = i + 1;
+        }
     }
 
     private static void CarryDormant(ContactPair[] previous, int previousCount, ref ContactPair[] current, ref int count)
@@ -143,6 +163,7 @@ internal sealed class ContactTracker
         (_previousCollisions, _collisions) = (_collisions, _previousCollisions);
         _previousCollisionCount = _collisionCount;
         _collisionCount = 0;
+        IndexPrevious();
     }
 
     /// <summary>Merges the two lists by key: only in the old one is an exit, only in the new one an enter, in both a stay.</summary>

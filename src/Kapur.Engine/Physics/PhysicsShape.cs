@@ -145,6 +145,12 @@ public sealed class PhysicsShape
     internal Bounds SweptBounds;
     internal int Leaf = -1;
     internal bool LeafMoving;
+    // For a moving shape: the static shapes whose boxes touch NearMin-NearMax, found while the static part of the
+    // broadphase was at NearEpoch. Most steps a moving shape stays inside that box and needs no static search.
+    internal List<int>? NearStatic;
+    internal Vector3 NearMin;
+    internal Vector3 NearMax;
+    internal int NearEpoch = -1;
 
     /// <summary>Whether the shape lies in the moving part of the broadphase.</summary>
     internal bool IsMoving => Body != null;

@@ -28,6 +28,11 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _candidates = new();
     private readonly List<int> _wakeCandidates = new();
     private bool _movingDirty = true;
+    // Counts changes to the static tree and to slot numbers, which end what moving shapes remember of static neighbours.
+    private int _staticEpoch;
+    // Slots of the shapes in the moving tree, ascending; listed again after a shape joins or leaves it.
+    private readonly List<int> _movingSlots = new();
+    private bool _movingSlotsDirty;
     private int _nextShapeId = 1;
     private int _nextBodyId = 1;
 
@@ -201,10 +206,13 @@ public sealed partial class PhysicsWorld
             PhysicsShape? s = _shapes[i];
             if (s == null) continue;
             s.Slot = w;
+            if (s.Leaf >= 0) (s.LeafMoving ? _movingTree : _staticTree).SetSlot(s.Leaf, w);
             _shapes[w++] = s;
         }
         _shapes.RemoveRange(w, _shapes.Count - w);
         _shapeHoles = 0;
+        _staticEpoch++;
+        _movingSlotsDirty = true;
     }
 
     private void CompactBodies()
@@ -232,7 +240,6 @@ public sealed partial class PhysicsWorld
         StepCount++;
         CompactBodies();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(dt, Gravity, WorldBounds);
-
         BuildBroadphase(dt);
         FindContacts(dt);
         // Bodies newly resting on bodies (a pile just placed or landed) have little to start from: extra sweeps over
@@ -240,11 +247,9 @@ public sealed partial class PhysicsWorld
         int extra = _newBodyContacts ? SolverIterations * (NewContactIterationFactor - 1) : 0;
         if (_newBodyContacts) GatherNewPiles();
         ContactSolver.Solve(_constraints.AsSpan(0, _constraintCount), SolverIterations, _newConstraints.AsSpan(0, _newConstraintCount), extra);
-
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep(dt);
         _movingDirty = true;
         UpdateSleep(dt);
-
         _contacts.FinishCollisions(_constraints.AsSpan(0, _constraintCount), ContactOffset);
         _contacts.Report();
     }
@@ -271,12 +276,14 @@ public sealed partial class PhysicsWorld
         AabbTree tree = moving ? _movingTree : _staticTree;
         if (shape.Leaf < 0)
         {
-            shape.Leaf = tree.Insert(shape, moving ? shape.Bounds.Expanded(MovingMargin) : shape.Bounds);
+            shape.Leaf = tree.Insert(shape.Slot, moving ? shape.Bounds.Expanded(MovingMargin) : shape.Bounds);
             shape.LeafMoving = moving;
+            if (moving) _movingSlotsDirty = true;
+            else _staticEpoch++;
         }
-        else
+        else if (!tree.Fits(shape.Leaf, shape.Bounds, moving ? MovingMargin : 0f) && !moving)
         {
-            tree.Fits(shape.Leaf, shape.Bounds, moving ? MovingMargin : 0f);
+            _staticEpoch++;
         }
         if (moving) _movingDirty = true;
     }
@@ -285,6 +292,8 @@ public sealed partial class PhysicsWorld
     {
         if (shape.Leaf < 0) return;
         (shape.LeafMoving ? _movingTree : _staticTree).Remove(shape.Leaf);
+        if (shape.LeafMoving) _movingSlotsDirty = true;
+        else _staticEpoch++;
         shape.Leaf = -1;
     }
 
@@ -352,6 +361,24 @@ public sealed partial class PhysicsWorld
     {
         CompactBodies();
         RefitMoving(dt);
+        if (dt > 0f)
+        {
+            Relayout(_staticTree, moving: false);
+            Relayout(_movingTree, moving: true);
+        }
+    }
+
+    // Once a tree has had about a quarter of its leaves placed again, its nodes are laid out afresh: the cost is
+    // spread over those placements, and queries keep walking memory in order.
+    private void Relayout(AabbTree tree, bool moving)
+    {
+        if (tree.Placements < 64 || tree.Placements * 4 < tree.LeafCount) return;
+        tree.Relayout();
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            PhysicsShape? s = _shapes[i];
+            if (s != null && s.Leaf >= 0 && s.LeafMoving == moving) s.Leaf = tree.Relocated(s.Leaf);
+        }
     }
 
     private void RefitMoving(float dt)
@@ -391,6 +418,46 @@ public sealed partial class PhysicsWorld
         _candidates.Sort();
     }
 
+    /// <summary>
+    /// The candidates of a moving shape's contacts, as <see cref="Gather"/> over its swept box would give them once
+    /// filtered by box: the static ones from what the shape remembers (static shapes near its broadphase box, a
+    /// superset), searched again only when the shape left that box or the static part changed.
+    /// </summary>
+    private void GatherNear(PhysicsShape s)
+    {
+        _candidates.Clear();
+        if (s.Leaf >= 0)
+        {
+            Vector3 min = s.SweptBounds.Min, max = s.SweptBounds.Max;
+            if (s.NearEpoch != _staticEpoch || s.NearStatic == null
+                || min.X < s.NearMin.X || min.Y < s.NearMin.Y || min.Z < s.NearMin.Z
+                || max.X > s.NearMax.X || max.Y > s.NearMax.Y || max.Z > s.NearMax.Z)
+            {
+                s.NearStatic ??= new List<int>();
+                s.NearStatic.Clear();
+                _movingTree.GetBox(s.Leaf, out s.NearMin, out s.NearMax);
+                _staticTree.Query(s.NearMin, s.NearMax, s.NearStatic);
+                s.NearEpoch = _staticEpoch;
+            }
+            _candidates.AddRange(s.NearStatic);
+        }
+        else
+        {
+            _staticTree.Query(s.SweptBounds, _candidates);
+        }
+        _movingTree.Query(s.SweptBounds, _candidates);
+        _candidates.Sort();
+    }
+
+    private void ListMovingSlots()
+    {
+        if (!_movingSlotsDirty) return;
+        _movingSlots.Clear();
+        for (int i = 0; i < _shapes.Count; i++)
+            if (_shapes[i] is { Leaf: >= 0, LeafMoving: true }) _movingSlots.Add(i);
+        _movingSlotsDirty = false;
+    }
+
     private void FindContacts(float dt)
     {
         (_previousConstraints, _constraints) = (_constraints, _previousConstraints);
@@ -399,12 +466,13 @@ public sealed partial class PhysicsWorld
         _newConstraintCount = 0;
         _contacts.BeginStep();
         Span<ManifoldPoint> points = stackalloc ManifoldPoint[4];
-        for (int i = 0; i < _shapes.Count; i++)
+        ListMovingSlots();
+        for (int m = 0; m < _movingSlots.Count; m++)
         {
-            PhysicsShape? s = _shapes[i];
+            PhysicsShape? s = _shapes[_movingSlots[m]];
             // Sleeping bodies are met from the side of the awake body touching them, if any.
             if (s == null || !s.Enabled || !s.IsMoving || !s.Body!.Enabled || s.Body.IsSleeping) continue;
-            Gather(s.SweptBounds, includeStatic: true, includeMoving: true);
+            GatherNear(s);
             for (int c = 0; c < _candidates.Count; c++)
             {
                 PhysicsShape o = _shapes[_candidates[c]]!;

@@ -150,4 +150,48 @@ public sealed class BroadphaseTests
         Assert.True(nonEmpty > 60, $"only {nonEmpty} sphere queries found anything");
         Assert.Equal(6 * 30 * 4, checkedQueries);
     }
+
+    [Theory]
+    [InlineData("renumbered")]
+    [InlineData("removed")]
+    [InlineData("placed")]
+    public void A_body_that_stays_put_sees_the_static_shapes_that_change_around_it(string change)
+    {
+        // Fillers made before the support, so removing them renumbers the support's slot.
+        var fillers = new List<PhysicsShape>();
+        for (int i = 0; i < 100; i++)
+        {
+            PhysicsShape f = _world.CreateBox(Vector3.One);
+            f.SetPose(new Vector3(50f + i * 3f, 0f, 50f), Quaternion.Identity);
+            fillers.Add(f);
+        }
+        PhysicsShape support = _world.CreateBox(new Vector3(2f, 1f, 2f));
+        support.SetPose(new Vector3(0f, -1f, 0f), Quaternion.Identity);
+        PhysicsBody ball = _world.CreateBody(new Vector3(0f, 0.5f, 0f));
+        _world.CreateSphere(0.5f, ball);
+        for (int i = 0; i < 10; i++) _world.Step(0.02f);
+
+        PhysicsShape? wall = null;
+        foreach (PhysicsShape f in fillers) _world.Remove(f);
+        if (change == "removed") _world.Remove(support);
+        if (change == "placed")
+        {
+            wall = _world.CreateBox(new Vector3(0.5f, 1f, 1f));
+            wall.SetPose(new Vector3(0.9f, 0.5f, 0f), Quaternion.Identity);
+        }
+        bool wallTouched = false;
+        for (int i = 0; i < 30; i++)
+        {
+            _world.Step(0.02f);
+            foreach (CollisionEvent e in _world.CollisionEvents) wallTouched |= wall != null && (e.ShapeA == wall || e.ShapeB == wall);
+        }
+
+        if (change == "removed") Assert.True(ball.Position.Y < -1f, $"the ball stayed at {ball.Position.Y}");
+        else Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
+        if (change == "placed")
+        {
+            Assert.True(wallTouched, "no contact with the new wall");
+            Assert.True(ball.Position.X < -0.05f, $"the wall did not push the ball: x {ball.Position.X}");
+        }
+    }
 }
