@@ -109,10 +109,12 @@ public sealed class InteractorController : Component
         return _colliders[0]!.GameObject.GetComponent<IInteractable>();
     }
 
-    /// <summary>Uses <paramref name="interactable"/>; unless it runs its own popup choices the use ends at once.</summary>
+    /// <summary>Uses <paramref name="interactable"/>; unless it runs its own popup choices the use ends at once. A walker in COMBAT is not used.</summary>
     public void Interact(IInteractable interactable)
     {
         interactedInteractable = interactable.GetInteractable();
+        // A walker in a fight cannot be used.
+        if (IsFighting(interactedInteractable)) return;
         interactable.Interact(Transform);
         if (!interactedInteractable.isUsePopUpInteractChoices) InteractDone();
     }
@@ -124,14 +126,17 @@ public sealed class InteractorController : Component
         interactedInteractable = null;
     }
 
-    /// <summary>The found handler: remembers the object and shows the interact button.</summary>
+    /// <summary>The found handler: remembers the object and shows the interact button, except for a walker in COMBAT.</summary>
     public void DetectingNewInteractable(Interactable interactable)
     {
         PlayerStatus? status = GameObject.GetComponent<PlayerStatus>();
         status?.SetInteractable(interactable);
         interactedInteractable = interactable;
-        playerHUD?.ActivateInteract(true);
+        if (!IsFighting(interactable)) playerHUD?.ActivateInteract(true);
     }
+
+    private static bool IsFighting(Interactable interactable) =>
+        interactable.GameObject.GetComponent<NPCBehaviour>() is { currentState: NPCState.COMBAT };
 
     /// <summary>
     /// The lost handler: tells the remembered object and forgets it. The button is hidden even when the

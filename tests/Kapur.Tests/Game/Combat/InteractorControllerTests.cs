@@ -111,4 +111,23 @@ public sealed class InteractorControllerTests : WorldTest
         StepAt(0f);
         Assert.Equal(2, success);
     }
+
+    [Theory]
+    [InlineData(NPCState.WALK, true)]
+    [InlineData(NPCState.COMBAT, false)]
+    public void A_walker_in_a_fight_shows_no_button_and_cannot_be_used(NPCState state, bool usable)
+    {
+        GameObject walker = World.CreateObject("Pejalan");
+        walker.AddComponent(new SphereCollider { radius = 0.5f, isTrigger = true });
+        NPCBehaviour npc = walker.AddComponent(new NPCBehaviour { currentState = state });
+        int success = 0;
+        walker.AddComponent(new Interactable_NPC { rotateOnInteract = false }).OnInteractSuccess.AddListener(() => success++);
+
+        Assert.Equal(usable, StepAt(0f));
+        InputManager.Interact();
+        StepAt(0f);
+
+        Assert.Equal(usable ? 1 : 0, success);
+        Assert.Equal(usable ? NPCState.REACTION : NPCState.COMBAT, npc.currentState);
+    }
 }
