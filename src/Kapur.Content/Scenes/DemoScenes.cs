@@ -188,7 +188,6 @@ public sealed class DemoScenes
             ContentScene.ForArea(arenaLatihan, b => ArenaLatihanScene.Build(b, arenaLatihan, this), loadFrames: 30),
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
             new ContentScene(InventoryScene.Name, b => InventoryScene.Build(b, InventoryData()), LoadFrames: 2),
-            new ContentScene(FreeGemScene.Name, FreeGemScene.Build, LoadFrames: 2),
             new ContentScene(PlayerEditorScene.Name, b => PlayerEditorScene.Build(b, this), LoadFrames: 2),
             new ContentScene(PlayerMenuScene.Name, PlayerMenuScene.Build, LoadFrames: 2),
             new ContentScene(CutsceneKenalanScene.Name, b => CutsceneKenalanScene.Build(b, storyCutscene ?? throw new InvalidOperationException("the cutscene plays after the base scene")), LoadFrames: 2),

@@ -13,7 +13,7 @@ namespace Kapur.Content.Scenes;
 
 /// <summary>
 /// The phone, loaded over the area: a landscape window with the balances and the clock on top, the home screen's
-/// ten buttons, and the pages built so far (update log, redeem code, settings with credits and the delete panel).
+/// ten buttons, and the pages built so far (update log, redeem code, settings with credits and the delete panel, free gems).
 /// Pages of later screens stay empty slots: their buttons log and open nothing.
 /// </summary>
 internal static class PlayerMenuScene
@@ -74,6 +74,7 @@ internal static class PlayerMenuScene
         menu.updateLogCanvas = PhonePages.UpdateLog(screen, menu);
         menu.redeemCodeCanvas = PhonePages.RedeemCode(screen, menu);
         menu.settingCanvas = PhonePages.Settings(screen, menu);
+        PhoneFreeGems.Build(root, screen, menu, buttons[5]);
 
         Button close = UiBuild.Button("Close Phone", window, "X", CloseButtonPosition, new Vector2(56f, 44f), new Color(0.8f, 0.25f, 0.2f), Color.white);
         menu.btnSave = UiBuild.Button("Save Button", window, "Simpan", SaveButtonPosition, new Vector2(120f, 44f), new Color(0.2f, 0.6f, 0.3f), Color.white, captionSize: 22f);

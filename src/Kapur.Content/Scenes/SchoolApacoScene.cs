@@ -15,9 +15,6 @@ namespace Kapur.Content.Scenes;
 /// <summary>The school yard: the school building, a flag pole, a ball swinging in game time, the practice corner, Pak Budi with the story's quests and two spawn points.</summary>
 public static class SchoolApacoScene
 {
-    /// <summary>The HUD button that opens the free-gem screen, from the screen's centre.</summary>
-    public static readonly Vector2 FreeGemButtonPosition = new(250f, 310f);
-
     /// <summary>The button beside the notice board that opens the demo comic, from the screen's centre.</summary>
     public static readonly Vector2 ComicButtonPosition = new(-530f, 150f);
 
@@ -57,8 +54,6 @@ public static class SchoolApacoScene
         Button board = UiBuild.Button("Notice Button", hud, "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
         board.GameObject.AddComponent<PopupButton>().message =
             "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas <i>sebelum</i> bel berbunyi.";
-        Button freeGems = UiBuild.Button("Free Gem Button", hud, "Gem Gratis", FreeGemButtonPosition, new Vector2(220f, 64f), new Color(0.9f, 0.55f, 0.1f), Color.white);
-        freeGems.GameObject.AddComponent(new OpenScreenButton { sceneName = FreeGemScene.Name });
         Button comic = UiBuild.Button("Comic Button", hud, "Komik", ComicButtonPosition, new Vector2(160f, 50f), new Color(0.55f, 0.3f, 0.7f), Color.white, captionSize: 24f);
         comic.GameObject.AddComponent(new SpawnScreenButton { template = ComicPages.Template(b.World) });
         FontSample.Add(hud, new Vector2(0f, -335f));

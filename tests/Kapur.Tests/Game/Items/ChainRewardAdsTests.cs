@@ -82,12 +82,12 @@ public sealed class ChainRewardAdsTests : AdvertWorldTest
     }
 
     [Fact]
-    public void The_free_gem_screen_is_paid_for_adverts_watched_while_it_is_open_and_not_after_it_closed()
+    public void The_chain_is_paid_for_free_gem_adverts_watched_while_the_phone_is_open_and_not_after_it_closed()
     {
         ChainRewardAds chain = NewChain(4, 0f, 0f, 0f);
-        GameObject screenObject = World.CreateObject("Free Gem Screen");
+        GameObject screenObject = World.CreateObject("Phone");
         screenObject.SetActive(false);
-        screenObject.AddComponent(new FreeGemScreen { chain = chain });
+        screenObject.AddComponent(new FreeGemReward { chain = chain });
         screenObject.SetActive(true);
         Step();
 

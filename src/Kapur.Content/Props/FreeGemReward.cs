@@ -1,4 +1,3 @@
-using Kapur.Core;
 using Kapur.Engine;
 using Kapur.Engine.Objects;
 using Kapur.Items;
@@ -6,13 +5,11 @@ using Kapur.Items;
 namespace Kapur.Content.Props;
 
 /// <summary>
-/// The demo's free-gem screen until the phone menu has one: while it is open the free-gem placement pays into its
-/// chain and the cursor is free for the mouse; closing it unloads its scene.
+/// Binds the free-gem placement's reward to the phone's advert chain: while the phone is open, an advert watched to
+/// the end pays the chain and moves it on; closed, the placement pays no chain.
 /// </summary>
-public sealed class FreeGemScreen : Component
+public sealed class FreeGemReward : Component
 {
-    public string sceneName = "";
-
     public ChainRewardAds? chain;
 
     private Action? _reward;
@@ -20,9 +17,7 @@ public sealed class FreeGemScreen : Component
 
     protected override void OnEnable()
     {
-        FreeCursor(true);
         if (!chain.Alive()) return;
-        chain.ShowFreeGemChainAdReward();
         AdsRewardedBase? placement = AdsManager.Instance?.adsRewardedFreeGem;
         if (!placement.Alive())
         {
@@ -38,20 +33,5 @@ public sealed class FreeGemScreen : Component
     {
         if (_subscribed.Alive() && _reward != null) _subscribed.rewardFunction.RemoveListener(_reward);
         _subscribed = null;
-        FreeCursor(false);
-    }
-
-    [ContentCall]
-    public void Close()
-    {
-        SceneLoadManager? scenes = SceneLoadManager.Instance;
-        if (scenes.Alive()) scenes.UnloadSceneAsync(sceneName, null);
-    }
-
-    private static void FreeCursor(bool free)
-    {
-        if (SettingManager.Instance is { isMobile: true }) return;
-        GameManager? game = GameManager.Instance;
-        if (game.Alive()) game.CursorVisible(free);
     }
 }

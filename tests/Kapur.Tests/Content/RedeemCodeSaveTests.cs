@@ -8,23 +8,27 @@ using Kapur.UI;
 
 namespace Kapur.Tests.Content;
 
-/// <summary>The demo's free-gem screen over the yard, with its demo codes, across a save and a fresh start.</summary>
+/// <summary>The phone's redeem page over the yard, with the demo codes, across a save and a fresh start.</summary>
 [Collection(WorldCollection.Name)]
-public sealed class FreeGemScreenTests : IDisposable
+public sealed class RedeemCodeSaveTests : IDisposable
 {
-    private const string Screen = "FreeGem";
+    private const string Screen = "PlayerMenu";
     private const string GemCode = "APACO100";
 
     private readonly SaveFlow _flow = new();
 
     private RedeemCodeUI OpenScreen()
     {
-        Assert.True(SceneLoadManager.Instance!.LoadSceneAsync(Screen, null));
-        Assert.True(_flow.Host.StepUntil(() => _flow.World.Scenes.GetSceneByName(Screen) is { IsLoaded: true }, 60));
+        if (_flow.World.Scenes.GetSceneByName(Screen) is not { IsLoaded: true })
+        {
+            PlayerMenuManager.instance!.OpenPhoneUI();
+            Assert.True(_flow.Host.StepUntil(() => _flow.World.Scenes.GetSceneByName(Screen) is { IsLoaded: true }, 60));
+            _flow.Host.Step(2);
+        }
+        PlayerMenuUI phone = PlayerMenuManager.instance!.currentMenuUICanvas!;
+        phone.OpenMenuDetail(phone.redeemCodeCanvas);
         _flow.Host.Step(2);
-        var roots = new List<GameObject>();
-        _flow.World.Scenes.GetSceneByName(Screen)!.GetRootObjects(roots);
-        return roots[0].GetComponentInChildren<RedeemCodeUI>()!;
+        return phone.redeemCodeCanvas!.GetComponent<RedeemCodeUI>()!;
     }
 
     private string Redeem(RedeemCodeUI panel, string code)
