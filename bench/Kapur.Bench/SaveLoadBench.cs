@@ -93,7 +93,7 @@ public class SaveLoadBench
         RelationshipManager relationships = RelationshipManager.Instance!;
         for (int i = 0; i < 5; i++)
             relationships.pacarDatas.Add(new PacarData { pacarId = "calon_" + i, pacarUnlocked = true, relationShipLevel = i, relationShipXp = 10f * i, unlockedCgId = { "cg_" + i } });
-        relationships.currentPacar = "calon_2";
+        relationships.currentPacar = relationships.allPacars?.npcList["angel"];
 
         GameObject holder = _host.World.CreateObject("Bench Load");
         holder.SetActive(false);

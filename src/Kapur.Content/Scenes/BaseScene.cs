@@ -84,7 +84,7 @@ public static class BaseScene
         wallet.Gem = ShopStock.StartingGems;
         b.Create("Shop Manager", managers.Transform).AddComponent<ShopManager>();
         b.Create("Save Manager", managers.Transform).AddComponent<SaveManager>();
-        b.Create("Relationship Manager", managers.Transform).AddComponent<RelationshipManager>();
+        (scenes.pacar = new Pacar.DemoPacar(shop, wardrobe, items.itemDatabase, scenes.quests.database)).Configure(b.Create("Relationship Manager", managers.Transform).AddComponent<RelationshipManager>());
         Adverts(b, managers);
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
         consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });
@@ -127,6 +127,8 @@ public static class BaseScene
         loader.inventoryScene = InventoryScene.Name;
         loader.playerEditorScene = PlayerEditorScene.Name;
         loader.playerMenuScene = PlayerMenuScene.Name;
+        loader.itemGiftScene = Pacar.ItemGiftScene.Name;
+        loader.pacarScene = Pacar.RelationshipScene.Name;
         b.Create("Player Menu Manager", managers.Transform).AddComponent<PlayerMenuManager>();
         b.Create("Update Changelog Manager", managers.Transform).AddComponent(new UpdateChangelogManager { updateChangelogSos = Changelog.All() });
         b.Create("Phone Escape Key", managers.Transform).AddComponent<PhoneEscapeKey>();

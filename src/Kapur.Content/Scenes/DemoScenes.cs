@@ -159,6 +159,9 @@ public sealed class DemoScenes
     /// <summary>The demo's quests, made with the base scene.</summary>
     public DemoQuests? quests;
 
+    /// <summary>The dating candidates, their pictures and records; made with the base scene, after the shop.</summary>
+    public Pacar.DemoPacar? pacar;
+
     /// <param name="mobile">The base scene plays with the on-screen touch controls.</param>
     public DemoScenes(bool mobile = false)
     {
@@ -190,6 +193,8 @@ public sealed class DemoScenes
             new ContentScene(InventoryScene.Name, b => InventoryScene.Build(b, InventoryData()), LoadFrames: 2),
             new ContentScene(PlayerEditorScene.Name, b => PlayerEditorScene.Build(b, this), LoadFrames: 2),
             new ContentScene(PlayerMenuScene.Name, PlayerMenuScene.Build, LoadFrames: 2),
+            new ContentScene(Pacar.ItemGiftScene.Name, b => Pacar.ItemGiftScene.Build(b, pacar ?? throw new InvalidOperationException("the gift screen opens after the base scene"), items!.itemDatabase), LoadFrames: 2),
+            new ContentScene(Pacar.RelationshipScene.Name, b => Pacar.RelationshipScene.Build(b, pacar ?? throw new InvalidOperationException("the gallery opens after the base scene")), LoadFrames: 2),
             new ContentScene(CutsceneKenalanScene.Name, b => CutsceneKenalanScene.Build(b, storyCutscene ?? throw new InvalidOperationException("the cutscene plays after the base scene")), LoadFrames: 2),
             new ContentScene(CutsceneOpeningScene.Name, b => CutsceneOpeningScene.Build(b, openingCutscene, schoolYard, wardrobe), LoadFrames: 2),
             demo,

@@ -74,6 +74,7 @@ internal static class PlayerMenuScene
         menu.updateLogCanvas = PhonePages.UpdateLog(screen, menu);
         menu.redeemCodeCanvas = PhonePages.RedeemCode(screen, menu);
         menu.settingCanvas = PhonePages.Settings(screen, menu);
+        menu.relationShipCanvas = Pacar.PacarPage.Build(screen, menu);
         PhoneFreeGems.Build(root, screen, menu, buttons[5]);
 
         Button close = UiBuild.Button("Close Phone", window, "X", CloseButtonPosition, new Vector2(56f, 44f), new Color(0.8f, 0.25f, 0.2f), Color.white);

@@ -83,7 +83,7 @@ public sealed class SaveSnapshot
             if (quest != null) s.completedQuests.Add(quest.questID);
         foreach (PacarData record in relationships.pacarDatas)
             if (record != null) s.pacarDatas.Add(record.Clone());
-        s.currentPacar = relationships.currentPacar ?? "";
+        s.currentPacar = relationships.currentPacar?.npcSpesificId ?? "";
         s.currentHp = health.CurrentHp;
         s.time = clock.timer;
         s.day = clock.day;

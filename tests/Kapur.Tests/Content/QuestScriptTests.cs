@@ -18,7 +18,7 @@ public sealed class QuestScriptTests : WorldTest
         WorldStateManager quests = WorldStateManager.Instance!;
         UIManager ui = UIManager.Instance!;
         DialogueUGUI box = ui.dialogueUGUI!;
-        Assert.Equal(new[] { "cerita_01_hari_pertama" }, quests.listCurrentQuests.Select(q => q.questID));
+        Assert.Equal(new[] { "cerita_01_hari_pertama", "pacar_melina_01_hadiah" }, quests.listCurrentQuests.Select(q => q.questID));
         long money = MoneyManager.Instance!.Money;
         int tea = Owned("es_teh_manis");
 
@@ -41,14 +41,14 @@ public sealed class QuestScriptTests : WorldTest
         Assert.True(World.Platform.CursorVisible);
         Step(565 - 520);
         Assert.Null(box.OpenChoice);
-        Assert.Equal(quests.listCurrentQuests.Select(q => q.questID), new[] { "cerita_01_hari_pertama" });
+        Assert.Equal(quests.listCurrentQuests.Select(q => q.questID), new[] { "cerita_01_hari_pertama", "pacar_melina_01_hadiah" });
 
         // His last line, skipped and moved on with E, finishes the quest: the box closes, the reward shows.
         Step(640 - 565);
         Assert.False(ui.IsDialogueRunning);
         Assert.False(ui.IsPlayerHUDHidden);
         Assert.Equal("Quest Selesai!!\n500 <sprite=0>\nEs Teh Manis, ", ui.currentPopupMessage!.message!.Value);
-        Assert.Empty(quests.listCurrentQuests);
+        Assert.Equal(new[] { "pacar_melina_01_hadiah" }, quests.listCurrentQuests.Select(q => q.questID));
         Assert.Equal((money, tea), (MoneyManager.Instance.Money, Owned("es_teh_manis")));
 
         // The click on the okay button closes the popup and pays.
@@ -57,7 +57,7 @@ public sealed class QuestScriptTests : WorldTest
         Assert.Equal((money + 500L, tea + 1), (MoneyManager.Instance.Money, Owned("es_teh_manis")));
 
         Step(900 - 712);
-        Assert.Equal(new[] { "cerita_02_perkenalan", "sampingan_01_kantin", "sampingan_kota_01_preman" }, quests.listCurrentQuests.Select(q => q.questID));
+        Assert.Equal(new[] { "pacar_melina_01_hadiah", "cerita_02_perkenalan", "sampingan_01_kantin", "sampingan_kota_01_preman" }, quests.listCurrentQuests.Select(q => q.questID));
         Assert.Equal(new[] { "cerita_01_hari_pertama" }, quests.listCompletedQuests.Select(q => q.questID));
         Assert.Contains(Logged.Entries, e => e.Message == "Save Scene: SchoolApaco");
         Assert.Contains(Logged.Entries, e => e.Message == "Hasil localize: Kamu pasti <color=yellow>[namaPemain]</color>, murid baru itu. Sudah siap belajar di sini?");

@@ -37,7 +37,7 @@ public sealed class SaveScriptTests
             saved = (MoneyManager.Instance.Money, Tea(), TimeManager.Instance!.timer, InventoryManager.instance!.topWear!.itemId);
             host.Step(1475 - host.World.Time.FrameCount);
             Assert.False(indicator.ActiveSelf);
-            Assert.Equal(new[] { "cerita_02_perkenalan", "sampingan_01_kantin", "sampingan_kota_01_preman" }, WorldStateManager.Instance!.listCurrentQuests.Select(q => q.questID));
+            Assert.Equal(new[] { "pacar_melina_01_hadiah", "cerita_02_perkenalan", "sampingan_01_kantin", "sampingan_kota_01_preman" }, WorldStateManager.Instance!.listCurrentQuests.Select(q => q.questID));
         }
 
         using (var host = new HeadlessHost(saveFiles: disk))
@@ -57,7 +57,7 @@ public sealed class SaveScriptTests
             Assert.Equal((saved.money, saved.tea, saved.top), (MoneyManager.Instance!.Money, Tea(), InventoryManager.instance!.topWear!.itemId));
             // The clock restored at the save's minute and running since the load.
             Assert.InRange(TimeManager.Instance!.timer, saved.minute, saved.minute + 10);
-            Assert.Equal(new[] { "cerita_02_perkenalan", "sampingan_01_kantin", "sampingan_kota_01_preman" }, WorldStateManager.Instance!.listCurrentQuests.Select(q => q.questID));
+            Assert.Equal(new[] { "cerita_02_perkenalan", "sampingan_01_kantin", "sampingan_kota_01_preman", "pacar_melina_01_hadiah" }, WorldStateManager.Instance!.listCurrentQuests.Select(q => q.questID));
             Assert.Equal(new[] { "cerita_01_hari_pertama" }, WorldStateManager.Instance.listCompletedQuests.Select(q => q.questID));
         }
     }

@@ -70,6 +70,8 @@ public sealed class SceneTableTests : WorldTest
     public void Each_piece_and_screen_loads_over_the_yard_without_a_fault(string name)
     {
         Enter("SchoolApaco");
+        // The gift screen opens from a candidate's dialogue, which has made her record the current one.
+        Kapur.WorldStory.RelationshipManager.Instance!.currentPacarData = Kapur.WorldStory.RelationshipManager.Instance.pacarDatas[0];
         SceneOperation load = World.Scenes.LoadAdditive(name);
         Assert.True(StepUntil(() => load.IsDone, 300));
         Scene scene = World.Scenes.GetSceneByName(name)!;

@@ -92,7 +92,7 @@ public sealed class LoadStepTests : IDisposable
             // No saved area: the opening; until cutscenes exist, the first story area.
             ("CURRENT_SCENE", SaveFlow.Yard),
             // No completed quests: every group starts afresh.
-            ("LIST_ALL_COMPLETED_QUEST", "cerita_01_hari_pertama"),
+            ("LIST_ALL_COMPLETED_QUEST", "cerita_01_hari_pertama,pacar_melina_01_hadiah"),
             ("CAM_SENSITIVITY", 30f),
             ("MINI_GAME_IPA", 0),
         };
@@ -111,7 +111,7 @@ public sealed class LoadStepTests : IDisposable
         inventory.UnequipCostume(CostumeSO.CostumeType.TOP_WEAR);
         inventory.fatValue = 0.75f;
         PlayerManager.Instance!.playerHealth!.CurrentHp = 3;
-        RelationshipManager.Instance!.currentPacar = "sari";
+        RelationshipManager.Instance!.currentPacar = RelationshipManager.Instance.allPacars!.npcList["susi"];
         Assert.Equal(SaveResult.Saved, _flow.SaveAndHold());
 
         SceneLoadManager scenes = SceneLoadManager.Instance!;

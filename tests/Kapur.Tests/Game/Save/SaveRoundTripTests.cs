@@ -62,7 +62,7 @@ public sealed class SaveRoundTripTests
                 + " | current " + Ids(WorldStateManager.Instance.listCurrentQuests, q => q.questID),
             [SaveManager.PACAR_DATA] = () => Ids(RelationshipManager.Instance!.pacarDatas,
                 p => $"{p.pacarId} {p.pacarUnlocked} [{string.Join(",", p.unlockedCgId)}] [{string.Join(",", p.boughtCgId)}] {p.relationShipLevel} {p.relationShipXp}"),
-            [SaveManager.CURRENT_PACAR] = () => RelationshipManager.Instance!.currentPacar ?? "-",
+            [SaveManager.CURRENT_PACAR] = () => RelationshipManager.Instance!.currentPacar?.npcSpesificId ?? "-",
             [SaveManager.CURRENT_HP] = () => PlayerManager.Instance!.playerHealth!.CurrentHp.ToString(CultureInfo.InvariantCulture),
             [SaveManager.TIME] = () => TimeManager.Instance!.timer.ToString(CultureInfo.InvariantCulture),
             [SaveManager.DAY] = () => TimeManager.Instance!.day.ToString(CultureInfo.InvariantCulture),
@@ -134,10 +134,13 @@ public sealed class SaveRoundTripTests
         quests.LoadData(new List<string> { "cerita_01_hari_pertama" });
         RelationshipManager.Instance!.pacarDatas = new List<PacarData>
         {
-            new() { pacarId = "sari", pacarUnlocked = true, unlockedCgId = { "cg_sari_1" }, boughtCgId = { "cg_sari_1" }, relationShipLevel = 3, relationShipXp = 12.5f },
-            new() { pacarId = "dewi", relationShipXp = 0.5f },
+            new() { pacarId = "melina", pacarUnlocked = true, unlockedCgId = { "cg_melina_01" }, boughtCgId = { "cg_melina_01" }, relationShipLevel = 3, relationShipXp = 12.5f },
+            new() { pacarId = "angel", relationShipXp = 0.5f },
+            new() { pacarId = "susi" },
+            new() { pacarId = "lola" },
+            new() { pacarId = "bu_siska", relationShipLevel = 8 },
         };
-        RelationshipManager.Instance.currentPacar = "sari";
+        RelationshipManager.Instance.currentPacar = RelationshipManager.Instance.allPacars!.npcList["lola"];
         HealthSystem health = PlayerManager.Instance!.playerHealth!;
         health.CurrentHp = health.MaxHp - 5;
         TimeManager.Instance!.timer = 800;

@@ -108,7 +108,7 @@ public sealed class SaveWriterTests : IDisposable
     {
         _flow.BootAndPlay(0);
         InventoryManager.instance!.AddBaseItem(_flow.BaseComponent<Kapur.Content.Props.ConsumableKeys>().consumables[0]);
-        Kapur.WorldStory.RelationshipManager.Instance!.currentPacar = "sari";
+        Kapur.WorldStory.RelationshipManager.Instance!.currentPacar = Kapur.WorldStory.RelationshipManager.Instance.allPacars!.npcList["susi"];
         Assert.Equal(SaveResult.Saved, _flow.SaveAndHold());
         InventoryManager.instance.consumableOwned.Clear();
         Kapur.WorldStory.RelationshipManager.Instance.currentPacar = null;

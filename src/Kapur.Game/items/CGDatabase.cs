@@ -1,0 +1,6 @@
+namespace Kapur.Items;
+
+/// <summary>Every memory picture by item id.</summary>
+public class CGDatabase : BaseItemDatabase
+{
+}
