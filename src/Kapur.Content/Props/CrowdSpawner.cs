@@ -27,6 +27,9 @@ public sealed class CrowdSpawner : Component
     public int perFrame = 1;
 
     private int _made;
+    // One controller for the whole crowd: it is read-only to the animators, and building one per student made most
+    // of what dressing allocated (and so the collections that stalled frames while the crowd was being dressed).
+    private RuntimeAnimatorController? _controller;
 
     /// <summary>Students dressed so far.</summary>
     public int Made => _made;
@@ -48,7 +51,8 @@ public sealed class CrowdSpawner : Component
         person.AddComponent(new ShadowCaster { radius = 0.4f });
         GameObject model = World.CreateChild("Model", person);
         StudentBody.Build(model, looks.Length > 0 ? looks[i % looks.Length] : null);
-        Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+        _controller ??= PlayerAnimatorController.Build();
+        Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = _controller });
         if (i % 2 != 0) return;
         person.AddComponent(new Oscillator { axis = Vector3.UnitX, amplitude = 1.2f, period = 4f + i % 5 });
         person.AddComponent(new CrowdGait { animator = animator });

@@ -26,12 +26,14 @@ internal static class SchoolYardPeople
 
     public static void Build(SceneBuilder b, DemoWardrobe wardrobe)
     {
-        Person(b, "Budi", ClassmateAt, wardrobe.classmate);
-        Person(b, "Preman Geng", GangMemberAt, wardrobe.gangMember);
-        Person(b, "Sari", CandidateAt, wardrobe.datingCandidate);
+        // One controller for the three: animators only read it, and each build is most of a dressed person's cost.
+        AnimatorController controller = PlayerAnimatorController.Build();
+        Person(b, "Budi", ClassmateAt, wardrobe.classmate, controller);
+        Person(b, "Preman Geng", GangMemberAt, wardrobe.gangMember, controller);
+        Person(b, "Sari", CandidateAt, wardrobe.datingCandidate, controller);
     }
 
-    private static void Person(SceneBuilder b, string name, Vector3 at, CharacterVisualSO look)
+    private static void Person(SceneBuilder b, string name, Vector3 at, CharacterVisualSO look, AnimatorController controller)
     {
         Vector3 toward = FacingPoint - at;
         GameObject person = b.Create(name, at);
@@ -40,6 +42,6 @@ internal static class SchoolYardPeople
         person.AddComponent(new ShadowCaster { radius = 0.4f });
         GameObject model = b.Create("Model", person.Transform);
         StudentBody.Build(model, look);
-        model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+        model.AddComponent(new Animator { runtimeAnimatorController = controller });
     }
 }
