@@ -274,6 +274,38 @@ public class Character_Visual : Component
         ChangeMesh(Required(Shoes, nameof(Shoes)), s.shoes);
         if (animator != null) animator.avatar = s.avatar;
         SetBodyPart(allHideBodyParts);
+        if (isPlayer && !manualPerSkin && characterVisualData != null) RecordPreset(characterVisualData);
+    }
+
+    // The player's look record holds what he wears, whichever way he was dressed (a preset at start, then the
+    // equipment one costume at a time), so the readouts that show his costumes read the truth. It is not saved:
+    // a loaded slot dresses him through the equipment, which records it again.
+    private void RecordPreset(CharacterVisualSO preset)
+    {
+        PlayerCharacterVisual p = playerVisual;
+        p.AccEye = preset.AccEye;
+        p.HairStyle = preset.HairStyle;
+        p.FaceExpression = preset.FaceExpression;
+        p.BodySkin = preset.BodySkin;
+        p.TopWear = preset.TopWear;
+        p.AccBody = preset.AccBody;
+        p.BottomWear = preset.BottomWear;
+        p.Shoes = preset.Shoes;
+    }
+
+    private void RecordWorn(CostumeSO.CostumeType type, CostumeSO? costume)
+    {
+        if (!isPlayer || manualPerSkin) return;
+        PlayerCharacterVisual p = playerVisual;
+        switch (type)
+        {
+            case CostumeSO.CostumeType.ACCESSORIES: p.AccEye = costume as CostumeSO_AccEye; break;
+            case CostumeSO.CostumeType.HAIR_STYLE: p.HairStyle = costume as CostumeSO_HairStyle; break;
+            case CostumeSO.CostumeType.FACE_EXPRESSION: p.FaceExpression = costume as CostumeSO_FaceExpression; break;
+            case CostumeSO.CostumeType.TOP_WEAR: p.TopWear = costume as CostumeSO_TopWear; break;
+            case CostumeSO.CostumeType.BOTTOM_WEAR: p.BottomWear = costume as CostumeSO_BottomWear; break;
+            case CostumeSO.CostumeType.SHOES: p.Shoes = costume as CostumeSO_Shoes; break;
+        }
     }
 
     /// <summary>
@@ -344,6 +376,7 @@ public class Character_Visual : Component
     {
         allHideBodyParts.Clear();
         SkinnedMeshRenderer? renderer = SlotRenderer(costume.costumeType);
+        if (renderer != null) RecordWorn(costume.costumeType, costume);
         if (renderer != null) InventoryChangeMesh(renderer, costume);
         else RegisterEquippedHidden();
         SetBodyPart(allHideBodyParts);
@@ -352,6 +385,7 @@ public class Character_Visual : Component
     /// <summary>Takes the renderer of <paramref name="costume"/>'s slot off (a backpack, face or body skin stays) and hides what the inventory's top, bottom and shoes hide.</summary>
     public void HideCostume(CostumeSO.CostumeType costume)
     {
+        if (costume != CostumeSO.CostumeType.FACE_EXPRESSION && SlotRenderer(costume) != null) RecordWorn(costume, null);
         allHideBodyParts.Clear();
         if (costume != CostumeSO.CostumeType.FACE_EXPRESSION) SlotRenderer(costume)?.GameObject.SetActive(false);
         RegisterEquippedHidden();
