@@ -124,6 +124,8 @@ public static class BaseScene
         loader.recoverySceneSo = scenes.house;
         loader.firstPlayingCutsceneSo = scenes.openingCutscene;
         loader.basicShopScene = BasicShopScene.Name;
+        loader.premiumShopScene = PremiumShopScene.Name;
+        loader.gachaWheelScene = GachaWheelScene.Name;
         loader.inventoryScene = InventoryScene.Name;
         loader.playerEditorScene = PlayerEditorScene.Name;
         loader.playerMenuScene = PlayerMenuScene.Name;

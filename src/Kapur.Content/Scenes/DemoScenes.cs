@@ -153,6 +153,9 @@ public sealed class DemoScenes
     /// <summary>The basic shop's stock and the starting wallet; made with the base scene, after the catalogue.</summary>
     public ShopStock? shop;
 
+    /// <summary>The premium shop's gacha offers; made when the premium shop or the wheel first opens.</summary>
+    public GachaOffers? gacha;
+
     /// <summary>The demo's motorbikes, made with the base scene, before the shop.</summary>
     public DemoMounts? mounts;
 
@@ -191,6 +194,8 @@ public sealed class DemoScenes
             ContentScene.ForArea(arenaLatihan, b => ArenaLatihanScene.Build(b, arenaLatihan, this), loadFrames: 30),
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),
             new ContentScene(InventoryScene.Name, b => InventoryScene.Build(b, InventoryData()), LoadFrames: 2),
+            new ContentScene(PremiumShopScene.Name, b => PremiumShopScene.Build(b, Gacha()), LoadFrames: 2),
+            new ContentScene(GachaWheelScene.Name, b => GachaWheelScene.Build(b, Gacha()), LoadFrames: 2),
             new ContentScene(PlayerEditorScene.Name, b => PlayerEditorScene.Build(b, this), LoadFrames: 2),
             new ContentScene(PlayerMenuScene.Name, PlayerMenuScene.Build, LoadFrames: 2),
             new ContentScene(Pacar.ItemGiftScene.Name, b => Pacar.ItemGiftScene.Build(b, pacar ?? throw new InvalidOperationException("the gift screen opens after the base scene"), items!.itemDatabase), LoadFrames: 2),
@@ -205,6 +210,9 @@ public sealed class DemoScenes
             if (scene.Area != null) areas.Add(scene.Area);
         database = SceneDatabase.Of(areas.ToArray());
     }
+
+    // Made when the premium shop first opens, so its lists hold every item the base scene put in the databases.
+    private GachaOffers Gacha() => gacha ??= new GachaOffers(items ?? throw new InvalidOperationException("the premium shop opens after the base scene"), wardrobe);
 
     private InventoryPages.Data InventoryData()
     {

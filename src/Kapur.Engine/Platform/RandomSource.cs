@@ -27,4 +27,7 @@ public class RandomSource
 
     /// <summary>A float in [0, 1).</summary>
     public virtual float Value() => (float)_random.NextDouble();
+
+    /// <summary>A double in [0, 1), at full precision.</summary>
+    public virtual double NextDouble() => _random.NextDouble();
 }

@@ -12,6 +12,8 @@ namespace Kapur.Items;
 /// </summary>
 public sealed class BasicShopViewUI : Component
 {
+    public const string CursorReason = "basic shop";
+
     /// <summary>Cards are placed under it.</summary>
     public Transform? itemShopParent;
 
@@ -77,12 +79,13 @@ public sealed class BasicShopViewUI : Component
         FreeCursor(false);
     }
 
-    // The shop is clicked with the mouse: the cursor is shown and freed while it is open, locked again after.
+    // The shop is clicked with the mouse: the cursor is shown and freed while it is open; held by reason, so a
+    // premium shop opened over it keeps the cursor free after this one closes.
     private static void FreeCursor(bool free)
     {
         if (SettingManager.Instance is { isMobile: true }) return;
         GameManager? game = GameManager.Instance;
-        if (game.Alive()) game.CursorVisible(free);
+        if (game.Alive()) game.FreeCursor(CursorReason, free);
     }
 
     /// <summary>Shows the tab of <paramref name="baseItemType"/>: one card per offer of that kind, in the offers' order.</summary>

@@ -81,14 +81,16 @@ public sealed class BasicShopScriptTests : WorldTest
         Assert.Empty(Inventory.mountOwned);
         Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
 
-        // The top-up is refused and logged until the premium shop exists; the shop stays open.
+        // The top-up opens the premium shop over the school shop, which stays open under it.
         popup.OnOkayClose();
-        Step(3);
-        Assert.Contains(Logged.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no scene name"));
+        Assert.True(StepUntil(() => World.Scenes.IsLoaded("PremiumShop"), 10));
         Assert.True(World.Scenes.IsLoaded(ShopScene));
 
         World.FindObjectOfType<BasicShopViewUI>()!.CloseBasicShop();
         Assert.True(StepUntil(() => !World.Scenes.IsLoaded(ShopScene), 10));
+        Assert.Equal(CursorLockMode.None, World.Platform.CursorLockState);
+        ShopView.Instance!.ClosePremiumShop();
+        Assert.True(StepUntil(() => !World.Scenes.IsLoaded("PremiumShop"), 10));
         Assert.Equal(CursorLockMode.Locked, World.Platform.CursorLockState);
     }
 

@@ -70,6 +70,9 @@ public sealed class SceneTableTests : WorldTest
     public void Each_piece_and_screen_loads_over_the_yard_without_a_fault(string name)
     {
         Enter("SchoolApaco");
+        // As the gacha popup does before it loads the wheel, which reads the offer and the spins when created.
+        Kapur.UI.PlayerMenuManager.instance!.gachaShopSo = new Kapur.Items.GachaShopSO();
+        Kapur.UI.PlayerMenuManager.instance.gachaCount = 1;
         // The gift screen opens from a candidate's dialogue, which has made her record the current one.
         Kapur.WorldStory.RelationshipManager.Instance!.currentPacarData = Kapur.WorldStory.RelationshipManager.Instance.pacarDatas[0];
         SceneOperation load = World.Scenes.LoadAdditive(name);
