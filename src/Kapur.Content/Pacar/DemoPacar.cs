@@ -93,7 +93,7 @@ public sealed class DemoPacar
         database = NPCPacarDatabase.Of(melina, angel, susi, lola, buSiska);
 
         meeting = Picture("cg_melina_01", "Kenalan di Halaman", 0, PacarPictures.Meeting(), null);
-        giftGiven = Picture("cg_melina_02", "Hadiah Cokelat", 1, PacarPictures.GiftGiven(), giftQuest);
+        giftGiven = Picture("cg_melina_02", "Hadiah Pertama", 1, PacarPictures.GiftGiven(), giftQuest);
         sunset = Picture("cg_melina_03", "Pulang Bareng", 2, PacarPictures.Sunset(), null);
         canteen = Picture("cg_melina_04", "Kantin Berdua", 3, PacarPictures.Canteen(), null);
         cgDatabase = BaseItemDatabase.Of<CGDatabase>(meeting, giftGiven, sunset, canteen);

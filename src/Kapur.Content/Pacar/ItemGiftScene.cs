@@ -25,9 +25,9 @@ internal static class ItemGiftScene
     public const int SortOrder = 8;
 
     public static readonly Vector2 ClosePosition = new(465f, 265f);
-    public static readonly Vector2 GiveOnePosition = new(340f, -170f);
-    public static readonly Vector2 GiveAllPosition = new(340f, -240f);
-    public static readonly Vector2 AmountFieldPosition = new(340f, -100f);
+    public static readonly Vector2 GiveOnePosition = new(340f, -180f);
+    public static readonly Vector2 GiveAllPosition = new(340f, -245f);
+    public static readonly Vector2 AmountFieldPosition = new(340f, -115f);
 
     /// <summary>The first list button's centre; the list runs in rows of three, <see cref="Cell"/> apart.</summary>
     public static readonly Vector2 FirstCellPosition = new(-100f, 130f);
@@ -93,12 +93,12 @@ internal static class ItemGiftScene
 
     private static void Detail(GameObject window, ItemGiftUI screen)
     {
-        GameObject panel = UiBuild.Panel("Detail", window, new Vector2(340f, 20f), new Vector2(260f, 300f), Color.white).GameObject;
-        screen.popUpItemGiftIcon = UiBuild.Panel("Icon", panel, new Vector2(0f, 60f), new Vector2(140f, 140f), Color.white, blocksClicks: false);
-        screen.popUpItemGiftNameText = UiBuild.Label("Item Name", panel, "", new Vector2(0f, -40f), new Vector2(240f, 36f), 26f, Ink);
-        screen.popUpItemGiftAmountText = UiBuild.Label("Amount", panel, "", new Vector2(0f, -85f), new Vector2(240f, 32f), 22f, Ink);
+        GameObject panel = UiBuild.Panel("Detail", window, new Vector2(340f, 75f), new Vector2(260f, 250f), Color.white).GameObject;
+        screen.popUpItemGiftIcon = UiBuild.Panel("Icon", panel, new Vector2(0f, 40f), new Vector2(130f, 130f), Color.white, blocksClicks: false);
+        screen.popUpItemGiftNameText = UiBuild.Label("Item Name", panel, "", new Vector2(0f, -55f), new Vector2(240f, 36f), 26f, Ink);
+        screen.popUpItemGiftAmountText = UiBuild.Label("Amount", panel, "", new Vector2(0f, -95f), new Vector2(240f, 32f), 22f, Ink);
 
-        Image box = UiBuild.Panel("Amount Field", window, AmountFieldPosition, new Vector2(220f, 48f), Color.white);
+        Image box = UiBuild.Panel("Amount Field", window, AmountFieldPosition, new Vector2(220f, 48f), new Color(1f, 0.85f, 0.9f));
         InputField field = box.GameObject.AddComponent(new InputField { ContentType = InputContentType.IntegerNumber });
         field.TextComponent = UiBuild.Label("Text", box.GameObject, "", Vector2.Zero, new Vector2(200f, 42f), 24f, Ink);
         field.Placeholder = UiBuild.Label("Placeholder", box.GameObject, "Jumlah", Vector2.Zero, new Vector2(200f, 42f), 22f, new Color(0.55f, 0.55f, 0.6f));

@@ -64,7 +64,8 @@ internal static class PacarPage
         GameObject detail = UiBuild.Stretched("Detail CG View", page).GameObject;
         detail.SetActive(false);
 
-        ImagePreviewCanvas viewer = DialogueBoxUi.BuildViewer(page);
+        // Over the whole window, as the notice board's viewer; it is the phone's, so it closes with it.
+        ImagePreviewCanvas viewer = DialogueBoxUi.BuildViewer(screen.Transform.Root.GameObject);
         if (viewer.madingImage != null) viewer.madingImage.PreserveAspect = true;
 
         canvas.frontView = front;

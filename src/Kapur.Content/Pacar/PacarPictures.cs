@@ -67,8 +67,8 @@ internal static class PacarPictures
         .Box(0.45f, 0.42f, 0.55f, 0.6f, new Color(0.45f, 0.3f, 0.18f)).Disc(0.85f, 0.1f, 0.06f, new Color(1f, 0.95f, 0.6f)))
         .Done();
 
-    /// <summary>The chocolate given: a box with a bow between two hands.</summary>
-    public static Sprite GiftGiven() => new IconPainter("Hadiah Cokelat", 160).Box(0f, 0f, 1f, 1f, new Color(1f, 0.85f, 0.88f))
+    /// <summary>The first gift given: a box with a bow between two hands.</summary>
+    public static Sprite GiftGiven() => new IconPainter("Hadiah Pertama", 160).Box(0f, 0f, 1f, 1f, new Color(1f, 0.85f, 0.88f))
         .Disc(0.2f, 0.2f, 0.08f, new Color(1f, 0.6f, 0.7f)).Disc(0.82f, 0.16f, 0.06f, new Color(1f, 0.6f, 0.7f)).Disc(0.75f, 0.85f, 0.07f, new Color(1f, 0.6f, 0.7f))
         .Box(0.3f, 0.38f, 0.7f, 0.72f, new Color(0.45f, 0.25f, 0.12f)).Box(0.47f, 0.38f, 0.53f, 0.72f, new Color(0.95f, 0.8f, 0.3f))
         .Box(0.3f, 0.52f, 0.7f, 0.58f, new Color(0.95f, 0.8f, 0.3f)).Disc(0.44f, 0.34f, 0.06f, new Color(0.95f, 0.8f, 0.3f)).Disc(0.56f, 0.34f, 0.06f, new Color(0.95f, 0.8f, 0.3f))

@@ -33,8 +33,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private RayMaterial _material;
     private bool _keepCharacterDetail;
-    // Frames drawn so far: every view of one frame shares the characters' poses.
-    private int _frame;
     private float[] _sortKeys = new float[64];
     private MeshRenderer[] _sortItems = new MeshRenderer[64];
 
@@ -181,7 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         float pixelsPerMetre = PrimitiveLibrary.PixelsAt(1f, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight);
         if (_keepCharacterDetail && character.BuiltPixelsPerMetre >= 0f) pixelsPerMetre = character.BuiltPixelsPerMetre;
-        character.Update(_meshes.Library, pixelsPerMetre, _frame);
+        character.Update(_meshes.Library, pixelsPerMetre);
         IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
         for (int g = 0; g < groups.Count; g++)
         {
@@ -222,11 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Call once a frame after drawing.</summary>
-    public void EndFrame()
-    {
-        _characters.EndFrame();
-        _frame++;
-    }
+    public void EndFrame() => _characters.EndFrame();
 
     private void Remember(int index, MeshRenderer r, float distanceSquared)
     {
