@@ -20,6 +20,9 @@ public sealed class DemoQuests
 
     /// <summary>The city's battle quest: won in the arena, paid by the battle.</summary>
     public readonly PlayerQuest cityThugs;
+    /// <summary>The study quest: finished by playing any classroom minigame, won or lost; the study classroom offers it.</summary>
+    public readonly PlayerQuest study;
+
     public readonly BaseQuestDatabase database;
 
     public DemoQuests(DemoItems items)
@@ -56,7 +59,22 @@ public sealed class DemoQuests
             questNeededToStartThisQuest = firstDay,
         };
 
-        database = BaseQuestDatabase.Of(firstDay, introductions, practice, firstExam, canteenHelp, delivery, cityThugs);
+        study = new PlayerQuest
+        {
+            questID = "sampingan_kelas_01_belajar",
+            questGroupId = 3,
+            questGroupName = "Belajar",
+            questName = "Belajar di Kelas",
+            questDescription = "Duduk di salah satu kursi Kelas Belajar dan mainkan permainan pelajarannya.",
+            questStatus = QuestStatus.SIDE_QUEST,
+            goalType = GoalType.PLAY_STUDY_MINIGAME_GOAL,
+            baseItemSosRewards = new BaseItemSo[] { items.heal },
+            questArea = Area.SCHOOL_APACO_INT_CLASS,
+            // Offered by the study classroom on a visit, and in the quest list once the story's first exam is passed.
+            questNeededToStartThisQuest = firstExam,
+        };
+
+        database = BaseQuestDatabase.Of(firstDay, introductions, practice, firstExam, canteenHelp, delivery, cityThugs, study);
     }
 
     /// <summary>The quest state's content: this database, the last story quest and the two quest sounds.</summary>

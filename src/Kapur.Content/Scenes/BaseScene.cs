@@ -6,6 +6,7 @@ using Kapur.Content.Characters;
 using Kapur.Content.Enemies;
 using Kapur.Content.Hud;
 using Kapur.Content.Kit;
+using Kapur.Content.Minigames;
 using Kapur.Content.Props;
 using Kapur.Content.Items;
 using Kapur.Content.Wardrobe;
@@ -85,6 +86,7 @@ public static class BaseScene
         b.Create("Shop Manager", managers.Transform).AddComponent<ShopManager>();
         b.Create("Save Manager", managers.Transform).AddComponent<SaveManager>();
         (scenes.pacar = new Pacar.DemoPacar(shop, wardrobe, items.itemDatabase, scenes.quests.database)).Configure(b.Create("Relationship Manager", managers.Transform).AddComponent<RelationshipManager>());
+        MinigameScreens.AddManager(b, managers);
         Adverts(b, managers);
         GameObject consumableKeys = b.Create("Consumable Keys", managers.Transform);
         consumableKeys.AddComponent(new ConsumableKeys { consumables = items.Consumables });

@@ -81,6 +81,9 @@ public sealed class DemoScenes
         spawnPoint = new[] { SpawnPoint.SCHOOL_APACO_INT_CLASS_INSIDE },
     };
 
+    /// <summary>The study classroom with the minigame seats, through a door of the classroom.</summary>
+    public readonly SceneSO schoolIntClass = SchoolApacoIntClassScene.Definition();
+
     public readonly SceneSO rumahHantu = new()
     {
         sceneName = "RumahHantu",
@@ -185,6 +188,7 @@ public sealed class DemoScenes
             // Whole areas take a while to load, as a real area does, so the loading screen is seen after the cover lifts.
             ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, this, crowd), loadFrames: 100),
             ContentScene.ForArea(schoolClass, b => SchoolApacoKelasScene.Build(b, this), loadFrames: 30),
+            ContentScene.ForArea(schoolIntClass, b => SchoolApacoIntClassScene.Build(b, this), loadFrames: 30),
             ContentScene.ForArea(rumahHantu, b => RumahHantuScene.Build(b, this), loadFrames: 30),
             ContentScene.ForArea(schoolKantin, SchoolApacoKantinScene.Build, loadFrames: 2),
             ContentScene.ForArea(house, b => HouseScene.Build(b, this), loadFrames: 90),

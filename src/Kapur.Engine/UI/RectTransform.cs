@@ -238,15 +238,25 @@ public sealed class RectTransform : Component
         return _revision;
     }
 
+    // The element's axes turned by its rotation and seen straight on: a turn in the canvas plane rotates it, a turn
+    // about its vertical or horizontal axis narrows it (a card turned edge-on has no width).
     private static Matrix3x2 LocalMatrix(Transform t, Vector2 position)
     {
         Vector3 scale = t.LocalScale;
-        Vector3 xAxis = Vector3.Transform(Vector3.UnitX, t.LocalRotation);
-        float angle = MathF.Atan2(xAxis.Y, xAxis.X);
-        Matrix3x2 m = Matrix3x2.CreateScale(scale.X, scale.Y);
-        if (angle != 0f) m *= Matrix3x2.CreateRotation(angle);
-        m.M31 = m.M31 + position.X;
-        m.M32 = m.M32 + position.Y;
+        Quaternion rotation = t.LocalRotation;
+        Vector3 xAxis = Vector3.Transform(Vector3.UnitX, rotation);
+        Vector3 yAxis = Vector3.Transform(Vector3.UnitY, rotation);
+        Matrix3x2 m;
+        if (MathF.Abs(xAxis.Z) < 1e-6f && MathF.Abs(yAxis.Z) < 1e-6f)
+        {
+            // In the plane: an exact turn, so quarter turns land on whole pixels.
+            float angle = MathF.Atan2(xAxis.Y, xAxis.X);
+            m = Matrix3x2.CreateScale(scale.X, scale.Y);
+            if (angle != 0f) m *= Matrix3x2.CreateRotation(angle);
+        }
+        else m = new Matrix3x2(xAxis.X * scale.X, xAxis.Y * scale.X, yAxis.X * scale.Y, yAxis.Y * scale.Y, 0f, 0f);
+        m.M31 += position.X;
+        m.M32 += position.Y;
         return m;
     }
 }

@@ -1,0 +1,7 @@
+namespace Kapur.Minigames;
+
+public enum MiniGameType
+{
+    SCHOOL = 0,
+    EXTRACURICULER = 1,
+}
