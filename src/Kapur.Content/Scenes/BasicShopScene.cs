@@ -47,6 +47,9 @@ internal static class BasicShopScene
 
     public static readonly Vector2 ClosePosition = new(505f, 285f);
 
+    /// <summary>The button to the premium shop, between the title and the wallet.</summary>
+    public static readonly Vector2 PremiumPosition = new(-110f, 285f);
+
     /// <summary>The amount popup's slider, its buttons and their places from the screen's centre.</summary>
     public const float SliderWidth = 450f, SliderMin = 1f, SliderMax = 10f;
     public static readonly Vector2 SliderPosition = new(0f, 20f);
@@ -81,6 +84,8 @@ internal static class BasicShopScene
 
         Button close = UiBuild.Button("Close Button", window, "X", ClosePosition, new Vector2(56f, 56f), new Color(0.8f, 0.25f, 0.2f), Color.white);
         close.OnClick.AddPersistentListener(view, v => v.CloseBasicShop());
+        UiBuild.Button("Premium Button", window, "Toko Premium", PremiumPosition, new Vector2(170f, 46f), ScreenFrame.GemColor, Color.white, captionSize: 20f)
+            .GameObject.AddComponent<ButtonOpenShop>();
 
         RectTransform grid = UiBuild.Element("Cards", window, new Vector2(0f, -145f), new Vector2(1020f, 590f), new Vector2(0.5f, 1f));
         grid.Pivot = new Vector2(0.5f, 1f);

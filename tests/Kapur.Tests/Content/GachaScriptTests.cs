@@ -67,6 +67,13 @@ public sealed class GachaScriptTests : WorldTest
         Assert.False(World.Scenes.IsLoaded("GachaWheel"));
         Assert.True(World.Scenes.IsLoaded("PremiumShop"));
         Assert.Equal(CursorLockMode.None, World.Platform.CursorLockState);
+
+        StepTo(1150);
+        AllGachaRewardView rewards = ShopView.Instance!.allGachaRewardView!;
+        Assert.True(rewards.GameObject.ActiveSelf);
+        var rows = new List<GachaRewardGroup>();
+        rewards.rewardTierGroupParent!.GameObject.GetComponentsInChildren(rows);
+        Assert.Equal(new[] { "Dewa", "Legenda", "Epik", "Langka", "Biasa" }, rows.Select(r => r.tierRarityNameText!.Value));
         Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
     }
 }

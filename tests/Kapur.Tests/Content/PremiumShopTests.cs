@@ -59,12 +59,12 @@ public sealed class PremiumShopTests : WorldTest
     }
 
     [Fact]
-    public void The_gacha_page_holds_the_three_offers_and_the_open_shop_button_opens_it()
+    public void The_school_shop_open_shop_button_opens_the_gacha_page_with_the_three_offers()
     {
-        GameObject holder = World.CreateObject("Shop Button");
-        holder.AddComponent<Button>();
-        ButtonOpenShop open = holder.AddComponent<ButtonOpenShop>();
-        open.OnClick();
+        ShopManager.Instance!.OpenBasicShop();
+        Assert.True(StepUntil(() => World.FindObjectOfType<ButtonOpenShop>() != null, 10));
+        Step();
+        World.FindObjectOfType<ButtonOpenShop>()!._button!.OnClick.Invoke();
         Assert.True(StepUntil(() => ShopView.Instance != null, 10));
         Step();
         List<GachaButton> offers = Offers(ShopView.Instance!);
@@ -206,6 +206,25 @@ public sealed class PremiumShopTests : WorldTest
         ShopView.Instance.EnableAllGachaRewardView((GachaMode)99);
         Step();
         Assert.Equal(0, view.rewardTierGroupParent.ChildCount);
+    }
+
+    [Fact]
+    public void An_item_held_back_for_an_update_is_left_off_the_possible_rewards_and_the_wheel()
+    {
+        ShopView shop = OpenShop();
+        BaseItemSo goldSkin = shop.allAvailableCostumes.Single(i => i.itemId == "SKIN_EMAS");
+        shop.ClosePremiumShop();
+        Assert.True(StepUntil(() => !World.Scenes.IsLoaded("PremiumShop"), 10));
+        goldSkin.holdForNextUpdate = true;
+
+        shop = OpenShop();
+        Assert.DoesNotContain(goldSkin, shop.allAvailableCostumes);
+        Assert.Contains(Logged.Entries, e => e.Message.Contains("SKIN_EMAS") && e.Message.Contains("left off the possible rewards"));
+        PlayerMenuManager.instance!.gachaShopSo = new GachaShopSO { gachaType = GachaType.COSTUME, commonCount = 0, rareCount = 0, godCount = 12 };
+        PlayerMenuManager.instance.gachaCount = 1;
+        SceneLoadManager.Instance!.LoadSceneAsync(SceneLoadManager.Instance.gachaWheelScene, null);
+        Assert.True(StepUntil(() => World.FindObjectOfType<SpinWheel>() is { IsSpinning: true }, 10));
+        Assert.All(World.FindObjectOfType<SpinWheel>()!.wheelPieces.Where(p => !p.IsMoney), p => Assert.Equal("HAIR_MOHAWK_API", p.rewardItem!.itemId));
     }
 
     [Fact]
