@@ -1,6 +1,9 @@
+using Kapur.Content.Bikes;
 using Kapur.Content.Kit;
 using Kapur.Content.Wardrobe;
+using Kapur.Appearance;
 using Kapur.Engine;
+using Kapur.Engine.Animation;
 using Kapur.Engine.Math;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.UI;
@@ -18,7 +21,17 @@ public sealed class DemoMounts
     public readonly MountSO scooter;
     public readonly MountSO sportBike;
 
-    public DemoMounts(World world, DemoWardrobe wardrobe, MountDatabase database)
+    /// <summary>The horn and skid sounds every bike shares; the HUD's horn button plays the horn.</summary>
+    public readonly BikeBuilder.Sounds sounds = BikeBuilder.Sounds.Make();
+
+    // Before the tunings that use them: static fields are set in the order they are written.
+    public static readonly Color ScooterColor = new(0.2f, 0.7f, 0.35f);
+    public static readonly Color SportColor = new(0.9f, 0.2f, 0.2f);
+
+    public static readonly BikeTuning ScooterRide = new("Motor Bebek", ScooterColor, MaxSpeed: 22f, Acceleration: 12f, Turn: 0.8f, BodyTilt: 22f, EngineHz: 70f);
+    public static readonly BikeTuning SportRide = new("Motor Sport", SportColor, MaxSpeed: 30f, Acceleration: 16f, Turn: 1f, BodyTilt: 30f, EngineHz: 90f);
+
+    public DemoMounts(World world, DemoWardrobe wardrobe, MountDatabase database, CharacterVisualSO? riderLook)
     {
         scooter = new MountSO
         {
@@ -43,10 +56,10 @@ public sealed class DemoMounts
             steerMesh = Mesh.CreatePrimitive(PrimitiveType.Box),
         };
         database.Fill(new BaseItemSo[] { scooter, sportBike });
+        AnimatorController rider = BikeBuilder.RiderController();
+        scooter.mountPrefab = BikeBuilder.Build(world, scooter, ScooterRide, riderLook, rider, sounds);
+        sportBike.mountPrefab = BikeBuilder.Build(world, sportBike, SportRide, riderLook, rider, sounds);
     }
-
-    public static readonly Color ScooterColor = new(0.2f, 0.7f, 0.35f);
-    public static readonly Color SportColor = new(0.9f, 0.2f, 0.2f);
 
     private static Sprite Icon(string name, Color c)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kapur.Combat;
+using Kapur.Bikes;
 using Kapur.Content.Assets;
+using Kapur.Content.Bikes;
 using Kapur.Content.Editor;
 using Kapur.Content.Characters;
 using Kapur.Content.Enemies;
@@ -76,7 +78,7 @@ public static class BaseScene
             currentHairColor = new Color32(38, 26, 18),
             commonTier = wardrobe.common, rareTier = wardrobe.rare, epicTier = wardrobe.epic, legendTier = wardrobe.legend, godTier = wardrobe.god,
         });
-        scenes.mounts = new DemoMounts(b.World, wardrobe, items.mountDatabase);
+        scenes.mounts = new DemoMounts(b.World, wardrobe, items.mountDatabase, wardrobe.playerStart);
         ShopStock shop = scenes.shop = new ShopStock(items, wardrobe, scenes.mounts);
         ItemIcons.Fill(items, wardrobe);
         MoneyManager wallet = b.Create("Money Manager", managers.Transform).AddComponent<MoneyManager>();
@@ -84,6 +86,7 @@ public static class BaseScene
         wallet.Money = ShopStock.StartingMoney;
         wallet.Gem = ShopStock.StartingGems;
         b.Create("Shop Manager", managers.Transform).AddComponent<ShopManager>();
+        b.Create("Mount Manager", managers.Transform).AddComponent<MountManager>();
         b.Create("Save Manager", managers.Transform).AddComponent<SaveManager>();
         (scenes.pacar = new Pacar.DemoPacar(shop, wardrobe, items.itemDatabase, scenes.quests.database)).Configure(b.Create("Relationship Manager", managers.Transform).AddComponent<RelationshipManager>());
         MinigameScreens.AddManager(b, managers);
@@ -106,6 +109,7 @@ public static class BaseScene
         HUDController_UI hudController = PlayerHud.Build(b, player.movement);
         GameObject hud = hudController.GameObject;
         hud.AddComponent(new HudKeys { hud = hudController });
+        BikeHud.Build(hud, hudController, scenes.mounts.sounds.horn, mobile);
         hud.AddComponent<CanvasGroup>();
         hud.AddComponent<PlayerHUDTag>();
         // Ten minutes (ten seconds) before night: the sky changes while the first visit to the yard is on screen.

@@ -64,6 +64,7 @@ internal static class CityScene
 
         b.Create("Area Tag").AddComponent(new AreaTag { area = area.area });
         SpawnPoints.Add(b, SpawnPoint.CITY_INSIDE, SpawnAt, 0f);
+        Bikes.CityRoad.Build(b);
     }
 
     // A dressed figure on a trigger: his behaviour says battle, his controller starts the city battle.

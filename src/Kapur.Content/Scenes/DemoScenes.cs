@@ -153,6 +153,9 @@ public sealed class DemoScenes
     /// <summary>What the player's preview camera draws and the inventory screen shows.</summary>
     public readonly RenderTexture previewSkin = new(InventoryScene.PreviewWidth, InventoryScene.PreviewHeight, "Pratinjau Pemain");
 
+    /// <summary>What the mount page's camera draws and the page shows.</summary>
+    public readonly RenderTexture mountPreview = new(Bikes.MountPage.PreviewWidth, Bikes.MountPage.PreviewHeight, "Pratinjau Motor");
+
     /// <summary>The basic shop's stock and the starting wallet; made with the base scene, after the catalogue.</summary>
     public ShopStock? shop;
 
@@ -201,7 +204,7 @@ public sealed class DemoScenes
             new ContentScene(PremiumShopScene.Name, b => PremiumShopScene.Build(b, Gacha()), LoadFrames: 2),
             new ContentScene(GachaWheelScene.Name, b => GachaWheelScene.Build(b, Gacha()), LoadFrames: 2),
             new ContentScene(PlayerEditorScene.Name, b => PlayerEditorScene.Build(b, this), LoadFrames: 2),
-            new ContentScene(PlayerMenuScene.Name, PlayerMenuScene.Build, LoadFrames: 2),
+            new ContentScene(PlayerMenuScene.Name, b => PlayerMenuScene.Build(b, this), LoadFrames: 2),
             new ContentScene(Pacar.ItemGiftScene.Name, b => Pacar.ItemGiftScene.Build(b, pacar ?? throw new InvalidOperationException("the gift screen opens after the base scene"), items!.itemDatabase), LoadFrames: 2),
             new ContentScene(Pacar.RelationshipScene.Name, b => Pacar.RelationshipScene.Build(b, pacar ?? throw new InvalidOperationException("the gallery opens after the base scene")), LoadFrames: 2),
             new ContentScene(CutsceneKenalanScene.Name, b => CutsceneKenalanScene.Build(b, storyCutscene ?? throw new InvalidOperationException("the cutscene plays after the base scene")), LoadFrames: 2),

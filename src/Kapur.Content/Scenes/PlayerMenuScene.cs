@@ -48,7 +48,7 @@ internal static class PlayerMenuScene
         new(0.9f, 0.6f, 0.1f), new(0.45f, 0.35f, 0.8f), new(0.4f, 0.45f, 0.5f), new(0.7f, 0.25f, 0.2f), new(0.2f, 0.55f, 0.6f),
     };
 
-    public static void Build(SceneBuilder b)
+    public static void Build(SceneBuilder b, DemoScenes scenes)
     {
         GameObject root = b.Create("Player Menu");
         UiBuild.Canvas(root, SortOrder).RectTransform.Stretch();
@@ -74,6 +74,7 @@ internal static class PlayerMenuScene
         menu.updateLogCanvas = PhonePages.UpdateLog(screen, menu);
         menu.redeemCodeCanvas = PhonePages.RedeemCode(screen, menu);
         menu.settingCanvas = PhonePages.Settings(screen, menu);
+        menu.mountCanvas = Bikes.MountPage.Build(b, screen, menu, scenes.items?.mountDatabase, scenes.mountPreview);
         menu.achievementCanvas = Minigames.MinigameProgressPage.Build(screen, menu);
         menu.relationShipCanvas = Pacar.PacarPage.Build(screen, menu);
         PhoneFreeGems.Build(root, screen, menu, buttons[5]);

@@ -116,6 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = translucent - 1; i >= 0; i--) DrawRenderer(_sortItems[i], eye, camera.fieldOfView, height);
             Array.Clear(_sortItems, 0, translucent);
         }
+        TrailDrawer.Draw(world);
         _particles.Draw(world, view);
         Raylib.EndMode3D();
     }

@@ -5,7 +5,7 @@ namespace Kapur.Engine.Objects;
 /// lists, for example), rather than share with its template. <paramref name="map"/> in
 /// <see cref="CloneForInstance"/> maps every object, transform and component of the source hierarchy to its clone.
 /// </summary>
-internal interface IInstanceCloneable
+public interface IInstanceCloneable
 {
     object CloneForInstance(IReadOnlyDictionary<object, object> map);
 }

@@ -30,6 +30,9 @@ public sealed class RenderSettings
     /// <summary>Enabled particle emitters, in the order they were enabled.</summary>
     public List<ParticleEmitter> ParticleEmitters { get; } = new();
 
+    /// <summary>Enabled trail renderers, in the order they were enabled.</summary>
+    public List<TrailRenderer> Trails { get; } = new();
+
     private int _particleSeeds;
 
     /// <summary>A seed for an emitter without its own: a fixed sequence per world, so runs repeat.</summary>

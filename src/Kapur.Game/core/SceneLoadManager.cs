@@ -122,6 +122,9 @@ public sealed class SceneLoadManager : Component
     /// </summary>
     public event Action<SceneSO>? OnSwitchFinished;
 
+    /// <summary>Raised when a switch is asked for, before anything of it runs (a rider gets off here).</summary>
+    public event Action? OnSwitchRequested;
+
     /// <summary>True for the areas that are not play: the main menu, the load scene, and no area at all (before the first switch).</summary>
     public bool IsMenuArea(SceneSO? area) => area == null || area == mainMenuSceneSo || area == loadSceneSo;
 
@@ -161,6 +164,7 @@ public sealed class SceneLoadManager : Component
             World.Log.Error("SwitchScene without a target scene asset", LogCategory);
             return;
         }
+        GameEvents.Raise(OnSwitchRequested, nameof(OnSwitchRequested));
         _pendingSwitches.Enqueue(new SwitchRequest(targetScene, targetIndex, onSceneLoaded));
         if (_runningSwitch == null) BeginNextSwitch();
     }

@@ -78,7 +78,7 @@ public sealed class BasicShopScriptTests : WorldTest
         Assert.Equal("No", popup.noButtonText!.Value);
         Assert.True(popup.noButton!.ActiveSelf);
         Assert.Equal(2000, Wallet.Money);
-        Assert.Empty(Inventory.mountOwned);
+        Assert.DoesNotContain(Inventory.mountOwned, m => m.baseItemID == "motor_bebek");
         Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
 
         // The top-up opens the premium shop over the school shop, which stays open under it.

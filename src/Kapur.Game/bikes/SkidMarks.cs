@@ -1,0 +1,45 @@
+using Kapur.Engine.Objects;
+using Kapur.Engine.Rendering;
+
+namespace Kapur.Bikes;
+
+/// <summary>
+/// A skid-trail object under the bike: each physics step its trail lays marks, and its smoke puffs, exactly while the
+/// bike is grounded and slides sideways faster than <see cref="ArcadeBikeController.SkidSpeed"/>.
+/// </summary>
+public sealed class SkidMarks : Component
+{
+    public TrailRenderer? skidMark;
+    public ParticleEmitter? smoke;
+    public ArcadeBikeController? carController;
+
+    protected override void Awake()
+    {
+        skidMark = GameObject.GetComponent<TrailRenderer>();
+        smoke = GameObject.GetComponent<ParticleEmitter>();
+        if (skidMark != null)
+        {
+            skidMark.emitting = false;
+            if (carController != null) skidMark.startWidth = carController.skidWidth;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (skidMark != null) skidMark.Enabled = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (skidMark.Alive()) skidMark.Enabled = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        bool skid = carController.Alive() && carController.IsSkidding();
+        if (skidMark != null) skidMark.emitting = skid;
+        if (!smoke.Alive()) return;
+        if (skid && !smoke.IsEmitting) smoke.Play();
+        else if (!skid && smoke.IsEmitting) smoke.Stop();
+    }
+}
