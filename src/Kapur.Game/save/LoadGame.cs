@@ -379,15 +379,17 @@ public class LoadGame : Component
         Guard("loading the subject levels", () =>
         {
             PlayerDataManager data = Need(_playerDataManager);
-            data.IpaLevel = SubjectLevel(shared.Read(SaveManager.MINI_GAME_IPA, 0));
-            data.IpsLevel = SubjectLevel(shared.Read(SaveManager.MINI_GAME_IPS, 0));
-            data.IndEngLevel = SubjectLevel(shared.Read(SaveManager.MINI_GAME_ENG, 0));
+            data.IpaLevel = SubjectLevel(shared.Read(SaveManager.MINI_GAME_IPA, 0), SaveManager.MINI_GAME_IPA);
+            data.IpsLevel = SubjectLevel(shared.Read(SaveManager.MINI_GAME_IPS, 0), SaveManager.MINI_GAME_IPS);
+            data.IndEngLevel = SubjectLevel(shared.Read(SaveManager.MINI_GAME_ENG, 0), SaveManager.MINI_GAME_ENG);
         });
     }
 
     private static PlayerDataManager Need(PlayerDataManager? data) => data ?? throw new InvalidOperationException("no player data manager");
 
-    private static int SubjectLevel(int level) => System.Math.Clamp(level, 0, PlayerDataManager.MaxSubjectLevel);
+    // A level outside 0..9 is logged and kept within it.
+    private int SubjectLevel(int level, string key) =>
+        Checked(level >= 0 && level <= PlayerDataManager.MaxSubjectLevel, level, System.Math.Clamp(level, 0, PlayerDataManager.MaxSubjectLevel), key);
 
     private T Checked<T>(bool inRange, T value, T fallback, string key)
     {

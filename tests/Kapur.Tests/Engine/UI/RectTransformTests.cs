@@ -107,4 +107,21 @@ public sealed class RectTransformTests : UiTest
         Assert.Equal(615f, item.Position.X, 3);         // the top-left corner swung to the bottom-left
         Assert.Equal(410f, item.Position.Y, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(60f, 50f)]
+    [InlineData(90f, 0f)]
+    public void An_element_turned_about_its_vertical_axis_is_drawn_and_hit_narrowed_about_its_centre(float degrees, float width)
+    {
+        Canvas canvas = NewCanvas();
+        Kapur.Engine.UI.Image image = NewImage("card", canvas, Vector2.Zero, new Vector2(100f, 50f));
+        image.Transform.LocalEulerAngles = new Vector3(0f, degrees, 0f);
+        UiDrawItem item = DrawnItem(image);
+        Assert.Equal(0f, item.Rotation, 3);
+        Assert.Equal(width, item.Size.X, 2);
+        Assert.Equal(50f, item.Size.Y, 3);
+        Assert.Equal(640f - width / 2f, item.Position.X, 2);
+        Assert.Equal(width > 30f, image.RectTransform.ContainsScreenPoint(new Vector2(655f, 360f)));
+    }
 }

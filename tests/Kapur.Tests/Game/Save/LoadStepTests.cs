@@ -160,6 +160,8 @@ public sealed class LoadStepTests : IDisposable
             (TimeManager.Instance!.day, health.CurrentHp, TimeManager.Instance.timer, MoneyManager.Instance.Money, MoneyManager.Instance.Gem,
                 PlayerDataManager.Instance!.ipaLevel, PlayerDataManager.Instance.ipsLevel,
                 InventoryManager.instance!.consumableOwned.Single().amount, InventoryManager.instance.weaponOwned.Single().level));
+        Assert.True(_flow.Host.LogCapture.Contains(LogLevel.Warning, "MINI_GAME_IPA 12 is out of range; using 9"));
+        Assert.True(_flow.Host.LogCapture.Contains(LogLevel.Warning, "MINI_GAME_IPS -4 is out of range; using 0"));
     }
 
     [Fact]
