@@ -16,7 +16,10 @@ public sealed class BikeBodyFollower : Component
 
     protected override void Awake() => body ??= GameObject.GetComponent<Rigidbody>();
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Follow();
+
+    /// <summary>The body onto the sphere's centre, with its velocity.</summary>
+    public void Follow()
     {
         if (!sphere.Alive() || !body.Alive()) return;
         body.MovePosition(sphere.Position);

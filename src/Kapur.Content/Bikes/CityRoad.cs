@@ -11,7 +11,7 @@ namespace Kapur.Content.Bikes;
 /// The town's road for riding, south of the street: a straight run, a long bend to the east, a straight with a ramp
 /// and a flat square of tiles at its end, on a ground of its own.
 /// </summary>
-internal static class CityRoad
+public static class CityRoad
 {
     public const float Width = 8f;
 

@@ -165,7 +165,10 @@ public sealed class ArcadeBikeController : Component
             : World.Physics.Raycast(centre, down, out hit, length, drivableSurface, QueryTriggerInteraction.Ignore);
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => PhysicsStep();
+
+    /// <summary>One physics step of the bike: friction, then on the ground steering, brake and thrust, then the upright step.</summary>
+    public void PhysicsStep()
     {
         if (!rb.Alive() || !carBody.Alive()) return;
         float dt = World.Time.FixedDeltaTime;
@@ -227,7 +230,10 @@ public sealed class ArcadeBikeController : Component
         carBody!.MoveRotation(Quaternion.Slerp(bodyRotation, target, factor));
     }
 
-    protected override void Update()
+    protected override void Update() => FrameStep();
+
+    /// <summary>One frame of the bike: the input, then <see cref="Visuals"/> and <see cref="AudioManager"/>.</summary>
+    public void FrameStep()
     {
         if (IsMobile)
         {

@@ -67,7 +67,10 @@ public sealed class BikerAnimation : Component, IAnimatorIKHandler
         bikeController = GameObject.GetComponentInParent<ArcadeBikeController>();
     }
 
-    protected override void Update()
+    protected override void Update() => LeanTargets();
+
+    /// <summary>One frame: the spine and root targets lean with the steering.</summary>
+    public void LeanTargets()
     {
         if (!bikeController.Alive()) return;
         float h = bikeController.horizontalInput;

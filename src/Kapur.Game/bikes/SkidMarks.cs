@@ -34,7 +34,10 @@ public sealed class SkidMarks : Component
         if (skidMark.Alive()) skidMark.Enabled = false;
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => UpdateTrail();
+
+    /// <summary>One physics step: the trail and the smoke on exactly while the bike skids.</summary>
+    public void UpdateTrail()
     {
         bool skid = carController.Alive() && carController.IsSkidding();
         if (skidMark != null) skidMark.emitting = skid;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Bikes;
+using Kapur.Core;
 using Kapur.Engine.Input;
 using Kapur.Engine.Math;
 using Kapur.Engine.Physics;
@@ -139,5 +140,36 @@ public sealed class ArcadeBikeControllerTests : WorldTest
         StepSeconds(1f);
         Assert.True(rig.controller.carVelocity.Z > 2f, $"forward speed {rig.controller.carVelocity.Z}");
         Assert.Equal(worldDefault, World.Physics.DefaultMaxAngularVelocity);
+    }
+
+    [Fact]
+    public void On_phones_the_HUD_controls_drive_and_the_brake_stops_the_thrust_and_locks_the_roll()
+    {
+        World.CreateObject("Settings").AddComponent(new SettingManager { isMobile = true });
+        VehicleHUDWindow window = World.CreateObject("Kontrol").AddComponent<VehicleHUDWindow>();
+        BikeRig rig = Settled();
+        rig.controller._vehicleHUDWindow = window;
+        Hold(Key.W); // the keyboard is not read on phones
+
+        StepSeconds(0.5f);
+        Assert.Equal(0f, rig.controller.carVelocity.Z, 2);
+        window.OnForwardDown();
+        window.OnRightDown();
+        StepSeconds(1f);
+        Assert.Equal(1f, rig.controller.verticalInput);
+        Assert.True(rig.controller.carVelocity.Z > 8f, $"forward speed {rig.controller.carVelocity.Z}");
+        Assert.True(rig.Body.AngularVelocity.Y > 0.05f, "turning right");
+
+        window.OnBrakeDown();
+        float before = rig.controller.carVelocity.Z;
+        StepSeconds(0.5f);
+        Assert.True(rig.controller.carVelocity.Z < before);
+        Assert.Equal(0f, rig.Sphere.AngularVelocity.Length(), 3);
+        window.OnBrakeUp();
+        window.OnForwardUp();
+        window.OnRightUp();
+        Step(2);
+        Assert.Equal(0f, rig.controller.verticalInput);
+        Assert.Equal(0f, rig.controller.horizontalInput);
     }
 }
