@@ -132,6 +132,21 @@ public sealed class PremiumShopTests : WorldTest
     }
 
     [Fact]
+    public void The_motorbike_offer_fills_its_wheel_with_the_motorbikes_of_the_catalogue()
+    {
+        GachaButton bikes = Offers(OpenShop())[2];
+        bikes.OnClick();
+        Step(3);
+        Wallet.Gem = 5;
+        Assert.True(World.FindObjectOfType<PopupGacha>()!.OpenGachaUI());
+        Assert.True(StepUntil(() => World.FindObjectOfType<SpinWheel>() is { IsSpinning: true }, 10));
+        SpinWheel wheel = World.FindObjectOfType<SpinWheel>()!;
+        Assert.Equal(12, wheel.wheelPieces.Count);
+        Assert.All(wheel.wheelPieces, p => Assert.IsType<MountSO>(p.rewardItem));
+        Assert.Equal(0, Wallet.Gem);
+    }
+
+    [Fact]
     public void A_buy_while_a_wheel_is_loading_is_refused_before_it_charges()
     {
         PopupGacha first = Popup(100);
