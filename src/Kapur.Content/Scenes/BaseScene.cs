@@ -56,6 +56,7 @@ public static class BaseScene
         scenes.quests = new DemoQuests(items);
         scenes.storyCutscene = CutsceneKenalanScene.Definition(scenes.quests.introductions);
         scenes.quests.Configure(b.Create("Quest State", managers.Transform).AddComponent<WorldStateManager>());
+        SchoolYardStory.GiveMarkers(b.World, scenes);
         scenes.battles = new DemoBattles(scenes.battleArea, scenes.npcs, scenes.wardrobe, scenes.quests);
         var fighters = new EnemyTemplates(b.World, scenes.enemyMoveset, scenes.npcs.bruiserLook, scenes.npcs.girlLook);
         b.Create("Battle Manager", managers.Transform).AddComponent(new BattleManager

@@ -74,6 +74,7 @@ internal static class PlayerMenuScene
         menu.updateLogCanvas = PhonePages.UpdateLog(screen, menu);
         menu.redeemCodeCanvas = PhonePages.RedeemCode(screen, menu);
         menu.settingCanvas = PhonePages.Settings(screen, menu);
+        menu.questLogCanvas = QuestLogPage.Build(screen, menu);
         menu.mountCanvas = Bikes.MountPage.Build(b, screen, menu, scenes.items?.mountDatabase, scenes.mountPreview);
         menu.achievementCanvas = Minigames.MinigameProgressPage.Build(screen, menu);
         menu.relationShipCanvas = Pacar.PacarPage.Build(screen, menu);

@@ -65,6 +65,7 @@ public static class SchoolApacoScene
         b.Create("Budi Cutscene Trigger", SchoolYardPeople.ClassmateAt).AddComponent(new StoryCutsceneTrigger { cutscene = scenes.storyCutscene, radius = 2.2f });
         SchoolYardShop.Build(b);
         SchoolYardTeacher.Build(b);
+        SchoolYardStory.Build(b, scenes);
         Pacar.SchoolYardMelina.Build(b, scenes.pacar ?? throw new InvalidOperationException("the yard opens after the base scene"));
         SchoolYardDoors.Build(b, scenes, hud);
         MinimapPlaces.SchoolYard(b);
