@@ -9,7 +9,9 @@ namespace Kapur.Content.Props;
 /// Places the minimap's icons over its picture: the current area's <see cref="MinimapLegend"/> fills the icons in
 /// order (first child the dot, second the name label), each put where the map's camera sees its place. The legend is
 /// looked up when the active scene changes, for a few frames until the area's objects are up; unused icons hide.
-/// While the map shows, its camera draws; hidden (closed, or the HUD hidden), it does not.
+/// While the map shows, its camera draws one frame in <see cref="drawEvery"/> (a second view of the whole area each
+/// frame would cost the frame half as much again), and the icons move on the frames it draws, so they match the picture;
+/// hidden (closed, or the HUD hidden), it does not draw.
 /// </summary>
 [ExecutionOrder(50)]
 public sealed class MinimapIcons : Component
@@ -23,10 +25,14 @@ public sealed class MinimapIcons : Component
 
     public GameObject[] icons = Array.Empty<GameObject>();
 
+    /// <summary>Frames between two drawings of the map: 6 is ten pictures a second at 60 frames.</summary>
+    public int drawEvery = 6;
+
     private RectTransform[] _places = Array.Empty<RectTransform>();
     private MinimapLegend? _legend;
     private object? _scene;
     private int _searching;
+    private int _untilDraw;
 
     protected override void Awake()
     {
@@ -36,7 +42,7 @@ public sealed class MinimapIcons : Component
 
     protected override void OnEnable()
     {
-        if (mapCamera != null) mapCamera.Enabled = true;
+        _untilDraw = 0;
         _scene = null;
     }
 
@@ -61,7 +67,10 @@ public sealed class MinimapIcons : Component
             _legend = World.FindObjectOfType<MinimapLegend>();
             if (_legend != null) Fill();
         }
-        Place();
+        bool draw = --_untilDraw <= 0;
+        if (draw) _untilDraw = System.Math.Max(1, drawEvery);
+        if (mapCamera != null && mapCamera.Enabled != draw) mapCamera.Enabled = draw;
+        if (draw) Place();
     }
 
     private void Fill()

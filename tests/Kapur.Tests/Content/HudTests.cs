@@ -140,7 +140,8 @@ public sealed class HudTests : WorldTest
         Transform player = PlayerManager.Instance!.Transform;
         Step(2);
         Assert.True(map.isShowingName);
-        Assert.True(eye.IsActiveAndEnabled);
+        // The map draws one frame in six.
+        Assert.Equal(2, FramesDrawn(eye, 12));
         Assert.Equal(player.Position + MinimapHud.IconOffset, map.minimapWorld.GetComponentInChildren<PlayerIconMinimap>()!.Transform.Position);
 
         // Straight down from the camera's height, the picture spans the ground its 40° view covers.
@@ -166,15 +167,27 @@ public sealed class HudTests : WorldTest
         map.closeMinimapBtn!.OnClick.Invoke();
         Assert.False(map.miniMap!.ActiveSelf);
         Assert.False(map.minimapWorld.ActiveSelf);
-        Assert.False(eye.IsActiveAndEnabled);
+        Assert.Equal(0, FramesDrawn(eye, 12));
         map.miniMapBtn!.OnClick.Invoke();
         Assert.True(map.miniMap.ActiveSelf);
-        Assert.True(eye.IsActiveAndEnabled);
+        Assert.Equal(2, FramesDrawn(eye, 12));
 
         // The hidden HUD stops the map's drawing too.
         UIManager.Instance!.ShowPlayerHUD(false, "test");
-        Assert.False(eye.IsActiveAndEnabled);
+        Assert.Equal(0, FramesDrawn(eye, 12));
         UIManager.Instance.ShowPlayerHUD(true, "test");
-        Assert.True(eye.IsActiveAndEnabled);
+        Assert.Equal(2, FramesDrawn(eye, 12));
+    }
+
+    // Frames of the next few in which the camera was on when the frame was drawn.
+    private int FramesDrawn(Camera eye, int frames)
+    {
+        int drawn = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+            if (eye.IsActiveAndEnabled) drawn++;
+        }
+        return drawn;
     }
 }
