@@ -77,8 +77,8 @@ echo "ok  exit 1: --screenshot $work/a-file/shot.png"
 shot() { import -window root "$1"; }
 
 # view FILE: the scene's shape, small, grey and normalised, so the light of the hour matters little; cropped to the
-# middle of the window, clear of the HUD's buttons and readouts, which stay put however the camera turns.
-view() { convert "$1" -crop 520x550+270+130 +repage -resize 64x36! -colorspace gray -normalize "$1.view.png"; }
+# middle of the window, clear of the HUD's buttons, readouts and minimap, which stay put however the camera turns.
+view() { convert "$1" -crop 520x340+270+130 +repage -resize 64x36! -colorspace gray -normalize "$1.view.png"; }
 
 # distance A B: how far apart two views are, 0 (same) to 1.
 distance() {

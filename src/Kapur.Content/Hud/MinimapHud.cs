@@ -14,7 +14,7 @@ namespace Kapur.Content.Hud;
 
 /// <summary>
 /// The HUD's minimap: a camera high over the player looks straight down (north up) into a texture that a framed
-/// picture in the bottom-right corner shows, with the player's icon (a bright disc only that camera draws) and the
+/// picture at the bottom left shows, with the player's icon (a bright disc only that camera draws) and the
 /// area's places marked by name. "Nama" shows or hides the names, "X" closes the map and "Peta", under it, opens it.
 /// </summary>
 public static class MinimapHud
@@ -22,8 +22,11 @@ public static class MinimapHud
     public const int TextureSize = 256;
     public const int IconCount = 8;
 
-    /// <summary>The map's centre from the screen's bottom-right corner: left of the touch fight buttons, under the item buttons, clear of the middle of the view.</summary>
-    public static readonly Vector2 Position = new(-390f, 125f);
+    /// <summary>
+    /// The map's centre from the screen's bottom-left corner: right of the touch joystick, left of the player, and
+    /// away from the right of the view, where the one he fights stands.
+    /// </summary>
+    public static readonly Vector2 Position = new(408f, 125f);
 
     public const float PictureSide = 176f;
 
@@ -43,7 +46,7 @@ public static class MinimapHud
         var texture = new RenderTexture(TextureSize, TextureSize, "Peta Mini");
         (GameObject world, Camera camera) = World(b, texture);
 
-        Vector2 corner = new(1f, 0f);
+        Vector2 corner = Vector2.Zero;
         GameObject holder = UiBuild.Element("Minimap", hud, Position, new Vector2(PictureSide, PictureSide), corner).GameObject;
         Button open = UiBuild.Button("Peta Button", holder, "Peta", new Vector2(-PictureSide / 2f + 50f, -PictureSide / 2f + 25f), new Vector2(100f, 50f), Accent, Ink, captionSize: 22f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Combat;
+using Kapur.Content.Assets;
 using Kapur.Content.Characters;
 using Kapur.Content.Enemies;
 using Kapur.Content.Kit;
@@ -81,6 +82,12 @@ internal static class CityScene
         UseZones.Sign(canvas, name, at + new Vector3(0f, 2.4f, 0f));
     }
 
+    private static void BossWall(GameObject place, string name, Vector3 at, Vector3 size)
+    {
+        GameObject wall = Shapes.Part(name, place, PrimitiveType.Box, at, size, new Color(0.45f, 0.3f, 0.32f));
+        wall.AddComponent(new BoxCollider { material = Surfaces.Wall() });
+    }
+
     // The boss challenged where he stands: a marked zone on the pavement starts the fight on a walled platform
     // beyond the street, and the player comes back when the boss is down.
     private static void BossChallenge(SceneBuilder b, GameObject canvas, DemoScenes scenes, NPCBossSO boss)
@@ -94,6 +101,11 @@ internal static class CityScene
         floor.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
         floor.AddComponent(new BoxCollider { size = new Vector3(10f, 0.5f, 8f) });
         Shapes.Part("Alas", floor, PrimitiveType.Box, Vector3.Zero, new Vector3(10f, 0.5f, 8f), new Color(0.35f, 0.2f, 0.25f));
+        // Walls round the platform, so a knock-back never throws a fighter off it into the void.
+        BossWall(place, "Dinding Barat", new Vector3(-5.15f, 1f, 0f), new Vector3(0.3f, 2f, 8.6f));
+        BossWall(place, "Dinding Timur", new Vector3(5.15f, 1f, 0f), new Vector3(0.3f, 2f, 8.6f));
+        BossWall(place, "Dinding Utara", new Vector3(0f, 1f, 4.15f), new Vector3(10f, 2f, 0.3f));
+        BossWall(place, "Dinding Selatan", new Vector3(0f, 1f, -4.15f), new Vector3(10f, 2f, 0.3f));
         GameObject playerSpot = b.World.CreateChild("Tempat Pemain", place);
         playerSpot.Transform.LocalPosition = new Vector3(-3f, 0f, 0f);
         playerSpot.Transform.LocalRotation = Mathx.Euler(0f, 90f, 0f);
