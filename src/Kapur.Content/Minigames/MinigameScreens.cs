@@ -29,6 +29,9 @@ internal static class MinigameScreens
     public static readonly Vector2 StarsPosition = new(430f, 315f);
     public const float StarSize = 30f;
 
+    /// <summary>Over the HUD (5), under the phone (8), which Escape still opens, and the UI root's popups (10).</summary>
+    public const int SortOrder = 7;
+
     /// <summary>The pieces of a screen that its game component takes.</summary>
     public readonly record struct Parts(GameObject Root, Image[] Stars, Button Quit);
 
@@ -61,6 +64,9 @@ internal static class MinigameScreens
     {
         GameObject root = world.CreateTemplate(name);
         root.AddComponent<RectTransform>().Stretch();
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortOrder = SortOrder;
         UiBuild.Fill("Backdrop", root, Backdrop);
         UiBuild.Fill("Top Bar", root, new Color(0.08f, 0.13f, 0.2f), anchorMin: new Vector2(0f, 0.875f));
         Text title = UiBuild.Label("Title", root, data.minigameName, new Vector2(-80f, 315f), new Vector2(560f, 50f), 32f, Color.white);

@@ -155,6 +155,23 @@ public sealed class MinigameManagerTests : MinigameTest
         Assert.True(Logged.Contains(LogLevel.Warning, "a minigame is open"));
     }
 
+    [Fact]
+    public void The_phone_opened_over_a_minigame_shows_and_takes_clicks_above_it_and_the_popups_stay_on_top()
+    {
+        IPAEcosystemMinigame game = Open<IPAEcosystemMinigame>(SchoolSubject.IPA);
+        var centre = new System.Numerics.Vector2(640f, 360f);
+        StepSeconds(2f); // the loading screen fades away
+        Assert.Same(game.GameObject, World.UI.Raycast(centre)!.GameObject.GetComponentInParent<IPAEcosystemMinigame>()?.GameObject);
+
+        Kapur.UI.PlayerMenuManager.instance!.OpenPhoneUI();
+        Assert.True(StepUntil(() => Kapur.UI.PlayerMenuManager.instance.currentMenuUICanvas is { homeCanvas.ActiveInHierarchy: true }, 120));
+        Assert.NotNull(World.UI.Raycast(centre)!.GameObject.GetComponentInParent<Kapur.UI.PlayerMenuUI>());
+
+        game.OnQuitButton();
+        Step();
+        Assert.NotNull(World.UI.Raycast(centre)!.GameObject.GetComponentInParent<Kapur.UI.PopUpMessage>());
+    }
+
     public static TheoryData<string> BrokenContent => new()
     {
         "nine rows", "too few animals", "picture index outside its holder", "misaligned words", "too few words", "odd cards", "too many pairs needed",
