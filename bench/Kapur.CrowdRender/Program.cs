@@ -11,8 +11,8 @@ namespace Kapur.CrowdRender;
 
 /// <summary>
 /// The crowd renderer held against a bare loop, in one window and one run: the school yard with N dressed students
-/// (default 70). After the area has loaded, one frame's draws are recorded (the very meshes, surfaces and transforms the
-/// renderer issued), then blocks of frames alternate between three modes so all see the same machine state:
+/// (default 70). After the area has loaded, one main view's draws are recorded (the very meshes, surfaces and transforms
+/// the renderer issued), then blocks of frames alternate between three modes so all see the same machine state:
 ///   game   - a whole frame: world step, every render pass, buffer swap;
 ///   scene  - the scene renderer alone (gather, cull, pose, draw) and the swap;
 ///   bare   - a plain Raylib loop over the recorded draws with the same shader and camera, and the swap.
@@ -78,7 +78,9 @@ internal static class Program
         SceneRenderer scene = renderer.Scene;
         var recorded = new List<RecordedDraw>();
         scene.Recorder = recorded.Add;
-        GameFrame(world, renderer);
+        // The main view alone, as the scene mode draws it: a whole frame would record the minimap's draws too, and the
+        // bare loop would replay them onto the screen.
+        SceneFrame(world, scene);
         scene.Recorder = null;
         long triangles = scene.TriangleCount;
         int characters = scene.CharactersDrawn, culled = scene.CulledCount;

@@ -7,7 +7,8 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// The GPU side of merged characters: one dynamic mesh per <see cref="CharacterMeshGroup"/>, uploaded when the
-/// group's layout changes and otherwise rewritten in place (positions and normals) each frame it is drawn; meshes of
+/// group's layout changes and otherwise rewritten in place (positions and normals) when the character was posed anew
+/// (once a frame, however many views draw it); meshes of
 /// groups not drawn for a while are released.
 /// </summary>
 internal sealed unsafe class CharacterMeshCache : IDisposable
@@ -22,6 +23,7 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
     {
         public RayMesh Mesh;
         public int Version = -1;
+        public int Pose = -1;
         public int LastUsed;
     }
 
@@ -60,13 +62,14 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
             Raylib.UploadMesh(ref entry.Mesh, true);
             entry.Version = character.StructureVersion;
         }
-        else
+        else if (entry.Pose != character.PoseVersion)
         {
             MeshCache.WriteVertices(ref entry.Mesh, group.Positions, group.Normals, group.VertexCount);
             int bytes = group.VertexCount * 3 * sizeof(float);
             Raylib.UpdateMeshBuffer(entry.Mesh, PositionBuffer, entry.Mesh.Vertices, bytes, 0);
             Raylib.UpdateMeshBuffer(entry.Mesh, NormalBuffer, entry.Mesh.Normals, bytes, 0);
         }
+        entry.Pose = character.PoseVersion;
         mesh = entry.Mesh;
         return true;
     }

@@ -33,6 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private RayMaterial _material;
     private bool _keepCharacterDetail;
+    // Frames drawn so far: every view of one frame shares the characters' poses.
+    private int _frame;
     private float[] _sortKeys = new float[64];
     private MeshRenderer[] _sortItems = new MeshRenderer[64];
 
@@ -70,8 +72,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the scene from <paramref name="camera"/> into what is bound now (the screen or a render texture). With
-    /// <paramref name="keepCharacterDetail"/> characters already built keep the detail the main view chose, so a second
-    /// view in the frame does not rebuild them back and forth.
+    /// <paramref name="keepCharacterDetail"/> characters the main view drew in the last frame keep the detail it chose,
+    /// so a second view in the frame does not rebuild them back and forth.
     /// </summary>
     public void Draw(World world, Camera? camera, bool keepCharacterDetail = false)
     {
@@ -179,8 +181,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawCharacter(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
     {
         float pixelsPerMetre = PrimitiveLibrary.PixelsAt(1f, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight);
-        if (_keepCharacterDetail && character.BuiltPixelsPerMetre >= 0f) pixelsPerMetre = character.BuiltPixelsPerMetre;
-        character.Update(_meshes.Library, pixelsPerMetre);
+        // A second view (drawn before the main one) keeps what the main view chose in the last frame, so the two do not
+        // rebuild the character back and forth; one the main view no longer shows gets the detail this view needs (a
+        // minimap's figures are a few pixels tall).
+        if (_keepCharacterDetail && character.BuiltPixelsPerMetre >= 0f && _frame - character.DetailFrame <= 1)
+            pixelsPerMetre = character.BuiltPixelsPerMetre;
+        if (!_keepCharacterDetail) character.DetailFrame = _frame;
+        character.Update(_meshes.Library, pixelsPerMetre, _frame);
         IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
         for (int g = 0; g < groups.Count; g++)
         {
@@ -221,7 +228,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Call once a frame after drawing.</summary>
-    public void EndFrame() => _characters.EndFrame();
+    public void EndFrame()
+    {
+        _characters.EndFrame();
+        _frame++;
+    }
 
     private void Remember(int index, MeshRenderer r, float distanceSquared)
     {

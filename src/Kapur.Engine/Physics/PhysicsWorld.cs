@@ -433,7 +433,7 @@ public sealed partial class PhysicsWorld
                 || min.X < s.NearMin.X || min.Y < s.NearMin.Y || min.Z < s.NearMin.Z
                 || max.X > s.NearMax.X || max.Y > s.NearMax.Y || max.Z > s.NearMax.Z)
             {
-                s.NearStatic ??= new List<int>();
+                s.NearStatic ??= new List<int>(16);
                 s.NearStatic.Clear();
                 _movingTree.GetBox(s.Leaf, out s.NearMin, out s.NearMax);
                 _staticTree.Query(s.NearMin, s.NearMax, s.NearStatic);

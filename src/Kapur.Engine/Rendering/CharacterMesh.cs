@@ -67,7 +67,34 @@ public sealed class CharacterMesh
     {
         if (SignatureChanged() || LevelsChanged(pixelsPerMetre)) Rebuild(library, pixelsPerMetre);
         Pose();
+        PoseVersion++;
     }
+
+    /// <summary>
+    /// As <see cref="Update(PrimitiveLibrary, float)"/> for the views of one drawn frame: the bones do not move between
+    /// them, so a character already posed in <paramref name="frame"/>, and not rebuilt since, keeps its pose.
+    /// </summary>
+    public void Update(PrimitiveLibrary library, float pixelsPerMetre, int frame)
+    {
+        if (SignatureChanged() || LevelsChanged(pixelsPerMetre)) Rebuild(library, pixelsPerMetre);
+        if (frame == _posedFrame && StructureVersion == _posedStructure) return;
+        Pose();
+        PoseVersion++;
+        _posedFrame = frame;
+        _posedStructure = StructureVersion;
+    }
+
+    /// <summary>
+    /// The drawn frame in which a view that chooses detail for itself (the main view) last drew the character; a
+    /// second view keeps that detail only while it is this recent, and otherwise chooses its own.
+    /// </summary>
+    public int DetailFrame { get; set; } = -1;
+
+    /// <summary>Changes whenever the groups' vertices are posed anew.</summary>
+    public int PoseVersion { get; private set; }
+
+    private int _posedFrame = -1;
+    private int _posedStructure = -1;
 
     /// <summary>The pixels per metre the parts' levels were last chosen for; negative before the first build.</summary>
     public float BuiltPixelsPerMetre => _builtPixelsPerMetre;

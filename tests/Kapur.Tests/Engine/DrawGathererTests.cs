@@ -169,6 +169,33 @@ public sealed class DrawGathererTests : WorldTest
         Assert.True(character.Groups[0].VertexCount + character.Groups[1].VertexCount < vertices);
     }
 
+    [Fact]
+    public void A_character_drawn_twice_in_a_frame_is_posed_once_unless_the_second_view_rebuilds_it()
+    {
+        Camera camera = Eye(new Vector3(0f, 1f, -4f));
+        (_, StudentBody.Rig rig) = Student(Vector3.Zero);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        CharacterMesh character = Assert.Single(_gatherer.Characters);
+        character.Update(_library, 300f, frame: 1);
+        int posed = character.PoseVersion;
+        Vector3[] first = character.Groups[0].Positions.ToArray();
+
+        // A second view of the same frame (a minimap) at the detail already built: nothing is posed again.
+        character.Update(_library, 300f, frame: 1);
+        Assert.Equal(posed, character.PoseVersion);
+
+        // The next frame, with the arm raised: posed anew, the vertices moved.
+        rig.bones[(int)HumanBone.LeftUpperArm].LocalRotation *= Mathx.Euler(0f, 0f, 80f);
+        character.Update(_library, 300f, frame: 2);
+        Assert.NotEqual(posed, character.PoseVersion);
+        Assert.NotEqual(first, character.Groups[0].Positions);
+
+        // A view in the same frame that needs other detail rebuilds the groups, so they are posed again.
+        posed = character.PoseVersion;
+        character.Update(_library, 20f, frame: 2);
+        Assert.NotEqual(posed, character.PoseVersion);
+    }
+
     private static Vector3 Centroid(CharacterMesh character, SkinnedMeshRenderer r, int part)
     {
         CharacterMeshGroup group = character.Groups[0];
