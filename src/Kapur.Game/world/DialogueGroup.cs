@@ -62,6 +62,7 @@ public sealed class DialogueGroup : Component
 
     public string GetId() => id;
 
+    [ContentCall]
     public void SetId(string id) => this.id = id;
 
     /// <summary>Hides every camera of the marker and shows the one at <paramref name="camIndex"/>; an index outside the list changes nothing.</summary>

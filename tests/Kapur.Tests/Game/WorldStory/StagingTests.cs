@@ -94,6 +94,36 @@ public sealed class StagingTests : StoryWorldTest
     }
 
     [Fact]
+    public void A_zone_gone_before_its_fade_acts_starts_nothing_and_says_why()
+    {
+        TriggerDialogueGroup zone = Zone(null, out DialogueTreeController talk, out GameObject shown);
+        Assert.True(StepUntil(() => zone.triggered, 10));
+
+        World.Destroy(zone.GameObject);
+        StepSeconds(2f);
+
+        Assert.False(talk.IsRunning);
+        Assert.False(shown.ActiveSelf);
+        Assert.Contains(Logged.Entries, e => e.Message.Contains("went before its dialogue could start"));
+    }
+
+    [Fact]
+    public void An_auto_played_marker_starts_its_dialogue_behind_the_fade_on_its_first_frame()
+    {
+        GameObject template = World.CreateTemplate("Penanda Otomatis");
+        DialogueTreeController talk = template.AddComponent<DialogueTreeController>();
+        talk.Graph = World.Graphs.LoadDialogue(Line, "Sapa");
+        template.AddComponent(new DialogueGroup { autoPlayDialogue = true });
+        DialogueTreeController live = World.Instantiate(template).GetComponent<DialogueTreeController>()!;
+
+        StepSeconds(1.45f);
+        Assert.False(live.IsRunning);
+        StepSeconds(0.1f);
+        Assert.True(live.IsRunning);
+        Assert.True(Ui.IsDialogueRunning);
+    }
+
+    [Fact]
     public void Showing_a_dialogue_camera_makes_it_live_and_destroying_the_marker_gives_the_players_camera_back()
     {
         VirtualCamera player = World.CreateObject("Kamera Pemain").AddComponent(new FollowCamera { priority = 10 });
