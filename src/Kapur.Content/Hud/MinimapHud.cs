@@ -26,7 +26,7 @@ public static class MinimapHud
     /// The map's centre from the screen's bottom-left corner: right of the touch joystick, left of the player, and
     /// away from the right of the view, where the one he fights stands.
     /// </summary>
-    public static readonly Vector2 Position = new(408f, 125f);
+    public static readonly Vector2 Position = new(408f, 118f);
 
     public const float PictureSide = 176f;
 
@@ -61,8 +61,9 @@ public static class MinimapHud
         var icons = new GameObject[IconCount];
         for (int i = 0; i < icons.Length; i++) icons[i] = Icon(clip.GameObject, i);
 
-        Button names = UiBuild.Button("Nama Button", panel, "Nama", new Vector2(-PictureSide / 2f + 30f, PictureSide / 2f + 18f), new Vector2(64f, 30f), Accent, Ink, captionSize: 16f);
-        Button close = UiBuild.Button("Close Minimap", panel, "X", new Vector2(PictureSide / 2f - 14f, PictureSide / 2f + 18f), new Vector2(32f, 30f), new Color(0.8f, 0.25f, 0.2f), Color.white, captionSize: 18f);
+        // Inside the map's top corners, so nothing over the map (the opened quest line) meets them.
+        Button names = UiBuild.Button("Nama Button", panel, "Nama", new Vector2(-PictureSide / 2f + 28f, PictureSide / 2f - 13f), new Vector2(56f, 26f), Accent, Ink, captionSize: 15f);
+        Button close = UiBuild.Button("Close Minimap", panel, "X", new Vector2(PictureSide / 2f - 13f, PictureSide / 2f - 13f), new Vector2(26f, 26f), new Color(0.8f, 0.25f, 0.2f), Color.white, captionSize: 16f);
 
         panel.AddComponent(new MinimapIcons { mapCamera = camera, picture = clip, icons = icons });
         CanvasMiniMap map = holder.AddComponent(new CanvasMiniMap

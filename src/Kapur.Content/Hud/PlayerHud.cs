@@ -111,6 +111,8 @@ public static class PlayerHud
     private static void Readouts(GameObject root)
     {
         Vector2 topRight = Vector2.One;
+        // A dark strip behind the row, so it reads over a bright sky as over a wall.
+        UiBuild.Panel("Readouts Backing", root, new Vector2(-256f, -110f), new Vector2(500f, 34f), Panel, blocksClicks: false, anchor: topRight);
         Text clock = UiBuild.Label("Clock", root, "", new Vector2(-385f, -110f), new Vector2(230f, 30f), 20f, Color.white, TextAnchor.MiddleLeft, anchor: topRight);
         clock.GameObject.AddComponent(new TimeCanvasUI { dayTimeText = clock });
         Color gold = new(1f, 0.85f, 0.35f);

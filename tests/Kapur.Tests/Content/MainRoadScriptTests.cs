@@ -3,6 +3,7 @@ using Kapur.Engine.Hosting;
 using Kapur.Items;
 using Kapur.Save;
 using Kapur.Tests.Support;
+using Kapur.UI;
 using Kapur.WorldStory;
 
 namespace Kapur.Tests.Content;
@@ -27,19 +28,23 @@ public sealed class MainRoadScriptTests
 
         StepTo(1720);
         Assert.Equal("City", Scene());
-        StepTo(1960);
+        // The HUD's quest line opened in the city.
+        StepTo(1820);
+        Assert.True(HUDController_UI.Instance!.questLogTextBtn!.GameObject.ActiveInHierarchy);
+        Assert.StartsWith(HUDController_UI.StoryQuestPrefix, HUDController_UI.Instance.questLogText!.Value);
+        StepTo(2020);
         Assert.Equal("BattleArea", Scene());
         long beforeBattle = MoneyManager.Instance!.Money;
 
-        StepTo(3060);
+        StepTo(3120);
         Assert.Equal("City", Scene());
         long afterBattle = MoneyManager.Instance.Money;
         Assert.True(afterBattle > beforeBattle, "the win paid");
 
-        StepTo(3300);
+        StepTo(3360);
         Assert.Equal("MainMenu", Scene());
         // Continued from the slot list: the battle's save, in the city with the battle's pay, not the quest's in the yard.
-        StepTo(3900);
+        StepTo(3960);
         Assert.Equal("City", Scene());
         Assert.Equal(afterBattle, MoneyManager.Instance!.Money);
         Assert.Equal(0, SaveManager.Instance!.currentSaveFileNumber);
