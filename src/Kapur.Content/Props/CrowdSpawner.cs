@@ -26,10 +26,10 @@ public sealed class CrowdSpawner : Component
 
     public int perFrame = 1;
 
+    /// <summary>The controller every student's animator shares; one is built for the crowd when none is given.</summary>
+    public RuntimeAnimatorController? controller;
+
     private int _made;
-    // One controller for the whole crowd: it is read-only to the animators, and building one per student made most
-    // of what dressing allocated (and so the collections that stalled frames while the crowd was being dressed).
-    private RuntimeAnimatorController? _controller;
 
     /// <summary>Students dressed so far.</summary>
     public int Made => _made;
@@ -51,8 +51,10 @@ public sealed class CrowdSpawner : Component
         person.AddComponent(new ShadowCaster { radius = 0.4f });
         GameObject model = World.CreateChild("Model", person);
         StudentBody.Build(model, looks.Length > 0 ? looks[i % looks.Length] : null);
-        _controller ??= PlayerAnimatorController.Build();
-        Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = _controller });
+        // One controller for the whole crowd: animators only read it, and building one per student made most of what
+        // dressing allocated (and so the collections that stalled frames while the crowd was being dressed).
+        controller ??= PlayerAnimatorController.Build();
+        Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
         if (i % 2 != 0) return;
         person.AddComponent(new Oscillator { axis = Vector3.UnitX, amplitude = 1.2f, period = 4f + i % 5 });
         person.AddComponent(new CrowdGait { animator = animator });

@@ -60,7 +60,7 @@ public static class SchoolApacoScene
         PlayerPortrait.Add(b, hud, new Vector2(540f, 150f), 160f);
 
         SchoolYardTraining.Build(b, wardrobe);
-        SchoolYardPeople.Build(b, wardrobe);
+        SchoolYardPeople.Build(b, wardrobe, scenes.items?.studentController);
         // Walking up to Budi while the introductions quest is current plays his introduction.
         b.Create("Budi Cutscene Trigger", SchoolYardPeople.ClassmateAt).AddComponent(new StoryCutsceneTrigger { cutscene = scenes.storyCutscene, radius = 2.2f });
         SchoolYardShop.Build(b);
@@ -69,7 +69,7 @@ public static class SchoolApacoScene
         Pacar.SchoolYardMelina.Build(b, scenes.pacar ?? throw new InvalidOperationException("the yard opens after the base scene"));
         SchoolYardDoors.Build(b, scenes, hud);
         MinimapPlaces.SchoolYard(b);
-        if (crowd > 0) SchoolYardCrowd.Build(b, wardrobe, crowd);
+        if (crowd > 0) SchoolYardCrowd.Build(b, wardrobe, crowd, scenes.items?.studentController);
 
         b.Create("Area Tag").AddComponent(new AreaTag { area = area.area });
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);

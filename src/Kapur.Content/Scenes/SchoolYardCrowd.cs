@@ -2,6 +2,7 @@ using System.Numerics;
 using Kapur.Appearance;
 using Kapur.Content.Props;
 using Kapur.Content.Wardrobe;
+using Kapur.Engine.Animation;
 using Kapur.Engine.Scenes;
 
 namespace Kapur.Content.Scenes;
@@ -14,9 +15,9 @@ namespace Kapur.Content.Scenes;
 /// </summary>
 internal static class SchoolYardCrowd
 {
-    public static void Build(SceneBuilder b, DemoWardrobe wardrobe, int count)
+    public static void Build(SceneBuilder b, DemoWardrobe wardrobe, int count, RuntimeAnimatorController? controller = null)
     {
         CharacterVisualSO[] looks = { wardrobe.classmate, wardrobe.gangMember, wardrobe.datingCandidate };
-        b.Create("Kerumunan").AddComponent(new CrowdSpawner { looks = looks, count = count });
+        b.Create("Kerumunan").AddComponent(new CrowdSpawner { looks = looks, count = count, controller = controller });
     }
 }

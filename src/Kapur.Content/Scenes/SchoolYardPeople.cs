@@ -24,10 +24,11 @@ internal static class SchoolYardPeople
     public static readonly Vector3 GangMemberAt = new(-13.5f, 0f, 0.4f);
     public static readonly Vector3 CandidateAt = new(-13f, 0f, -1.8f);
 
-    public static void Build(SceneBuilder b, DemoWardrobe wardrobe)
+    /// <param name="shared">The demo's student controller, built before any scene; without it the three share one made here.</param>
+    public static void Build(SceneBuilder b, DemoWardrobe wardrobe, AnimatorController? shared = null)
     {
         // One controller for the three: animators only read it, and each build is most of a dressed person's cost.
-        AnimatorController controller = PlayerAnimatorController.Build();
+        AnimatorController controller = shared ?? PlayerAnimatorController.Build();
         Person(b, "Budi", ClassmateAt, wardrobe.classmate, controller);
         Person(b, "Preman Geng", GangMemberAt, wardrobe.gangMember, controller);
         Person(b, "Sari", CandidateAt, wardrobe.datingCandidate, controller);
