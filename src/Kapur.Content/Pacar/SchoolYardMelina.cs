@@ -33,7 +33,7 @@ internal static class SchoolYardMelina
     public static readonly Color LineColor = new(1f, 0.9f, 0.95f);
     public static readonly Color NameColor = new(1f, 0.5f, 0.7f);
 
-    public static void Build(SceneBuilder b, DemoPacar pacar)
+    public static void Build(SceneBuilder b, DemoPacar pacar, AnimatorController? controller = null)
     {
         GameObject melina = b.Create(Name, Position);
         // Facing the spawn, where the player comes from.
@@ -46,7 +46,8 @@ internal static class SchoolYardMelina
         melina.AddComponent(new ShadowCaster { radius = 0.4f });
         GameObject model = b.Create("Model", melina.Transform);
         StudentBody.Build(model, pacar.melinaLook);
-        model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+        // The demo's shared student controller where given: building one is most of a dressed person's cost.
+        model.AddComponent(new Animator { runtimeAnimatorController = controller ?? PlayerAnimatorController.Build() });
 
         GameObject canvas = b.Create("Melina Canvas");
         UiBuild.Canvas(canvas, sortOrder: 4).RectTransform.Stretch();

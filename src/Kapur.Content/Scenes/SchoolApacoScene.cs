@@ -66,7 +66,7 @@ public static class SchoolApacoScene
         SchoolYardShop.Build(b);
         SchoolYardTeacher.Build(b);
         SchoolYardStory.Build(b, scenes);
-        Pacar.SchoolYardMelina.Build(b, scenes.pacar ?? throw new InvalidOperationException("the yard opens after the base scene"));
+        Pacar.SchoolYardMelina.Build(b, scenes.pacar ?? throw new InvalidOperationException("the yard opens after the base scene"), scenes.items?.studentController);
         SchoolYardDoors.Build(b, scenes, hud);
         MinimapPlaces.SchoolYard(b);
         if (crowd > 0) SchoolYardCrowd.Build(b, wardrobe, crowd, scenes.items?.studentController);

@@ -78,7 +78,7 @@ internal static class SchoolYardStory
         graphs.AddComponent<BehaviourTreeCustom>();
         graphs.AddComponent(new BehaviourTreeManager
         {
-            behaviourTreeSpawners = new[] { new BehaviourTreeSpawner { questGroupId = SideGroup, behaviourTrees = BuKantinGraph(b.World, scenes.wardrobe, faces) } },
+            behaviourTreeSpawners = new[] { new BehaviourTreeSpawner { questGroupId = SideGroup, behaviourTrees = BuKantinGraph(b.World, scenes.wardrobe, faces, scenes.items?.studentController) } },
         });
     }
 
@@ -157,7 +157,7 @@ internal static class SchoolYardStory
     }
 
     // Bu Kantin under the graph that shows her while the group has a current quest and hides her once it has none.
-    private static GameObject BuKantinGraph(World world, DemoWardrobe wardrobe, StoryFaces faces)
+    private static GameObject BuKantinGraph(World world, DemoWardrobe wardrobe, StoryFaces faces, AnimatorController? controller)
     {
         GameObject root = world.CreateTemplate("Grafik Bu Kantin");
         root.AddComponent<BehaviourTreeCustom>();
@@ -166,7 +166,7 @@ internal static class SchoolYardStory
             HairStyle = wardrobe.longHair, FaceExpression = wardrobe.calmFace, TopWear = wardrobe.blackTee, BodySkin = wardrobe.tanSkin,
             BottomWear = wardrobe.jeanShorts, Shoes = wardrobe.blackShoes, fatBSValue = 80f, charHeightValue = 0.98f,
         };
-        GameObject person = Person(world, "Bu Kantin", root, BuKantinAt, 120f, look, faces);
+        GameObject person = Person(world, "Bu Kantin", root, BuKantinAt, 120f, look, faces, controller);
         DialogueTreeController talk = Talk(person, "BuKantin");
         talk.Actors.Set(new DialogueActor("Bu Kantin", new Color(1f, 0.95f, 0.85f), new Color(0.6f, 0.4f, 0.15f), person.Transform));
         Usable(person, "Bu Kantin", talk);
@@ -185,7 +185,10 @@ internal static class SchoolYardStory
         return talk;
     }
 
-    private static GameObject Person(World world, string name, GameObject parent, Vector3 local, float yaw, CharacterVisualSO look, StoryFaces faces)
+    // The demo's shared student controller where one is given: building one is most of a dressed person's cost, and
+    // Bu Kantin's is built in the yard's build frame.
+    private static GameObject Person(World world, string name, GameObject parent, Vector3 local, float yaw, CharacterVisualSO look, StoryFaces faces,
+        AnimatorController? controller = null)
     {
         GameObject person = world.CreateChild(name, parent);
         person.Transform.LocalPosition = local;
@@ -194,7 +197,7 @@ internal static class SchoolYardStory
         person.AddComponent(new ShadowCaster { radius = 0.4f });
         GameObject model = world.CreateChild("Model", person);
         StudentBody.Build(model, look);
-        model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+        model.AddComponent(new Animator { runtimeAnimatorController = controller ?? PlayerAnimatorController.Build() });
         faces.Dress(model.AddComponent<ExpressionChanger>());
         return person;
     }
