@@ -66,7 +66,7 @@ public static class PlayerHud
         Button pause = HudButton(root, "Jeda", PauseButtonPosition, new Vector2(100f, 50f), Vector2.One);
         Button resume = UiBuild.Button("Lanjut", root, "Lanjutkan", Vector2.Zero, new Vector2(300f, 90f), Accent, new Color(0.1f, 0.08f, 0.05f), captionSize: 34f);
         resume.GameObject.SetActive(false);
-        (Button questButton, Button questLine, Text questText, GameObject badge) = QuestLine(root);
+        (Button questButton, Button questLine, Text questText, GameObject badge, GameObject quest) = QuestLine(root);
         Button phone = UiBuild.Button("Ponsel", root, "Ponsel", PhoneButtonPosition, new Vector2(120f, 64f), Accent, new Color(0.1f, 0.08f, 0.05f), anchor: BottomRight, captionSize: 22f);
         phone.GameObject.AddComponent<PhoneButton>();
         Readouts(root);
@@ -103,7 +103,7 @@ public static class PlayerHud
             lookView = look,
             playerHealthBar = hp,
             enemyHpBar = new[] { enemyBar.GameObject },
-            battelUIToHide = new[] { questButton.GameObject, questLine.GameObject, phone.GameObject, bag.GameObject },
+            battelUIToHide = new[] { quest, phone.GameObject, bag.GameObject },
         });
     }
 
@@ -206,10 +206,12 @@ public static class PlayerHud
         skill.GameObject.AddComponent(new CooldownUI { cooldownObject = veil.GameObject, cooldownImage = veil, cooldownText = seconds });
     }
 
-    // The collapsed quest button with its new-quest badge, and the opened line that collapses when tapped.
-    private static (Button button, Button line, Text text, GameObject badge) QuestLine(GameObject root)
+    // The collapsed quest button with its new-quest badge, and the opened line that collapses when tapped; both under
+    // one group, so a battle hides the group and its end shows it again with the line as collapsed or open as it was.
+    private static (Button button, Button line, Text text, GameObject badge, GameObject group) QuestLine(GameObject hud)
     {
         Vector2 topLeft = new(0f, 1f);
+        GameObject root = UiBuild.Stretched("Quest", hud).GameObject;
         Button button = HudButton(root, "Quest", QuestButtonPosition, new Vector2(120f, 50f), topLeft);
         Image badge = UiBuild.Panel("Quest Baru", button.GameObject, new Vector2(58f, 22f), new Vector2(22f, 22f), new Color(0.9f, 0.15f, 0.15f), blocksClicks: false);
         UiBuild.Caption("Tanda", badge.GameObject, "!", 18f, Color.white);
@@ -218,6 +220,6 @@ public static class PlayerHud
         Text text = UiBuild.Label("Quest Text", panel.GameObject, "", Vector2.Zero, new Vector2(480f, 160f), 18f, Color.white, TextAnchor.MiddleLeft);
         Button line = panel.GameObject.AddComponent<Button>();
         panel.GameObject.SetActive(false);
-        return (button, line, text, badge.GameObject);
+        return (button, line, text, badge.GameObject, root);
     }
 }

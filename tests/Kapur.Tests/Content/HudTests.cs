@@ -119,11 +119,13 @@ public sealed class HudTests : WorldTest
     [Fact]
     public void A_battle_swaps_the_hud_parts_and_the_h_key_presses_the_heal_button()
     {
-        Assert.True(Hud.btnQuestLog!.GameObject.ActiveSelf);
+        Assert.True(Hud.btnQuestLog!.GameObject.ActiveInHierarchy);
         Hud.HideBattleUI();
-        Assert.False(Hud.btnQuestLog.GameObject.ActiveSelf);
+        Assert.False(Hud.btnQuestLog.GameObject.ActiveInHierarchy);
         Hud.ShowBattleUI();
-        Assert.True(Hud.btnQuestLog.GameObject.ActiveSelf);
+        Assert.True(Hud.btnQuestLog.GameObject.ActiveInHierarchy);
+        // The collapsed quest line stays collapsed after the battle.
+        Assert.False(Hud.questLogTextBtn!.GameObject.ActiveInHierarchy);
 
         int uses = 0;
         Hud.btnHeal!.OnClick.AddListener(() => uses++);
