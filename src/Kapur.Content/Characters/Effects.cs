@@ -49,6 +49,20 @@ public static class Effects
         startColor = new Color(0.6f, 0.85f, 1f, 1f), endColor = new Color(0.2f, 0.4f, 1f, 0f),
     });
 
+    /// <summary>A fountain of gold glints where money is picked up.</summary>
+    public static GameObject CoinBurst(World world, string name) => Burst(world, name, 0.9f, new ParticleEmitter
+    {
+        count = 24,
+        direction = Vector3.UnitY,
+        spreadAngle = 35f,
+        radius = 0.1f,
+        speedMin = 2.5f, speedMax = 4.5f,
+        lifetimeMin = 0.4f, lifetimeMax = 0.8f,
+        startSize = 0.16f, endSize = 0.05f,
+        startColor = new Color(1f, 0.9f, 0.3f, 1f), endColor = new Color(1f, 0.75f, 0.1f, 0f),
+        gravityModifier = 0.9f,
+    });
+
     /// <summary>A glow of motes rising around a character's body for as long as it is shown.</summary>
     public static GameObject Aura(World world, string name, Color color)
     {

@@ -63,6 +63,8 @@ internal static class CityScene
         SchoolYardDoors.Post(b, road.Transform, new Color(0.3f, 0.4f, 0.8f));
         UseZones.Sign(canvas, "Ke Sekolah", SchoolRoadAt + new Vector3(0f, 2.6f, 0f));
 
+        CityWalkers.Build(b, scenes);
+        CityStreetLife.Build(b, scenes, canvas);
         b.Create("Area Tag").AddComponent(new AreaTag { area = area.area });
         SpawnPoints.Add(b, SpawnPoint.CITY_INSIDE, SpawnAt, 0f);
         Bikes.CityRoad.Build(b);

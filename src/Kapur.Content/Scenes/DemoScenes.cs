@@ -109,6 +109,15 @@ public sealed class DemoScenes
         availableSaveScene = true,
     };
 
+    /// <summary>The town's market, a piece of the city loaded by its zone.</summary>
+    public readonly SceneSO cityMarket = new()
+    {
+        sceneName = CityMarketScene.Name,
+        areaName = "Pasar Kota",
+        area = Area.CITY,
+        spawnPoint = new[] { SpawnPoint.CITY_INSIDE },
+    };
+
     /// <summary>The arena of the battles; never saved as the current area.</summary>
     public readonly SceneSO battleArea = new()
     {
@@ -180,6 +189,7 @@ public sealed class DemoScenes
         city.bgmScene = CoreContentAudio.DefaultMusic();
         schoolYard.additiveSceneSos = new[] { schoolKantin };
         house.additiveSceneSos = new[] { houseGarasi };
+        city.additiveSceneSos = new[] { cityMarket };
 
         npcs = new DemoNpcs(wardrobe, enemyMoveset);
         baseScene = new ContentScene(SceneLoadManager.BaseSceneName, b => BaseScene.Build(b, this, mobile));
@@ -197,6 +207,7 @@ public sealed class DemoScenes
             ContentScene.ForArea(house, b => HouseScene.Build(b, this), loadFrames: 90),
             ContentScene.ForArea(houseGarasi, HouseGarasiScene.Build, loadFrames: 2),
             ContentScene.ForArea(city, b => CityScene.Build(b, city, this), loadFrames: 60),
+            ContentScene.ForArea(cityMarket, b => CityMarketScene.Build(b, this), loadFrames: 20),
             ContentScene.ForArea(battleArea, b => BattleAreaScene.Build(b, battleArea), loadFrames: 30),
             ContentScene.ForArea(arenaLatihan, b => ArenaLatihanScene.Build(b, arenaLatihan, this), loadFrames: 30),
             new ContentScene(BasicShopScene.Name, b => BasicShopScene.Build(b, shop ?? throw new InvalidOperationException("the shop opens after the base scene")), LoadFrames: 2),

@@ -70,6 +70,8 @@ public static class SchoolApacoScene
         SchoolYardDoors.Build(b, scenes, hud);
         MinimapPlaces.SchoolYard(b);
         if (crowd > 0) SchoolYardCrowd.Build(b, wardrobe, crowd, scenes.items?.studentController);
+        SchoolYardWalkers.Build(b, scenes);
+        OutOfBoundsFloor.Add(b);
 
         b.Create("Area Tag").AddComponent(new AreaTag { area = area.area });
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);

@@ -392,6 +392,8 @@ public sealed partial class PhysicsWorld
             {
                 PhysicsShape s = body.GetShape(k);
                 if (s.Leaf < 0) continue;
+                // A shape put on a body since it was placed still has its leaf in the static tree: it moves over first.
+                if (!s.LeafMoving) Track(s);
                 float reach = 0f;
                 if (dt > 0f)
                 {

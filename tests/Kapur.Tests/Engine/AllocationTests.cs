@@ -58,6 +58,15 @@ public sealed class AllocationTests
         Assert.True(crowd.Enemies.Max(e => e.lastAttackTime) > lastAttack); // they went on attacking
     }
 
+    // Forty dressed walkers in the town, thirty walking or standing and ten fighting the player.
+    [Fact]
+    public void Warm_frames_of_the_busiest_town_allocate_nothing()
+    {
+        using var town = new BusyTown();
+        Assert.Equal(0, AllocatedOver(300, town.Step));
+        Assert.Equal(BusyTown.Fighters, town.Npcs.Count(n => n.currentState == Kapur.WorldStory.NPCState.COMBAT && !n.IsDestroyed));
+    }
+
     [Fact]
     public void Warm_frames_of_the_demo_world_allocate_nothing()
     {

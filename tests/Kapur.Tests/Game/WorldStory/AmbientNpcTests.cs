@@ -372,4 +372,23 @@ public sealed class AmbientNpcTests : WorldTest
         Step(3);
         Assert.False(morning.ActiveSelf || afternoon.ActiveSelf || night.ActiveSelf);
     }
+
+    // ---- animation starter --------------------------------------------------------------------------
+
+    [Theory]
+    [InlineData(NPCBehaviour.SittingState, NPCBehaviour.SittingState)]
+    [InlineData("Tidak Ada", "Idle")]
+    public void A_standing_figure_starts_in_its_animation_or_in_idle(string asked, string playing)
+    {
+        GameObject figure = World.CreateObject("Penjual");
+        figure.SetActive(false);
+        GameObject model = World.CreateObject("Model", figure.Transform);
+        Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = Controller() });
+        NPCAnimationStarter starter = model.AddComponent(new NPCAnimationStarter { animationName = asked });
+        figure.SetActive(true);
+        Step();
+
+        Assert.Same(animator, starter._animator);
+        Assert.Equal(Animator.StringToHash(playing), animator.GetCurrentAnimatorStateInfo(0).shortNameHash);
+    }
 }
