@@ -84,9 +84,11 @@ public class BaseMinigame : Component
     {
     }
 
-    /// <summary>Reports a win to the manager, once; a subclass raises its level first.</summary>
+    /// <summary>Reports a win to the manager, once, after the subject's level is raised.</summary>
     public virtual void OnWinningMinigame()
     {
+        if (HasResult) return;
+        RaiseLevel();
         if (!TakeResult()) return;
         if (_minigameManager.Alive()) _minigameManager.OnWinningMinigame(this);
         else Orphaned();
@@ -112,6 +114,11 @@ public class BaseMinigame : Component
             return;
         }
         ui.PopupMessage(_minigameManager.Alive() ? _minigameManager.onQuitMinigameNotif : "", OnLosingMinigame, () => { });
+    }
+
+    /// <summary>Raises the subject's stored level; called once, on the win, before it is reported.</summary>
+    protected virtual void RaiseLevel()
+    {
     }
 
     /// <summary>Null when the screen's content can be played, else what is wrong with it.</summary>

@@ -102,12 +102,10 @@ public sealed class IPAEcosystemMinigame : BaseMinigame
         else if (mistakeAmount >= maxMistakeAllowed) OnLosingMinigame();
     }
 
-    public override void OnWinningMinigame()
+    protected override void RaiseLevel()
     {
-        if (HasResult) return;
         PlayerDataManager? data = PlayerData();
         if (data != null) data.IpaLevel = data.ipaLevel + 1;
-        base.OnWinningMinigame();
     }
 
     protected override string? CheckContent()

@@ -83,12 +83,10 @@ public sealed class IPSBudayaMinigame : BaseMinigame
         if (currentOpendedCard == 2) StartRoutine(JudgeTurn());
     }
 
-    public override void OnWinningMinigame()
+    protected override void RaiseLevel()
     {
-        if (HasResult) return;
         PlayerDataManager? data = PlayerData();
         if (data != null) data.IpsLevel = data.ipsLevel + 1;
-        base.OnWinningMinigame();
     }
 
     protected override string? CheckContent()

@@ -97,12 +97,10 @@ public sealed class LanguageMinigame : BaseMinigame
         StartRoutine(Judge());
     }
 
-    public override void OnWinningMinigame()
+    protected override void RaiseLevel()
     {
-        if (HasResult) return;
         PlayerDataManager? data = PlayerData();
         if (data != null) data.IndEngLevel = data.indEngLevel + 1;
-        base.OnWinningMinigame();
     }
 
     protected override string? CheckContent()
