@@ -14,7 +14,7 @@ namespace Kapur.Content.Scenes;
 
 /// <summary>
 /// The town's market, a piece of the city the market zone loads while the player stands in it: three stalls with
-/// striped awnings on its east and south sides, a way between the two east ones and along the fence, their goods, and a seller behind the fruit.
+/// striped awnings on its east and north sides, a way between the two east ones and along the fence, their goods, and a seller behind the fruit.
 /// </summary>
 internal static class CityMarketScene
 {
@@ -24,7 +24,7 @@ internal static class CityMarketScene
     {
         Stall(b, "Lapak Buah", new Vector3(12.8f, 0f, -6.1f), 90f, new Color(0.9f, 0.2f, 0.2f), new Color(1f, 0.6f, 0.1f), new Color(0.95f, 0.85f, 0.2f));
         Stall(b, "Lapak Sayur", new Vector3(12.8f, 0f, -10f), 90f, new Color(0.2f, 0.6f, 0.3f), new Color(0.3f, 0.75f, 0.25f), new Color(0.55f, 0.8f, 0.3f));
-        Stall(b, "Lapak Kain", new Vector3(9.6f, 0f, -12.6f), 0f, new Color(0.25f, 0.35f, 0.85f), new Color(0.8f, 0.3f, 0.6f), new Color(0.3f, 0.6f, 0.9f));
+        Stall(b, "Lapak Kain", new Vector3(9.6f, 0f, -5.2f), 0f, new Color(0.25f, 0.35f, 0.85f), new Color(0.8f, 0.3f, 0.6f), new Color(0.3f, 0.6f, 0.9f));
 
         GameObject seller = b.Create("Penjual Buah", new Vector3(13.6f, 0f, -5.6f));
         seller.Transform.Rotation = Mathx.Euler(0f, -90f, 0f);
