@@ -52,20 +52,8 @@ public sealed class ShopView : Component
         allAvailableMounts = Eligible(allAvailableMounts, "motorbike");
     }
 
-    // A new list, so the content's own stays as it was given.
-    private List<BaseItemSo> Eligible(List<BaseItemSo>? list, string what)
-    {
-        var eligible = new List<BaseItemSo>();
-        if (list == null) return eligible;
-        for (int i = 0; i < list.Count; i++)
-        {
-            BaseItemSo? item = list[i];
-            if (item == null) World.Log.Warning($"the {what} rewards list holds an empty entry", SpinWheel.LogCategory);
-            else if (!Utility.CanBeGacha(item)) World.Log.Info($"{item} is left off the possible rewards: it is not offered by the gacha", SpinWheel.LogCategory);
-            else eligible.Add(item);
-        }
-        return eligible;
-    }
+    private List<BaseItemSo> Eligible(List<BaseItemSo>? list, string what) =>
+        SpinWheel.Eligible(World.Log, list, what + " rewards list", "the possible rewards");
 
     protected override void OnEnable() => FreeCursor(true);
 

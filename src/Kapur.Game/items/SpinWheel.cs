@@ -1,5 +1,6 @@
 using Kapur.Core;
 using Kapur.Engine.Audio;
+using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Platform;
@@ -214,15 +215,21 @@ public sealed partial class SpinWheel : Component
     }
 
     /// <summary>The pool's items that may be placed on a wheel; the others are logged and left out.</summary>
-    private List<BaseItemSo> Eligible(List<BaseItemSo>? pool, string what)
+    private List<BaseItemSo> Eligible(List<BaseItemSo>? pool, string what) => Eligible(World.Log, pool, what + " pool", "the wheel");
+
+    /// <summary>
+    /// A new list of the items the gacha may give, so the content's own stays as it was given: an empty entry is
+    /// warned of as a hole in <paramref name="listName"/>, a non-gacha item logged as left off <paramref name="leftOff"/>.
+    /// </summary>
+    public static List<BaseItemSo> Eligible(Log log, List<BaseItemSo>? list, string listName, string leftOff)
     {
         var eligible = new List<BaseItemSo>();
-        if (pool == null) return eligible;
-        for (int i = 0; i < pool.Count; i++)
+        if (list == null) return eligible;
+        for (int i = 0; i < list.Count; i++)
         {
-            BaseItemSo? item = pool[i];
-            if (item == null) World.Log.Warning($"the {what} pool holds an empty entry", LogCategory);
-            else if (!Utility.CanBeGacha(item)) World.Log.Info($"{item} is left off the wheel: it is not offered by the gacha", LogCategory);
+            BaseItemSo? item = list[i];
+            if (item == null) log.Warning($"the {listName} holds an empty entry", LogCategory);
+            else if (!Utility.CanBeGacha(item)) log.Info($"{item} is left off {leftOff}: it is not offered by the gacha", LogCategory);
             else eligible.Add(item);
         }
         return eligible;
