@@ -18,15 +18,15 @@ namespace Kapur.Content.Bikes;
 /// </summary>
 public static class BikeHud
 {
-    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.55f);
-    private static readonly Color Accent = new(0.98f, 0.75f, 0.2f, 0.9f);
+    private static readonly Color Panel = PlayerHud.Panel;
+    private static readonly Color Accent = PlayerHud.Accent;
     private static readonly Color Ink = new(0.1f, 0.08f, 0.05f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 BottomLeft = Vector2.Zero;
 
     /// <summary>From the screen's bottom-right corner: the ride button left of the item buttons, the stop button on the bag's place.</summary>
     public static readonly Vector2 RideButtonPosition = new(-540f, 445f);
-    public static readonly Vector2 StopButtonPosition = new(-80f, 445f);
+    public static readonly Vector2 StopButtonPosition = PlayerHud.InventoryButtonPosition;
     public static readonly Vector2 HornButtonPosition = new(-210f, 360f);
 
     /// <summary>The HUD parts on foot, by name, and those only touch play shows.</summary>

@@ -16,8 +16,9 @@ namespace Kapur.Content.Hud;
 /// </summary>
 public static class PlayerHud
 {
-    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.55f);
-    private static readonly Color Accent = new(0.98f, 0.75f, 0.2f, 0.9f);
+    /// <summary>The HUD's palette, which the bike's parts share.</summary>
+    internal static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.55f);
+    internal static readonly Color Accent = new(0.98f, 0.75f, 0.2f, 0.9f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
     /// <summary>The inventory button, from the screen's bottom-right corner.</summary>
