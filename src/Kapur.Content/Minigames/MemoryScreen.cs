@@ -18,11 +18,12 @@ internal static class MemoryScreen
     public static readonly Vector2 BoardPosition = new(0f, -20f);
     public static readonly Vector2 CardSize = new(120f, 150f);
     public static readonly Vector2 CardSpacing = new(16f, 16f);
+    private static readonly Vector2 BoardSize = new(Columns * CardSize.X + (Columns - 1) * CardSpacing.X, 3 * CardSize.Y + 2 * CardSpacing.Y);
 
     /// <summary>The card at <paramref name="place"/> (0 to 17, row by row): its centre from the screen's centre.</summary>
     public static Vector2 PlacePosition(int place)
     {
-        Vector2 board = new(Columns * CardSize.X + (Columns - 1) * CardSpacing.X, 3 * CardSize.Y + 2 * CardSpacing.Y);
+        Vector2 board = BoardSize;
         int col = place % Columns, row = place / Columns;
         return BoardPosition + new Vector2(-board.X / 2f + CardSize.X / 2f + col * (CardSize.X + CardSpacing.X),
             board.Y / 2f - CardSize.Y / 2f - row * (CardSize.Y + CardSpacing.Y));
@@ -34,8 +35,7 @@ internal static class MemoryScreen
         MinigameScreens.Parts parts = MinigameScreens.Frame(world, "IPS Minigame", data);
         GameObject root = parts.Root;
 
-        Vector2 boardSize = new(Columns * CardSize.X + (Columns - 1) * CardSpacing.X, 3 * CardSize.Y + 2 * CardSpacing.Y);
-        RectTransform board = UiBuild.Element("Cards", root, BoardPosition, boardSize);
+        RectTransform board = UiBuild.Element("Cards", root, BoardPosition, BoardSize);
         board.GameObject.AddComponent(new GridLayoutGroup
         {
             CellSize = CardSize,
