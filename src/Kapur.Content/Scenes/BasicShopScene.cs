@@ -63,7 +63,7 @@ internal static class BasicShopScene
     {
         GameObject window = ScreenFrame.Screen(b, "Basic Shop", SortOrder, new Vector2(0f, -10f), new Vector2(1100f, 640f),
             "Toko Apaco", new Vector2(-400f, 285f), 280f, out GameObject root);
-        Wallet(window);
+        ScreenFrame.Wallet(window);
 
         // On an object woken after the window: its first cards go under a grid that is already awake.
         BasicShopViewUI view = b.Create("Shop View", root.Transform).AddComponent(new BasicShopViewUI
@@ -100,20 +100,6 @@ internal static class BasicShopScene
         view.itemShopParent = grid.Transform;
         view.baseItemShopPrefab = CardTemplate(b.World);
         view.buyMultipleView = AmountPopup(root);
-    }
-
-    private static void Wallet(GameObject window)
-    {
-        MoneyTextUI readout = window.AddComponent<MoneyTextUI>();
-        readout.moneyText = Counter(window, "Money", 0, new Vector2(120f, 285f));
-        readout.gemText = Counter(window, "Gem", 1, new Vector2(330f, 285f));
-    }
-
-    private static Text Counter(GameObject window, string name, int sprite, Vector2 at)
-    {
-        Image back = UiBuild.Panel(name + " Counter", window, at, new Vector2(190f, 46f), new Color(0.1f, 0.12f, 0.18f, 0.85f), blocksClicks: false);
-        UiBuild.Label("Icon", back.GameObject, $"<sprite={sprite}>", new Vector2(-72f, 0f), new Vector2(40f, 40f), 26f, Color.white);
-        return UiBuild.Label("Amount", back.GameObject, "0", new Vector2(18f, 0f), new Vector2(140f, 40f), 26f, Color.white, TextAnchor.MiddleRight);
     }
 
     private static GameObject CardTemplate(World world)

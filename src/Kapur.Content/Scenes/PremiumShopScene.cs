@@ -39,7 +39,7 @@ internal static class PremiumShopScene
         GameObject window = ScreenFrame.Screen(b, "Premium Shop", SortOrder, new Vector2(0f, -10f), new Vector2(1100f, 640f),
             "Toko Premium", new Vector2(-400f, 285f), 280f, out GameObject root);
         root.AddComponent<ShopUI>();
-        Wallet(window);
+        ScreenFrame.Wallet(window);
         Button all = UiBuild.Button("Tab Semua", window, "Semua", new Vector2(-450f, 215f), new Vector2(140f, 48f), ScreenFrame.TabColor, Color.white, captionSize: 22f);
         Button gacha = UiBuild.Button("Tab Gacha", window, "Gacha", new Vector2(-300f, 215f), new Vector2(140f, 48f), ScreenFrame.TabColor, Color.white, captionSize: 22f);
 
@@ -61,20 +61,6 @@ internal static class PremiumShopScene
         rewards.shopView = view;
         Button close = UiBuild.Button("Close Button", window, "X", ClosePosition, new Vector2(56f, 56f), new Color(0.8f, 0.25f, 0.2f), Color.white);
         close.OnClick.AddPersistentListener(view, v => v.ClosePremiumShop());
-    }
-
-    private static void Wallet(GameObject window)
-    {
-        MoneyTextUI readout = window.AddComponent<MoneyTextUI>();
-        readout.moneyText = Counter(window, "Money", 0, new Vector2(120f, 285f));
-        readout.gemText = Counter(window, "Gem", 1, new Vector2(330f, 285f));
-    }
-
-    private static Text Counter(GameObject window, string name, int sprite, Vector2 at)
-    {
-        Image back = UiBuild.Panel(name + " Counter", window, at, new Vector2(190f, 46f), new Color(0.1f, 0.12f, 0.18f, 0.85f), blocksClicks: false);
-        UiBuild.Label("Icon", back.GameObject, $"<sprite={sprite}>", new Vector2(-72f, 0f), new Vector2(40f, 40f), 26f, Color.white);
-        return UiBuild.Label("Amount", back.GameObject, "0", new Vector2(18f, 0f), new Vector2(140f, 40f), 26f, Color.white, TextAnchor.MiddleRight);
     }
 
     // A card: the offer's picture, its featured reward, name, description and the price of one spin.

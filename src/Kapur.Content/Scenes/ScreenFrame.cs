@@ -4,12 +4,14 @@ using Kapur.Engine.Objects;
 using Kapur.Engine.Math;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
+using Kapur.UI;
+using Image = Kapur.Engine.UI.Image;
 
 namespace Kapur.Content.Scenes;
 
 /// <summary>
 /// What the shop and inventory screens share: their palette, the frame of the screen (a canvas over the game,
-/// darkened behind one titled window) and the frame of a panel shown over it.
+/// darkened behind one titled window), the frame of a panel shown over it and the shops' wallet.
 /// </summary>
 internal static class ScreenFrame
 {
@@ -46,5 +48,20 @@ internal static class ScreenFrame
         GameObject window = UiBuild.Panel("Window", panel, Vector2.Zero, windowSize, WindowColor).GameObject;
         UiBuild.Label("Title", window, title, titleAt, titleSize, 30f, Ink);
         return window;
+    }
+
+    /// <summary>The shops' wallet at the window's top right: the player's money and gems, kept current.</summary>
+    public static void Wallet(GameObject window)
+    {
+        MoneyTextUI readout = window.AddComponent<MoneyTextUI>();
+        readout.moneyText = Counter(window, "Money", 0, new Vector2(120f, 285f));
+        readout.gemText = Counter(window, "Gem", 1, new Vector2(330f, 285f));
+    }
+
+    private static Text Counter(GameObject window, string name, int sprite, Vector2 at)
+    {
+        Image back = UiBuild.Panel(name + " Counter", window, at, new Vector2(190f, 46f), new Color(0.1f, 0.12f, 0.18f, 0.85f), blocksClicks: false);
+        UiBuild.Label("Icon", back.GameObject, $"<sprite={sprite}>", new Vector2(-72f, 0f), new Vector2(40f, 40f), 26f, Color.white);
+        return UiBuild.Label("Amount", back.GameObject, "0", new Vector2(18f, 0f), new Vector2(140f, 40f), 26f, Color.white, TextAnchor.MiddleRight);
     }
 }
