@@ -59,6 +59,19 @@ internal static class Shapes
         return box;
     }
 
+    /// <summary>
+    /// A classroom's shell round the centre: four walls 3.5 high, <paramref name="width"/> across and
+    /// <paramref name="depth"/> deep, and the ceiling over them.
+    /// </summary>
+    public static void Room(SceneBuilder b, float width, float depth, Color wall)
+    {
+        Wall(b, "Back Wall", new Vector3(0f, 1.75f, depth / 2f), new Vector3(width, 3.5f, 0.2f), wall);
+        Wall(b, "Front Wall", new Vector3(0f, 1.75f, -depth / 2f), new Vector3(width, 3.5f, 0.2f), wall);
+        Wall(b, "Left Wall", new Vector3(-width / 2f, 1.75f, 0f), new Vector3(0.2f, 3.5f, depth), wall);
+        Wall(b, "Right Wall", new Vector3(width / 2f, 1.75f, 0f), new Vector3(0.2f, 3.5f, depth), wall);
+        Solid(b, "Ceiling", new Vector3(0f, 3.55f, 0f), new Vector3(width + 0.2f, 0.1f, depth + 0.2f), new Color(0.95f, 0.95f, 0.9f));
+    }
+
     public static GameObject Sun(SceneBuilder b, float pitch, float yaw, float intensity = 1.1f)
     {
         GameObject sun = b.Create("Sun");

@@ -40,11 +40,7 @@ internal static class SchoolApacoIntClassScene
     {
         Color wall = new(0.9f, 0.92f, 0.82f);
         Shapes.Ground(b, "Floor", 40f, new Color(0.68f, 0.62f, 0.55f));
-        Shapes.Wall(b, "Back Wall", new Vector3(0f, 1.75f, 12f), new Vector3(28f, 3.5f, 0.2f), wall);
-        Shapes.Wall(b, "Front Wall", new Vector3(0f, 1.75f, -12f), new Vector3(28f, 3.5f, 0.2f), wall);
-        Shapes.Wall(b, "Left Wall", new Vector3(-14f, 1.75f, 0f), new Vector3(0.2f, 3.5f, 24f), wall);
-        Shapes.Wall(b, "Right Wall", new Vector3(14f, 1.75f, 0f), new Vector3(0.2f, 3.5f, 24f), wall);
-        Shapes.Solid(b, "Ceiling", new Vector3(0f, 3.55f, 0f), new Vector3(28.2f, 0.1f, 24.2f), new Color(0.95f, 0.95f, 0.9f));
+        Shapes.Room(b, 28f, 24f, wall);
         Shapes.Box(b, "Blackboard", new Vector3(0f, 1.9f, 11.85f), new Vector3(8f, 1.6f, 0.05f), new Color(0.12f, 0.3f, 0.2f));
         Shapes.Box(b, "Door", new Vector3(0f, 1.25f, -11.88f), new Vector3(1.6f, 2.5f, 0.05f), new Color(0.45f, 0.3f, 0.18f));
 

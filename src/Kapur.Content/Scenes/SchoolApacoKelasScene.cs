@@ -20,11 +20,7 @@ internal static class SchoolApacoKelasScene
     {
         Color wall = new(0.92f, 0.9f, 0.8f);
         Shapes.Ground(b, "Floor", 30f, new Color(0.7f, 0.68f, 0.62f));
-        Shapes.Wall(b, "Back Wall", new Vector3(0f, 1.75f, 7f), new Vector3(12f, 3.5f, 0.2f), wall);
-        Shapes.Wall(b, "Front Wall", new Vector3(0f, 1.75f, -7f), new Vector3(12f, 3.5f, 0.2f), wall);
-        Shapes.Wall(b, "Left Wall", new Vector3(-6f, 1.75f, 0f), new Vector3(0.2f, 3.5f, 14f), wall);
-        Shapes.Wall(b, "Right Wall", new Vector3(6f, 1.75f, 0f), new Vector3(0.2f, 3.5f, 14f), wall);
-        Shapes.Solid(b, "Ceiling", new Vector3(0f, 3.55f, 0f), new Vector3(12.2f, 0.1f, 14.2f), new Color(0.95f, 0.95f, 0.9f));
+        Shapes.Room(b, 12f, 14f, wall);
         Shapes.Box(b, "Blackboard", new Vector3(0f, 1.8f, 6.85f), new Vector3(5f, 1.4f, 0.05f), new Color(0.12f, 0.3f, 0.2f));
         for (int row = 0; row < 2; row++)
             for (int col = 0; col < 3; col++)
