@@ -30,7 +30,7 @@ internal static class CityWalkers
         var kit = new TownWalkers.FightKit(scenes.enemyMoveset, Effects.HitBurst(b.World, "Percikan Pukulan Pejalan"), DamageNumberTemplate.Build(b.World));
         CharacterVisualSO[] looks = TownWalkers.Looks(scenes.wardrobe);
         RuntimeAnimatorController controller = WalkerAnimatorController.Build();
-        TownWalkers.Spec[] walkers =
+        TownWalkers.Townsperson[] walkers =
         {
             new("Warga 1", NPCState.WALK, NPCReactionType.NO_RESPONSE, NPCEncounterType.NO_RESPONSE, Route[0]),
             new("Warga 2", NPCState.WALK, NPCReactionType.FEAR, NPCEncounterType.RUN, Route[1]),

@@ -35,8 +35,8 @@ internal static class SchoolYardWalkers
         RandomSource draws = TownWalkers.Draws(2402);
         for (int i = 0; i < 10; i++)
         {
-            var spec = new TownWalkers.Spec("Murid " + (i + 1), NPCState.WALK, reactions[i % reactions.Length], encounters[i % encounters.Length], Route[i % Route.Length]);
-            TownWalkers.Walker(b, group, spec, looks[(i + 1) % looks.Length], controller, draws);
+            var person = new TownWalkers.Townsperson("Murid " + (i + 1), NPCState.WALK, reactions[i % reactions.Length], encounters[i % encounters.Length], Route[i % Route.Length]);
+            TownWalkers.Walker(b, group, person, looks[(i + 1) % looks.Length], controller, draws);
         }
         Dimas(b, root, scenes.wardrobe, scenes.quests?.firstDay);
     }

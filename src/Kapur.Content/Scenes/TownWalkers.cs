@@ -29,7 +29,7 @@ internal static class TownWalkers
     public const float WalkerRadius = 0.32f;
 
     /// <summary>One walker of a group: its state at the start, how it answers alarms and hits, and where a standing one stands.</summary>
-    public sealed record Spec(string name, NPCState state, NPCReactionType reaction, NPCEncounterType encounter, Vector3 at = default, float facing = 0f,
+    public sealed record Townsperson(string name, NPCState state, NPCReactionType reaction, NPCEncounterType encounter, Vector3 at = default, float facing = 0f,
         bool fighter = false, BattleSO? battle = null);
 
     /// <summary>What a fighting walker fights with: the enemy students' moveset, their hit sparks and damage number.</summary>
@@ -64,16 +64,16 @@ internal static class TownWalkers
     /// </summary>
     public static RandomSource Draws(int seed) => new(seed);
 
-    public static NPCBehaviour Walker(SceneBuilder b, GameObject group, Spec spec, CharacterVisualSO look, RuntimeAnimatorController controller,
+    public static NPCBehaviour Walker(SceneBuilder b, GameObject group, Townsperson person, CharacterVisualSO look, RuntimeAnimatorController controller,
         RandomSource draws, FightKit? fighting = null)
     {
-        GameObject root = b.Create(spec.name, group.Transform);
-        root.Transform.Position = spec.at;
-        root.Transform.Rotation = Mathx.Euler(0f, spec.facing, 0f);
+        GameObject root = b.Create(person.name, group.Transform);
+        root.Transform.Position = person.at;
+        root.Transform.Rotation = Mathx.Euler(0f, person.facing, 0f);
         root.Layer = GameLayers.Enemy;
         root.AddComponent<CharacterTag>();
         root.AddComponent(new CapsuleCollider { radius = WalkerRadius, height = 1.75f, center = new Vector3(0f, 0.875f, 0f) });
-        bool fights = spec.fighter && fighting != null;
+        bool fights = person.fighter && fighting != null;
         Rigidbody body = root.AddComponent(fights
             ? new Rigidbody { mass = NPCBehaviour.WalkingMass, constraints = RigidbodyConstraints.FreezeRotation, interpolation = RigidbodyInterpolation.Interpolate }
             : new Rigidbody { mass = NPCBehaviour.WalkingMass, isKinematic = true, useGravity = false });
@@ -99,23 +99,23 @@ internal static class TownWalkers
         });
         // A standing walker stands; a walking one walks from the start. On the animator's own object, which is live
         // when the starter is enabled (a parent's hooks run before its children come alive).
-        if (spec.state != NPCState.WALK) model.AddComponent(new NPCAnimationStarter { animationName = WalkerAnimatorController.Idle });
+        if (person.state != NPCState.WALK) model.AddComponent(new NPCAnimationStarter { animationName = WalkerAnimatorController.Idle });
 
         // First among the damage receivers, so a hit reaches the walker before its brain.
         NPCBehaviour npc = root.AddComponent(new NPCBehaviour
         {
-            currentState = spec.state,
-            previousState = spec.state,
-            npcReactionType = spec.reaction,
-            npcEncounterType = spec.encounter,
+            currentState = person.state,
+            previousState = person.state,
+            npcReactionType = person.reaction,
+            npcEncounterType = person.encounter,
             _animator = bridge,
             detectionLayer = GameLayers.Mask(GameLayers.Enemy),
             random = draws,
         });
-        if (spec.battle != null)
+        if (person.battle != null)
         {
             root.AddComponent(new SphereCollider { radius = 1.2f, isTrigger = true, center = new Vector3(0f, 1f, 0f) });
-            root.AddComponent(new BattleAreaController { battleSo = spec.battle });
+            root.AddComponent(new BattleAreaController { battleSo = person.battle });
         }
         if (fights) npc.combatAI = Brain(root, model, animator, body, fighting!);
         return npc;
