@@ -45,7 +45,7 @@ public sealed class IPAEcosystemMinigame : BaseMinigame
             Transform holder = wallpaper.animalImageParent!;
             for (int i = 0; i < holder.ChildCount; i++) holder.GetChild(i).GameObject.SetActive(false);
         }
-        for (int i = allAnimalParent!.ChildCount - 1; i >= 0; i--) World.Destroy(allAnimalParent.GetChild(i).GameObject);
+        DestroyUtility.DestroyChild(allAnimalParent);
         mistakeAmount = 0;
         correctAmount = 0;
         WriteMistakes();

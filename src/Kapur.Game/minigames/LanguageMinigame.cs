@@ -71,8 +71,8 @@ public sealed class LanguageMinigame : BaseMinigame
     /// <summary>Clears the board: both columns emptied, no mistake, no pair found.</summary>
     public void Reset()
     {
-        DestroyChildren(englishButtonWordParent);
-        DestroyChildren(indonesiaButtonWordparent);
+        DestroyUtility.DestroyChild(englishButtonWordParent);
+        DestroyUtility.DestroyChild(indonesiaButtonWordparent);
         englishWordButtons.Clear();
         indonesianWordButtons.Clear();
         mistakeAmount = 0;
@@ -173,12 +173,6 @@ public sealed class LanguageMinigame : BaseMinigame
         }
         button.Initialize(isEnglish, id, word);
         dealt.Add(button);
-    }
-
-    private void DestroyChildren(Transform? column)
-    {
-        if (column == null) return;
-        for (int i = column.ChildCount - 1; i >= 0; i--) World.Destroy(column.GetChild(i).GameObject);
     }
 
     private void WriteMistakes()

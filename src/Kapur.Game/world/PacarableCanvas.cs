@@ -102,8 +102,7 @@ public class PacarableCanvas : Component
     /// <summary>Builds the chosen candidate's grid again and returns every one of her picture sprites, in grid order.</summary>
     public List<Sprite> CheckUnlockedCG()
     {
-        if (cgPacarButtonParent.Alive())
-            for (int i = cgPacarButtonParent.ChildCount - 1; i >= 0; i--) World.Destroy(cgPacarButtonParent.GetChild(i).GameObject);
+        DestroyUtility.DestroyChild(cgPacarButtonParent);
         unlockedCgSprites.Clear();
         cgPacarButtons.Clear();
         ImagePreviewCanvas? viewer = imagePreviewCanvas.Alive() ? imagePreviewCanvas : null;
