@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kapur.Content;
 using Kapur.Content.Props;
 using Kapur.Content.Scenes;
@@ -35,26 +34,16 @@ public static class SwitchFrames
     {
         SceneLoadManager.Instance!.SwitchScene(target, 0, null);
         int gen2 = GC.CollectionCount(2), gen0 = GC.CollectionCount(0);
-        double total = 0, worst = 0;
-        int frames = 0, worstFrame = 0;
+        var times = new FrameTimes();
         // The switch runs behind a fade and a loading screen: time until the target is loaded and a second has passed.
         int settle = -1;
-        while (frames < 2000)
+        while (times.Frames < 2000)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            frames++;
-            total += ms;
-            if (ms > worst)
-            {
-                worst = ms;
-                worstFrame = frames;
-            }
-            if (settle < 0 && host.World.Scenes.IsLoaded(target.sceneName)) settle = frames + 120;
-            if (settle >= 0 && frames >= settle) break;
+            times.Step(host);
+            if (settle < 0 && host.World.Scenes.IsLoaded(target.sceneName)) settle = times.Frames + 120;
+            if (settle >= 0 && times.Frames >= settle) break;
         }
-        Console.WriteLine($"{label}: {frames} frames, {total:F1} ms of work, worst frame {worst:F2} ms (frame {worstFrame}); " +
+        Console.WriteLine($"{label}: {times.Frames} frames, {times.Total:F1} ms of work, worst frame {times.Worst:F2} ms (frame {times.WorstFrame}); " +
             $"{GC.CollectionCount(0) - gen0} gen0 and {GC.CollectionCount(2) - gen2} gen2 collections");
     }
 }

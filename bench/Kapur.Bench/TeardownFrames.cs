@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Kapur.Bench;
 
 /// <summary>
@@ -21,21 +19,12 @@ public static class TeardownFrames
                 using var crowd = new TeardownCrowd(n);
                 crowd.Load();
                 var op = crowd.World.Scenes.Unload(crowd.Scene!)!;
-                double runTotal = 0, runWorst = 0;
-                int runFrames = 0;
-                while (!op.IsDone)
-                {
-                    long t0 = Stopwatch.GetTimestamp();
-                    crowd.Host.Step();
-                    double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                    runTotal += ms;
-                    runWorst = Math.Max(runWorst, ms);
-                    runFrames++;
-                }
+                var times = new FrameTimes();
+                while (!op.IsDone) times.Step(crowd.Host);
                 if (run == 0) continue; // warm-up
-                total += runTotal;
-                worst = Math.Max(worst, runWorst);
-                frames = runFrames;
+                total += times.Total;
+                worst = Math.Max(worst, times.Worst);
+                frames = times.Frames;
             }
             Console.WriteLine($"unload {n,6} objects: {frames} frames, {total / Runs,7:F2} ms of work ({total / Runs * 1000.0 / n:F2} us an object), worst frame {worst:F2} ms");
         }
