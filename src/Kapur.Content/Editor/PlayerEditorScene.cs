@@ -108,7 +108,7 @@ internal static class PlayerEditorScene
 
         Button save = UiBuild.Button("Save Button", panel, "Simpan", SaveAt, new Vector2(180f, 60f), new Color(0.2f, 0.6f, 0.3f), Color.white, captionSize: 26f);
         save.OnClick.AddPersistentListener(editor, e => e.OnSaveClick());
-        Button exit = UiBuild.Button("Exit Button", panel, "Keluar", ExitAt, new Vector2(180f, 60f), new Color(0.8f, 0.25f, 0.2f), Color.white, captionSize: 26f);
+        Button exit = UiBuild.Button("Exit Button", panel, "Keluar", ExitAt, new Vector2(180f, 60f), ScreenFrame.CloseColor, Color.white, captionSize: 26f);
         exit.OnClick.AddPersistentListener(editor, e => e.OnExitClick());
     }
 
@@ -194,7 +194,7 @@ internal static class PlayerEditorScene
         clear.OnClick.AddPersistentListener(draw, d => d.ClearTexture());
         Button export = UiBuild.Button("Export Button", pad, "Simpan Gambar", new Vector2(-70f, -320f), new Vector2(190f, 50f), new Color(0.2f, 0.6f, 0.3f), Color.white, captionSize: 22f);
         export.OnClick.AddPersistentListener(draw, d => d.ExportSketch(d.World.Platform.DataFolder, "MyImage"));
-        Button close = UiBuild.Button("Close Pad Button", pad, "Tutup", new Vector2(100f, -320f), new Vector2(120f, 50f), new Color(0.8f, 0.25f, 0.2f), Color.white, captionSize: 22f);
+        Button close = UiBuild.Button("Close Pad Button", pad, "Tutup", new Vector2(100f, -320f), new Vector2(120f, 50f), ScreenFrame.CloseColor, Color.white, captionSize: 22f);
         close.OnClick.AddPersistentListener(pad, p => p.SetActive(false));
         pad.SetActive(false);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kapur.Content.Assets;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
+using Kapur.Content.Scenes;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
@@ -63,7 +64,7 @@ public static class MinimapHud
 
         // Inside the map's top corners, so nothing over the map (the opened quest line) meets them.
         Button names = UiBuild.Button("Nama Button", panel, "Nama", new Vector2(-PictureSide / 2f + 28f, PictureSide / 2f - 13f), new Vector2(56f, 26f), Accent, Ink, captionSize: 15f);
-        Button close = UiBuild.Button("Close Minimap", panel, "X", new Vector2(PictureSide / 2f - 13f, PictureSide / 2f - 13f), new Vector2(26f, 26f), new Color(0.8f, 0.25f, 0.2f), Color.white, captionSize: 16f);
+        Button close = UiBuild.Button("Close Minimap", panel, "X", new Vector2(PictureSide / 2f - 13f, PictureSide / 2f - 13f), new Vector2(26f, 26f), ScreenFrame.CloseColor, Color.white, captionSize: 16f);
 
         panel.AddComponent(new MinimapIcons { mapCamera = camera, picture = clip, icons = icons });
         CanvasMiniMap map = holder.AddComponent(new CanvasMiniMap

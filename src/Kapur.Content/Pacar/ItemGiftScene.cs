@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
+using Kapur.Content.Scenes;
 using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
@@ -77,7 +78,7 @@ internal static class ItemGiftScene
         Detail(window, screen);
         root.AddComponent(screen);
         root.AddComponent(new FreeCursorWhileShown { reason = Name });
-        Button close = UiBuild.Button("Close Button", window, "X", ClosePosition, new Vector2(56f, 56f), new Color(0.8f, 0.25f, 0.2f), Color.white);
+        Button close = UiBuild.Button("Close Button", window, "X", ClosePosition, new Vector2(56f, 56f), ScreenFrame.CloseColor, Color.white);
         close.OnClick.AddPersistentListener(screen, s => s.CloseItemGiftUI());
     }
 

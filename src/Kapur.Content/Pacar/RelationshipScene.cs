@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
+using Kapur.Content.Scenes;
 using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
@@ -48,7 +49,7 @@ internal static class RelationshipScene
         UiBuild.Label("Caption", view, "Foto Memori PDKT", new Vector2(0f, -330f), new Vector2(600f, 40f), 26f, new Color(0.6f, 0.2f, 0.4f));
         CanvasCGImageView cgView = view.AddComponent(new CanvasCGImageView { cgImage = picture });
         view.AddComponent(new FreeCursorWhileShown { reason = Name });
-        Button close = UiBuild.Button("Close Button", view, "X", ClosePosition, new Vector2(56f, 56f), new Color(0.8f, 0.25f, 0.2f), Color.white);
+        Button close = UiBuild.Button("Close Button", view, "X", ClosePosition, new Vector2(56f, 56f), ScreenFrame.CloseColor, Color.white);
         close.OnClick.AddPersistentListener(cgView, v => v.closeCG());
         return view;
     }

@@ -82,7 +82,7 @@ internal static class BasicShopScene
         view.selectItemGiftButton = tabs[4];
         view.selectMountButton = tabs[5];
 
-        Button close = UiBuild.Button("Close Button", window, "X", ClosePosition, new Vector2(56f, 56f), new Color(0.8f, 0.25f, 0.2f), Color.white);
+        Button close = UiBuild.Button("Close Button", window, "X", ClosePosition, new Vector2(56f, 56f), ScreenFrame.CloseColor, Color.white);
         close.OnClick.AddPersistentListener(view, v => v.CloseBasicShop());
         UiBuild.Button("Premium Button", window, "Toko Premium", PremiumPosition, new Vector2(170f, 46f), ScreenFrame.GemColor, Color.white, captionSize: 20f)
             .GameObject.AddComponent<ButtonOpenShop>();

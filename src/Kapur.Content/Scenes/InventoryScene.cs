@@ -73,7 +73,7 @@ internal static class InventoryScene
         PageTabs(window, ui);
         SlotRow(window, ui);
 
-        Button close = UiBuild.Button("Close Button", window, "X", ClosePosition, new Vector2(54f, 54f), new Color(0.8f, 0.25f, 0.2f), Color.white);
+        Button close = UiBuild.Button("Close Button", window, "X", ClosePosition, new Vector2(54f, 54f), ScreenFrame.CloseColor, Color.white);
         ui.closeBtn = close;
         UpgradePanel(root, ui);
         screen.AddComponent(ui);
@@ -146,7 +146,7 @@ internal static class InventoryScene
 
         ui.upgradeButton = BuyButton(window, "Gem Button", UpgradeGemPosition, ScreenFrame.GemColor, ui, v => v.OnLongPressGem(), out ui.totalCostGem);
         ui.upgradeButtonMoney = BuyButton(window, "Money Button", UpgradeMoneyPosition, ScreenFrame.MoneyColor, ui, v => v.OnLongPressGold(), out ui.totalCostMoney);
-        ui.closeUpgradeBtn = UiBuild.Button("Close Button", window, "X", UpgradeClosePosition, new Vector2(50f, 50f), new Color(0.8f, 0.25f, 0.2f), Color.white);
+        ui.closeUpgradeBtn = UiBuild.Button("Close Button", window, "X", UpgradeClosePosition, new Vector2(50f, 50f), ScreenFrame.CloseColor, Color.white);
         panel.SetActive(false);
         ui.upgradeUI = panel;
     }

@@ -80,7 +80,7 @@ internal static class PlayerMenuScene
         menu.relationShipCanvas = Pacar.PacarPage.Build(screen, menu);
         PhoneFreeGems.Build(root, screen, menu, buttons[5]);
 
-        Button close = UiBuild.Button("Close Phone", window, "X", CloseButtonPosition, new Vector2(56f, 44f), new Color(0.8f, 0.25f, 0.2f), Color.white);
+        Button close = UiBuild.Button("Close Phone", window, "X", CloseButtonPosition, new Vector2(56f, 44f), ScreenFrame.CloseColor, Color.white);
         menu.btnSave = UiBuild.Button("Save Button", window, "Simpan", SaveButtonPosition, new Vector2(120f, 44f), new Color(0.2f, 0.6f, 0.3f), Color.white, captionSize: 22f);
         Button hud = UiBuild.Button("HUD Button", window, "HUD", HudButtonPosition, new Vector2(100f, 44f), new Color(0.4f, 0.45f, 0.5f), Color.white, captionSize: 22f);
 

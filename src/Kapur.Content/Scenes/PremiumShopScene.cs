@@ -59,7 +59,7 @@ internal static class PremiumShopScene
             allAvailableMounts = offers.mountItems,
         });
         rewards.shopView = view;
-        Button close = UiBuild.Button("Close Button", window, "X", ClosePosition, new Vector2(56f, 56f), new Color(0.8f, 0.25f, 0.2f), Color.white);
+        Button close = UiBuild.Button("Close Button", window, "X", ClosePosition, new Vector2(56f, 56f), ScreenFrame.CloseColor, Color.white);
         close.OnClick.AddPersistentListener(view, v => v.ClosePremiumShop());
     }
 

@@ -21,6 +21,9 @@ internal static class ScreenFrame
     public static readonly Color MoneyColor = new(0.2f, 0.6f, 0.3f);
     public static readonly Color GemColor = new(0.2f, 0.45f, 0.85f);
 
+    /// <summary>The red of every screen's close and exit buttons.</summary>
+    public static readonly Color CloseColor = new(0.8f, 0.25f, 0.2f);
+
     /// <summary>
     /// Creates the screen's root <paramref name="root"/> with its canvas at <paramref name="sortOrder"/> and the
     /// backdrop, and returns the window with its title at the top left.

@@ -45,7 +45,7 @@ internal static class StatsPreviewUi
         RectTransform row = UiBuild.Element("Cards", multiple, Vector2.Zero, new Vector2(860f, CardHeight));
         row.GameObject.AddComponent(new HorizontalLayoutGroup { Spacing = 16f, ChildForceExpandWidth = false, ChildForceExpandHeight = false, ChildAlignment = TextAnchor.MiddleCenter });
 
-        Button close = UiBuild.Button("Close Button", window, "Tutup", ClosePosition, new Vector2(160f, 48f), new Color(0.8f, 0.25f, 0.2f), Color.white, captionSize: 22f);
+        Button close = UiBuild.Button("Close Button", window, "Tutup", ClosePosition, new Vector2(160f, 48f), ScreenFrame.CloseColor, Color.white, captionSize: 22f);
         close.OnClick.AddPersistentListener(panel, p => p.SetActive(false));
 
         SeeStatsCanvas canvas = panel.AddComponent(new SeeStatsCanvas
