@@ -12,12 +12,7 @@ public class PlayerIconMinimap : Component
     public Transform? playerTarget;
     public Vector3 posOffset;
 
-    protected override void OnEnable()
-    {
-        Transform? mount = RiddenMount();
-        if (mount.Alive()) playerTarget = mount;
-        else ChangeToPlayer();
-    }
+    protected override void OnEnable() => ChangeToMotor();
 
     /// <summary>Follows the ridden motorbike; with none ridden, the player.</summary>
     [ContentCall]
