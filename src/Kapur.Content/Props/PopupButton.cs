@@ -12,7 +12,6 @@ public sealed class PopupButton : BaseButton
     public override void OnClick()
     {
         base.OnClick();
-        UIManager? ui = UIManager.Instance;
-        if (ui.Alive()) ui.PopupMessage(message);
+        UIManager.PopupMessageOrLog(World, message, "ui");
     }
 }

@@ -140,6 +140,18 @@ public sealed class UIManager : Component
         return popup;
     }
 
+    /// <summary>
+    /// Shows <paramref name="text"/> in a popup of the UI root with no callbacks; with no UI root (or no popup
+    /// template) the player is not told, so that is logged under <paramref name="category"/>. Returns the popup or null.
+    /// </summary>
+    public static PopUpMessage? PopupMessageOrLog(World world, string text, string category)
+    {
+        UIManager? ui = Instance;
+        if (ui.Alive()) return ui.PopupMessage(text);
+        world.Log.Error($"no UI root to show \"{text}\"", category);
+        return null;
+    }
+
     /// <summary>A popup whose okay button runs <paramref name="actionOnClose"/> as it closes.</summary>
     public PopUpMessage? PopupMessage(string text, Action? actionOnClose)
     {

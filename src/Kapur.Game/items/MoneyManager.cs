@@ -1,5 +1,6 @@
 using Kapur.Core;
 using Kapur.Engine.Objects;
+using Kapur.UI;
 
 namespace Kapur.Items;
 
@@ -135,14 +136,10 @@ public sealed class MoneyManager : Component
     private void ShowShortfall(Currency currency)
     {
         string text = (currency == Currency.GEM ? GemShortText : MoneyShortText) + "\n" + TopUpText;
-        UIManager? ui = UIManager.Instance;
-        if (!ui.Alive())
-        {
-            World.Log.Warning($"no UI root to show \"{text}\"", LogCategory);
-            return;
-        }
-        ui.PopupMessage(text, OpenPremiumShop, ClosePopup);
-        ui.SetButtonPopupMessage(TopUpOkayCaption, TopUpNoCaption);
+        PopUpMessage? popup = UIManager.PopupMessageOrLog(World, text, LogCategory);
+        if (popup == null) return;
+        popup.SetAction(OpenPremiumShop, ClosePopup);
+        popup.SetButtonCloseText(TopUpOkayCaption, TopUpNoCaption);
     }
 
     private void OpenPremiumShop()
@@ -154,10 +151,5 @@ public sealed class MoneyManager : Component
 
     private static void ClosePopup() => UIManager.Instance?.ClosePopupMessage();
 
-    private void Popup(string text)
-    {
-        UIManager? ui = UIManager.Instance;
-        if (ui.Alive()) ui.PopupMessage(text);
-        else World.Log.Warning($"no UI root to show \"{text}\"", LogCategory);
-    }
+    private void Popup(string text) => UIManager.PopupMessageOrLog(World, text, LogCategory);
 }

@@ -152,9 +152,7 @@ public sealed class PopupGacha : Component
         long total = Total();
         if (!wallet.CanBuy(Currency.GEM, total))
         {
-            UIManager? ui = UIManager.Instance;
-            if (ui.Alive()) ui.PopupMessage(GemShortText);
-            else World.Log.Warning($"no UI root to show \"{GemShortText}\"", SpinWheel.LogCategory);
+            UIManager.PopupMessageOrLog(World, GemShortText, SpinWheel.LogCategory);
             return false;
         }
 

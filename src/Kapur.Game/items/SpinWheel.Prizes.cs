@@ -86,10 +86,7 @@ public sealed partial class SpinWheel
         if (audioSource != null && rewardAudioClip != null) audioSource.PlayOneShot(rewardAudioClip);
 
         if (errorItems.Count == 0) return;
-        UIManager? ui = UIManager.Instance;
-        string text = ErrorItemsText(errorItems, supportEmail);
-        if (ui.Alive()) ui.PopupMessage(text);
-        else World.Log.Error($"no UI root to show \"{text}\"", LogCategory);
+        UIManager.PopupMessageOrLog(World, ErrorItemsText(errorItems, supportEmail), LogCategory);
     }
 
     private void ResultCell(WheelPiece piece, Transform content)

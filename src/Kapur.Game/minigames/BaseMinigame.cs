@@ -107,13 +107,8 @@ public class BaseMinigame : Component
     public void OnQuitButton()
     {
         if (HasResult) return;
-        UIManager? ui = UIManager.Instance;
-        if (!ui.Alive())
-        {
-            World.Log.Error("no UI root to ask about quitting the minigame", MinigameManager.LogCategory);
-            return;
-        }
-        ui.PopupMessage(_minigameManager.Alive() ? _minigameManager.onQuitMinigameNotif : "", OnLosingMinigame, () => { });
+        string question = _minigameManager.Alive() ? _minigameManager.onQuitMinigameNotif : "";
+        UIManager.PopupMessageOrLog(World, question, MinigameManager.LogCategory)?.SetAction(OnLosingMinigame, () => { });
     }
 
     /// <summary>Raises the subject's stored level; called once, on the win, before it is reported.</summary>

@@ -46,10 +46,5 @@ public static class SaveFileCheck
         return Outcome.Damaged;
     }
 
-    private static void Tell(World world, string text)
-    {
-        UIManager? ui = UIManager.Instance;
-        if (ui.Alive()) ui.PopupMessage(text);
-        else world.Log.Error($"no UI root to show \"{text}\"", SaveManager.LogCategory);
-    }
+    private static void Tell(World world, string text) => UIManager.PopupMessageOrLog(world, text, SaveManager.LogCategory);
 }

@@ -321,12 +321,7 @@ public class SaveManager : Component
         if (ui.Alive() && ui.savingIndicator.Alive()) ui.savingIndicator.SetActive(show);
     }
 
-    private void TellFailure()
-    {
-        UIManager? ui = UIManager.Instance;
-        if (ui.Alive()) ui.PopupMessage(SaveFailedText);
-        else World.Log.Error("no UI root to tell the player that the save failed", LogCategory);
-    }
+    private void TellFailure() => UIManager.PopupMessageOrLog(World, SaveFailedText, LogCategory);
 
     // ---- slot registry -------------------------------------------------------------------------
 

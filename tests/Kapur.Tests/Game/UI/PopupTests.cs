@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Core;
+using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Localization;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
@@ -145,5 +146,17 @@ public sealed class PopupTests : UiTest
         first.OnOkayClose();
         Step();
         Assert.False(_ui.IsPopupShown);
+    }
+
+    [Fact]
+    public void Telling_the_player_shows_a_popup_and_without_a_UI_root_logs_the_untold_text_as_an_error()
+    {
+        PopUpMessage? shown = UIManager.PopupMessageOrLog(World, "Gagal menyimpan", "save");
+        Assert.Equal("Gagal menyimpan", shown!.message!.Value);
+
+        World.Destroy(_ui.GameObject);
+        Step();
+        Assert.Null(UIManager.PopupMessageOrLog(World, "Gem mu tidak cukup", "gacha"));
+        Assert.Contains(Logged.Entries, e => e.Level == LogLevel.Error && e.Category == "gacha" && e.Message.Contains("Gem mu tidak cukup"));
     }
 }
