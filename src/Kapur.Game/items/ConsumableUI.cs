@@ -21,49 +21,27 @@ public sealed class ConsumableUI : Component
     protected override void OnEnable()
     {
         InventoryManager? inventory = InventoryManager.instance;
-        if (inventory == null || inventory.consumableOwned.Count == 0) return;
-        for (int i = 0; i < inventory.consumableOwned.Count; i++)
-        {
-            ConsumableOwned owned = inventory.consumableOwned[i];
-            try
+        if (inventory == null) return;
+        InventoryList.Build(this, inventory.consumableOwned, itemPrefabs, _content, spawnedItem, "consumable",
+            owned => owned.consumeableItemSo ?? throw new InvalidOperationException("the record has no item"),
+            (owned, item, cell) =>
             {
-                ConsumeableItemSO item = owned.consumeableItemSo ?? throw new InvalidOperationException("the record has no item");
-                GameObject cell = InventoryCells.Spawn(World, itemPrefabs, _content, item);
-                spawnedItem.Add(cell);
                 InventoryCells.OnClick(cell, () => EquipConsumable(item, cell));
                 InventoryCells.Amount(cell, item, owned.amount);
-                if (ReferenceEquals(item, inventory.EquippedConsumable))
-                {
-                    InventoryCells.Mark(cell, true);
-                    currentConsumable = cell;
-                }
-            }
-            catch (Exception e)
-            {
-                World.Log.Exception(e, $"listing owned consumable '{owned.baseItemID}'", InventoryManager.LogCategory);
-            }
-        }
+                if (ReferenceEquals(item, inventory.EquippedConsumable)) InventoryCells.MoveMark(ref currentConsumable, cell);
+            });
     }
 
     protected override void OnDisable()
     {
-        try
-        {
-            InventoryCells.DestroyAll(spawnedItem);
-            currentConsumable = null;
-        }
-        catch (Exception e)
-        {
-            World.Log.Exception(e, "destroying the consumable cells", InventoryManager.LogCategory);
-        }
+        InventoryList.Clear(this, spawnedItem, "consumable");
+        currentConsumable = null;
     }
 
     /// <summary>A cell's click: the marker moves to <paramref name="cell"/> and the consumable is equipped.</summary>
     public void EquipConsumable(ConsumeableItemSO item, GameObject cell)
     {
-        InventoryCells.Mark(currentConsumable, false);
-        currentConsumable = cell;
-        InventoryCells.Mark(cell, true);
+        InventoryCells.MoveMark(ref currentConsumable, cell);
         InventoryManager.instance?.EquipConsumable(item);
     }
 }

@@ -45,8 +45,6 @@ public class EquipmentBaseItemUI : BaseItemUI
     [ContentCall]
     public virtual void EquipBaseItem(BaseItemSo item, GameObject cell)
     {
-        InventoryCells.Mark(currentBaseItem, false);
-        currentBaseItem = cell;
-        InventoryCells.Mark(cell, true);
+        InventoryCells.MoveMark(ref currentBaseItem, cell);
     }
 }

@@ -42,6 +42,14 @@ internal static class InventoryCells
         Child(cell, 1)?.SetActive(marked);
     }
 
+    /// <summary>Moves the equipped marker from <paramref name="marked"/> (none, or a destroyed cell, is fine) to <paramref name="cell"/>, the marked one from now on.</summary>
+    public static void MoveMark(ref GameObject? marked, GameObject cell)
+    {
+        Mark(marked, false);
+        marked = cell;
+        Mark(cell, true);
+    }
+
     /// <summary>Child 2's amount: shown with <paramref name="amount"/> in plain digits for an item held in quantity, hidden otherwise.</summary>
     public static void Amount(GameObject cell, BaseItemSo item, int amount)
     {

@@ -21,33 +21,11 @@ public sealed class ItemGiftInventoryUI : Component
     protected override void OnEnable()
     {
         InventoryManager? inventory = InventoryManager.instance;
-        if (inventory == null || inventory.itemOwned.Count == 0) return;
-        for (int i = 0; i < inventory.itemOwned.Count; i++)
-        {
-            ItemOwned owned = inventory.itemOwned[i];
-            try
-            {
-                ItemSO item = owned.itemSO ?? throw new InvalidOperationException("the record has no item");
-                GameObject cell = InventoryCells.Spawn(World, itemPrefabs, _content, item);
-                spawnedItem.Add(cell);
-                InventoryCells.Amount(cell, item, owned.amount);
-            }
-            catch (Exception e)
-            {
-                World.Log.Exception(e, $"listing owned gift '{owned.baseItemID}'", InventoryManager.LogCategory);
-            }
-        }
+        if (inventory == null) return;
+        InventoryList.Build(this, inventory.itemOwned, itemPrefabs, _content, spawnedItem, "gift",
+            owned => owned.itemSO ?? throw new InvalidOperationException("the record has no item"),
+            (owned, item, cell) => InventoryCells.Amount(cell, item, owned.amount));
     }
 
-    protected override void OnDisable()
-    {
-        try
-        {
-            InventoryCells.DestroyAll(spawnedItem);
-        }
-        catch (Exception e)
-        {
-            World.Log.Exception(e, "destroying the gift cells", InventoryManager.LogCategory);
-        }
-    }
+    protected override void OnDisable() => InventoryList.Clear(this, spawnedItem, "gift");
 }

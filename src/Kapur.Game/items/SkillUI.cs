@@ -22,48 +22,26 @@ public sealed class SkillUI : Component
     protected override void OnEnable()
     {
         InventoryManager? inventory = InventoryManager.instance;
-        if (inventory == null || inventory.skillOwned.Count == 0) return;
-        for (int i = 0; i < inventory.skillOwned.Count; i++)
-        {
-            SkillOwned owned = inventory.skillOwned[i];
-            try
+        if (inventory == null) return;
+        InventoryList.Build(this, inventory.skillOwned, itemPrefabs, _content, spawnedItem, "skill",
+            owned => InventoryList.Find<SkillSO>(_skillDatabase, owned, "skill list"),
+            (_, skill, cell) =>
             {
-                var skill = (SkillSO)(_skillDatabase ?? throw new InvalidOperationException("the skill list has no database"))[owned.baseItemID];
-                GameObject cell = InventoryCells.Spawn(World, itemPrefabs, _content, skill);
-                spawnedItem.Add(cell);
                 InventoryCells.OnClick(cell, () => EquipCombat(skill, cell));
-                if (ReferenceEquals(skill, inventory.equippedSkill))
-                {
-                    InventoryCells.Mark(cell, true);
-                    currentSkill = cell;
-                }
-            }
-            catch (Exception e)
-            {
-                World.Log.Exception(e, $"listing owned skill '{owned.baseItemID}'", InventoryManager.LogCategory);
-            }
-        }
+                if (ReferenceEquals(skill, inventory.equippedSkill)) InventoryCells.MoveMark(ref currentSkill, cell);
+            });
     }
 
     protected override void OnDisable()
     {
-        try
-        {
-            InventoryCells.DestroyAll(spawnedItem);
-            currentSkill = null;
-        }
-        catch (Exception e)
-        {
-            World.Log.Exception(e, "destroying the skill cells", InventoryManager.LogCategory);
-        }
+        InventoryList.Clear(this, spawnedItem, "skill");
+        currentSkill = null;
     }
 
     /// <summary>A cell's click: the marker moves to <paramref name="cell"/> and the skill is equipped (again, for the marked cell).</summary>
     public void EquipCombat(SkillSO skill, GameObject cell)
     {
-        InventoryCells.Mark(currentSkill, false);
-        currentSkill = cell;
-        InventoryCells.Mark(cell, true);
+        InventoryCells.MoveMark(ref currentSkill, cell);
         InventoryManager.instance?.EquipSkill(skill);
     }
 }

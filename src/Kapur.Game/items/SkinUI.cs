@@ -23,17 +23,7 @@ public sealed class SkinUI : Component
 
     protected override void OnEnable() => Initialize();
 
-    protected override void OnDisable()
-    {
-        try
-        {
-            ClearCells();
-        }
-        catch (Exception e)
-        {
-            World.Log.Exception(e, "destroying the costume cells", InventoryManager.LogCategory);
-        }
-    }
+    protected override void OnDisable() => ClearCells();
 
     /// <summary>Lists every owned costume but the body skins, in the owned order.</summary>
     public void Initialize() => List(null, nameCells: true);
@@ -59,20 +49,19 @@ public sealed class SkinUI : Component
     private void List(CostumeSO.CostumeType? only, bool nameCells)
     {
         InventoryManager? inventory = InventoryManager.instance;
-        if (inventory == null || inventory.costumeOwned.Count == 0) return;
-        for (int i = 0; i < inventory.costumeOwned.Count; i++)
-        {
-            string id = inventory.costumeOwned[i].baseItemID;
-            try
+        if (inventory == null) return;
+        InventoryList.Build(this, inventory.costumeOwned, itemPrefabs, _content, spawnedItem, "costume",
+            owned =>
             {
-                var costume = (CostumeSO)(_costumeDatabase ?? throw new InvalidOperationException("the costume page has no database"))[id];
-                if (costume.costumeType == CostumeSO.CostumeType.BODY_SKIN) continue;
-                if (only != null && costume.costumeType != only) continue;
-                GameObject cell = InventoryCells.Spawn(World, itemPrefabs, _content, costume);
+                CostumeSO costume = InventoryList.Find<CostumeSO>(_costumeDatabase, owned, "costume page");
+                bool listed = costume.costumeType != CostumeSO.CostumeType.BODY_SKIN && (only == null || costume.costumeType == only);
+                return listed ? costume : null;
+            },
+            (_, costume, cell) =>
+            {
                 if (nameCells) cell.Name = costume.itemId;
-                spawnedItem.Add(cell);
                 InventoryCells.OnClick(cell, () => EquipCostume(costume, cell));
-                if (!HasSlot(costume.costumeType)) continue;
+                if (!HasSlot(costume.costumeType)) return;
                 bool worn = inventory.IsCurrentEquipItem(costume) || (costume.costumeType == CostumeSO.CostumeType.BACKPACK && ReferenceEquals(inventory.backpack, costume));
                 if (worn)
                 {
@@ -80,12 +69,7 @@ public sealed class SkinUI : Component
                     MarkerOf(costume.costumeType) = cell;
                 }
                 SetSeeStatsButton(cell, costume, !worn);
-            }
-            catch (Exception e)
-            {
-                World.Log.Exception(e, $"listing owned costume '{id}'", InventoryManager.LogCategory);
-            }
-        }
+            });
     }
 
     /// <summary>A cell's click: wears <paramref name="costume"/>, or takes it off when its cell is the slot's marked one (never a face).</summary>
@@ -96,9 +80,7 @@ public sealed class SkinUI : Component
         CostumeSO.CostumeType type = costume.costumeType;
         if (type == CostumeSO.CostumeType.FACE_EXPRESSION)
         {
-            InventoryCells.Mark(currentFACE, false);
-            currentFACE = cell;
-            InventoryCells.Mark(cell, true);
+            InventoryCells.MoveMark(ref currentFACE, cell);
             inventory.EquipCostume(costume);
             return;
         }
@@ -136,7 +118,7 @@ public sealed class SkinUI : Component
 
     private void ClearCells()
     {
-        InventoryCells.DestroyAll(spawnedItem);
+        InventoryList.Clear(this, spawnedItem, "costume");
         currentTOP = currentBOTTOM = currentACC = currentBACKPACK = currentFACE = currentSHOES = currentHAIRSTYLE = null;
     }
 

@@ -22,48 +22,26 @@ public sealed class WeaponUI : Component
     protected override void OnEnable()
     {
         InventoryManager? inventory = InventoryManager.instance;
-        if (inventory == null || inventory.weaponOwned.Count == 0) return;
-        for (int i = 0; i < inventory.weaponOwned.Count; i++)
-        {
-            WeaponOwned owned = inventory.weaponOwned[i];
-            try
+        if (inventory == null) return;
+        InventoryList.Build(this, inventory.weaponOwned, itemPrefabs, _content, spawnedItem, "weapon",
+            owned => InventoryList.Find<WeaponSO>(_weaponDatabase, owned, "weapon list"),
+            (_, weapon, cell) =>
             {
-                var weapon = (WeaponSO)(_weaponDatabase ?? throw new InvalidOperationException("the weapon list has no database"))[owned.baseItemID];
-                GameObject cell = InventoryCells.Spawn(World, itemPrefabs, _content, weapon);
-                spawnedItem.Add(cell);
                 InventoryCells.OnClick(cell, () => EquipCombat(weapon, cell));
-                if (ReferenceEquals(weapon, inventory.equippedWeapon))
-                {
-                    InventoryCells.Mark(cell, true);
-                    currentWeapon = cell;
-                }
-            }
-            catch (Exception e)
-            {
-                World.Log.Exception(e, $"listing owned weapon '{owned.baseItemID}'", InventoryManager.LogCategory);
-            }
-        }
+                if (ReferenceEquals(weapon, inventory.equippedWeapon)) InventoryCells.MoveMark(ref currentWeapon, cell);
+            });
     }
 
     protected override void OnDisable()
     {
-        try
-        {
-            InventoryCells.DestroyAll(spawnedItem);
-            currentWeapon = null;
-        }
-        catch (Exception e)
-        {
-            World.Log.Exception(e, "destroying the weapon cells", InventoryManager.LogCategory);
-        }
+        InventoryList.Clear(this, spawnedItem, "weapon");
+        currentWeapon = null;
     }
 
     /// <summary>A cell's click: the marker moves to <paramref name="cell"/> and the weapon is equipped (again, for the marked cell).</summary>
     public void EquipCombat(WeaponSO weapon, GameObject cell)
     {
-        InventoryCells.Mark(currentWeapon, false);
-        currentWeapon = cell;
-        InventoryCells.Mark(cell, true);
+        InventoryCells.MoveMark(ref currentWeapon, cell);
         InventoryManager.instance?.EquipWeapon(weapon);
     }
 }
