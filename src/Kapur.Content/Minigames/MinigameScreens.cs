@@ -82,6 +82,7 @@ internal static class MinigameScreens
             stars[i].Sprite = star;
         }
         Button quit = UiBuild.Button("Quit Button", root, "Keluar", QuitButtonPosition, new Vector2(130f, 50f), Stop, Color.white, captionSize: 24f);
+        root.AddComponent(new FreeCursorWhileShown { reason = MinigameScreenHold.Reason });
         root.AddComponent<MinigameScreenHold>();
         return new Parts(root, stars, quit);
     }

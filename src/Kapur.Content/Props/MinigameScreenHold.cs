@@ -4,22 +4,14 @@ using Kapur.Engine.Objects;
 namespace Kapur.Content.Props;
 
 /// <summary>
-/// While a minigame screen is shown the cursor is free and the HUD is hidden, so the keyboard moves nothing, as the
-/// screen covers the touch HUD on a phone.
+/// Hides the HUD while a minigame screen is shown, so the keyboard moves nothing, as the screen covers the touch
+/// HUD on a phone; the screen frees the cursor beside it with a <see cref="FreeCursorWhileShown"/> of the same reason.
 /// </summary>
 public sealed class MinigameScreenHold : Component
 {
     public const string Reason = "minigame";
 
-    protected override void OnEnable()
-    {
-        GameManager.Instance?.FreeCursor(Reason, true);
-        UIManager.Instance?.ShowPlayerHUD(false, Reason);
-    }
+    protected override void OnEnable() => UIManager.Instance?.ShowPlayerHUD(false, Reason);
 
-    protected override void OnDisable()
-    {
-        GameManager.Instance?.FreeCursor(Reason, false);
-        UIManager.Instance?.ShowPlayerHUD(true, Reason);
-    }
+    protected override void OnDisable() => UIManager.Instance?.ShowPlayerHUD(true, Reason);
 }
