@@ -107,6 +107,9 @@ public sealed class ArcadeBikeController : Component
 
     private float _wheelSpin;
 
+    /// <summary>The ground probe's result of the last physics step; false before the first and without the two bodies.</summary>
+    public bool IsGrounded { get; private set; }
+
     /// <summary>True while the brake is held: the HUD's brake on phones, Space on desktop.</summary>
     public bool BrakeHeld => IsMobile ? _vehicleHUDWindow.Alive() && _vehicleHUDWindow.brakeInput : World.Input.GetKey(Key.Space);
 
@@ -170,13 +173,17 @@ public sealed class ArcadeBikeController : Component
     /// <summary>One physics step of the bike: friction, then on the ground steering, brake and thrust, then the upright step.</summary>
     public void PhysicsStep()
     {
-        if (!rb.Alive() || !carBody.Alive()) return;
+        if (!rb.Alive() || !carBody.Alive())
+        {
+            IsGrounded = false;
+            return;
+        }
         float dt = World.Time.FixedDeltaTime;
         Quaternion bodyRotation = carBody.Rotation;
         carVelocity = Vector3.Transform(carBody.Velocity, Quaternion.Inverse(bodyRotation));
         if (carVelocity.X != 0f && frictionMaterial != null) frictionMaterial.DynamicFriction = frictionCurve.Evaluate(MathF.Abs(carVelocity.X) / 100f);
 
-        bool onGround = grounded();
+        bool onGround = IsGrounded = grounded();
         if (onGround)
         {
             Steer();
@@ -285,10 +292,10 @@ public sealed class ArcadeBikeController : Component
     public float EnginePitch(float forwardSpeed) =>
         minPitch + Mathx.Clamp01(MaxSpeed > 0f ? forwardSpeed / MaxSpeed : 0f) * (MaxPitch - minPitch);
 
-    /// <summary>Grounded and sliding sideways faster than <see cref="SkidSpeed"/>.</summary>
-    public bool IsSkidding() => MathF.Abs(carVelocity.X) > SkidSpeed && grounded();
+    /// <summary>Grounded and sliding sideways faster than <see cref="SkidSpeed"/>, both as the last physics step found them.</summary>
+    public bool IsSkidding() => IsGrounded && MathF.Abs(carVelocity.X) > SkidSpeed;
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>Does nothing: the sparks and the exhaust are switched by the thrust of each physics step.</summary>
     public void ApplyVFX()
     {
     }

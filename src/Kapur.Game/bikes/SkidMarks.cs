@@ -6,7 +6,9 @@ namespace Kapur.Bikes;
 /// <summary>
 /// A skid-trail object under the bike: each physics step its trail lays marks, and its smoke puffs, exactly while the
 /// bike is grounded and slides sideways faster than <see cref="ArcadeBikeController.SkidSpeed"/>.
+/// Runs after the controller's physics step so it reads that step's ground probe and velocity.
 /// </summary>
+[ExecutionOrder(11)]
 public sealed class SkidMarks : Component
 {
     public TrailRenderer? skidMark;
