@@ -246,15 +246,9 @@ public class EnemyAI : EnemyActions
     /// <summary>After animation: a model moved off its place by the animator's root motion hands the move to the root.</summary>
     public void ApplyRootMotion()
     {
-        Engine.Animation.Animator? a = animator?.animator;
-        if (animator == null || animator.isUsingBakedAnimator || a == null || !a.applyRootMotion) return;
-        Transform model = a.Transform;
-        bool moved = model.LocalPosition.LengthSquared() >= 1e-10f;
-        bool turned = MathF.Abs(Quaternion.Dot(model.LocalRotation, Quaternion.Identity)) < 0.999999f;
-        if (!moved && !turned) return;
-        Position += a.deltaPosition;
-        Rotation *= a.deltaRotation;
-        model.LocalPosition = Vector3.Zero;
-        model.LocalRotation = Quaternion.Identity;
+        if (animator == null || animator.isUsingBakedAnimator) return;
+        if (!RootMotion.TakeBack(animator.animator, turnCounts: true, out Vector3 move, out Quaternion turn)) return;
+        Position += move;
+        Rotation *= turn;
     }
 }

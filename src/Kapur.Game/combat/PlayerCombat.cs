@@ -565,13 +565,8 @@ public partial class PlayerCombat : Component, IDamagable<DamageObject>
     // The body moves by the model's root motion and the model goes back under it.
     protected override void LateUpdate()
     {
-        Engine.Animation.Animator? a = animator?.animator;
-        if (a == null || !a.applyRootMotion || rb == null) return;
-        Engine.Objects.Transform model = a.Transform;
-        if (model.LocalPosition.LengthSquared() < 1e-10f) return;
-        rb.Position += a.deltaPosition;
-        rb.Rotation *= a.deltaRotation;
-        model.LocalPosition = Vector3.Zero;
-        model.LocalRotation = Quaternion.Identity;
+        if (rb == null || !RootMotion.TakeBack(animator?.animator, turnCounts: false, out Vector3 move, out Quaternion turn)) return;
+        rb.Position += move;
+        rb.Rotation *= turn;
     }
 }
