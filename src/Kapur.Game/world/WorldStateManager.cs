@@ -234,7 +234,8 @@ public class WorldStateManager : Component
             World.Log.Error("no quest database is set; no quest can start", LogCategory);
             return;
         }
-        // Once for every quest a group holds: the first run does the work, the later ones find nothing to do.
+        // Once for every quest a group holds: each run moves the group's walk past the chains already moved on, so a
+        // group with one chain changes only on the first run, and one with several open chains moves each of them.
         foreach (PlayerQuest quest in allQuestDatabase.baseQuest.Values)
         {
             try
@@ -294,11 +295,14 @@ public class WorldStateManager : Component
         return null;
     }
 
-    private bool IsCompletedId(string questID)
+    // Prerequisites match by id, like the look-ups in the current list; everything else by the asset itself.
+    private bool IsCompletedId(string questID) => IndexOfId(listCompletedQuests, questID) >= 0;
+
+    private static int IndexOfId(List<PlayerQuest> quests, string questID)
     {
-        for (int i = 0; i < listCompletedQuests.Count; i++)
-            if (listCompletedQuests[i].questID == questID) return true;
-        return false;
+        for (int i = 0; i < quests.Count; i++)
+            if (quests[i].questID == questID) return i;
+        return -1;
     }
 
     // ---- finishing --------------------------------------------------------------------------
@@ -546,13 +550,7 @@ public class WorldStateManager : Component
     }
 
     /// <summary>The index of the first current quest with the same <see cref="PlayerQuest.questID"/>, or -1.</summary>
-    public int GetIndexQuestInCurrentQuest(PlayerQuest quest)
-    {
-        if (quest == null) return -1;
-        for (int i = 0; i < listCurrentQuests.Count; i++)
-            if (listCurrentQuests[i].questID == quest.questID) return i;
-        return -1;
-    }
+    public int GetIndexQuestInCurrentQuest(PlayerQuest quest) => quest == null ? -1 : IndexOfId(listCurrentQuests, quest.questID);
 
     /// <summary>The first current courtship-gift quest of <paramref name="quest"/>'s group, or null.</summary>
     [ContentCall]

@@ -41,6 +41,22 @@ public sealed class QuestChainTests : QuestWorldTest
         Assert.Equal(new[] { "s2", "c3", "d1" }, Ids(quests.listCurrentQuests));
     }
 
+    // Advancing all groups runs a group once per quest it holds: with two open chains in one group both move on,
+    // where advancing the group once moves only the first.
+    [Theory]
+    [InlineData(-1, new[] { "a2", "b2" })]
+    [InlineData(0, new[] { "a2" })]
+    public void Advancing_all_groups_moves_every_open_chain_of_a_group(int group, string[] current)
+    {
+        PlayerQuest[] first = Chain(Quest("a1"), Quest("a2"));
+        PlayerQuest[] second = Chain(Quest("b1"), Quest("b2"));
+        UseDatabase(first[0], first[1], second[0], second[1]);
+        quests.listCompletedQuests.AddRange(new[] { first[0], second[0] });
+
+        quests.SetCurrentQuest(group);
+        Assert.Equal(current, Ids(quests.listCurrentQuests));
+    }
+
     [Fact]
     public void Adding_a_current_or_completed_quest_does_nothing_and_a_chains_last_quest_adds_none()
     {
