@@ -59,9 +59,7 @@ internal static class CityScene
         }
         else b.World.Log.Error("the city was built before its battles; its fighters are left out", "content");
 
-        Teleport road = UseZones.Add(b, "Jalan ke Sekolah", SchoolRoadAt, 0f, new Teleport { interactableName = "Jalan ke Sekolah", scene = scenes.schoolYard, spawnPoint = 0 });
-        SchoolYardDoors.Post(b, road.Transform, new Color(0.3f, 0.4f, 0.8f));
-        UseZones.Sign(canvas, "Ke Sekolah", SchoolRoadAt + new Vector3(0f, 2.6f, 0f));
+        RoadExits.Add(b, canvas, "Jalan ke Sekolah", SchoolRoadAt, 0f, scenes.schoolYard, 0, new Color(0.3f, 0.4f, 0.8f), "Ke Sekolah");
 
         CityWalkers.Build(b, scenes);
         CityStreetLife.Build(b, scenes, canvas);

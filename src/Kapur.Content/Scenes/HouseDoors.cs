@@ -44,8 +44,6 @@ internal static class HouseDoors
         GameObject canvas = b.Create("House Canvas");
         UiBuild.Canvas(canvas, sortOrder: 5);
         UseZones.Sign(canvas, "Gudang", ShedAt + new Vector3(0f, 3.2f, -1.5f));
-        Teleport road = UseZones.Add(b, "Jalan ke Sekolah", SchoolRoadAt, 180f, new Teleport { interactableName = "Jalan ke Sekolah", scene = scenes.schoolYard, spawnPoint = 0 });
-        SchoolYardDoors.Post(b, road.Transform, new Color(0.85f, 0.65f, 0.2f));
-        UseZones.Sign(canvas, "Ke Sekolah", SchoolRoadAt + new Vector3(0f, 2.6f, 0f));
+        RoadExits.Add(b, canvas, "Jalan ke Sekolah", SchoolRoadAt, 180f, scenes.schoolYard, 0, new Color(0.85f, 0.65f, 0.2f), "Ke Sekolah");
     }
 }

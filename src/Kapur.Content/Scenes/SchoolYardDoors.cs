@@ -47,23 +47,8 @@ internal static class SchoolYardDoors
         Shapes.Box(b, "Leg Right", new Vector3(1f, 0.3f, 0f), new Vector3(0.1f, 0.6f, 0.1f), new Color(0.4f, 0.25f, 0.15f), board.Transform);
         UseZones.Sign(canvas, "Mading", NoticeBoardAt + new Vector3(0f, 2.6f, 0f));
 
-        Teleport home = UseZones.Add(b, "Jalan Pulang", HomeRoadAt, 90f, new Teleport { interactableName = "Jalan Pulang", scene = scenes.house, spawnPoint = 1 });
-        Post(b, home.Transform, new Color(0.3f, 0.4f, 0.8f));
-        UseZones.Sign(canvas, "Pulang ke Rumah", HomeRoadAt + new Vector3(0f, 2.6f, 0f));
-
-        Teleport haunted = UseZones.Add(b, "Jalan Rumah Hantu", HauntedPathAt, 90f, new Teleport { interactableName = "Rumah Hantu", scene = scenes.rumahHantu, spawnPoint = 0 });
-        Post(b, haunted.Transform, new Color(0.35f, 0.1f, 0.35f));
-        UseZones.Sign(canvas, "Rumah Hantu", HauntedPathAt + new Vector3(0f, 2.6f, 0f));
-
-        Teleport city = UseZones.Add(b, "Jalan ke Kota", CityRoadAt, -90f, new Teleport { interactableName = "Jalan ke Kota", scene = scenes.city, spawnPoint = 0 });
-        Post(b, city.Transform, new Color(0.6f, 0.6f, 0.6f));
-        UseZones.Sign(canvas, "Ke Kota", CityRoadAt + new Vector3(0f, 2.6f, 0f));
-    }
-
-    /// <summary>A signpost: a pole and a coloured board.</summary>
-    public static void Post(SceneBuilder b, Transform at, Color color)
-    {
-        Shapes.Box(b, "Pole", new Vector3(0f, 1f, 0f), new Vector3(0.12f, 2f, 0.12f), new Color(0.35f, 0.3f, 0.25f), at);
-        Shapes.Box(b, "Board", new Vector3(0f, 1.8f, 0f), new Vector3(1.4f, 0.5f, 0.08f), color, at);
+        RoadExits.Add(b, canvas, "Jalan Pulang", HomeRoadAt, 90f, scenes.house, 1, new Color(0.3f, 0.4f, 0.8f), "Pulang ke Rumah");
+        RoadExits.Add(b, canvas, "Jalan Rumah Hantu", HauntedPathAt, 90f, scenes.rumahHantu, 0, new Color(0.35f, 0.1f, 0.35f), "Rumah Hantu", prompt: "Rumah Hantu");
+        RoadExits.Add(b, canvas, "Jalan ke Kota", CityRoadAt, -90f, scenes.city, 0, new Color(0.6f, 0.6f, 0.6f), "Ke Kota");
     }
 }
