@@ -18,6 +18,9 @@ public sealed class BehaviourGraphOwner : Component
     private int[] _cursor = Array.Empty<int>();
     private float[] _elapsed = Array.Empty<float>();
     private RoutineHandle[] _routines = Array.Empty<RoutineHandle>();
+    // Moves on whenever a run ends or starts, so a tick whose call switched the owner off or gave it another graph
+    // unwinds without touching the new state.
+    private int _run;
 
     /// <summary>The graph this owner runs; giving an enabled owner another graph starts that one from its root.</summary>
     public BehaviourGraph? Graph
@@ -44,8 +47,9 @@ public sealed class BehaviourGraphOwner : Component
     protected override void Update()
     {
         if (_running == null) return;
+        int run = _run;
         BehaviourStatus status = Tick(0);
-        if (status == BehaviourStatus.Running) return;
+        if (run != _run || status == BehaviourStatus.Running) return;
         LastStatus = status;
         _running = null;
     }
@@ -68,6 +72,7 @@ public sealed class BehaviourGraphOwner : Component
     private void Halt()
     {
         _running = null;
+        _run++;
         for (int i = 0; i < _routines.Length; i++)
         {
             _routines[i].Stop();
@@ -110,6 +115,7 @@ public sealed class BehaviourGraphOwner : Component
     private BehaviourStatus Tick(int i)
     {
         BehaviourNode node = _running!.Nodes[i];
+        int run = _run;
         bool entering = !_entered[i];
         if (entering)
         {
@@ -126,6 +132,7 @@ public sealed class BehaviourGraphOwner : Component
             BehaviourNodeKind.Wait => Wait(node, i, entering),
             _ => Repeat(node, i),
         };
+        if (run != _run) return BehaviourStatus.Running; // a call ended this run: every level unwinds untouched
         if (status != BehaviourStatus.Running) _entered[i] = false;
         return status;
     }
@@ -169,6 +176,7 @@ public sealed class BehaviourGraphOwner : Component
         ContentCallBinding binding = _bindings[i]!;
         if (!binding.IsAlive) return Report(node, i, "the target is gone");
         IEnumerator<Wait>? routine;
+        int run = _run;
         try
         {
             routine = binding.InvokeAction();
@@ -177,6 +185,7 @@ public sealed class BehaviourGraphOwner : Component
         {
             return Report(node, i, e);
         }
+        if (run != _run) return BehaviourStatus.Running; // the routine belonged to the run that ended
         if (routine == null) return BehaviourStatus.Success;
         RoutineHandle handle = StartRoutine(routine);
         if (!handle.IsRunning) return BehaviourStatus.Success;

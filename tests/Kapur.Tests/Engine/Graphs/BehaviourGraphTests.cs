@@ -1,3 +1,4 @@
+using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Graphs;
 using Kapur.Engine.Objects;
 using Kapur.Tests.Support;
@@ -104,6 +105,38 @@ public sealed class BehaviourGraphTests : WorldTest
         StepSeconds(10f);
         Assert.Equal("held", _probe.Calls[^2]);
         Assert.Equal("end", _probe.Calls[^1]);
+    }
+
+    [Fact]
+    public void An_action_that_switches_its_owner_off_ends_the_run_there_and_the_next_enable_starts_afresh()
+    {
+        BehaviourGraphOwner owner = Own($$"""
+            { "kind": "sequence", "children": [ {{Mark("a")}}, { "kind": "action", {{Probe}}, "method": "HideOwner" }, {{Mark("b")}} ] }
+            """);
+
+        Step();
+        Assert.Equal(new[] { "a" }, _probe.Calls);
+        Assert.False(owner.IsRunning);
+        _npc.SetActive(true);
+        Step();
+
+        Assert.Equal(new[] { "a", "a" }, _probe.Calls);
+        Assert.Equal(0, Logged.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void An_action_that_gives_its_owner_another_graph_leaves_the_new_graph_running_from_its_root()
+    {
+        _probe.NextBehaviour = World.Graphs.LoadBehaviour($$"""{ "name": "next", "root": { "kind": "repeat", "child": {{Mark("x")}} } }""", "test");
+        BehaviourGraphOwner owner = Own($$"""
+            { "kind": "sequence", "children": [ {{Mark("a")}}, { "kind": "action", {{Probe}}, "method": "SwapBehaviour" }, {{Mark("b")}}, {{Mark("c")}} ] }
+            """);
+
+        Step(3);
+
+        Assert.Equal(new[] { "a", "x", "x" }, _probe.Calls);
+        Assert.True(owner.IsRunning);
+        Assert.Equal(0, Logged.Count(LogLevel.Error));
     }
 
     [Fact]

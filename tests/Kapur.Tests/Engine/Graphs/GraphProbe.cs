@@ -25,6 +25,7 @@ public sealed class GraphProbe : Component
     public bool Ready = true;
     public int Counted;
     public DialogueTree? NextGraph;
+    public BehaviourGraph? NextBehaviour;
 
     [ContentCall]
     public void Mark(string what) => Calls.Add(what);
@@ -68,6 +69,14 @@ public sealed class GraphProbe : Component
         controller.Graph = NextGraph;
         controller.StartDialogue();
     }
+
+    /// <summary>Switches off the parent, which owns the behaviour graph running this call.</summary>
+    [ContentCall]
+    public void HideOwner() => Transform.Parent!.GameObject.SetActive(false);
+
+    /// <summary>Gives the parent's behaviour-graph owner <see cref="NextBehaviour"/> from inside its running graph.</summary>
+    [ContentCall]
+    public void SwapBehaviour() => Transform.Parent!.GameObject.GetComponent<BehaviourGraphOwner>()!.Graph = NextBehaviour;
 
     public void Hidden() => Calls.Add("hidden");
 }
