@@ -70,6 +70,12 @@ internal sealed class DesktopOptions
                 value = arg[(eq + 1)..];
             }
 
+            if (value != null && name is "--mobile" or "--help")
+            {
+                // A switch takes no value: "--mobile=false" must not turn the touch controls on.
+                error = $"{name} tidak memakai nilai";
+                return null;
+            }
             if (name == "--mobile")
             {
                 options.Mobile = true;

@@ -13,6 +13,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--seed x", "--seed perlu bilangan bulat")]
     [InlineData("--screenshot=", "--screenshot perlu nama berkas")]
     [InlineData("--data-dir=", "--data-dir perlu nama folder")]
+    [InlineData("--mobile=false", "--mobile tidak memakai nilai")]
+    [InlineData("--help=no", "--help tidak memakai nilai")]
 #if DEBUG
     [InlineData("--clock 0:24:00", "--clock perlu HARI:JJ:MM (misalnya 0:08:00), bukan '0:24:00'")]
     [InlineData("--clock 1:8:5", "--clock perlu HARI:JJ:MM")]
