@@ -5,7 +5,10 @@ using Kapur.Engine.Tweening;
 
 namespace Kapur.Content.Props;
 
-/// <summary>Stands in for a wall's opening animation: once <see cref="animator"/> is switched on, the object slides by <see cref="offset"/>.</summary>
+/// <summary>
+/// Stands in for a wall's opening animation: once <see cref="animator"/> is switched on, the object slides by
+/// <see cref="offset"/>, once; then it switches itself off, as it has nothing more to watch.
+/// </summary>
 public sealed class SlideWhenAnimated : Component
 {
     public Animator? animator;
@@ -19,5 +22,6 @@ public sealed class SlideWhenAnimated : Component
         if (_slid || animator == null || !animator.Enabled) return;
         _slid = true;
         Transform.TweenLocalPosition(Transform.LocalPosition + offset, seconds);
+        Enabled = false;
     }
 }
