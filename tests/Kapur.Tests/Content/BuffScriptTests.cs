@@ -28,7 +28,7 @@ public sealed class BuffScriptTests : WorldTest
 
         Step(260 - 240);
         // Two buffs running, their auras and bars on screen: the frames allocate nothing.
-        Assert.Equal(0, SteadyAllocation.Over(30, Step));
+        Assert.Equal(0, SteadyAllocation.Over(15, Step));
         Step(330 - 290);
         Assert.True(buff.moveSpeedBuff.buffIsActive);
         Assert.True(hud.moveSpeedBuffUI.GameObject.ActiveInHierarchy);

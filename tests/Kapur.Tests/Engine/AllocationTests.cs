@@ -8,27 +8,11 @@ namespace Kapur.Tests.Engine;
 [Collection(WorldCollection.Name)]
 public sealed class AllocationTests
 {
-    private static long AllocatedOver(int frames, Action step)
-    {
-        step(); // one more warm frame, so lazily grown buffers are grown
-        long first = Window(frames, step);
-        // The runtime's own one-off work (a type loaded, a method re-jitted) now and then lands on this thread while
-        // other tests run beside it; a real per-frame allocation shows in the next window too.
-        return first == 0 ? 0 : Window(frames, step);
-    }
-
-    private static long Window(int frames, Action step)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) step();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Fact]
     public void Warm_frames_of_a_busy_world_allocate_nothing()
     {
         using var busy = new BusyWorld();
-        Assert.Equal(0, AllocatedOver(120, busy.Step));
+        Assert.Equal(0, SteadyAllocation.Over(120, busy.Host.Step));
     }
 
     [Theory]
@@ -40,8 +24,8 @@ public sealed class AllocationTests
         using var host = new HeadlessHost();
         KapurGame.Install(host.World);
         ScriptReplay.Start(host, "fighting");
-        host.Step(from);
-        Assert.Equal(0, AllocatedOver(frames, () => host.Step()));
+        host.Step(from + 1 - frames); // the warm frames end where the measured window of each phase begins
+        Assert.Equal(0, SteadyAllocation.Over(frames, host.Step));
     }
 
     // The enemies' own work: the AI, walking with its probes, turning, attacks and their timed ends. Their animators
@@ -54,7 +38,7 @@ public sealed class AllocationTests
         crowd.Host.Step(600);
         foreach (Kapur.Combat.EnemyAI e in crowd.Enemies) e.animator!.animator!.Enabled = false;
         float lastAttack = crowd.Enemies.Max(e => e.lastAttackTime);
-        Assert.Equal(0, AllocatedOver(300, crowd.Step));
+        Assert.Equal(0, SteadyAllocation.Over(300, crowd.Host.Step));
         Assert.True(crowd.Enemies.Max(e => e.lastAttackTime) > lastAttack); // they went on attacking
     }
 
@@ -63,7 +47,7 @@ public sealed class AllocationTests
     public void Warm_frames_of_the_busiest_town_allocate_nothing()
     {
         using var town = new BusyTown();
-        Assert.Equal(0, AllocatedOver(300, town.Step));
+        Assert.Equal(0, SteadyAllocation.Over(300, town.Host.Step));
         Assert.Equal(BusyTown.Fighters, town.Npcs.Count(n => n.currentState == Kapur.WorldStory.NPCState.COMBAT && !n.IsDestroyed));
     }
 
@@ -73,6 +57,6 @@ public sealed class AllocationTests
         using var host = new HeadlessHost();
         KapurContent.Start(host.World);
         host.Step(120);
-        Assert.Equal(0, AllocatedOver(120, () => host.Step()));
+        Assert.Equal(0, SteadyAllocation.Over(120, host.Step));
     }
 }

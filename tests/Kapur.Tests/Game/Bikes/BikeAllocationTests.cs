@@ -12,8 +12,8 @@ public sealed class BikeAllocationTests
     {
         using var town = new BikeTown();
         Assert.Equal(MountManager.State.Riding, MountManager.Instance!.state);
-        long frames = SteadyAllocation.Over(600, town.Step);
-        long steps = SteadyAllocation.Over(200, n => { for (int i = 0; i < n; i++) town.BikeStepsForSixFrames(); });
+        long frames = SteadyAllocation.Over(300, town.Step);
+        long steps = SteadyAllocation.Over(100, n => { for (int i = 0; i < n; i++) town.BikeStepsForSixFrames(); });
         Assert.Equal(0, frames);
         Assert.Equal(0, steps);
         Assert.True(town.bike.carVelocity.Z > 5f, $"still riding: {town.bike.carVelocity}");

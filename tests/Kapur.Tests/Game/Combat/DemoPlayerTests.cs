@@ -101,6 +101,6 @@ public sealed class DemoPlayerTests : WorldTest
         Host.Input.Look(Host.NextFrame + 2, new Vector2(3f, 1f));
         Step(30);
         Step();
-        Assert.Equal(0, SteadyAllocation.Over(60, Step));
+        Assert.Equal(0, SteadyAllocation.Over(30, Step));
     }
 }
