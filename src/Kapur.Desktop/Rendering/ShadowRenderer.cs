@@ -46,7 +46,7 @@ internal sealed unsafe class ShadowRenderer : IDisposable
         DrawCount = 0;
         int casters = world.Render.ShadowCasters.Count;
         if (casters > _shadows.Length) Array.Resize(ref _shadows, Math.Max(casters, _shadows.Length * 2));
-        int n = _projector.Project(world, _shadows);
+        int n = _projector.Project(world, _shadows, view);
         if (n == 0) return;
         if (n > _capacity) Allocate(Math.Min(MaxShadows, Math.Max(n, _capacity * 2)));
 

@@ -10,6 +10,9 @@ namespace Kapur.Engine.Rendering;
 /// covers the body's footprint (<see cref="ShadowFootprint"/>), at least the caster's radius each way, so a
 /// body lying down casts a long shadow; it shrinks to half that, fading out, as the caster rises to its fade
 /// height. Positions are what the transforms say this frame. Reuses its buffers; allocates nothing.
+/// Given a view, it leaves out casters whose shadow cannot reach it before measuring their bodies (the costly part):
+/// the ground under each is still found, and the shadow's reach round it is the one last measured plus
+/// <see cref="ReachMargin"/>, each caster being measured again at least every <see cref="RemeasureEvery"/> views.
 /// </summary>
 public sealed class BlobShadowProjector
 {
@@ -19,27 +22,45 @@ public sealed class BlobShadowProjector
     /// <summary>Discs float this far off the ground, so they never fight with it for depth.</summary>
     public const float Offset = 0.03f;
 
+    /// <summary>Metres a body's shadow may reach past the reach last measured, for leaving it out of a view.</summary>
+    public const float ReachMargin = 1f;
+
+    /// <summary>A caster left out of this many views in a row is measured anyway, so its reach stays recent.</summary>
+    public const int RemeasureEvery = 15;
+
     private readonly RaycastHit[] _hits = new RaycastHit[8];
+    private int _views;
 
     /// <summary>
     /// Writes the shadows of the world's casters into <paramref name="into"/> (up to its length) and returns how
     /// many there are; a caster with no ground within its fade height, or shadows switched off, gives none.
     /// </summary>
-    public int Project(World world, Span<BlobShadow> into)
+    public int Project(World world, Span<BlobShadow> into) => Project(world, into, cull: false, default);
+
+    /// <summary>
+    /// As <see cref="Project(World, Span{BlobShadow})"/>, but free to leave out casters whose shadow lies outside
+    /// <paramref name="view"/>: every shadow that touches it is there, and is the same.
+    /// </summary>
+    public int Project(World world, Span<BlobShadow> into, in Frustum view) => Project(world, into, cull: true, view);
+
+    private int Project(World world, Span<BlobShadow> into, bool cull, in Frustum view)
     {
         RenderSettings render = world.Render;
         if (!render.ShadowsEnabled) return 0;
         List<ShadowCaster> casters = render.ShadowCasters;
         int count = 0;
+        _views++;
         for (int i = 0; i < casters.Count && count < into.Length; i++)
         {
             ShadowCaster caster = casters[i];
-            if (caster.IsActiveAndEnabled && caster.fadeHeight > 0f && TryProject(world.Physics, caster, out into[count])) count++;
+            if (!caster.IsActiveAndEnabled || caster.fadeHeight <= 0f) continue;
+            bool remeasure = !cull || caster.footprintReach < 0f || (_views + i) % RemeasureEvery == 0;
+            if (TryProject(world.Physics, caster, remeasure, view, out into[count])) count++;
         }
         return count;
     }
 
-    private bool TryProject(PhysicsSystem physics, ShadowCaster caster, out BlobShadow shadow)
+    private bool TryProject(PhysicsSystem physics, ShadowCaster caster, bool remeasure, in Frustum view, out BlobShadow shadow)
     {
         shadow = default;
         Vector3 lowest = caster.Transform.Position + new Vector3(0f, caster.baseHeight, 0f);
@@ -60,6 +81,8 @@ public sealed class BlobShadowProjector
         Array.Clear(_hits, 0, found);
         float height = MathF.Max(0f, below.Distance - Lift);
         if (height >= caster.fadeHeight) return false;
+        // The shadow lies within its reach of the point below: past the view by more than that, the body is not measured.
+        if (!remeasure && !view.Intersects(below.Point, caster.footprintReach + ReachMargin)) return false;
         float rise = height / caster.fadeHeight;
         float shrink = 1f - 0.5f * rise;
         ShadowFootprint body = ShadowFootprint.Of(caster);
@@ -68,6 +91,7 @@ public sealed class BlobShadowProjector
         Vector3 shift = body.Right * body.Center.X + body.Forward * body.Center.Y;
         if (n.Y > 1e-3f) shift.Y = -(n.X * shift.X + n.Z * shift.Z) / n.Y;
         Vector3 along = body.Forward - n * Vector3.Dot(body.Forward, n);
+        caster.footprintReach = shift.Length() + Offset + MathF.Max(caster.radius, MathF.Max(body.Half.X, body.Half.Y));
         shadow = new BlobShadow
         {
             Center = below.Point + shift + n * Offset,

@@ -25,6 +25,9 @@ public sealed class ShadowCaster : Component
     /// <summary>Layers the shadow falls on; the caster's own colliders are always passed through.</summary>
     public int groundLayers = PhysicsLayers.DefaultRaycastLayers;
 
+    // How far the shadow reached round the point below when the body was last measured; negative before that.
+    internal float footprintReach = -1f;
+
     protected override void OnEnable() => World.Render.ShadowCasters.Add(this);
 
     protected override void OnDisable() => World.Render.ShadowCasters.Remove(this);

@@ -41,16 +41,20 @@ public readonly struct ShadowFootprint
         return new ShadowFootprint(forward, right, (min + max) * 0.5f, (max - min) * 0.5f);
     }
 
-    private static void Extend(Vector3 h, Matrix4x4 m, Vector3 origin, Vector3 right, Vector3 forward, ref Vector2 min, ref Vector2 max)
+    // The box's reach along right and forward: its centre's offset plus, each way, the half extents' projected lengths
+    // (the same as the farthest of its eight corners, without transforming them).
+    private static void Extend(Vector3 h, in Matrix4x4 m, Vector3 origin, Vector3 right, Vector3 forward, ref Vector2 min, ref Vector2 max)
     {
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var local = new Vector3((corner & 1) == 0 ? -h.X : h.X, (corner & 2) == 0 ? -h.Y : h.Y, (corner & 4) == 0 ? -h.Z : h.Z);
-            Vector3 d = Vector3.Transform(local, m) - origin;
-            var flat = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward));
-            min = Vector2.Min(min, flat);
-            max = Vector2.Max(max, flat);
-        }
+        var x = new Vector3(m.M11, m.M12, m.M13) * h.X;
+        var y = new Vector3(m.M21, m.M22, m.M23) * h.Y;
+        var z = new Vector3(m.M31, m.M32, m.M33) * h.Z;
+        Vector3 d = m.Translation - origin;
+        var center = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward));
+        var reach = new Vector2(
+            MathF.Abs(Vector3.Dot(x, right)) + MathF.Abs(Vector3.Dot(y, right)) + MathF.Abs(Vector3.Dot(z, right)),
+            MathF.Abs(Vector3.Dot(x, forward)) + MathF.Abs(Vector3.Dot(y, forward)) + MathF.Abs(Vector3.Dot(z, forward)));
+        min = Vector2.Min(min, center - reach);
+        max = Vector2.Max(max, center + reach);
     }
 
     private static void Visit(Transform t, Vector3 origin, Vector3 right, Vector3 forward, ref Vector2 min, ref Vector2 max)

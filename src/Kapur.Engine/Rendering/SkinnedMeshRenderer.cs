@@ -20,6 +20,13 @@ public sealed class SkinnedMeshRenderer : Component
     private Transform?[] _bones = Array.Empty<Transform?>();
     private Mesh? _boundMesh;
     private Transform? _boundRoot;
+    // Each part's blended placement in its bone's space, kept until a weight or the mesh changes: drawing, shadows and
+    // bounds ask for every part's matrix every frame.
+    private Matrix4x4[] _placements = Array.Empty<Matrix4x4>();
+    private Vector3[] _blendedPositions = Array.Empty<Vector3>();
+    private Vector3[] _blendedScales = Array.Empty<Vector3>();
+    private Mesh? _placedMesh;
+    private bool _placementsStale = true;
 
     /// <summary>Where the bones are looked up; a part whose bone is missing is drawn at this renderer's own transform.</summary>
     public Transform? rootBone;
@@ -81,6 +88,7 @@ public sealed class SkinnedMeshRenderer : Component
     {
         if ((uint)index >= MaxBlendShapes) throw new ArgumentOutOfRangeException(nameof(index), $"blend shape {index} of {Name}");
         if (index >= _weights.Length) Array.Resize(ref _weights, index + 1);
+        if (_weights[index] != value) _placementsStale = true;
         _weights[index] = value;
     }
 
@@ -93,9 +101,26 @@ public sealed class SkinnedMeshRenderer : Component
     public Matrix4x4 GetPartMatrix(int index)
     {
         Mesh mesh = _mesh ?? throw new InvalidOperationException($"{Name} has no mesh");
-        SkinnedPart part = mesh.Parts[index];
-        Vector3 position = part.position;
-        Vector3 scale = part.scale;
+        if (_placementsStale || !ReferenceEquals(_placedMesh, mesh)) Place(mesh);
+        if ((uint)index >= (uint)_placements.Length) throw new ArgumentOutOfRangeException(nameof(index), $"part {index} of {Name}");
+        return _placements[index] * BoneOf(index).LocalToWorld;
+    }
+
+    // Every part's position and scale moved by the weighted shapes, in the shapes' and their deltas' order.
+    private void Place(Mesh mesh)
+    {
+        IReadOnlyList<SkinnedPart> parts = mesh.Parts;
+        if (_placements.Length != parts.Count)
+        {
+            _placements = new Matrix4x4[parts.Count];
+            _blendedPositions = new Vector3[parts.Count];
+            _blendedScales = new Vector3[parts.Count];
+        }
+        for (int p = 0; p < parts.Count; p++)
+        {
+            _blendedPositions[p] = parts[p].position;
+            _blendedScales[p] = parts[p].scale;
+        }
         IReadOnlyList<BlendShape> shapes = mesh.BlendShapes;
         int weighted = System.Math.Min(shapes.Count, _weights.Length);
         for (int s = 0; s < weighted; s++)
@@ -107,13 +132,14 @@ public sealed class SkinnedMeshRenderer : Component
             for (int d = 0; d < deltas.Count; d++)
             {
                 BlendShapeDelta delta = deltas[d];
-                if (delta.part != index) continue;
-                position += delta.offset * k;
-                scale += delta.scale * k;
+                _blendedPositions[delta.part] += delta.offset * k;
+                _blendedScales[delta.part] += delta.scale * k;
             }
         }
-        Transform holder = BoneOf(index);
-        return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(part.rotation) * Matrix4x4.CreateTranslation(position) * holder.LocalToWorld;
+        for (int p = 0; p < parts.Count; p++)
+            _placements[p] = Matrix4x4.CreateScale(_blendedScales[p]) * Matrix4x4.CreateFromQuaternion(parts[p].rotation) * Matrix4x4.CreateTranslation(_blendedPositions[p]);
+        _placedMesh = mesh;
+        _placementsStale = false;
     }
 
     /// <summary>The transform holding part <paramref name="index"/>; bones are looked up again when the mesh or the root changes.</summary>

@@ -126,4 +126,40 @@ public sealed class BlobShadowTests : WorldTest
         for (int i = 0; i < 100; i++) _projector.Project(World, _shadows);
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Projecting_for_a_view_keeps_every_shadow_that_touches_it_as_it_is_and_leaves_out_far_ones()
+    {
+        // A row of casters whose bodies lie 1.8 m along +x ahead of them, sliding into the view from its left.
+        var casters = new List<ShadowCaster>();
+        for (int i = 0; i < 24; i++)
+        {
+            ShadowCaster caster = Caster(new Vector3(-40f + i * 3f, 0f, 2f), radius: 0.4f);
+            caster.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            GameObject body = World.CreateObject("body", caster.Transform);
+            body.Transform.LocalPosition = new Vector3(0f, 0.15f, 0.9f);
+            body.Transform.LocalScale = new Vector3(0.5f, 0.3f, 1.8f);
+            MeshRenderer.Add(body, PrimitiveType.Box, Color.white);
+            casters.Add(caster);
+        }
+        var view = new Frustum(new Vector3(0f, 8f, -8f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f), 40f, 1f, 0.3f, 100f);
+        var all = new BlobShadow[32];
+        var inView = new BlobShadow[32];
+        for (int frame = 0; frame < 40; frame++)
+        {
+            foreach (ShadowCaster c in casters) c.Transform.Position += new Vector3(0.25f, 0f, 0f);
+            Step();
+            int kept = _projector.Project(World, inView, view);
+            if (frame % 5 != 4) continue;
+            int n = _projector.Project(World, all);
+            Assert.True(kept < n, $"frame {frame}: {kept} of {n} kept");
+            for (int i = 0; i < n; i++)
+            {
+                BlobShadow expected = all[i];
+                if (!view.Intersects(expected.Center, MathF.Max(expected.Radius, expected.Length))) continue;
+                BlobShadow got = Array.Find(inView[..kept], s => ReferenceEquals(s.Caster, expected.Caster));
+                Assert.Equal((expected.Center, expected.Radius, expected.Length, expected.Alpha), (got.Center, got.Radius, got.Length, got.Alpha));
+            }
+        }
+    }
 }

@@ -56,6 +56,7 @@ public sealed class SkinnedMeshRendererTests : WorldTest
     [InlineData(100f, 0.6f, 0.3f)]
     public void A_weight_moves_and_scales_its_parts_by_its_share_of_the_full_weight(float weight, float width, float height)
     {
+        _renderer.GetPartMatrix(0); // placed before the weight changes: the change must still show
         _renderer.SetBlendShapeWeight(0, weight);
         Matrix4x4 m = _renderer.GetPartMatrix(0);
         AssertNear(new Vector3(width, 0.6f, 0.2f), ScaleOf(m));
