@@ -95,6 +95,7 @@ internal sealed class DesktopHost
 
 #if DEBUG
         var frameTimes = new FrameTimeLog(world.Log);
+        renderer.Parts = frameTimes;
 #endif
         int frame = 0;
         bool? shot = null;
@@ -121,7 +122,13 @@ internal sealed class DesktopHost
             }
             finally
             {
+#if DEBUG
+                frameTimes.Mark(FramePart.Step);
+#endif
                 Raylib.EndDrawing();
+#if DEBUG
+                frameTimes.Mark(FramePart.Present);
+#endif
             }
             audio.Pump();
             ApplyPlatformWishes(world.Platform);

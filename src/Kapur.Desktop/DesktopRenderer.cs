@@ -42,10 +42,16 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         _ui = new UiRenderer(new UiPainter(), _text, _textures);
     }
 
+    /// <summary>Development builds' frame split, told where each pass ends; null when nothing is timed.</summary>
+    internal FrameTimeLog? Parts { get; set; }
+
     public void Render(World world)
     {
+        Parts?.Mark(FramePart.Step);
         _offscreen.Draw(world);
+        Parts?.Mark(FramePart.Offscreen);
         _scene.Draw(world);
+        Parts?.Mark(FramePart.Scene);
         _ui.Draw(world);
         DrawOverlay(world.Overlay);
         _meshes.EndFrame();
@@ -53,6 +59,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         _textures.EndFrame();
         _targets.EndFrame();
         _text.EndFrame();
+        Parts?.Mark(FramePart.Ui);
     }
 
     public void ServeCapture(World world, CaptureRequest request)
