@@ -36,6 +36,7 @@ internal sealed class TweenRecord
     internal int createdFrame;
     internal double elapsed;
     internal bool atEnd;
+    internal bool completing;
 
     // Values. Vectors, colours and floats travel as Vector4; rotations by the shortest way as quaternions.
     internal bool relative;
@@ -84,7 +85,7 @@ internal sealed class TweenRecord
         curve = null;
         realTime = paused = started = advanced = relative = hasFrom = quaternionEnd = false;
         elapsed = 0;
-        atEnd = false;
+        atEnd = completing = false;
         from = to = end = Vector4.Zero;
         fromRotation = toRotation = Quaternion.Identity;
         rotateMode = RotateMode.Shortest;

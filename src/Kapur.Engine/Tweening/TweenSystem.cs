@@ -249,6 +249,10 @@ public sealed class TweenSystem : IObjectLifetimeListener
             Release(r);
             return;
         }
+        // A callback of the completing move may complete it again (an update callback that tests the value it
+        // has just reached): that move is already on its way to the end.
+        if (r.completing) return;
+        r.completing = true;
         int gen = r.generation;
         if (!r.started && !_player.Start(r))
         {

@@ -321,6 +321,25 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
+    public void An_update_callback_that_completes_its_own_tween_lands_it_on_its_end_once()
+    {
+        Transform t = World.CreateObject("t").Transform;
+        int completions = 0, updates = 0;
+        Tween tween = t.TweenPosition(new Vector3(4f, 0f, 0f), 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        tween.OnUpdate(() =>
+        {
+            updates++;
+            if (t.Position.X >= 2f) tween.Complete();
+        });
+
+        StepTo(0.5f);
+
+        Assert.Equal(new Vector3(4f, 0f, 0f), t.Position);
+        Assert.Equal((1, 9), (completions, updates));
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void Completing_a_sequence_early_lands_every_nested_tween_on_its_end_and_fires_each_callback_once()
     {
         Transform t = World.CreateObject("t").Transform;
