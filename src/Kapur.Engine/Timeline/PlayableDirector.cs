@@ -47,12 +47,18 @@ public sealed class PlayableDirector : Component
     /// <summary>The timeline's length in seconds; 0 without one.</summary>
     public double duration => _asset?.duration ?? 0.0;
 
-    /// <summary>Seconds into the timeline. Setting it (clamped to the timeline) fires no mark.</summary>
+    /// <summary>Seconds into the timeline. Setting it (clamped to the timeline) fires no mark; NaN is refused.</summary>
     public double time
     {
         get => _time;
         set
         {
+            // NaN passes any clamp and compares false with every mark: all of them would fire and the end never come.
+            if (double.IsNaN(value))
+            {
+                World.Log.Warning($"timeline '{_asset?.name}': time set to NaN; ignored", "timeline");
+                return;
+            }
             _time = System.Math.Clamp(value, 0.0, duration);
             _jumps++;
             if (_signals != null) _nextSignal = _signals.FirstAfter(_time);

@@ -67,6 +67,7 @@ public sealed class PlayableDirectorTests : WorldTest
     [InlineData(0.75, new[] { 1 })]          // onto a mark: it does not fire, then or later
     [InlineData(0.25, new[] { 1, 2, 3 })]    // onto the time just played: nothing again
     [InlineData(0.0, new[] { 1, 1, 2, 3 })]  // back to the start: played again from there
+    [InlineData(double.NaN, new[] { 1, 2, 3 })] // not a time: refused, play goes on where it was
     public void Setting_the_time_fires_nothing_and_play_goes_on_from_the_new_time(double to, int[] expected)
     {
         Play(1.0, DirectorWrapMode.Hold, Signals(Count(0.25, 1), Count(0.5, 2), Count(0.75, 3)));
