@@ -22,6 +22,8 @@ public sealed class PlayableDirector : Component
     private int _nextSignal;
     private int _jumps;
     private PlayState _state;
+    // The director that bound the tracks (typed object, so a copy keeps pointing at the original).
+    private object? _builtBy;
 
     /// <summary>Starts playing each time the director is enabled.</summary>
     public bool playOnEnable = true;
@@ -64,6 +66,21 @@ public sealed class PlayableDirector : Component
             if (_signals != null) _nextSignal = _signals.FirstAfter(_time);
             if (_state != PlayState.Stopped) Evaluate(jumped: true);
         }
+    }
+
+    // A copy made by Instantiate of a director that has bound its tracks would drive the original's objects, carry
+    // on its run and call its listeners: the copy binds its own objects when it plays, from the start.
+    protected override void Awake()
+    {
+        if (_builtBy == null || ReferenceEquals(_builtBy, this)) return;
+        _builtBy = null;
+        _built = null;
+        _players = Array.Empty<TrackPlayer>();
+        _signals = null;
+        _state = PlayState.Stopped;
+        _time = 0;
+        _nextSignal = 0;
+        Stopped = null;
     }
 
     protected override void OnEnable()
@@ -201,5 +218,6 @@ public sealed class PlayableDirector : Component
     {
         (_players, _signals) = TimelineBuild.Run(this, asset);
         _built = asset;
+        _builtBy = this;
     }
 }

@@ -183,6 +183,26 @@ public sealed class PlayableDirectorTests : WorldTest
     }
 
     [Fact]
+    public void A_copy_of_a_playing_director_plays_its_own_objects_from_the_start_without_the_originals_listeners()
+    {
+        Play(1.0, DirectorWrapMode.Hold, new ActivationTrack { name = "prop", bindingPath = "Cutscene/Prop", clips = { new TimelineClip { start = 0, duration = 0.5 } } });
+        int stops = 0;
+        _director.Stopped += _ => stops++;
+        Step(6);
+
+        GameObject copy = World.Instantiate(_director.GameObject);
+        PlayableDirector copied = copy.GetComponent<PlayableDirector>()!;
+        GameObject copiedProp = copy.Transform.Find("Prop")!.GameObject;
+        Step();
+
+        Assert.Equal((0.125, 0.875), (copied.time, _director.time));
+        Assert.True(copiedProp.ActiveSelf);
+        Assert.False(_prop.ActiveSelf);
+        copied.Stop();
+        Assert.Equal(0, stops);
+    }
+
+    [Fact]
     public void An_animation_track_enters_its_state_at_the_time_and_a_pose_clip_lends_the_animator_a_controller()
     {
         var controller = new AnimatorController { name = "double" };
