@@ -40,6 +40,15 @@ public sealed class BehaviourGraphOwner : Component
     /// <summary>How the root ended the last run; <see cref="BehaviourStatus.Running"/> while running or never run.</summary>
     public BehaviourStatus LastStatus { get; private set; }
 
+    // Nothing has run before the first time the object is live, except in a copy made by Instantiate of a running
+    // owner, which would stop the original's routines as its own: a copy starts with nothing of the original's run.
+    protected override void Awake()
+    {
+        _running = null;
+        _entered = Array.Empty<bool>();
+        _routines = Array.Empty<RoutineHandle>();
+    }
+
     protected override void OnEnable() => Restart();
 
     protected override void OnDisable() => Halt();

@@ -108,6 +108,22 @@ public sealed class BehaviourGraphTests : WorldTest
     }
 
     [Fact]
+    public void A_copy_of_a_running_owner_runs_its_own_graph_and_leaves_the_originals_action_running()
+    {
+        Own($$"""
+            { "kind": "sequence", "children": [ {{Mark("start")}}, { "kind": "action", {{Probe}}, "method": "Hold", "args": [ 10 ] }, {{Mark("end")}} ] }
+            """);
+        StepSeconds(1f);
+
+        GameObject copy = World.Instantiate(_npc);
+        GraphProbe copiedProbe = copy.Transform.Find("Probe")!.GameObject.GetComponent<GraphProbe>()!;
+        Step(2);
+
+        Assert.Equal(new[] { "start", "hold" }, _probe.Calls);
+        Assert.Equal(new[] { "start", "hold", "start", "hold" }, copiedProbe.Calls);
+    }
+
+    [Fact]
     public void An_action_that_switches_its_owner_off_ends_the_run_there_and_the_next_enable_starts_afresh()
     {
         BehaviourGraphOwner owner = Own($$"""
