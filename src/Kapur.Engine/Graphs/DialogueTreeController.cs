@@ -103,6 +103,19 @@ public sealed class DialogueTreeController : Component
         World.Dialogue.RaiseFinished(this);
     }
 
+    // No dialogue runs before the first time the object is live, except in a copy made by Instantiate of a
+    // controller mid-dialogue, which would take the original's dialogue and routine for its own: a copy is idle.
+    protected override void Awake()
+    {
+        _running = null;
+        _paused = false;
+        _walking = false;
+        _openRequest = null;
+        _action = default;
+        _waitingOnAction = false;
+        _pendingStep = NoStep;
+    }
+
     protected override void OnDisable() => StopDialogue();
 
     protected override void OnDestroy() => StopDialogue();

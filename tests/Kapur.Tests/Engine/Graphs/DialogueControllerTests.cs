@@ -133,6 +133,24 @@ public sealed class DialogueControllerTests : WorldTest
         Assert.Equal("Sesudah", _journal.Line!.Statement.Text);
     }
 
+    [Fact]
+    public void A_copy_of_a_controller_mid_dialogue_is_idle_and_its_end_leaves_the_original_dialogue_alone()
+    {
+        Run($$"""
+            { "id": "wait", "kind": "action", {{Probe}}, "method": "Hold", "args": [ 1.0 ] },
+            { "id": "after", "kind": "say", "text": "Sesudah" }
+            """);
+        StepSeconds(0.5f);
+
+        GameObject copy = World.Instantiate(_stage);
+        Assert.False(copy.GetComponent<DialogueTreeController>()!.IsRunning);
+        World.Destroy(copy);
+        StepSeconds(0.6f);
+
+        Assert.Equal("Sesudah", _journal.Line!.Statement.Text);
+        Assert.Equal(0, _journal.Count("finished"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
