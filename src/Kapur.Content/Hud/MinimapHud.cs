@@ -37,6 +37,9 @@ public static class MinimapHud
     /// <summary>The camera's height over the icon: with its 40° view about 38 m of ground a side.</summary>
     public const float CameraHeight = 22f;
 
+    /// <summary>The player's disc as the picture shows it, at its centre: the disc rides close under the camera.</summary>
+    public const float PlayerMarkSide = 36f;
+
     private static readonly Color Frame = new(0.08f, 0.1f, 0.16f, 0.85f);
     private static readonly Color Accent = new(0.98f, 0.75f, 0.2f, 0.9f);
     private static readonly Color Ink = new(0.1f, 0.08f, 0.05f);
@@ -63,10 +66,20 @@ public static class MinimapHud
         for (int i = 0; i < icons.Length; i++) icons[i] = Icon(clip.GameObject, i);
 
         // Inside the map's top corners, so nothing over the map (the opened quest line) meets them.
-        Button names = UiBuild.Button("Nama Button", panel, "Nama", new Vector2(-PictureSide / 2f + 28f, PictureSide / 2f - 13f), new Vector2(56f, 26f), Accent, Ink, captionSize: 15f);
-        Button close = UiBuild.Button("Close Minimap", panel, "X", new Vector2(PictureSide / 2f - 13f, PictureSide / 2f - 13f), new Vector2(26f, 26f), ScreenFrame.CloseColor, Color.white, captionSize: 16f);
+        var namesAt = new Vector2(-PictureSide / 2f + 28f, PictureSide / 2f - 13f);
+        var namesSize = new Vector2(56f, 26f);
+        var closeAt = new Vector2(PictureSide / 2f - 13f, PictureSide / 2f - 13f);
+        var closeSize = new Vector2(26f, 26f);
+        Button names = UiBuild.Button("Nama Button", panel, "Nama", namesAt, namesSize, Accent, Ink, captionSize: 15f);
+        Button close = UiBuild.Button("Close Minimap", panel, "X", closeAt, closeSize, ScreenFrame.CloseColor, Color.white, captionSize: 16f);
 
-        panel.AddComponent(new MinimapIcons { mapCamera = camera, picture = clip, icons = icons });
+        Rect[] keepClear =
+        {
+            MinimapLabelLayout.Centred(Vector2.Zero, new Vector2(PlayerMarkSide, PlayerMarkSide)),
+            MinimapLabelLayout.Centred(namesAt, namesSize),
+            MinimapLabelLayout.Centred(closeAt, closeSize),
+        };
+        panel.AddComponent(new MinimapIcons { mapCamera = camera, picture = clip, icons = icons, keepClear = keepClear });
         CanvasMiniMap map = holder.AddComponent(new CanvasMiniMap
         {
             miniMap = panel,

@@ -7,7 +7,8 @@ namespace Kapur.Content.Props;
 
 /// <summary>
 /// Places the minimap's icons over its picture: the current area's <see cref="MinimapLegend"/> fills the icons in
-/// order (first child the dot, second the name label), each put where the map's camera sees its place. The legend is
+/// order (first child the dot, second the name label), each put where the map's camera sees its place, its label as
+/// wide as its name and on the side of the dot where it covers least (<see cref="MinimapLabelLayout"/>). The legend is
 /// looked up when the active scene changes, for a few frames until the area's objects are up; unused icons hide.
 /// While the map shows, its camera draws one frame in <see cref="drawEvery"/> (a second view of the whole area each
 /// frame would cost the frame half as much again), and the icons move on the frames it draws, so they match the picture;
@@ -28,7 +29,17 @@ public sealed class MinimapIcons : Component
     /// <summary>Frames between two drawings of the map: 6 is ten pictures a second at 60 frames.</summary>
     public int drawEvery = 6;
 
+    /// <summary>Areas of the picture no label should cover (the player's mark, the buttons over the map), in its space: centre origin, y up.</summary>
+    public Rect[] keepClear = Array.Empty<Rect>();
+
+    /// <summary>Room on either side of a name inside its label.</summary>
+    public float labelPadding = 4f;
+
     private RectTransform[] _places = Array.Empty<RectTransform>();
+    private RectTransform?[] _labels = Array.Empty<RectTransform?>();
+    private Vector2[] _dots = Array.Empty<Vector2>();
+    private Vector2[] _labelSizes = Array.Empty<Vector2>();
+    private Vector2[] _labelOffsets = Array.Empty<Vector2>();
     private MinimapLegend? _legend;
     private object? _scene;
     private int _searching;
@@ -37,7 +48,15 @@ public sealed class MinimapIcons : Component
     protected override void Awake()
     {
         _places = new RectTransform[icons.Length];
-        for (int i = 0; i < icons.Length; i++) _places[i] = RectTransform.GetOrAdd(icons[i]);
+        _labels = new RectTransform?[icons.Length];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            _places[i] = RectTransform.GetOrAdd(icons[i]);
+            if (icons[i].Transform.ChildCount > 1) _labels[i] = icons[i].Transform.GetChild(1).GameObject.GetComponent<RectTransform>();
+        }
+        _dots = new Vector2[icons.Length];
+        _labelSizes = new Vector2[icons.Length];
+        _labelOffsets = new Vector2[icons.Length];
     }
 
     protected override void OnEnable()
@@ -80,11 +99,15 @@ public sealed class MinimapIcons : Component
         {
             GameObject icon = icons[i];
             bool used = i < count;
-            if (used && icon.Transform.ChildCount > 1)
+            RectTransform? strip = _labels[i];
+            Text? label = used && strip != null ? strip.GameObject.GetComponentInChildren<Text>(includeInactive: true) : null;
+            if (label != null)
             {
-                Text? label = icon.Transform.GetChild(1).GameObject.GetComponentInChildren<Text>(includeInactive: true);
-                if (label != null) label.Value = _legend!.names[i];
+                string name = _legend!.names[i];
+                label.Value = name;
+                strip!.SizeDelta = new Vector2(World.UI.TextMetrics.Measure(name, label.FontSize) + 2f * labelPadding, strip.SizeDelta.Y);
             }
+            _labelSizes[i] = strip != null ? strip.SizeDelta : Vector2.Zero;
             icon.SetActive(used);
         }
     }
@@ -100,6 +123,11 @@ public sealed class MinimapIcons : Component
             Vector3 pixel = mapCamera.WorldToScreenPoint(_legend.positions[i]);
             var local = new Vector2((pixel.X / w - 0.5f) * size.X, (0.5f - pixel.Y / h) * size.Y);
             _places[i].AnchoredPosition = local;
+            _dots[i] = local;
         }
+        float dotSize = count > 0 ? _places[0].SizeDelta.X : 0f;
+        MinimapLabelLayout.Place(_dots.AsSpan(0, count), dotSize, _labelSizes.AsSpan(0, count), keepClear, size, _labelOffsets.AsSpan(0, count));
+        for (int i = 0; i < count; i++)
+            if (_labels[i] is RectTransform strip) strip.AnchoredPosition = _labelOffsets[i];
     }
 }
