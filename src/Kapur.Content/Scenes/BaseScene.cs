@@ -117,9 +117,6 @@ public static class BaseScene
         CoreContentData.ConfigureTimeManager(b.Create("Time Manager", managers.Transform).AddComponent<TimeManager>(), StartMinute);
 
         DeveloperPanel.Build(b);
-        GameObject fps = b.Create("FPS");
-        fps.AddComponent<ShowFPS>();
-        fps.AddComponent<DebugBuildOnly>();
 
         SceneLoadManager loader = b.Create("Scene Load Manager", managers.Transform).AddComponent<SceneLoadManager>();
         loader.loadingScreenCanvas = BaseSceneUi.LoadingScreenTemplate(b.World);

@@ -3,6 +3,7 @@ using Kapur.Engine;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scheduling;
+using Kapur.Engine.UI;
 
 namespace Kapur.Core;
 
@@ -10,6 +11,7 @@ namespace Kapur.Core;
 /// The frame-rate label: samples 1 / the last real frame time every 0.1 s of game time (so the number holds while the
 /// game is paused) and draws "FPS: n" over a grey box on the debug overlay each frame. The text is rebuilt only when n changes.
 /// The label sits inside the box with a margin, centred in its height; a number too wide for the box widens it.
+/// Given a <see cref="label"/> on a canvas, it shows there instead, so the screens drawn over that canvas cover it.
 /// </summary>
 public sealed class ShowFPS : Component
 {
@@ -30,6 +32,12 @@ public sealed class ShowFPS : Component
 
     /// <summary>The last frame-rate sample.</summary>
     public float count;
+
+    /// <summary>
+    /// A text to show the label in, its parent the box (widened like the drawn one); none draws both on the debug
+    /// overlay, over every canvas.
+    /// </summary>
+    public Text? label;
 
     private int _shown = int.MinValue;
     private string _text = "";
@@ -62,9 +70,18 @@ public sealed class ShowFPS : Component
             _shown = rounded;
             _text = "FPS: " + rounded.ToString(CultureInfo.InvariantCulture);
             _boxWidth = MathF.Max(LabelWidth, World.UI.TextMetrics.Measure(_text, FontSize) + 2f * Margin);
+            if (label.Alive()) Show(label);
         }
+        if (label.Alive()) return;
         float textTop = LabelY + (LabelHeight - FontSize) * 0.5f;
         World.Overlay.DrawBox(LabelX, LabelY, _boxWidth, LabelHeight, Backdrop);
         World.Overlay.DrawLabel(LabelX + Margin, textTop, _text, FontSize, Color.black);
+    }
+
+    private void Show(Text text)
+    {
+        text.Value = _text;
+        RectTransform? box = text.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (box != null) box.SizeDelta = new System.Numerics.Vector2(_boxWidth, box.SizeDelta.Y);
     }
 }

@@ -4,6 +4,7 @@ using Kapur.Engine.Assets;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Navigation;
 using Kapur.Engine.Objects;
+using Kapur.Engine.UI;
 using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Game.Core;
@@ -45,6 +46,24 @@ public sealed class DebugToolTests : WorldTest
         World.TimeScale.Resume("test");
         Step(10);
         Assert.Equal("FPS: 30", fps.Text);
+    }
+
+    [Fact]
+    public void Given_a_canvas_label_the_frame_rate_shows_there_widening_its_box_and_draws_nothing_on_the_overlay()
+    {
+        GameObject box = World.CreateObject("box");
+        box.AddComponent<RectTransform>().SizeDelta = new Vector2(ShowFPS.LabelWidth, ShowFPS.LabelHeight);
+        Text text = World.CreateChild("label", box).AddComponent<Text>();
+        ShowFPS fps = World.CreateObject("fps").AddComponent(new ShowFPS { label = text });
+        Host.FrameTime = 1f / 60f;
+        Step(10);
+        Assert.Equal("FPS: 60", text.Value);
+        fps.count = 123456f;
+        var boxes = new List<DebugOverlay.Box>();
+        Assert.Empty(LastLabels(boxes));
+        Assert.Empty(boxes);
+        Assert.Equal("FPS: 123456", text.Value);
+        Assert.True(box.GetComponent<RectTransform>()!.SizeDelta.X > ShowFPS.LabelWidth);
     }
 
     private void AssertInside(DebugOverlay.Label label, DebugOverlay.Box box)
