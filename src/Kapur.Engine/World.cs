@@ -220,6 +220,7 @@ public sealed class World : IDisposable
         for (int s = 0; s < scenes.Count; s++)
         {
             Scene scene = scenes[s];
+            if (scene.BuildWaiting) continue;
             for (int r = 0; r < scene.RootCount; r++)
             {
                 T? hit = scene.GetRoot(r).GetComponentInChildren<T>();

@@ -29,9 +29,5 @@ internal static class NoticePages
         return new Sprite(image, name: name);
     }
 
-    private static void Rect(Texture image, int x0, int y0, int w, int h, Color c)
-    {
-        for (int y = Math.Max(0, y0); y < Math.Min(Height, y0 + h); y++)
-            for (int x = Math.Max(0, x0); x < Math.Min(Width, x0 + w); x++) image.SetPixel(x, y, c);
-    }
+    private static void Rect(Texture image, int x0, int y0, int w, int h, Color c) => image.FillRect(x0, y0, w, h, c);
 }

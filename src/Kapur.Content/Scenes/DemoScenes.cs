@@ -199,7 +199,7 @@ public sealed class DemoScenes
             ContentScene.ForArea(mainMenu, b => MainMenuScene.Build(b, this), loadFrames: 2),
             ContentScene.ForArea(loadScene, b => LoadAreaScene.Build(b, this), loadFrames: 2),
             // Whole areas take a while to load, as a real area does, so the loading screen is seen after the cover lifts.
-            ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, this, crowd), loadFrames: 100),
+            ContentScene.ForArea(schoolYard, b => SchoolApacoScene.Build(b, this, crowd), loadFrames: 100 - SchoolApacoScene.BuildParts),
             ContentScene.ForArea(schoolClass, b => SchoolApacoKelasScene.Build(b, this), loadFrames: 30),
             ContentScene.ForArea(schoolIntClass, b => SchoolApacoIntClassScene.Build(b, this), loadFrames: 30),
             ContentScene.ForArea(rumahHantu, b => RumahHantuScene.Build(b, this), loadFrames: 30),

@@ -21,7 +21,6 @@ public static class SchoolApacoScene
     internal static void Build(SceneBuilder b, DemoScenes scenes, int crowd = 0)
     {
         SceneSO area = scenes.schoolYard;
-        DemoWardrobe wardrobe = scenes.wardrobe;
         Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f));
         Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 4f), new Vector3(3f, 0.02f, 16f), new Color(0.75f, 0.72f, 0.65f));
         Shapes.Wall(b, "School Building", new Vector3(0f, 3f, 14f), new Vector3(18f, 6f, 5f), new Color(0.93f, 0.88f, 0.72f));
@@ -59,21 +58,40 @@ public static class SchoolApacoScene
         FontSample.Add(hud, new Vector2(0f, -335f));
         PlayerPortrait.Add(b, hud, new Vector2(540f, 150f), 160f);
 
-        SchoolYardTraining.Build(b, wardrobe);
-        SchoolYardPeople.Build(b, wardrobe, scenes.items?.studentController);
+        // The people, the ways out and the walkers are built in the next frames, under the loading screen.
+        b.NextFrame(p => BuildPeople(p, scenes));
+        b.NextFrame(p => BuildWays(p, scenes, hud, crowd));
+        b.NextFrame(p => BuildWalkers(p, scenes));
+    }
+
+    /// <summary>Frames the yard's build takes after its first: its load is that many frames shorter.</summary>
+    internal const int BuildParts = 3;
+
+    private static void BuildPeople(SceneBuilder b, DemoScenes scenes)
+    {
+        SchoolYardTraining.Build(b, scenes.wardrobe);
+        SchoolYardPeople.Build(b, scenes.wardrobe, scenes.items?.studentController);
         // Walking up to Budi while the introductions quest is current plays his introduction.
         b.Create("Budi Cutscene Trigger", SchoolYardPeople.ClassmateAt).AddComponent(new StoryCutsceneTrigger { cutscene = scenes.storyCutscene, radius = 2.2f });
         SchoolYardShop.Build(b);
         SchoolYardTeacher.Build(b);
         SchoolYardStory.Build(b, scenes);
         Pacar.SchoolYardMelina.Build(b, scenes.pacar ?? throw new InvalidOperationException("the yard opens after the base scene"), scenes.items?.studentController);
+    }
+
+    private static void BuildWays(SceneBuilder b, DemoScenes scenes, GameObject hud, int crowd)
+    {
         SchoolYardDoors.Build(b, scenes, hud);
         MinimapPlaces.SchoolYard(b);
-        if (crowd > 0) SchoolYardCrowd.Build(b, wardrobe, crowd, scenes.items?.studentController);
+        if (crowd > 0) SchoolYardCrowd.Build(b, scenes.wardrobe, crowd, scenes.items?.studentController);
+    }
+
+    private static void BuildWalkers(SceneBuilder b, DemoScenes scenes)
+    {
         SchoolYardWalkers.Build(b, scenes);
         OutOfBoundsFloor.Add(b);
 
-        b.Create("Area Tag").AddComponent(new AreaTag { area = area.area });
+        b.Create("Area Tag").AddComponent(new AreaTag { area = scenes.schoolYard.area });
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_OUTSIDE, new Vector3(0f, 0f, -2f), 0f);
         // Out of the door and facing away from it, far enough out that the camera's widest orbit stays in the yard.
         SpawnPoints.Add(b, SpawnPoint.SCHOOL_INSIDE, new Vector3(0f, 0f, 5f), 180f);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kapur.Engine.Math;
 
 namespace Kapur.Engine.Rendering;
@@ -67,6 +68,19 @@ public class Texture
             Pixels[i + 2] = b;
             Pixels[i + 3] = a;
         }
+        Version++;
+    }
+
+    /// <summary>Fills the part of the rectangle at column <paramref name="x"/>, row <paramref name="y"/> that lies inside the image.</summary>
+    public void FillRect(int x, int y, int width, int height, Color c)
+    {
+        int x0 = System.Math.Max(0, x), x1 = System.Math.Min(Width, x + width);
+        int y0 = System.Math.Max(0, y), y1 = System.Math.Min(Height, y + height);
+        if (x0 >= x1 || y0 >= y1) return;
+        Span<byte> one = stackalloc byte[] { ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a) };
+        uint pixel = MemoryMarshal.Read<uint>(one);
+        Span<uint> pixels = MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan());
+        for (int row = y0; row < y1; row++) pixels.Slice(row * Width + x0, x1 - x0).Fill(pixel);
         Version++;
     }
 

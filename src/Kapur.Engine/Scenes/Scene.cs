@@ -25,6 +25,9 @@ public sealed class Scene
 
     public bool IsLoaded => State == SceneState.Loaded;
 
+    // Between the frames of a build queued in parts: its dormant objects are kept out of world-wide searches.
+    internal bool BuildWaiting { get; set; }
+
     public int RootCount
     {
         get

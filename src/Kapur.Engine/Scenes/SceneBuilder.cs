@@ -4,8 +4,9 @@ using Kapur.Engine.Objects;
 namespace Kapur.Engine.Scenes;
 
 /// <summary>
-/// Handed to a scene's builder. Objects made through it stay dormant until the builder returns;
-/// then all of them get Awake and OnEnable, so every field set after <c>AddComponent</c> is seen by Awake.
+/// Handed to a scene's builder. Objects made through it stay dormant until the builder (and every part it queued
+/// with <see cref="NextFrame"/>) has run; then all of them get Awake and OnEnable, so every field set after
+/// <c>AddComponent</c> is seen by Awake.
 /// </summary>
 public sealed class SceneBuilder
 {
@@ -35,6 +36,19 @@ public sealed class SceneBuilder
     }
 
     private readonly List<GameObject> _liveParented = new();
+    private readonly Queue<Action<SceneBuilder>> _parts = new();
+
+    /// <summary>
+    /// Queues the rest of a big build for a later frame, one part a frame in the order queued, so no single frame of
+    /// a load carries the whole area (an immediate load runs them at once). The scene stays loading, its objects
+    /// dormant, until the last part has run. Objects keep the order they are made in, so a builder that queues parts
+    /// makes nothing after queuing them.
+    /// </summary>
+    public void NextFrame(Action<SceneBuilder> part) => _parts.Enqueue(part);
+
+    internal bool HasParts => _parts.Count > 0;
+
+    internal Action<SceneBuilder> TakePart() => _parts.Dequeue();
 
     /// <summary>Objects made under live parents, woken after the scene's roots.</summary>
     internal IReadOnlyList<GameObject> LiveParented => _liveParented;

@@ -5,7 +5,8 @@ namespace Kapur.Engine.Scenes;
 /// <summary>
 /// The registry of scene builders by name and the scenes held by the world. Loads and unloads are
 /// additive and asynchronous: a request made in frame N finishes in the scene step of frame N + frames
-/// (at least one frame later). A load reports done only after every object it created had Awake and OnEnable.
+/// (at least one frame later), plus a frame for each part its builder queued. A load reports done only after every
+/// object it created had Awake and OnEnable.
 /// </summary>
 public sealed class SceneManager
 {
@@ -82,7 +83,9 @@ public sealed class SceneManager
         SceneRegistration reg = Lookup(name);
         var scene = new Scene(name, ++_nextHandle);
         _scenes.Add(scene);
-        Build(scene, reg, makeActive: true);
+        SceneBuilder builder = Begin(scene, reg);
+        while (builder.HasParts) RunPart(scene, builder);
+        Finish(scene, builder, makeActive: true);
         DropEmptyUntitled();
         return scene;
     }
@@ -144,9 +147,18 @@ public sealed class SceneManager
             if (op.RequestedFrame >= frame) continue;
             if (op.IsLoad)
             {
-                op.FramesElapsed++;
-                if (op.FramesElapsed < op.FramesNeeded) continue;
-                Build(op.Scene, Lookup(op.Scene.Name));
+                if (op.Builder == null)
+                {
+                    op.FramesElapsed++;
+                    if (op.FramesElapsed < op.FramesNeeded) continue;
+                    op.Builder = Begin(op.Scene, Lookup(op.Scene.Name));
+                }
+                else
+                {
+                    RunPart(op.Scene, op.Builder);
+                }
+                if (op.Builder.HasParts) continue;
+                Finish(op.Scene, op.Builder);
             }
             else
             {
@@ -165,7 +177,8 @@ public sealed class SceneManager
         }
     }
 
-    private void Build(Scene scene, SceneRegistration reg, bool makeActive = false)
+    // Runs the scene's builder; the parts it queued run in later frames (or at once for an immediate load).
+    private SceneBuilder Begin(Scene scene, SceneRegistration reg)
     {
         var builder = new SceneBuilder(_world, scene);
         try
@@ -176,6 +189,27 @@ public sealed class SceneManager
         {
             _world.Log.Exception(e, $"building scene '{scene.Name}'");
         }
+        scene.BuildWaiting = builder.HasParts;
+        return builder;
+    }
+
+    private void RunPart(Scene scene, SceneBuilder builder)
+    {
+        scene.BuildWaiting = false;
+        try
+        {
+            builder.TakePart()(builder);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e, $"building scene '{scene.Name}'");
+        }
+        scene.BuildWaiting = builder.HasParts;
+    }
+
+    // The build is whole: the scene counts as loaded and everything it made wakes.
+    private void Finish(Scene scene, SceneBuilder builder, bool makeActive = false)
+    {
         scene.State = SceneState.Loaded;
         // Active before anything wakes, so Awake already sees the scene it lives in.
         if (makeActive) ActiveScene = scene;

@@ -28,6 +28,9 @@ public sealed class SceneOperation
 
     internal int RequestedFrame { get; }
 
+    // A load whose builder queued parts: the builder holding them, from the frame its first part ran.
+    internal SceneBuilder? Builder { get; set; }
+
     // An unload in progress: the roots it still has to destroy, from Next on.
     internal List<GameObject>? TeardownRoots { get; set; }
 

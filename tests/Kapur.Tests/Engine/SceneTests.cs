@@ -1,3 +1,4 @@
+using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;
 using Kapur.Tests.Support;
@@ -129,5 +130,54 @@ public sealed class SceneTests : WorldTest
         Step();
         Assert.True(unload.IsDone);
         Assert.Null(World.Scenes.GetSceneByName("Slow"));
+    }
+
+    private sealed class WakeOrder : Component
+    {
+        public List<string>? woken;
+        protected override void Awake() => woken!.Add(GameObject.Name);
+    }
+
+    [Fact]
+    public void A_build_queued_in_parts_runs_a_part_a_frame_and_wakes_everything_once_in_the_order_made()
+    {
+        var woken = new List<string>();
+        void Make(SceneBuilder b, string name) => b.Create(name).AddComponent(new WakeOrder { woken = woken });
+        World.Scenes.Register("Big", b =>
+        {
+            Make(b, "first");
+            b.NextFrame(p =>
+            {
+                Make(p, "second");
+                p.NextFrame(q => Make(q, "fourth"));
+            });
+            b.NextFrame(_ => throw new InvalidOperationException("broken part"));
+            b.NextFrame(p => Make(p, "third"));
+        });
+
+        SceneOperation load = World.Scenes.LoadAdditive("Big");
+        Step(); // the builder
+        for (int part = 0; part < 3; part++)
+        {
+            Assert.False(load.IsDone);
+            Assert.False(World.Scenes.IsLoaded("Big"));
+            Assert.Empty(woken);
+            Assert.Null(World.FindObjectOfType<WakeOrder>());
+            Step();
+        }
+        Assert.False(load.IsDone);
+        Step(); // the part queued by a part
+        Assert.True(load.IsDone);
+        Assert.True(World.Scenes.IsLoaded("Big"));
+        Assert.Equal(new[] { "first", "second", "third", "fourth" }, woken);
+        Assert.True(Logged.Contains(LogLevel.Error, "broken part"));
+
+        // An immediate load runs every part at once.
+        woken.Clear();
+        World.Scenes.Unload("Big");
+        Step();
+        Scene again = Host.LoadScene("Big");
+        Assert.True(again.IsLoaded);
+        Assert.Equal(new[] { "first", "second", "third", "fourth" }, woken);
     }
 }
