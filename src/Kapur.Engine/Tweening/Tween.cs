@@ -97,7 +97,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (record is { started: false } r)
         {
-            r.delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+            r.delay = Seconds(seconds);
             r.delayLeft = r.delay;
         }
         return this;
@@ -187,11 +187,11 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween Join(Tween tween) => AddTween(SequenceEntry.Placement.Join, tween, 0f);
 
     /// <summary>Adds <paramref name="tween"/> at <paramref name="time"/> seconds into the sequence.</summary>
-    public Tween Insert(float time, Tween tween) => AddTween(SequenceEntry.Placement.Insert, tween, System.Math.Max(0f, time));
+    public Tween Insert(float time, Tween tween) => AddTween(SequenceEntry.Placement.Insert, tween, Seconds(time));
 
     public Tween AppendInterval(float seconds)
     {
-        if (record is { } r) _system!.AddToSequence(r, SequenceEntry.Placement.Interval, null, System.Math.Max(0f, seconds), null);
+        if (record is { } r) _system!.AddToSequence(r, SequenceEntry.Placement.Interval, null, Seconds(seconds), null);
         return this;
     }
 
@@ -204,9 +204,12 @@ public readonly struct Tween : IEquatable<Tween>
 
     public Tween InsertCallback(float time, Action callback)
     {
-        if (record is { } r) _system!.AddToSequence(r, SequenceEntry.Placement.InsertCallback, null, System.Math.Max(0f, time), callback);
+        if (record is { } r) _system!.AddToSequence(r, SequenceEntry.Placement.InsertCallback, null, Seconds(time), callback);
         return this;
     }
+
+    // Times as durations and delays take them: NaN (which passes Math.Max) and infinities count as 0.
+    private static float Seconds(float s) => float.IsFinite(s) && s > 0f ? s : 0f;
 
     private Tween AddTween(SequenceEntry.Placement placement, Tween tween, float time)
     {

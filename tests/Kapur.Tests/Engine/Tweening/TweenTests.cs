@@ -339,6 +339,26 @@ public sealed class TweenTests : WorldTest
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData("interval")]
+    [InlineData("insert")]
+    [InlineData("insertCallback")]
+    public void A_sequence_time_that_is_not_a_number_counts_as_zero(string step)
+    {
+        Transform t = World.CreateObject("t").Transform;
+        int calls = 0;
+        Tween seq = World.Tweens.Sequence();
+        if (step == "interval") seq.AppendInterval(float.NaN).Append(t.TweenPosition(new Vector3(2f, 0f, 0f), 0.5f));
+        else if (step == "insert") seq.Insert(float.NaN, t.TweenPosition(new Vector3(2f, 0f, 0f), 0.5f));
+        else seq.Append(t.TweenPosition(new Vector3(2f, 0f, 0f), 0.5f)).InsertCallback(float.NaN, () => calls++);
+        seq.OnComplete(() => calls += 10);
+
+        Assert.Equal(0.5f, seq.Duration);
+        StepTo(1f);
+        Assert.Equal(new Vector3(2f, 0f, 0f), t.Position);
+        Assert.Equal(step == "insertCallback" ? 11 : 10, calls);
+    }
+
     [Fact]
     public void Completing_a_sequence_early_lands_every_nested_tween_on_its_end_and_fires_each_callback_once()
     {
