@@ -149,11 +149,14 @@ public sealed class TweenSystem : IObjectLifetimeListener
 
     // ---- queries and bulk control -----------------------------------------------------------
 
-    /// <summary>Kills the top-level tweens of <paramref name="target"/> (of one property, or all); returns how many.</summary>
+    /// <summary>Kills the top-level tweens of <paramref name="target"/> (of one property, or all) running when called; returns how many.</summary>
     public int Kill(object target, string? property = null, bool complete = false)
     {
         int n = 0;
-        for (int i = 0; i < _active.Count; i++)
+        // Only the tweens there now: a completion that starts the next tween on the target would otherwise be
+        // completed in turn, for ever.
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
         {
             TweenRecord r = _active[i];
             if (!r.alive || r.parent != null || !ReferenceEquals(r.target, target)) continue;

@@ -399,6 +399,26 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
+    public void Killing_a_target_with_complete_ends_the_tweens_it_had_not_those_their_completion_starts()
+    {
+        Transform t = World.CreateObject("t").Transform;
+        int pulses = 0;
+        void Pulse()
+        {
+            // Bounded so the test fails rather than hangs.
+            if (++pulses < 1000) t.TweenScale(pulses % 2 == 0 ? 1f : 2f, 0.25f).OnComplete(Pulse);
+        }
+        Pulse();
+        StepTo(0.125f);
+
+        Assert.Equal(1, t.KillTweens(complete: true));
+
+        Assert.Equal(2, pulses);
+        Assert.Equal(2f, t.LocalScale.X);
+        Assert.True(World.Tweens.IsTweening(t));
+    }
+
+    [Fact]
     public void Warm_frames_with_a_hundred_looping_yoyo_tweens_allocate_nothing()
     {
         var transforms = new Transform[100];
