@@ -40,6 +40,7 @@ public sealed class MinimapIcons : Component
     private Vector2[] _dots = Array.Empty<Vector2>();
     private Vector2[] _labelSizes = Array.Empty<Vector2>();
     private Vector2[] _labelOffsets = Array.Empty<Vector2>();
+    private int[] _labelPlaces = Array.Empty<int>();
     private MinimapLegend? _legend;
     private object? _scene;
     private int _searching;
@@ -57,6 +58,7 @@ public sealed class MinimapIcons : Component
         _dots = new Vector2[icons.Length];
         _labelSizes = new Vector2[icons.Length];
         _labelOffsets = new Vector2[icons.Length];
+        _labelPlaces = new int[icons.Length];
     }
 
     protected override void OnEnable()
@@ -108,6 +110,7 @@ public sealed class MinimapIcons : Component
                 strip!.SizeDelta = new Vector2(World.UI.TextMetrics.Measure(name, label.FontSize) + 2f * labelPadding, strip.SizeDelta.Y);
             }
             _labelSizes[i] = strip != null ? strip.SizeDelta : Vector2.Zero;
+            _labelPlaces[i] = 0;
             icon.SetActive(used);
         }
     }
@@ -126,7 +129,8 @@ public sealed class MinimapIcons : Component
             _dots[i] = local;
         }
         float dotSize = count > 0 ? _places[0].SizeDelta.X : 0f;
-        MinimapLabelLayout.Place(_dots.AsSpan(0, count), dotSize, _labelSizes.AsSpan(0, count), keepClear, size, _labelOffsets.AsSpan(0, count));
+        MinimapLabelLayout.Place(_dots.AsSpan(0, count), dotSize, _labelSizes.AsSpan(0, count), keepClear, size, _labelOffsets.AsSpan(0, count),
+            _labelPlaces.AsSpan(0, count));
         for (int i = 0; i < count; i++)
             if (_labels[i] is RectTransform strip) strip.AnchoredPosition = _labelOffsets[i];
     }

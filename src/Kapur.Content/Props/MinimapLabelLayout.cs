@@ -7,9 +7,10 @@ namespace Kapur.Content.Props;
 /// Puts the minimap's name labels beside their dots so that, where the picture has room, no label covers another
 /// label, a dot or a kept-clear area (the player's mark, the buttons over the map) and none runs off the picture:
 /// each label in turn takes the first place beside its dot that is clear (above, below, right, left, then above or
-/// below reaching out to one side, then beside it a little higher or lower), or else the place where it overlaps least. The label of a place off the picture
-/// (its dot clipped away) goes where the least of it shows, so no name stands in the picture without its dot.
-/// Everything is in the picture's space: its centre is the origin, y up.
+/// below reaching out to one side, then beside it a little higher or lower), or else the place where it overlaps
+/// least. The label of a place off the picture (its dot clipped away) goes where the least of it shows, so no name
+/// stands in the picture without its dot. A label keeps the place it had while that stays clear, so the names do not
+/// hop about as the player walks. Everything is in the picture's space: its centre is the origin, y up.
 /// </summary>
 public static class MinimapLabelLayout
 {
@@ -20,19 +21,22 @@ public static class MinimapLabelLayout
 
     /// <summary>
     /// Writes into <paramref name="offsets"/> the centre of label i from dot i, for every dot of <paramref name="dots"/>;
-    /// <paramref name="sizes"/> holds the labels' sizes. Allocates nothing.
+    /// <paramref name="sizes"/> holds the labels' sizes and <paramref name="places"/> the place each label took last
+    /// time (tried first; 0 for none yet), updated. Allocates nothing.
     /// </summary>
     public static void Place(ReadOnlySpan<Vector2> dots, float dotSize, ReadOnlySpan<Vector2> sizes, ReadOnlySpan<Rect> keepClear,
-        Vector2 pictureSize, Span<Vector2> offsets)
+        Vector2 pictureSize, Span<Vector2> offsets, Span<int> places)
     {
         Rect picture = Centred(Vector2.Zero, pictureSize);
         for (int i = 0; i < dots.Length; i++)
         {
             bool off = !picture.Contains(dots[i]);
-            Vector2 best = Side(0, dotSize, sizes[i]);
+            int last = (uint)places[i] < Sides ? places[i] : 0, bestSide = last;
+            Vector2 best = Side(last, dotSize, sizes[i]);
             float bestOverlap = float.MaxValue;
-            for (int side = 0; side < Sides && bestOverlap > 0f; side++)
+            for (int n = 0; n <= Sides && bestOverlap > 0f; n++)
             {
+                int side = n == 0 ? last : n - 1;
                 Rect label = Centred(dots[i] + Side(side, dotSize, sizes[i]), sizes[i]);
                 if (!off) label = Inside(label, picture);
                 Vector2 offset = label.Center - dots[i];
@@ -41,9 +45,11 @@ public static class MinimapLabelLayout
                 {
                     bestOverlap = overlap;
                     best = offset;
+                    bestSide = side;
                 }
             }
             offsets[i] = best;
+            places[i] = bestSide;
         }
     }
 

@@ -57,4 +57,23 @@ public sealed class MinimapLabelTests : WorldTest
             Assert.All(others, other => Assert.True(Area(label.Intersect(other)) < 0.01f, $"label {label} covers {other}"));
         }
     }
+
+    [Fact]
+    public void A_label_keeps_its_place_while_it_stays_clear_and_a_place_off_the_picture_shows_no_name()
+    {
+        Vector2 picture = new(176f, 176f);
+        Vector2[] dots = { new(0f, 40f), new(150f, 0f) };
+        Vector2[] sizes = { new(60f, 17f), new(60f, 17f) };
+        var offsets = new Vector2[2];
+        var places = new int[2];
+        Rect button = At(new Vector2(0f, 60f), new Vector2(80f, 26f));
+
+        MinimapLabelLayout.Place(dots, 12f, sizes, new[] { button }, picture, offsets, places);
+        Assert.True(offsets[0].Y < 0f, "the button above pushes the label under its dot");
+        Rect off = At(dots[1] + offsets[1], sizes[1]);
+        Assert.Equal(0f, Area(off.Intersect(At(Vector2.Zero, picture))));
+
+        MinimapLabelLayout.Place(dots, 12f, sizes, Array.Empty<Rect>(), picture, offsets, places);
+        Assert.True(offsets[0].Y < 0f, "with the button gone the label stays where it was");
+    }
 }
