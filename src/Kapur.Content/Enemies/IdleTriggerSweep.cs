@@ -12,16 +12,18 @@ public sealed class IdleTriggerSweep : Component
     public Animator? animator;
 
     private int _locomotion;
+    private int _idle;
 
     protected override void Awake()
     {
         animator ??= GameObject.GetComponent<Animator>();
         _locomotion = Animator.StringToHash(EnemyAnimatorController.Locomotion);
+        _idle = Animator.StringToHash("Idle");
     }
 
     protected override void LateUpdate()
     {
         if (animator == null || animator.IsInTransition(0)) return;
-        if (animator.GetCurrentAnimatorStateInfo(0).shortNameHash == _locomotion) animator.ResetTrigger("Idle");
+        if (animator.GetCurrentAnimatorStateInfo(0).shortNameHash == _locomotion) animator.ResetTrigger(_idle);
     }
 }

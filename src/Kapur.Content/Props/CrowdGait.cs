@@ -9,6 +9,10 @@ public sealed class CrowdGait : Component
     public Animator? animator;
 
     private System.Numerics.Vector3 _last;
+    private int _speed;
+
+    // The parameter's id once, not its name hashed by every walker every frame.
+    protected override void Awake() => _speed = Animator.StringToHash("Speed");
 
     protected override void Start() => _last = Transform.Position;
 
@@ -17,7 +21,7 @@ public sealed class CrowdGait : Component
         float dt = World.Time.DeltaTime;
         if (animator == null || dt <= 0f) return;
         System.Numerics.Vector3 now = Transform.Position;
-        animator.SetFloat("Speed", (now - _last).Length() / dt);
+        animator.SetFloat(_speed, (now - _last).Length() / dt);
         _last = now;
     }
 }
