@@ -116,107 +116,52 @@ public class LoadGame : Component
         InventoryManager inventory = InventoryManager.instance ?? throw new InvalidOperationException("no inventory");
         UnresolvedRecords aside = _sm?.heldAside ?? new UnresolvedRecords();
 
-        if (file.TryRead(SaveManager.UNLOCKED_WEAPON, out List<WeaponOwnedRecord> weapons))
+        LoadOwned(file, SaveManager.UNLOCKED_WEAPON, aside.weapons, "weapon", list => inventory.weaponOwned = list,
+            r => r.baseItemID, r => Holds(weaponDatabase, r.baseItemID) ? InRange(r.ToOwned()) : null);
+        LoadOwned(file, SaveManager.UNLOCKED_COSTUME, aside.costumes, "costume", list => inventory.costumeOwned = list,
+            r => r.baseItemID, r => Resolve(costumeDatabase, r.baseItemID) is CostumeSO costume ? WithAssetStats(InRange(r.ToOwned()), costume) : null);
+        LoadOwned(file, SaveManager.UNLOCKED_SKILL, aside.skills, "skill", list => inventory.skillOwned = list,
+            r => r.baseItemID, r => Holds(skillDatabase, r.baseItemID) ? InRange(r.ToOwned()) : null);
+        LoadOwned(file, SaveManager.UNLOCKED_MOUNT, aside.mounts, "motorbike", list => inventory.mountOwned = list,
+            r => r.baseItemID, r => Holds(mountDatabase, r.baseItemID) ? r.ToOwned() : null);
+        LoadOwned(file, SaveManager.UNLOCKED_CONSUMABLE, aside.consumables, "consumable", list => inventory.consumableOwned = list,
+            r => r.consumableID, r => Resolve(consumableDatabase, r.consumableID) is ConsumeableItemSO consumable ? InRange(r.ToOwned(consumable)) : null);
+        LoadOwned(file, SaveManager.UNLOCKED_ITEM_GIFT, aside.gifts, "gift item", list => inventory.itemOwned = list,
+            r => r.baseItemID, r => Resolve(itemGiftDatabase, r.baseItemID) is ItemSO gift ? InRange(r.ToOwned(gift)) : null);
+    }
+
+    /// <summary>
+    /// Reads one saved list of owned records into a fresh inventory list, when the slot has it: a record that
+    /// <paramref name="resolve"/> turns into an owned item is taken, any other is held aside to be saved again.
+    /// </summary>
+    private void LoadOwned<TRecord, TOwned>(SaveFileReader file, string key, List<TRecord> aside, string kind, Action<List<TOwned>> setList,
+        Func<TRecord, string?> itemId, Func<TRecord, TOwned?> resolve)
+        where TRecord : class
+        where TOwned : class
+    {
+        if (!file.TryRead(key, out List<TRecord> records)) return;
+        var owned = new List<TOwned>();
+        setList(owned);
+        aside.Clear();
+        foreach (TRecord record in records)
         {
-            inventory.weaponOwned = new List<WeaponOwned>();
-            aside.weapons.Clear();
-            foreach (WeaponOwnedRecord record in weapons)
-            {
-                if (record == null) continue;
-                if (Holds(weaponDatabase, record.baseItemID)) inventory.weaponOwned.Add(InRange(record.ToOwned()));
-                else HoldAside(aside.weapons, record, record.baseItemID, "weapon");
-            }
+            if (record == null) continue;
+            TOwned? one = resolve(record);
+            if (one != null) owned.Add(one);
+            else HoldAside(aside, record, itemId(record), kind);
         }
-        if (file.TryRead(SaveManager.UNLOCKED_COSTUME, out List<CostumeOwnedRecord> costumes))
-        {
-            inventory.costumeOwned = new List<CostumeOwned>();
-            aside.costumes.Clear();
-            foreach (CostumeOwnedRecord record in costumes)
-            {
-                if (record == null) continue;
-                if (costumeDatabase != null && costumeDatabase.TryGet(record.baseItemID, out BaseItemSo? item) && item is CostumeSO costume)
-                {
-                    CostumeOwned owned = InRange(record.ToOwned());
-                    // The stats come from the asset, so a retuned costume shows its new values.
-                    owned.baseDamage = (int)costume.damageBonus;
-                    owned.baseHp = (int)costume.hpBonus;
-                    owned.baseDef = (int)costume.defenseBonus;
-                    inventory.costumeOwned.Add(owned);
-                }
-                else
-                {
-                    HoldAside(aside.costumes, record, record.baseItemID, "costume");
-                }
-            }
-        }
-        if (file.TryRead(SaveManager.UNLOCKED_SKILL, out List<SkillOwnedRecord> skills))
-        {
-            inventory.skillOwned = new List<SkillOwned>();
-            aside.skills.Clear();
-            foreach (SkillOwnedRecord record in skills)
-            {
-                if (record == null) continue;
-                if (Holds(skillDatabase, record.baseItemID))
-                {
-                    SkillOwned owned = record.ToOwned();
-                    owned.level = System.Math.Max(0, owned.level);
-                    inventory.skillOwned.Add(owned);
-                }
-                else
-                {
-                    HoldAside(aside.skills, record, record.baseItemID, "skill");
-                }
-            }
-        }
-        if (file.TryRead(SaveManager.UNLOCKED_MOUNT, out List<MountOwnedRecord> mounts))
-        {
-            inventory.mountOwned = new List<MountOwned>();
-            aside.mounts.Clear();
-            foreach (MountOwnedRecord record in mounts)
-            {
-                if (record == null) continue;
-                if (Holds(mountDatabase, record.baseItemID)) inventory.mountOwned.Add(record.ToOwned());
-                else HoldAside(aside.mounts, record, record.baseItemID, "motorbike");
-            }
-        }
-        if (file.TryRead(SaveManager.UNLOCKED_CONSUMABLE, out List<ConsumableOwnedRecord> consumables))
-        {
-            inventory.consumableOwned = new List<ConsumableOwned>();
-            aside.consumables.Clear();
-            foreach (ConsumableOwnedRecord record in consumables)
-            {
-                if (record == null) continue;
-                if (consumableDatabase != null && consumableDatabase.TryGet(record.consumableID, out BaseItemSo? item) && item is ConsumeableItemSO consumable)
-                {
-                    ConsumableOwned owned = record.ToOwned(consumable);
-                    owned.amount = System.Math.Max(0, owned.amount);
-                    inventory.consumableOwned.Add(owned);
-                }
-                else
-                {
-                    HoldAside(aside.consumables, record, record.consumableID, "consumable");
-                }
-            }
-        }
-        if (file.TryRead(SaveManager.UNLOCKED_ITEM_GIFT, out List<ItemOwnedRecord> gifts))
-        {
-            inventory.itemOwned = new List<ItemOwned>();
-            aside.gifts.Clear();
-            foreach (ItemOwnedRecord record in gifts)
-            {
-                if (record == null) continue;
-                if (itemGiftDatabase != null && itemGiftDatabase.TryGet(record.baseItemID, out BaseItemSo? item) && item is ItemSO gift)
-                {
-                    ItemOwned owned = record.ToOwned(gift);
-                    owned.amount = System.Math.Max(0, owned.amount);
-                    inventory.itemOwned.Add(owned);
-                }
-                else
-                {
-                    HoldAside(aside.gifts, record, record.baseItemID, "gift item");
-                }
-            }
-        }
+    }
+
+    private static BaseItemSo? Resolve(BaseItemDatabase? database, string? itemId) =>
+        database != null && database.TryGet(itemId, out BaseItemSo? item) ? item : null;
+
+    // The stats come from the asset, so a retuned costume shows its new values.
+    private static CostumeOwned WithAssetStats(CostumeOwned owned, CostumeSO costume)
+    {
+        owned.baseDamage = (int)costume.damageBonus;
+        owned.baseHp = (int)costume.hpBonus;
+        owned.baseDef = (int)costume.defenseBonus;
+        return owned;
     }
 
     private static bool Holds(BaseItemDatabase? database, string? itemId) => database != null && database.TryGet(itemId, out _);
@@ -227,15 +172,21 @@ public class LoadGame : Component
         aside.Add(record);
     }
 
-    private static WeaponOwned InRange(WeaponOwned owned)
+    private static T InRange<T>(T owned) where T : UpgradableItemOwned
     {
         owned.level = System.Math.Max(0, owned.level);
         return owned;
     }
 
-    private static CostumeOwned InRange(CostumeOwned owned)
+    private static ConsumableOwned InRange(ConsumableOwned owned)
     {
-        owned.level = System.Math.Max(0, owned.level);
+        owned.amount = System.Math.Max(0, owned.amount);
+        return owned;
+    }
+
+    private static ItemOwned InRange(ItemOwned owned)
+    {
+        owned.amount = System.Math.Max(0, owned.amount);
         return owned;
     }
 
