@@ -1,13 +1,8 @@
 using System.Numerics;
-using Kapur.Appearance;
-using Kapur.Combat;
-using Kapur.Content.Characters;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Content.Wardrobe;
 using Kapur.Core;
-using Kapur.Engine.Animation;
-using Kapur.Engine.Cameras;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
@@ -69,24 +64,15 @@ public static class CutsceneOpeningScene
         PlayableDirector director = root.AddComponent<PlayableDirector>();
 
         // The double wears the player's own equipment, so it starts bare and is dressed when the scene wakes.
-        Actor(b, "Ucok", Set + new Vector3(-0.9f, 0f, 0f), 60f, null, isPlayer: true).GameObject.AddComponent<CharacterVisualCutscene>();
-        Actor(b, "Dodi", Set + new Vector3(0.9f, 0f, 0.4f), -110f, wardrobe.classmate, isPlayer: false);
+        CutsceneStage.Actor(b, "Ucok", Set + new Vector3(-0.9f, 0f, 0f), 60f, null, isPlayer: true, castsShadow: true)
+            .GameObject.AddComponent<CharacterVisualCutscene>();
+        CutsceneStage.Actor(b, "Dodi", Set + new Vector3(0.9f, 0f, 0.4f), -110f, wardrobe.classmate, isPlayer: false, castsShadow: true);
 
-        GameObject cam = b.Create("Cutscene Camera", Set + new Vector3(-6f, 3.5f, -9f));
-        FollowCamera view = cam.AddComponent(new FollowCamera { priority = 50, Enabled = false });
-        view.lookAt = b.Create("Camera Aim", Set + new Vector3(0f, 1.3f, 0.2f)).Transform;
-        view.lens.FieldOfView = 40f;
+        GameObject cam = CutsceneStage.Camera(b, Set + new Vector3(-6f, 3.5f, -9f), Set + new Vector3(0f, 1.3f, 0.2f));
         cam.AddComponent(new CutsceneDolly { director = director, from = cam.Transform.Position, to = Set + new Vector3(0.5f, 1.8f, -4.2f), start = 0, end = 12 });
 
-        GameObject canvas = b.Create("Cutscene Canvas");
-        UiBuild.Canvas(canvas, sortOrder: 8).RectTransform.Stretch();
-        UiBuild.Fill("Letterbox Top", canvas, Color.black, blocksClicks: false, new Vector2(0f, 0.88f), Vector2.One);
-        UiBuild.Fill("Letterbox Bottom", canvas, Color.black, blocksClicks: false, Vector2.Zero, new Vector2(1f, 0.16f));
-        for (int i = 0; i < Captions.Length; i++)
-        {
-            Text caption = UiBuild.Label("Caption " + (i + 1), canvas, Captions[i], new Vector2(0f, 58f), new Vector2(1100f, 60f), 30f, Color.white, anchor: new Vector2(0.5f, 0f));
-            caption.GameObject.SetActive(false);
-        }
+        GameObject canvas = CutsceneStage.Canvas(b);
+        for (int i = 0; i < Captions.Length; i++) CutsceneStage.Caption(canvas, "Caption " + (i + 1), Captions[i]);
         Button skip = UiBuild.Button("Skip Button", canvas, "Lewati >>", new Vector2(-110f, -50f), new Vector2(180f, 56f), new Color(0.15f, 0.15f, 0.18f, 0.85f), Color.white,
             anchor: new Vector2(1f, 1f), captionSize: 26f);
 
@@ -99,7 +85,7 @@ public static class CutsceneOpeningScene
             duration = Duration,
             tracks =
             {
-                new CameraTrack { name = "camera", bindingPath = "Cutscene Camera", clips = { new TimelineClip { start = 0, duration = Duration } } },
+                CutsceneStage.CameraTrack(Duration),
                 // The first seconds play under the load step's cover, so the first caption waits for it to lift.
                 CaptionTrack(1, 3.0, 3.5),
                 CaptionTrack(2, 6.5, 3.5),
@@ -119,23 +105,6 @@ public static class CutsceneOpeningScene
         };
     }
 
-    private static ActivationTrack CaptionTrack(int number, double start, double duration) => new()
-    {
-        name = "caption " + number,
-        bindingPath = "Cutscene Canvas/Caption " + number,
-        clips = { new TimelineClip { start = start, duration = duration } },
-        postPlayback = ActivationPostPlayback.Inactive,
-    };
-
-    private static Character_Visual Actor(SceneBuilder b, string name, Vector3 at, float yaw, CharacterVisualSO? look, bool isPlayer)
-    {
-        GameObject person = b.Create(name, at);
-        person.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
-        person.AddComponent<CharacterTag>();
-        person.AddComponent(new ShadowCaster { radius = 0.4f });
-        GameObject model = b.Create("Model", person.Transform);
-        Character_Visual visual = StudentBody.Build(model, look, isPlayer).visual;
-        model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
-        return visual;
-    }
+    private static ActivationTrack CaptionTrack(int number, double start, double duration) =>
+        CutsceneStage.CaptionTrack("caption " + number, "Caption " + number, start, duration);
 }
