@@ -38,14 +38,7 @@ public static class PlayerBuilder
         // run in 0.2 s and to stand on a ramp.
         var slick = new PhysicMaterial("Pelajar Melangkah") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
         var planted = new PhysicMaterial("Pelajar Berdiri") { DynamicFriction = 5f, StaticFriction = 5f, FrictionCombine = PhysicMaterialCombine.Multiply };
-        CapsuleCollider capsule = player.AddComponent(new CapsuleCollider { radius = 0.32f, height = 1.75f, center = new Vector3(0f, 0.875f, 0f), material = planted });
-        Rigidbody body = player.AddComponent(new Rigidbody
-        {
-            mass = 60f,
-            constraints = RigidbodyConstraints.FreezeRotation,
-            interpolation = RigidbodyInterpolation.Interpolate,
-        });
-        player.AddComponent(new ShadowCaster { radius = 0.45f });
+        (CapsuleCollider capsule, Rigidbody body) = FighterBody.Physique(player, planted);
         UnitState state = player.AddComponent<UnitState>();
         HealthSystem health = player.AddComponent(new HealthSystem { MaxHp = 100, CurrentHp = 100 });
         PlayerStatus status = player.AddComponent(new PlayerStatus { baseHp = 100, baseDmg = 30 });
@@ -65,28 +58,18 @@ public static class PlayerBuilder
 
         GameObject model = b.Create("Model", player.Transform);
         StudentBody.Rig student = StudentBody.Build(model, look, isPlayer: true);
-        Transform[] bones = student.bones;
         AnimatorController controller = items.studentController;
         var animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
         student.visual.animator = animator;
         GameObject sparks = items.hitBurst;
         combat.defaultCombatMoveset = FightMoves.BareHand(new AnimatorOverrideController(controller), sparks);
         FightMoves.GiveOwnAttacks(combat, sparks);
-        UnitAnimator bridge = model.AddComponent(new UnitAnimator
-        {
-            animator = animator,
-            rightHandBone = bones[(int)HumanBone.RightHand],
-            leftHandBone = bones[(int)HumanBone.LeftHand],
-            headBone = bones[(int)HumanBone.Head],
-            hipBone = bones[(int)HumanBone.Hip],
-            rightFootBone = bones[(int)HumanBone.RightFoot],
-            leftFootBone = bones[(int)HumanBone.LeftFoot],
-            Back = bones[(int)HumanBone.Spine],
-            DustEffectJump = Effects.Dust(b.World, "Debu Lompat"),
-            DustEffectLand = Effects.Dust(b.World, "Debu Mendarat"),
-            HitEffect = sparks,
-            DefendEffect = items.guardBurst,
-        });
+        UnitAnimator bridge = FighterBody.Bridge(student, animator);
+        bridge.DustEffectJump = Effects.Dust(b.World, "Debu Lompat");
+        bridge.DustEffectLand = Effects.Dust(b.World, "Debu Mendarat");
+        bridge.HitEffect = sparks;
+        bridge.DefendEffect = items.guardBurst;
+        model.AddComponent(bridge);
 
         GameObject lookTarget = b.Create("Look Target", player.Transform);
         lookTarget.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);

@@ -72,14 +72,7 @@ public sealed class EnemyTemplates
         root.Layer = GameLayers.Enemy;
         root.AddComponent<CharacterTag>();
         var slick = new PhysicMaterial("Musuh") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
-        CapsuleCollider capsule = root.AddComponent(new CapsuleCollider { radius = 0.32f, height = 1.75f, center = new Vector3(0f, 0.875f, 0f), material = slick });
-        Rigidbody body = root.AddComponent(new Rigidbody
-        {
-            mass = 60f,
-            constraints = RigidbodyConstraints.FreezeRotation,
-            interpolation = RigidbodyInterpolation.Interpolate,
-        });
-        root.AddComponent(new ShadowCaster { radius = 0.45f });
+        (CapsuleCollider capsule, Rigidbody body) = FighterBody.Physique(root, slick);
         root.AddComponent(new HealthSystem { MaxHp = 60, CurrentHp = 60 });
         root.AddComponent(new AudioSource { spatialBlend = 1f, playOnAwake = false });
 
@@ -87,23 +80,13 @@ public sealed class EnemyTemplates
         StudentBody.Rig rig = StudentBody.Build(model, look);
         Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
         rig.visual.animator = animator;
-        Transform[] bones = rig.bones;
-        model.AddComponent(new UnitAnimator
-        {
-            animator = animator,
-            rightHandBone = bones[(int)HumanBone.RightHand],
-            leftHandBone = bones[(int)HumanBone.LeftHand],
-            headBone = bones[(int)HumanBone.Head],
-            hipBone = bones[(int)HumanBone.Hip],
-            rightFootBone = bones[(int)HumanBone.RightFoot],
-            leftFootBone = bones[(int)HumanBone.LeftFoot],
-            Back = bones[(int)HumanBone.Spine],
-            HitEffect = sparks,
-            DefendEffect = Effects.GuardBurst(world, "Percikan Tangkisan Musuh"),
-            DustEffectLand = Effects.Dust(world, "Debu Jatuh Musuh"),
-            DustEffectJump = Effects.Dust(world, "Debu Lompat Musuh"),
-            defaultWeaponSo = moveset,
-        });
+        UnitAnimator bridge = FighterBody.Bridge(rig, animator);
+        bridge.HitEffect = sparks;
+        bridge.DefendEffect = Effects.GuardBurst(world, "Percikan Tangkisan Musuh");
+        bridge.DustEffectLand = Effects.Dust(world, "Debu Jatuh Musuh");
+        bridge.DustEffectJump = Effects.Dust(world, "Debu Lompat Musuh");
+        bridge.defaultWeaponSo = moveset;
+        model.AddComponent(bridge);
         model.AddComponent(new IdleTriggerSweep { animator = animator });
 
         EnemyAI ai = boss ? new BossAI() : new EnemyAI();

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Kapur.Combat;
+using Kapur.Engine.Animation;
+using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
+using Kapur.Engine.Rendering;
+
+namespace Kapur.Content.Characters;
+
+/// <summary>What the player and the enemy students are built on alike: the upright capsule body and the animation bridge on the rig's bones.</summary>
+public static class FighterBody
+{
+    /// <summary>A student-sized capsule of <paramref name="material"/> on a rigid body that stays upright, with its shadow.</summary>
+    public static (CapsuleCollider capsule, Rigidbody body) Physique(GameObject root, PhysicMaterial material)
+    {
+        CapsuleCollider capsule = root.AddComponent(new CapsuleCollider { radius = 0.32f, height = 1.75f, center = new Vector3(0f, 0.875f, 0f), material = material });
+        Rigidbody body = root.AddComponent(new Rigidbody
+        {
+            mass = 60f,
+            constraints = RigidbodyConstraints.FreezeRotation,
+            interpolation = RigidbodyInterpolation.Interpolate,
+        });
+        root.AddComponent(new ShadowCaster { radius = 0.45f });
+        return (capsule, body);
+    }
+
+    /// <summary>The bridge between <paramref name="animator"/> and the fight on <paramref name="rig"/>'s bones; the caller gives it its effects and adds it.</summary>
+    public static UnitAnimator Bridge(StudentBody.Rig rig, Animator animator)
+    {
+        Transform[] bones = rig.bones;
+        return new UnitAnimator
+        {
+            animator = animator,
+            rightHandBone = bones[(int)HumanBone.RightHand],
+            leftHandBone = bones[(int)HumanBone.LeftHand],
+            headBone = bones[(int)HumanBone.Head],
+            hipBone = bones[(int)HumanBone.Hip],
+            rightFootBone = bones[(int)HumanBone.RightFoot],
+            leftFootBone = bones[(int)HumanBone.LeftFoot],
+            Back = bones[(int)HumanBone.Spine],
+        };
+    }
+}
