@@ -2,6 +2,7 @@ using Kapur.Combat;
 using Kapur.Core;
 using Kapur.Engine.Audio;
 using Kapur.Engine.Objects;
+using Kapur.UI;
 using Kapur.WorldStory;
 
 namespace Kapur.Minigames;
@@ -165,12 +166,9 @@ public class MinigameManager : Component
 
     private void ShowResult(string message, AudioClip? sound)
     {
-        UIManager? ui = UIManager.Instance;
-        if (!ui.Alive() || ui.PopupMessage(message, OnStopMinigame) == null)
-        {
-            World.Log.Error("no popup to show the minigame result; the minigame closes", LogCategory);
-            OnStopMinigame();
-        }
+        PopUpMessage? popup = UIManager.PopupMessageOrLog(World, message, LogCategory);
+        if (popup != null) popup.SetAction(OnStopMinigame);
+        else OnStopMinigame();
         AudioManager.Instance?.PlaySound(sound);
     }
 

@@ -7,6 +7,7 @@ using Kapur.Engine.Scheduling;
 using Kapur.Engine.UI;
 using Kapur.Items;
 using Kapur.Save;
+using Kapur.UI;
 
 namespace Kapur.WorldStory;
 
@@ -395,10 +396,9 @@ public class WorldStateManager : Component
     /// <summary>Shows a popup that runs <paramref name="onClose"/> when closed; with no popup to show, runs it at once.</summary>
     private void Popup(string text, Action onClose)
     {
-        UIManager? ui = UIManager.Instance;
-        if (ui != null && ui.PopupMessage(text, onClose) != null) return;
-        World.Log.Error($"no popup for \"{text}\"; going on without it", LogCategory);
-        onClose();
+        PopUpMessage? popup = UIManager.PopupMessageOrLog(World, text, LogCategory);
+        if (popup != null) popup.SetAction(onClose);
+        else onClose();
     }
 
     private void StartNextQuestRoutine() => StartRoutine(NextQuestRoutine());
