@@ -68,7 +68,8 @@ public readonly struct BlackboardValue : IEquatable<BlackboardValue>
 
     public override bool Equals(object? obj) => obj is BlackboardValue v && Equals(v);
 
-    public override int GetHashCode() => HashCode.Combine(Kind, _number, _text);
+    // Equal values hash alike: an int and a float of one number are equal, so numbers hash by the number alone.
+    public override int GetHashCode() => IsNumber ? _number.GetHashCode() : HashCode.Combine(Kind, _number, _text);
 
     public static bool operator ==(BlackboardValue a, BlackboardValue b) => a.Equals(b);
 
