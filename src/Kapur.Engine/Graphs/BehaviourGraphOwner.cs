@@ -15,6 +15,7 @@ public sealed class BehaviourGraphOwner : Component
     private ContentCallBinding?[] _bindings = Array.Empty<ContentCallBinding?>();
     private bool[] _entered = Array.Empty<bool>();
     private bool[] _reported = Array.Empty<bool>();
+    private bool[] _thrown = Array.Empty<bool>();
     private int[] _cursor = Array.Empty<int>();
     private float[] _elapsed = Array.Empty<float>();
     private RoutineHandle[] _routines = Array.Empty<RoutineHandle>();
@@ -97,6 +98,7 @@ public sealed class BehaviourGraphOwner : Component
             _bindings = new ContentCallBinding?[count];
             _entered = new bool[count];
             _reported = new bool[count];
+            _thrown = new bool[count];
             _cursor = new int[count];
             _elapsed = new float[count];
             _routines = new RoutineHandle[count];
@@ -180,7 +182,7 @@ public sealed class BehaviourGraphOwner : Component
         {
             if (_routines[i].IsRunning) return BehaviourStatus.Running;
             _routines[i] = default;
-            return BehaviourStatus.Success;
+            return _thrown[i] ? BehaviourStatus.Failure : BehaviourStatus.Success;
         }
         ContentCallBinding binding = _bindings[i]!;
         if (!binding.IsAlive) return Report(node, i, "the target is gone");
@@ -196,10 +198,38 @@ public sealed class BehaviourGraphOwner : Component
         }
         if (run != _run) return BehaviourStatus.Running; // the routine belonged to the run that ended
         if (routine == null) return BehaviourStatus.Success;
-        RoutineHandle handle = StartRoutine(routine);
-        if (!handle.IsRunning) return BehaviourStatus.Success;
+        _thrown[i] = false;
+        RoutineHandle handle = StartRoutine(Guarded(routine, node, i, run));
+        if (!handle.IsRunning) return _thrown[i] ? BehaviourStatus.Failure : BehaviourStatus.Success;
         _routines[i] = handle;
         return BehaviourStatus.Running;
+    }
+
+    // Steps the action's routine itself, so one that throws fails its node as a call that throws does.
+    private IEnumerator<Wait> Guarded(IEnumerator<Wait> routine, BehaviourNode node, int i, int run)
+    {
+        using (routine)
+        {
+            while (true)
+            {
+                Wait wait;
+                try
+                {
+                    if (!routine.MoveNext()) break;
+                    wait = routine.Current;
+                }
+                catch (Exception e)
+                {
+                    if (run == _run)
+                    {
+                        _thrown[i] = true;
+                        Report(node, i, e);
+                    }
+                    break;
+                }
+                yield return wait;
+            }
+        }
     }
 
     private BehaviourStatus Wait(BehaviourNode node, int i, bool entering)

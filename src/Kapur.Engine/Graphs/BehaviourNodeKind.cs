@@ -11,7 +11,7 @@ public enum BehaviourNodeKind
     /// <summary>A content call returning bool: success when true.</summary>
     Condition,
 
-    /// <summary>A content call; running while the routine it returns runs, then success.</summary>
+    /// <summary>A content call; running while the routine it returns runs, then success (failure when the call or its routine throws).</summary>
     Action,
 
     /// <summary>Running until its seconds of game time have passed since it began.</summary>

@@ -107,6 +107,26 @@ public sealed class BehaviourGraphTests : WorldTest
         Assert.Equal("end", _probe.Calls[^1]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_action_whose_routine_throws_fails_like_a_call_that_throws(bool atOnce)
+    {
+        BehaviourGraphOwner owner = Own($$"""
+            { "kind": "selector", "children": [
+                { "kind": "sequence", "children": [ { "kind": "action", {{Probe}}, "method": "Fumble", "args": [ {{(atOnce ? "true" : "false")}} ] }, {{Mark("after")}} ] },
+                {{Mark("fallback")}} ] }
+            """);
+
+        Step(3);
+
+        Assert.Equal(new[] { "fumble", "fallback" }, _probe.Calls);
+        Assert.Equal(BehaviourStatus.Success, owner.LastStatus);
+        CaptureLogSink.Entry line = Assert.Single(Logged.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("GraphProbe.Fumble", line.Message);
+        Assert.Contains("dropped it", line.Message);
+    }
+
     [Fact]
     public void A_copy_of_a_running_owner_runs_its_own_graph_and_leaves_the_originals_action_running()
     {

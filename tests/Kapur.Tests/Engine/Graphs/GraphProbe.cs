@@ -60,6 +60,15 @@ public sealed class GraphProbe : Component
         Calls.Add("held");
     }
 
+    /// <summary>A routine that throws, at once or after a frame.</summary>
+    [ContentCall]
+    public IEnumerator<Wait> Fumble(bool atOnce)
+    {
+        Calls.Add("fumble");
+        if (!atOnce) yield return Wait.NextFrame;
+        throw new InvalidOperationException("dropped it");
+    }
+
     /// <summary>Ends the parent's dialogue and starts <see cref="NextGraph"/> on it, from inside that dialogue.</summary>
     [ContentCall]
     public void Restart()
