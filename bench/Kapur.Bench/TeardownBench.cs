@@ -8,7 +8,7 @@ namespace Kapur.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
-[WarmupCount(2)]
+[WarmupCount(6)]
 [IterationCount(12)]
 public class TeardownBench
 {
@@ -32,6 +32,26 @@ public class TeardownBench
     {
         Fresh();
         _crowd!.SetAllActive(false);
+    }
+
+    /// <summary>
+    /// The runtime first runs quickly compiled code and recompiles what is called often, optimised, in the background,
+    /// some calls later (a frame's methods run only a few times an iteration); two warm-up iterations were too few, so
+    /// the first iterations, and most of the smaller sizes, were timed on the first code. Forty rounds of every
+    /// operation on a crowd of up to 2,000 first, and more warm-up iterations, time the recompiled code only.
+    /// </summary>
+    [GlobalSetup]
+    public void WarmUp()
+    {
+        for (int round = 0; round < 40; round++)
+        {
+            using var crowd = new TeardownCrowd(Math.Min(Objects, 2000));
+            crowd.Load();
+            crowd.SetAllActive(false);
+            crowd.SetAllActive(true);
+            if (round % 2 == 0) crowd.DestroyAll();
+            else crowd.Unload();
+        }
     }
 
     [GlobalCleanup]
