@@ -24,6 +24,7 @@ public sealed class PlayableDirector : Component
     private PlayState _state;
     // The director that bound the tracks (typed object, so a copy keeps pointing at the original).
     private object? _builtBy;
+    private bool _stopping;
 
     /// <summary>Starts playing each time the director is enabled.</summary>
     public bool playOnEnable = true;
@@ -85,7 +86,9 @@ public sealed class PlayableDirector : Component
 
     protected override void OnEnable()
     {
-        if (playOnEnable) Play();
+        // A track that hid the director's own object stopped it; putting the object back as the stop ends must not
+        // play it again (it would hide itself again, round and round).
+        if (playOnEnable && !_stopping) Play();
     }
 
     protected override void OnDisable() => Stop();
@@ -124,6 +127,7 @@ public sealed class PlayableDirector : Component
         _jumps++;
         _time = 0;
         _nextSignal = 0;
+        _stopping = true;
         for (int i = 0; i < _players.Length; i++)
         {
             try
@@ -135,6 +139,7 @@ public sealed class PlayableDirector : Component
                 World.Log.Exception(e, $"timeline '{_asset?.name}': ending a track", "timeline");
             }
         }
+        _stopping = false;
         try
         {
             Stopped?.Invoke(this);

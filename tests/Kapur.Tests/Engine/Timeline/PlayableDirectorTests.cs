@@ -182,6 +182,22 @@ public sealed class PlayableDirectorTests : WorldTest
         Assert.Equal(0.0, _director.time);
     }
 
+    [Theory]
+    [InlineData(ActivationPostPlayback.Revert)]
+    [InlineData(ActivationPostPlayback.Active)]
+    public void A_track_that_hides_the_directors_own_object_stops_it_and_showing_it_again_on_the_stop_does_not_replay_it(ActivationPostPlayback post)
+    {
+        int stops = 0;
+        Play(1.0, DirectorWrapMode.Hold,
+            new ActivationTrack { name = "self", bindingPath = "Cutscene", postPlayback = post, clips = { new TimelineClip { start = 0.5, duration = 0.5 } } });
+        _director.Stopped += _ => stops++;
+        Step(2);
+
+        Assert.True(_director.GameObject.ActiveSelf);
+        Assert.Equal(PlayState.Stopped, _director.state);
+        Assert.Equal(0, stops); // it stopped inside Play, before the listener was added
+    }
+
     [Fact]
     public void A_copy_of_a_playing_director_plays_its_own_objects_from_the_start_without_the_originals_listeners()
     {
