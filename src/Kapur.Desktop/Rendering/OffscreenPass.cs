@@ -6,8 +6,8 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// Draws, before the main view, the scene as seen by every enabled camera that has a target texture, each into
-/// its texture (a costume preview, a minimap). The UI is not drawn into them. Characters keep the detail the main
-/// view last chose, so two views do not rebuild them every frame. Allocates nothing per frame.
+/// its texture (a costume preview, a minimap). The UI is not drawn into them. Each view builds its characters at the
+/// detail it needs (see <see cref="SceneRenderer"/>). Allocates nothing per frame.
 /// </summary>
 internal sealed class OffscreenPass
 {
@@ -35,7 +35,7 @@ internal sealed class OffscreenPass
             Raylib.BeginTextureMode(_targets.Get(texture));
             try
             {
-                _scene.Draw(world, camera, keepCharacterDetail: true);
+                _scene.Draw(world, camera, textureView: true);
             }
             finally
             {

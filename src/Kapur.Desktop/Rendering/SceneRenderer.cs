@@ -22,17 +22,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int ForgetViewAfterFrames = 600;
 
     private readonly LitShader _shader;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
+
+    // The main view's, and each texture view's own: a view's characters are built at the detail that view needs, so
+    // a minimap's figures a few pixels tall are not drawn at the main view's detail, nor rebuilt back and forth.
     private readonly DrawGatherer _gatherer = new();
+    private readonly Dictionary<Camera, TextureView> _views = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Camera> _staleViews = new();
+    private DrawGatherer _drawn;
     private readonly CharacterMeshCache _characters = new();
     private readonly ShadowRenderer _shadows = new();
     private readonly ParticleRenderer _particles = new();
     private readonly Texture2D _white;
     private RayMaterial _material;
-    private bool _keepCharacterDetail;
     // Frames drawn so far: every view of one frame shares the characters' poses.
     private int _frame;
     private float[] _sortKeys = new float[64];
@@ -43,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = shader;
         _meshes = meshes;
         _textures = textures;
+        _drawn = _gatherer;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -52,9 +59,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCount { get; private set; }
 
     /// <summary>Characters drawn, and renderers and characters culled, in the last frame.</summary>
-    public int CharactersDrawn => _gatherer.Characters.Count;
+    public int CharactersDrawn => _drawn.Characters.Count;
 
-    public int CulledCount => _gatherer.Culled;
+    public int CulledCount => _drawn.Culled;
 
     /// <summary>Triangles drawn in the last frame (shadows and particles left out).</summary>
     public long TriangleCount { get; private set; }
@@ -71,13 +78,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world) => Draw(world, Camera.Main(world));
 
     /// <summary>
-    /// Draws the scene from <paramref name="camera"/> into what is bound now (the screen or a render texture). With
-    /// <paramref name="keepCharacterDetail"/> characters the main view drew in the last frame keep the detail it chose,
-    /// so a second view in the frame does not rebuild them back and forth.
+    /// Draws the scene from <paramref name="camera"/> into what is bound now (the screen or a render texture). A
+    /// <paramref name="textureView"/> keeps characters of its own, at the detail it needs.
     /// </summary>
-    public void Draw(World world, Camera? camera, bool keepCharacterDetail = false)
+    public void Draw(World world, Camera? camera, bool textureView = false)
     {
-        _keepCharacterDetail = keepCharacterDetail;
         DrawCount = 0;
         TriangleCount = 0;
         RenderSettings settings = world.Render;
@@ -88,7 +93,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The size of what is bound (the screen or a render texture) sets the view's aspect.
         float width = Math.Max(1, Rlgl.GetFramebufferWidth()), height = Math.Max(1, Rlgl.GetFramebufferHeight());
         var frustum = Frustum.Of(camera, width / height);
-        _gatherer.Gather(world, frustum, camera.cullingMask);
+        DrawGatherer gatherer = textureView ? ViewOf(camera) : _gatherer;
+        _drawn = gatherer;
+        gatherer.Gather(world, frustum, camera.cullingMask);
         SetLights(settings);
         Camera3D view = Begin(camera);
         LastView = view;
@@ -96,7 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         int translucent = 0;
         Vector3 eye = camera.Transform.Position;
-        List<MeshRenderer> renderers = _gatherer.Renderers;
+        List<MeshRenderer> renderers = gatherer.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -107,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawRenderer(r, eye, camera.fieldOfView, height);
         }
-        List<CharacterMesh> characters = _gatherer.Characters;
+        List<CharacterMesh> characters = gatherer.Characters;
         for (int i = 0; i < characters.Count; i++) DrawCharacter(characters[i], eye, camera.fieldOfView, height);
         // On the ground that is drawn now, under anything translucent.
         _shadows.Draw(world, _shader, ref _material, frustum, Recorder);
@@ -144,7 +151,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Light? sun = null;
         int points = 0;
-        List<Light> lights = _gatherer.Lights;
+        List<Light> lights = _drawn.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             Light light = lights[i];
@@ -181,12 +188,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawCharacter(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
     {
         float pixelsPerMetre = PrimitiveLibrary.PixelsAt(1f, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight);
-        // A second view (drawn before the main one) keeps what the main view chose in the last frame, so the two do not
-        // rebuild the character back and forth; one the main view no longer shows gets the detail this view needs (a
-        // minimap's figures are a few pixels tall).
-        if (_keepCharacterDetail && character.BuiltPixelsPerMetre >= 0f && _frame - character.DetailFrame <= 1)
-            pixelsPerMetre = character.BuiltPixelsPerMetre;
-        if (!_keepCharacterDetail) character.DetailFrame = _frame;
         character.Update(_meshes.Library, pixelsPerMetre, _frame);
         IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
         for (int g = 0; g < groups.Count; g++)
@@ -227,11 +228,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
             material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored));
     }
 
+    private DrawGatherer ViewOf(Camera camera)
+    {
+        if (!_views.TryGetValue(camera, out TextureView? view))
+        {
+            view = new TextureView();
+            _views.Add(camera, view);
+        }
+        view.LastUsed = _frame;
+        return view.Gatherer;
+    }
+
     /// <summary>Call once a frame after drawing.</summary>
     public void EndFrame()
     {
         _characters.EndFrame();
         _frame++;
+        if (_frame % 120 != 0) return;
+        // A view gone (its camera destroyed or off for a while) lets its characters go.
+        foreach (KeyValuePair<Camera, TextureView> pair in _views)
+            if (_frame - pair.Value.LastUsed > ForgetViewAfterFrames) _staleViews.Add(pair.Key);
+        for (int i = 0; i < _staleViews.Count; i++) _views.Remove(_staleViews[i]);
+        _staleViews.Clear();
+    }
+
+    private sealed class TextureView
+    {
+        public readonly DrawGatherer Gatherer = new();
+        public int LastUsed;
     }
 
     private void Remember(int index, MeshRenderer r, float distanceSquared)

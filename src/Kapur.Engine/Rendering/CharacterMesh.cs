@@ -84,12 +84,6 @@ public sealed class CharacterMesh
         _posedStructure = StructureVersion;
     }
 
-    /// <summary>
-    /// The drawn frame in which a view that chooses detail for itself (the main view) last drew the character; a
-    /// second view keeps that detail only while it is this recent, and otherwise chooses its own.
-    /// </summary>
-    public int DetailFrame { get; set; } = -1;
-
     /// <summary>Changes whenever the groups' vertices are posed anew.</summary>
     public int PoseVersion { get; private set; }
 

@@ -8,14 +8,15 @@ namespace Kapur.Engine.Rendering;
 /// </summary>
 public sealed class PrimitiveLibrary
 {
-    public const int LevelCount = 3;
+    public const int LevelCount = 4;
 
     /// <summary>Largest outline error, in pixels, that a coarser level may show.</summary>
     public const float MaxErrorPixels = 0.5f;
 
-    private static readonly int[] SlicesPerLevel = { 20, 12, 6 };
-    private static readonly int[] SphereRings = { 12, 8, 4 };
-    private static readonly int[] CapRings = { 6, 4, 2 };
+    // The last level is for parts a pixel or two across (a crowd far off, a minimap's figures).
+    private static readonly int[] SlicesPerLevel = { 20, 12, 6, 4 };
+    private static readonly int[] SphereRings = { 12, 8, 4, 2 };
+    private static readonly int[] CapRings = { 6, 4, 2, 1 };
 
     private readonly PrimitiveGeometry[][] _levels = new PrimitiveGeometry[(int)PrimitiveType.Custom][];
 

@@ -207,6 +207,7 @@ public sealed class DrawGathererTests : WorldTest
 
     public static TheoryData<float, int> Sizes => new()
     {
+        { 1f, 3 },    // a minimap's figure: four sides do
         { 2f, 2 },    // a limb far off: six sides stay within half a pixel
         { 5f, 1 },
         { 40f, 0 },   // a head close up needs the finest
