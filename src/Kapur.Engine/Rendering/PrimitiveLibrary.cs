@@ -17,6 +17,8 @@ public sealed class PrimitiveLibrary
     private static readonly int[] SlicesPerLevel = { 20, 12, 6, 4 };
     private static readonly int[] SphereRings = { 12, 8, 4, 2 };
     private static readonly int[] CapRings = { 6, 4, 2, 1 };
+    // The largest radius on screen, in pixels, each level's chords keep within the error: r(1 − cos(π/n)) at most it.
+    private static readonly float[] LargestRadius = SlicesPerLevel.Select(n => MaxErrorPixels / (1f - MathF.Cos(MathF.PI / n))).ToArray();
 
     private readonly PrimitiveGeometry[][] _levels = new PrimitiveGeometry[(int)PrimitiveType.Custom][];
 
@@ -55,7 +57,7 @@ public sealed class PrimitiveLibrary
     public static int ChooseLevel(float radiusPixels)
     {
         for (int l = LevelCount - 1; l > 0; l--)
-            if (radiusPixels * (1f - MathF.Cos(MathF.PI / SlicesPerLevel[l])) <= MaxErrorPixels) return l;
+            if (radiusPixels <= LargestRadius[l]) return l;
         return 0;
     }
 
