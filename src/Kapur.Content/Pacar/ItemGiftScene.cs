@@ -40,9 +40,7 @@ internal static class ItemGiftScene
 
     public static void Build(SceneBuilder b, DemoPacar pacar, ItemDatabase gifts)
     {
-        GameObject root = b.Create("Item Gift Screen");
-        UiBuild.Canvas(root, SortOrder).RectTransform.Stretch();
-        UiBuild.Fill("Backdrop", root, new Color(0f, 0f, 0f, 0.55f));
+        GameObject root = ScreenFrame.Overlay(b, "Item Gift Screen", SortOrder, new Color(0f, 0f, 0f, 0.55f));
         GameObject window = UiBuild.Panel("Window", root, Vector2.Zero, new Vector2(1000f, 600f), WindowColor).GameObject;
         UiBuild.Label("Title", window, "Beri Hadiah", new Vector2(-300f, 265f), new Vector2(380f, 50f), 34f, Ink, TextAnchor.MiddleLeft);
 

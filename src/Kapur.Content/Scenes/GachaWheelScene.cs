@@ -48,9 +48,7 @@ internal static class GachaWheelScene
 
     public static void Build(SceneBuilder b, GachaOffers offers)
     {
-        GameObject root = b.Create("Gacha Wheel Screen");
-        UiBuild.Canvas(root, SortOrder).RectTransform.Stretch();
-        UiBuild.Fill("Backdrop", root, new Color(0.05f, 0.03f, 0.12f, 0.92f));
+        GameObject root = ScreenFrame.Overlay(b, "Gacha Wheel Screen", SortOrder, new Color(0.05f, 0.03f, 0.12f, 0.92f));
         UiBuild.Label("Title", root, "Gacha!", new Vector2(0f, 320f), new Vector2(400f, 60f), 40f, new Color(1f, 0.85f, 0.3f));
 
         GameObject wheelRoot = UiBuild.Element("Wheel", root, WheelCentre, Vector2.Zero).GameObject;

@@ -50,9 +50,7 @@ internal static class PlayerMenuScene
 
     public static void Build(SceneBuilder b, DemoScenes scenes)
     {
-        GameObject root = b.Create("Player Menu");
-        UiBuild.Canvas(root, SortOrder).RectTransform.Stretch();
-        UiBuild.Fill("Backdrop", root, new Color(0f, 0f, 0f, 0.55f));
+        GameObject root = ScreenFrame.Overlay(b, "Player Menu", SortOrder, new Color(0f, 0f, 0f, 0.55f));
         GameObject window = UiBuild.Panel("Phone", root, Vector2.Zero, WindowSize, WindowColor).GameObject;
         GameObject screen = UiBuild.Panel("Screen", window, new Vector2(0f, -25f), WindowSize - new Vector2(40f, 90f), ScreenColor).GameObject;
 

@@ -10,8 +10,9 @@ using Image = Kapur.Engine.UI.Image;
 namespace Kapur.Content.Scenes;
 
 /// <summary>
-/// What the shop and inventory screens share: their palette, the frame of the screen (a canvas over the game,
-/// darkened behind one titled window), the frame of a panel shown over it and the shops' wallet.
+/// What the screens over the game share: the overlay root (a canvas of its own over a backdrop), and for the shop
+/// and inventory screens their palette, the frame of the screen (that overlay, darkened behind one titled window),
+/// the frame of a panel shown over it and the shops' wallet.
 /// </summary>
 internal static class ScreenFrame
 {
@@ -31,12 +32,19 @@ internal static class ScreenFrame
     public static GameObject Screen(SceneBuilder b, string name, int sortOrder, Vector2 windowCentre, Vector2 windowSize,
         string title, Vector2 titleAt, float titleWidth, out GameObject root)
     {
-        root = b.Create(name);
-        UiBuild.Canvas(root, sortOrder).RectTransform.Stretch();
-        UiBuild.Fill("Backdrop", root, new Color(0f, 0f, 0f, 0.6f));
+        root = Overlay(b, name, sortOrder, new Color(0f, 0f, 0f, 0.6f));
         GameObject window = UiBuild.Panel("Window", root, windowCentre, windowSize, WindowColor).GameObject;
         UiBuild.Label("Title", window, title, titleAt, new Vector2(titleWidth, 50f), 34f, Ink, TextAnchor.MiddleLeft);
         return window;
+    }
+
+    /// <summary>A screen's root: its own canvas at <paramref name="sortOrder"/> over the whole screen, under <paramref name="backdrop"/>.</summary>
+    public static GameObject Overlay(SceneBuilder b, string name, int sortOrder, Color backdrop)
+    {
+        GameObject root = b.Create(name);
+        UiBuild.Canvas(root, sortOrder).RectTransform.Stretch();
+        UiBuild.Fill("Backdrop", root, backdrop);
+        return root;
     }
 
     /// <summary>
