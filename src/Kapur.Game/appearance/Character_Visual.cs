@@ -165,9 +165,7 @@ public class Character_Visual : Component
         set
         {
             charHeadOffsetValue = value;
-            if (characterHead == null) return;
-            Vector3 at = characterHead.LocalPosition;
-            characterHead.LocalPosition = new Vector3(at.X, value, at.Z);
+            SetLocalHeight(characterHead, value);
         }
     }
 
@@ -177,9 +175,7 @@ public class Character_Visual : Component
         set
         {
             charHeightOffsetValue = value;
-            if (charOffsetHeightTransform == null) return;
-            Vector3 at = charOffsetHeightTransform.LocalPosition;
-            charOffsetHeightTransform.LocalPosition = new Vector3(at.X, value, at.Z);
+            SetLocalHeight(charOffsetHeightTransform, value);
         }
     }
 
@@ -482,6 +478,13 @@ public class Character_Visual : Component
     {
         if (costume.costumeType != CostumeSO.CostumeType.BODY_SKIN) renderer.sharedMesh = costume.skin;
         renderer.sharedMaterials = costume.materials;
+    }
+
+    private static void SetLocalHeight(Transform? transform, float y)
+    {
+        if (transform == null) return;
+        Vector3 at = transform.LocalPosition;
+        transform.LocalPosition = new Vector3(at.X, y, at.Z);
     }
 
     // Without an inventory (a scene of its own) the colour is unset: only the player is tinted, and he has one.
