@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kapur.Combat;
 using Kapur.Core;
 using Kapur.Engine;
@@ -128,6 +129,12 @@ public class BaseMinigame : Component
         PlayerDataManager? data = PlayerDataManager.Instance;
         if (!data.Alive()) World.Log.Error("no player data for the minigame's level", MinigameManager.LogCategory);
         return data;
+    }
+
+    /// <summary>Writes <paramref name="count"/> of <paramref name="max"/> into <paramref name="text"/>, when there is one, in <paramref name="format"/>.</summary>
+    protected static void WriteCount(Text? text, string format, int count, int max)
+    {
+        if (text != null) text.Value = string.Format(CultureInfo.InvariantCulture, format, count, max);
     }
 
     private bool TakeResult()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kapur.Combat;
 using Kapur.Core;
 using Kapur.Core.Utilities;
@@ -150,8 +149,5 @@ public sealed class IPSBudayaMinigame : BaseMinigame
         OnLosingMinigame();
     }
 
-    private void WriteTurns()
-    {
-        if (attemptText != null) attemptText.Value = string.Format(CultureInfo.InvariantCulture, TurnFormat, currentAttempt, maxMistakeAllowed);
-    }
+    private void WriteTurns() => WriteCount(attemptText, TurnFormat, currentAttempt, maxMistakeAllowed);
 }

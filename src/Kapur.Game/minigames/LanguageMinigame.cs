@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kapur.Combat;
 using Kapur.Core;
 using Kapur.Core.Utilities;
@@ -175,8 +174,5 @@ public sealed class LanguageMinigame : BaseMinigame
         dealt.Add(button);
     }
 
-    private void WriteMistakes()
-    {
-        if (mistakeText != null) mistakeText.Value = string.Format(CultureInfo.InvariantCulture, MistakeFormat, mistakeAmount, maxMistakeAllowed);
-    }
+    private void WriteMistakes() => WriteCount(mistakeText, MistakeFormat, mistakeAmount, maxMistakeAllowed);
 }
