@@ -22,6 +22,15 @@ internal static class UiBuild
         return canvas;
     }
 
+    /// <summary>A canvas on <paramref name="obj"/>, inside another, that sorts at <paramref name="sortOrder"/> of its own instead of with its parent.</summary>
+    public static Canvas OwnSorting(GameObject obj, int sortOrder)
+    {
+        Canvas canvas = obj.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
     /// <summary>A child element of <paramref name="size"/> at <paramref name="position"/> from the parent's <paramref name="anchor"/>.</summary>
     public static RectTransform Element(string name, GameObject parent, Vector2 position, Vector2 size, Vector2? anchor = null)
     {

@@ -64,9 +64,7 @@ internal static class MinigameScreens
     {
         GameObject root = world.CreateTemplate(name);
         root.AddComponent<RectTransform>().Stretch();
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortOrder = SortOrder;
+        UiBuild.OwnSorting(root, SortOrder);
         UiBuild.Fill("Backdrop", root, Backdrop);
         UiBuild.Fill("Top Bar", root, new Color(0.08f, 0.13f, 0.2f), anchorMin: new Vector2(0f, 0.875f));
         Text title = UiBuild.Label("Title", root, data.minigameName, new Vector2(-80f, 315f), new Vector2(560f, 50f), 32f, Color.white);

@@ -41,8 +41,7 @@ internal static class RelationshipScene
     {
         GameObject view = world.CreateTemplate("Memory Picture View");
         view.AddComponent<RectTransform>().Stretch();
-        Canvas canvas = view.AddComponent<Canvas>();
-        canvas.SortOrder = ViewSortOrder;
+        UiBuild.Canvas(view, ViewSortOrder);
         UiBuild.Fill("White", view, Color.white);
         UiBuild.Panel("Frame", view, new Vector2(0f, 0f), new Vector2(600f, 600f), new Color(0.95f, 0.75f, 0.82f), blocksClicks: false);
         Image picture = UiBuild.Panel("Picture", view, new Vector2(0f, 0f), new Vector2(560f, 560f), Color.white, blocksClicks: false);

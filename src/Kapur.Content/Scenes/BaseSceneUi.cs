@@ -29,9 +29,7 @@ internal static class BaseSceneUi
 
         // The dimming darkens the 3D view only: its own canvas sorts below every other UI.
         GameObject dimLayer = UiBuild.Fill("Sky Dim", root, Color.black, blocksClicks: false).GameObject;
-        Canvas dimCanvas = dimLayer.AddComponent<Canvas>();
-        dimCanvas.OverrideSorting = true;
-        dimCanvas.SortOrder = -100;
+        UiBuild.OwnSorting(dimLayer, -100);
         CanvasGroup dim = dimLayer.AddComponent<CanvasGroup>();
         dim.Alpha = 0f;
         dim.BlocksRaycasts = false;
@@ -43,9 +41,7 @@ internal static class BaseSceneUi
 
         GameObject cover = b.Create("Transition Cover", root.Transform);
         cover.AddComponent<RectTransform>().Stretch();
-        Canvas coverCanvas = cover.AddComponent<Canvas>();
-        coverCanvas.OverrideSorting = true;
-        coverCanvas.SortOrder = 100;
+        UiBuild.OwnSorting(cover, 100);
         CanvasGroup coverGroup = cover.AddComponent<CanvasGroup>();
         coverGroup.Alpha = 0f;
         coverGroup.BlocksRaycasts = false;
@@ -71,9 +67,7 @@ internal static class BaseSceneUi
         var top = new Vector2(0.5f, 1f);
         GameObject indicator = UiBuild.Panel("Saving Indicator", root, new Vector2(0f, -40f), new Vector2(220f, 50f), new Color(0f, 0f, 0f, 0.65f),
             blocksClicks: false, anchor: top).GameObject;
-        Canvas canvas = indicator.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortOrder = 50;
+        UiBuild.OwnSorting(indicator, 50);
         UiBuild.Caption("Label", indicator, SavingText, 26f, new Color(1f, 0.86f, 0.3f));
         indicator.SetActive(false);
         return indicator;

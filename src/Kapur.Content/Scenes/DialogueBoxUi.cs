@@ -22,9 +22,7 @@ internal static class DialogueBoxUi
     {
         RectTransform boxRect = UiBuild.Stretched("Dialogue Box", root);
         GameObject boxObject = boxRect.GameObject;
-        Canvas canvas = boxObject.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortOrder = 20;
+        UiBuild.OwnSorting(boxObject, 20);
         UiStatePlayer states = boxObject.AddComponent<UiStatePlayer>();
         states.States.Add(UiState.Pop(0.2f));
         states.States.Add(new UiState(DialogueUGUI.ChatBoxState));
@@ -90,9 +88,7 @@ internal static class DialogueBoxUi
     {
         RectTransform viewerRect = UiBuild.Stretched("Image Preview", root);
         GameObject viewer = viewerRect.GameObject;
-        Canvas canvas = viewer.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortOrder = 30;
+        UiBuild.OwnSorting(viewer, 30);
         UiStatePlayer states = viewer.AddComponent<UiStatePlayer>();
         var pop = UiState.Pop(0.2f);
         states.States.Add(new UiState(ImagePreviewCanvas.ImagePreviewState));
