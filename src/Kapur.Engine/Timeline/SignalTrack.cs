@@ -12,6 +12,12 @@ public sealed class SignalTrack : TrackAsset
         for (int i = 0; i < marks.Count; i++)
         {
             SignalMark mark = marks[i];
+            // Playing only ever moves between 0 and the end: a mark outside them would never fire.
+            if (!(mark.time >= 0 && mark.time <= build.Duration))
+            {
+                build.Reject(mark, $"its time lies outside the timeline (0 to {build.Duration.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s)");
+                continue;
+            }
             if (target == null)
             {
                 build.Reject(mark, $"its track's object '{bindingPath}' was not found");

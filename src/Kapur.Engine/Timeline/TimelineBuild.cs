@@ -22,6 +22,9 @@ internal sealed class TimelineBuild
 
     public World World => _director.World;
 
+    /// <summary>The timeline's length in seconds.</summary>
+    public double Duration => _asset.duration;
+
     public static (TrackPlayer[] players, SignalSchedule signals) Run(PlayableDirector director, TimelineAsset asset)
     {
         var build = new TimelineBuild(director, asset);

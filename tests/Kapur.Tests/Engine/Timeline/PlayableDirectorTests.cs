@@ -163,6 +163,20 @@ public sealed class PlayableDirectorTests : WorldTest
         Assert.Single(Logged.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(0.75)]
+    [InlineData(-0.125)]
+    [InlineData(double.NaN)]
+    public void A_mark_outside_the_timeline_which_could_never_fire_is_logged_once_when_built(double time)
+    {
+        Play(0.5, DirectorWrapMode.Hold, Signals(Call(time, nameof(TimelineStage.Cue)), Call(0.25, nameof(TimelineStage.Cue))));
+
+        CaptureLogSink.Entry line = Assert.Single(Logged.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("outside the timeline (0 to 0.5 s)", line.Message);
+        Step(8);
+        Assert.Equal(new[] { "cue@0.25" }, _stage.journal);
+    }
+
     [Fact]
     public void Stopping_at_the_end_lets_go_of_the_objects_and_a_stop_from_a_mark_ends_the_frame()
     {
