@@ -8,6 +8,11 @@ namespace Kapur.Engine.Physics;
 /// that shrink boxes. Inserting, removing and moving a leaf cost O(log n) in a world of scattered shapes; a query of
 /// any size visits only the branches its box touches. The layout depends only on the order of calls, so results repeat exactly.
 /// </summary>
+/// <remarks>
+/// Queries read a second array that holds, for each inner node, the boxes of its two children and which children are
+/// leaves (with their slots): a query tests both children from the one record and never visits a leaf or a branch its
+/// box misses, so in a big world it reads about half the memory of a walk over the nodes themselves.
+/// </remarks>
 internal sealed class AabbTree
 {
     private struct Node
@@ -21,7 +26,19 @@ internal sealed class AabbTree
         public int Slot; // the leaf's shape's place in the world's list, kept here so a query reads no shape
     }
 
+    // An inner node as queries see it: both children's boxes; a child is a node id, or ~slot for a leaf.
+    private struct Branch
+    {
+        public Vector3 LeftMin;
+        public Vector3 LeftMax;
+        public Vector3 RightMin;
+        public Vector3 RightMax;
+        public int Left;
+        public int Right;
+    }
+
     private Node[] _nodes = new Node[64];
+    private Branch[] _branches = new Branch[64];
     private Node[] _spare = new Node[64];
     private int[] _moved = new int[64];
     private int[] _stack = new int[64];
@@ -57,7 +74,11 @@ internal sealed class AabbTree
     }
 
     /// <summary>The leaf's shape was renumbered.</summary>
-    public void SetSlot(int leaf, int slot) => _nodes[leaf].Slot = slot;
+    public void SetSlot(int leaf, int slot)
+    {
+        _nodes[leaf].Slot = slot;
+        if (_nodes[leaf].Parent >= 0) Sync(_nodes[leaf].Parent);
+    }
 
     public void Remove(int leaf)
     {
@@ -87,28 +108,54 @@ internal sealed class AabbTree
     public void Query(Vector3 min, Vector3 max, List<int> output)
     {
         if (_root < 0) return;
+        ref Node root = ref _nodes[_root];
+        if (!Touches(root.Min, root.Max, min, max)) return;
+        if (root.Height == 0)
+        {
+            output.Add(root.Slot);
+            return;
+        }
         int top = 0;
         _stack[top++] = _root;
         while (top > 0)
         {
-            int id = _stack[--top];
-            ref Node n = ref _nodes[id];
-            if (n.Min.X > max.X || n.Min.Y > max.Y || n.Min.Z > max.Z || n.Max.X < min.X || n.Max.Y < min.Y || n.Max.Z < min.Z) continue;
-            if (n.Height == 0)
-            {
-                output.Add(n.Slot);
-                continue;
-            }
+            ref Branch b = ref _branches[_stack[--top]];
             if (top + 2 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
-            _stack[top++] = n.Right;
-            _stack[top++] = n.Left;
+            if (Touches(b.RightMin, b.RightMax, min, max))
+            {
+                if (b.Right < 0) output.Add(~b.Right);
+                else _stack[top++] = b.Right;
+            }
+            if (Touches(b.LeftMin, b.LeftMax, min, max))
+            {
+                if (b.Left < 0) output.Add(~b.Left);
+                else _stack[top++] = b.Left;
+            }
         }
+    }
+
+    private static bool Touches(Vector3 aMin, Vector3 aMax, Vector3 min, Vector3 max) =>
+        aMin.X <= max.X && aMin.Y <= max.Y && aMin.Z <= max.Z && aMax.X >= min.X && aMax.Y >= min.Y && aMax.Z >= min.Z;
+
+    // Copies an inner node's children, their boxes and, for leaves, their slots into the node's query record.
+    private void Sync(int id)
+    {
+        ref Node n = ref _nodes[id];
+        ref Branch b = ref _branches[id];
+        ref Node l = ref _nodes[n.Left];
+        ref Node r = ref _nodes[n.Right];
+        b.LeftMin = l.Min;
+        b.LeftMax = l.Max;
+        b.Left = l.Height == 0 ? ~l.Slot : n.Left;
+        b.RightMin = r.Min;
+        b.RightMax = r.Max;
+        b.Right = r.Height == 0 ? ~r.Slot : n.Right;
     }
 
     /// <summary>
     /// Lays the nodes out again in the order a query walks them (each node, then its left branch, then its right),
     /// so a query reads memory mostly forwards instead of wherever freed nodes were reused. The tree's shape does not
-    /// change; leaf ids do: <see cref="Relocated"/> tells each leaf's new id until the next layout.
+    /// change; leaf ids do: walk the nodes with <see cref="LeafSlot"/> to learn each leaf's new id.
     /// </summary>
     public void Relayout()
     {
@@ -140,13 +187,19 @@ internal sealed class AabbTree
             _root = 0;
         }
         (_nodes, _spare) = (_spare, _nodes);
+        if (_branches.Length < _nodes.Length) _branches = new Branch[_nodes.Length];
+        for (int i = 0; i < count; i++)
+            if (_nodes[i].Height > 0) Sync(i);
         _used = count;
         _free = -1;
         Placements = 0;
     }
 
-    /// <summary>The id after the last <see cref="Relayout"/> of the leaf that had id <paramref name="leaf"/>.</summary>
-    public int Relocated(int leaf) => _moved[leaf];
+    /// <summary>Nodes in use; right after <see cref="Relayout"/> their ids are 0 to this count less one.</summary>
+    public int NodeCount => _used;
+
+    /// <summary>The slot of the shape in node <paramref name="id"/>, or -1 when the node is not a leaf.</summary>
+    public int LeafSlot(int id) => _nodes[id].Height == 0 ? _nodes[id].Slot : -1;
 
     public void Clear()
     {
@@ -165,7 +218,11 @@ internal sealed class AabbTree
             _nodes[id].Parent = -1;
             return id;
         }
-        if (_used == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+        if (_used == _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _nodes.Length * 2);
+            if (_branches.Length < _nodes.Length) Array.Resize(ref _branches, _nodes.Length);
+        }
         _nodes[_used].Parent = -1;
         return _used++;
     }
@@ -271,6 +328,7 @@ internal sealed class AabbTree
             n.Height = 1 + System.Math.Max(l.Height, r.Height);
             n.Min = Vector3.Min(l.Min, r.Min);
             n.Max = Vector3.Max(l.Max, r.Max);
+            Sync(index);
             index = n.Parent;
         }
     }
@@ -303,6 +361,7 @@ internal sealed class AabbTree
         ni.Min = Vector3.Min(s.Min, m.Min);
         ni.Max = Vector3.Max(s.Max, m.Max);
         ni.Height = 1 + System.Math.Max(s.Height, m.Height);
+        Sync(into);
     }
 
     private void Consider(int move, int into, ref float bestGain, ref int bestMove, ref int bestInto, ref int bestStay)

@@ -363,21 +363,22 @@ public sealed partial class PhysicsWorld
         RefitMoving(dt);
         if (dt > 0f)
         {
-            Relayout(_staticTree, moving: false);
-            Relayout(_movingTree, moving: true);
+            Relayout(_staticTree);
+            Relayout(_movingTree);
         }
     }
 
     // Once a tree has had about a quarter of its leaves placed again, its nodes are laid out afresh: the cost is
     // spread over those placements, and queries keep walking memory in order.
-    private void Relayout(AabbTree tree, bool moving)
+    private void Relayout(AabbTree tree)
     {
         if (tree.Placements < 64 || tree.Placements * 4 < tree.LeafCount) return;
         tree.Relayout();
-        for (int i = 0; i < _shapes.Count; i++)
+        // Only the tree's own leaves are told their new ids: a walk over every shape would read the whole world.
+        for (int id = 0; id < tree.NodeCount; id++)
         {
-            PhysicsShape? s = _shapes[i];
-            if (s != null && s.Leaf >= 0 && s.LeafMoving == moving) s.Leaf = tree.Relocated(s.Leaf);
+            int slot = tree.LeafSlot(id);
+            if (slot >= 0) _shapes[slot]!.Leaf = id;
         }
     }
 

@@ -57,6 +57,8 @@ public sealed class BroadphaseTests
             _world.Remove(s);
             _live.RemoveAt(i);
         }
+        // Counting the shapes squeezes out the removed ones, renumbering every slot after them.
+        Assert.Equal(_live.Count, _world.ShapeCount);
         for (int k = 0; k < 20; k++) _live[1 + _random.Next(_live.Count - 1)].Enabled = _random.Next(2) == 0;
         for (int k = 0; k < 20; k++)
         {
