@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kapur.Engine.Physics;
 
 /// <summary>A pair of shapes in contact during one step, keyed by their ids for the enter/stay/exit comparison.</summary>
-internal struct ContactPair : IComparable<ContactPair>
+internal struct ContactPair
 {
     public ulong Key;
     public PhysicsShape A;
@@ -34,6 +34,4 @@ internal struct ContactPair : IComparable<ContactPair>
     }
 
     public static ulong MakeKey(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;
-
-    public readonly int CompareTo(ContactPair other) => Key.CompareTo(other.Key);
 }

@@ -24,6 +24,10 @@ internal sealed class ContactTracker
     private TriggerEvent[] _triggerEvents = new TriggerEvent[64];
     private int _triggerEventCount;
     private CollisionEvent[] _collisionEvents = new CollisionEvent[64];
+    // The step's pairs are put in key order by sorting their keys with their places, not the wide pairs themselves.
+    private ulong[] _sortKeys = new ulong[64];
+    private int[] _sortPlaces = new int[64];
+    private ContactPair[] _sorted = new ContactPair[64];
     private int _collisionEventCount;
 
     public ReadOnlySpan<TriggerEvent> TriggerEvents => _triggerEvents.AsSpan(0, _triggerEventCount);
@@ -154,6 +158,8 @@ internal sealed class ContactTracker
     {
         _triggerEventCount = 0;
         _collisionEventCount = 0;
+        SortByKey(_triggers, _triggerCount);
+        SortByKey(_collisions, _collisionCount);
         Diff(_previousTriggers, _previousTriggerCount, _triggers, _triggerCount, solid: false);
         Diff(_previousCollisions, _previousCollisionCount, _collisions, _collisionCount, solid: true);
 
@@ -166,10 +172,27 @@ internal sealed class ContactTracker
         IndexPrevious();
     }
 
-    /// <summary>Merges the two lists by key: only in the old one is an exit, only in the new one an enter, in both a stay.</summary>
+    private void SortByKey(ContactPair[] pairs, int count)
+    {
+        if (_sortKeys.Length < count)
+        {
+            _sortKeys = new ulong[pairs.Length];
+            _sortPlaces = new int[pairs.Length];
+        }
+        if (_sorted.Length < pairs.Length) _sorted = new ContactPair[pairs.Length];
+        for (int i = 0; i < count; i++)
+        {
+            _sortKeys[i] = pairs[i].Key;
+            _sortPlaces[i] = i;
+        }
+        _sortKeys.AsSpan(0, count).Sort(_sortPlaces.AsSpan(0, count));
+        for (int i = 0; i < count; i++) _sorted[i] = pairs[_sortPlaces[i]];
+        _sorted.AsSpan(0, count).CopyTo(pairs);
+    }
+
+    /// <summary>Merges the two key-sorted lists: only in the old one is an exit, only in the new one an enter, in both a stay.</summary>
     private void Diff(ContactPair[] previous, int previousCount, ContactPair[] current, int currentCount, bool solid)
     {
-        current.AsSpan(0, currentCount).Sort();
         int i = 0;
         int j = 0;
         while (i < previousCount || j < currentCount)
