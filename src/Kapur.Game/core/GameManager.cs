@@ -148,6 +148,14 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary><see cref="FreeCursor"/> on desktop only, for the screens clicked with the mouse: a touch screen has no cursor to hold.</summary>
+    public static void FreeCursorOnDesktop(string reason, bool free)
+    {
+        if (SettingManager.Instance is { isMobile: true }) return;
+        GameManager? game = Instance;
+        if (game.Alive()) game.FreeCursor(reason, free);
+    }
+
     /// <summary>True while any reason holds the cursor free.</summary>
     public bool IsCursorHeldFree => _cursorReasons.Count > 0;
 

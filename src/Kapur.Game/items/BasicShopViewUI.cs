@@ -81,12 +81,7 @@ public sealed class BasicShopViewUI : Component
 
     // The shop is clicked with the mouse: the cursor is shown and freed while it is open; held by reason, so a
     // premium shop opened over it keeps the cursor free after this one closes.
-    private static void FreeCursor(bool free)
-    {
-        if (SettingManager.Instance is { isMobile: true }) return;
-        GameManager? game = GameManager.Instance;
-        if (game.Alive()) game.FreeCursor(CursorReason, free);
-    }
+    private static void FreeCursor(bool free) => GameManager.FreeCursorOnDesktop(CursorReason, free);
 
     /// <summary>Shows the tab of <paramref name="baseItemType"/>: one card per offer of that kind, in the offers' order.</summary>
     public void SetBasicShopView(BaseItemType baseItemType)

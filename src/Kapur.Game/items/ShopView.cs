@@ -59,11 +59,7 @@ public sealed class ShopView : Component
 
     protected override void OnDisable() => FreeCursor(false);
 
-    private static void FreeCursor(bool free)
-    {
-        if (SettingManager.Instance is { isMobile: true }) return;
-        GameManager.Instance?.FreeCursor(CursorReason, free);
-    }
+    private static void FreeCursor(bool free) => GameManager.FreeCursorOnDesktop(CursorReason, free);
 
     protected override void Start()
     {

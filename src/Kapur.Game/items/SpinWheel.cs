@@ -240,11 +240,7 @@ public sealed partial class SpinWheel : Component
     protected override void OnDisable() => FreeCursor(false);
 
     // The result window is clicked with the mouse: the cursor is freed while the wheel is up.
-    private static void FreeCursor(bool free)
-    {
-        if (SettingManager.Instance is { isMobile: true }) return;
-        GameManager.Instance?.FreeCursor(CursorReason, free);
-    }
+    private static void FreeCursor(bool free) => GameManager.FreeCursorOnDesktop(CursorReason, free);
 
     protected override void Start()
     {

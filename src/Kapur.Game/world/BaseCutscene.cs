@@ -234,11 +234,7 @@ public class BaseCutscene : Component
         FreeCursor(shown);
     }
 
-    private static void FreeCursor(bool free)
-    {
-        if (SettingManager.Instance is { isMobile: true }) return;
-        GameManager.Instance?.FreeCursor(CursorReason, free);
-    }
+    private static void FreeCursor(bool free) => GameManager.FreeCursorOnDesktop(CursorReason, free);
 
     private void ReleaseReasons()
     {

@@ -129,11 +129,7 @@ public sealed class SleepCustomCanvasUI : Component
         if (wakeUpTimeText.Alive()) wakeUpTimeText.Value = WakeUpText(clock?.timer ?? 0, clock?.day ?? 0, daySleepCount, hourSleepCount);
     }
 
-    private static void FreeCursor(bool free)
-    {
-        if (SettingManager.Instance is { isMobile: true }) return;
-        GameManager.Instance?.FreeCursor(CursorReason, free);
-    }
+    private static void FreeCursor(bool free) => GameManager.FreeCursorOnDesktop(CursorReason, free);
 
     private void ShowAdvert()
     {
