@@ -41,7 +41,7 @@ public class ButtonPacarableFrame : BaseButton
         base.OnClick();
         if (!isUnlocked)
         {
-            UIManager.Instance?.PopupMessage(LockedText);
+            UIManager.PopupMessageOrLog(World, LockedText, RelationshipManager.LogCategory);
             return;
         }
         if (_pacarableCanvas.Alive() && npcPacarableSo != null) _pacarableCanvas.OpenCGPreview(npcPacarableSo);

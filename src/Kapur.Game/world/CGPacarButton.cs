@@ -77,7 +77,7 @@ public class CGPacarButton : BaseButton
         switch (cgState)
         {
             case CGState.LOCKED:
-                UIManager.Instance?.PopupMessage(LockedText);
+                UIManager.PopupMessageOrLog(World, LockedText, RelationshipManager.LogCategory);
                 break;
             case CGState.UNLOCKED:
                 MoneyManager? wallet = MoneyManager.Instance;

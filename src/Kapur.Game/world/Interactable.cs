@@ -109,12 +109,12 @@ public class Interactable : Component, IInteractable
         if (!CanInteract) return false;
         if (!QuestGatePasses())
         {
-            UIManager.Instance?.PopupMessage(QuestNeededTextStart + questNeededToInteract!.questName + QuestNeededTextEnd);
+            UIManager.PopupMessageOrLog(World, QuestNeededTextStart + questNeededToInteract!.questName + QuestNeededTextEnd, "interact");
             return false;
         }
         if (isComingSoon)
         {
-            UIManager.Instance?.PopupMessage(ComingSoonText);
+            UIManager.PopupMessageOrLog(World, ComingSoonText, "interact");
             return false;
         }
         if (dialogueInteract) StartOwnDialogue();

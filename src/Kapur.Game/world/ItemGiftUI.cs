@@ -236,7 +236,7 @@ public class ItemGiftUI : Component
         popUpItemGiftAmountText.Value = string.Format(CultureInfo.InvariantCulture, AmountFormat, currentItemOwned.amount);
     }
 
-    private static void Popup(string text) => UIManager.Instance?.PopupMessage(text);
+    private void Popup(string text) => UIManager.PopupMessageOrLog(World, text, RelationshipManager.LogCategory);
 
     private static void Play(AudioClip? clip) => AudioManager.Instance?.PlaySound(clip);
 }

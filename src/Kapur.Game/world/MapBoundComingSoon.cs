@@ -7,5 +7,5 @@ public class MapBoundComingSoon : Interactable
 {
     public const string MapComingSoonText = "Map masih dalam tahap pembuatan\nNikmati map yang lainnya dulu yak :D";
 
-    public override void Interact() => UIManager.Instance?.PopupMessage(MapComingSoonText);
+    public override void Interact() => UIManager.PopupMessageOrLog(World, MapComingSoonText, "interact");
 }

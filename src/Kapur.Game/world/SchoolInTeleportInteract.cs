@@ -15,11 +15,11 @@ public class SchoolInTeleportInteract : Teleport
         if (!CanTrigger() || hasInteracted) return;
         if (!QuestGatePasses())
         {
-            UIManager.Instance?.PopupMessage(StoryQuestFirstText);
+            UIManager.PopupMessageOrLog(World, StoryQuestFirstText, "interact");
             return;
         }
         if (IsForcedIn() || TimeManager.Instance?.IsWeekday() == true) Enter();
-        else UIManager.Instance?.PopupMessage(WeekendText);
+        else UIManager.PopupMessageOrLog(World, WeekendText, "interact");
     }
 
     private bool IsForcedIn()

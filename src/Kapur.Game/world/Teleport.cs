@@ -18,13 +18,13 @@ public class Teleport : Interactable
     {
         if (isComingSoon)
         {
-            UIManager.Instance?.PopupMessage(TeleportComingSoonText);
+            UIManager.PopupMessageOrLog(World, TeleportComingSoonText, "interact");
             return;
         }
         if (!CanTrigger()) return;
         if (!QuestGatePasses())
         {
-            UIManager.Instance?.PopupMessage(QuestNeededTextStart + questNeededToInteract!.questName + QuestNeededTextEnd);
+            UIManager.PopupMessageOrLog(World, QuestNeededTextStart + questNeededToInteract!.questName + QuestNeededTextEnd, "interact");
             return;
         }
         if (hasInteracted) return;

@@ -44,7 +44,7 @@ public sealed class TriggerDialogueGroup : Component
 
         if (comingSoon)
         {
-            UIManager.Instance?.PopupMessage(comingSoonMessage);
+            UIManager.PopupMessageOrLog(World, comingSoonMessage, DialogueGroup.LogCategory);
             Refuse(player);
             return;
         }
@@ -58,7 +58,7 @@ public sealed class TriggerDialogueGroup : Component
             else Begin();
             return;
         }
-        UIManager.Instance?.PopupMessage("Kelarin Quest " + questNeededToTrigger.questName + " dulu!");
+        UIManager.PopupMessageOrLog(World, "Kelarin Quest " + questNeededToTrigger.questName + " dulu!", DialogueGroup.LogCategory);
         Refuse(player);
     }
 

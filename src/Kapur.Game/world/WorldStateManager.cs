@@ -571,11 +571,11 @@ public class WorldStateManager : Component
     {
         if (quest == null)
         {
-            UIManager.Instance?.PopupMessage(FeatureInProgressText);
+            UIManager.PopupMessageOrLog(World, FeatureInProgressText, LogCategory);
             return false;
         }
         if (CheckQuestCompletion(quest)) return true;
-        UIManager.Instance?.PopupMessage("<color=red>Harap Selesaikan Quest</color> <color=yellow>" + quest.questName + " Terlebih Dahulu");
+        UIManager.PopupMessageOrLog(World, "<color=red>Harap Selesaikan Quest</color> <color=yellow>" + quest.questName + " Terlebih Dahulu", LogCategory);
         return false;
     }
 }
