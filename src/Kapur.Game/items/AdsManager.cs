@@ -74,7 +74,7 @@ public class AdsManager : Component, IAdsInitializationListener
             return;
         }
         if (placement.OnAdReady) placement.ShowAd();
-        else UIManager.Instance?.PopupMessage(NotReadyText);
+        else UIManager.PopupMessageOrLog(World, NotReadyText, LogCategory);
     }
 
     public void OnInitializationComplete()

@@ -60,7 +60,7 @@ public class AdsRewardedBase : Component, IAdsLoadListener, IAdsShowListener
     {
         if (!OnAdReady)
         {
-            UIManager.Instance?.PopupMessage(NotReadyText);
+            UIManager.PopupMessageOrLog(World, NotReadyText, AdsManager.LogCategory);
             return false;
         }
         OnAdReady = false;

@@ -157,7 +157,7 @@ public sealed class BaseItemShopUI : Component
         {
             World.Log.Info($"{item} is owned already; the purchase is refused before paying", MoneyManager.LogCategory);
             PlaySound(false);
-            UIManager.Instance?.PopupMessage(AlreadyOwnedText);
+            UIManager.PopupMessageOrLog(World, AlreadyOwnedText, MoneyManager.LogCategory);
             return;
         }
         if (!wallet.CanBuy(currency, price))

@@ -77,7 +77,7 @@ public sealed class ChainRewardAds : Component
         MoneyManager? wallet = MoneyManager.Instance;
         if (wallet.Alive()) wallet.IncreaseGem(gems);
         else World.Log.Error($"no wallet to pay {gems} free gems into", MoneyManager.LogCategory);
-        UIManager.Instance?.PopupMessage(GameCulture.Format(RewardText, gems));
+        UIManager.PopupMessageOrLog(World, GameCulture.Format(RewardText, gems), AdsManager.LogCategory);
         InitButtons();
     }
 

@@ -84,7 +84,7 @@ public sealed partial class PlayerInventoryUI
         int max = inventory?.maxItemUpgrade ?? 100;
         if (baseItemOwned.level >= max)
         {
-            UIManager.Instance?.PopupMessage(AlreadyMaxText);
+            UIManager.PopupMessageOrLog(World, AlreadyMaxText, InventoryManager.LogCategory);
             StopLongPress();
             return;
         }

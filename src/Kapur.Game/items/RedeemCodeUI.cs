@@ -57,12 +57,12 @@ public sealed class RedeemCodeUI : Component
         CodeText? record = typed.Length <= RedeemCodeHash.MaxCodeLength ? Find(typed) : null;
         if (record == null)
         {
-            UIManager.Instance?.PopupMessage(WrongCodeText);
+            UIManager.PopupMessageOrLog(World, WrongCodeText, LogCategory);
             return;
         }
         if (gm.codeRedeemed.Contains(typed))
         {
-            UIManager.Instance?.PopupMessage(UsedCodeText);
+            UIManager.PopupMessageOrLog(World, UsedCodeText, LogCategory);
             return;
         }
         GivePlayerReward(record, typed);
@@ -83,11 +83,11 @@ public sealed class RedeemCodeUI : Component
         catch (Exception e)
         {
             World.Log.Exception(e, "granting a redeem code; the code stays unused", LogCategory);
-            UIManager.Instance?.PopupMessage(FailedText);
+            UIManager.PopupMessageOrLog(World, FailedText, LogCategory);
             return;
         }
         gm!.codeRedeemed.Add(code);
-        UIManager.Instance?.PopupMessage(message);
+        UIManager.PopupMessageOrLog(World, message, LogCategory);
         SaveManager.Instance?.Save();
     }
 
