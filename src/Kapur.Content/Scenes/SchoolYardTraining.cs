@@ -135,7 +135,7 @@ internal static class SchoolYardTraining
         use.Layer = GameLayers.Interactable;
         use.AddComponent(new SphereCollider { radius = 0.5f, isTrigger = true, center = new Vector3(0f, 1f, 0f) });
         Interactable interactable = use.AddComponent(new Interactable { interactableName = "Mesin Minuman" });
-        interactable.OnInteractSuccess.AddPersistentListener(interactable, _ => UIManager.Instance?.PopupMessage("Kamu membeli <color=yellow>Es Teh Manis</color>.\nSegar sekali!"));
+        interactable.OnInteractSuccess.AddPersistentListener(interactable, _ => UIManager.PopupMessageOrLog(interactable.World, "Kamu membeli <color=yellow>Es Teh Manis</color>.\nSegar sekali!", "interact"));
     }
 
 }

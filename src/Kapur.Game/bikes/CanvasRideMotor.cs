@@ -47,12 +47,12 @@ public sealed class CanvasRideMotor : Component
         InventoryManager? inventory = InventoryManager.instance;
         if (!inventory.Alive() || inventory.mountOwned.Count == 0)
         {
-            UIManager.Instance?.PopupMessage(NoBikeOwnedMessage);
+            UIManager.PopupMessageOrLog(World, NoBikeOwnedMessage, MountManager.LogCategory);
             return;
         }
         if (inventory.EquippedMount == null)
         {
-            UIManager.Instance?.PopupMessage(NoBikeEquippedMessage);
+            UIManager.PopupMessageOrLog(World, NoBikeEquippedMessage, MountManager.LogCategory);
             return;
         }
         MountManager? mounts = MountManager.Instance;

@@ -36,21 +36,20 @@ public sealed class DeleteFileUI : Component
     public void DeleteButton()
     {
         SaveManager? saves = SaveManager.Instance;
-        UIManager? ui = UIManager.Instance;
         if (!saves.Alive())
         {
             World.Log.Warning("no save manager to delete the save file", PlayerMenuManager.LogCategory);
-            ui?.PopupMessage(FailedMessage);
+            UIManager.PopupMessageOrLog(World, FailedMessage, PlayerMenuManager.LogCategory);
             return;
         }
         SaveError result = saves.DeleteSaveFile();
         if (result != SaveError.None)
         {
             World.Log.Error("the save file could not be deleted: " + result, PlayerMenuManager.LogCategory);
-            ui?.PopupMessage(FailedMessage);
+            UIManager.PopupMessageOrLog(World, FailedMessage, PlayerMenuManager.LogCategory);
             return;
         }
-        ui?.PopupMessage(DeletedMessage);
+        UIManager.PopupMessageOrLog(World, DeletedMessage, PlayerMenuManager.LogCategory);
         // The game in memory is no longer on disk: leave it without saving rather than play on and save it back.
         PlayerMenuManager.instance?.ClosePhoneUI();
         SceneLoadManager? scenes = SceneLoadManager.Instance;

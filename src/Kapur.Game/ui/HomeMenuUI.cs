@@ -103,7 +103,7 @@ public sealed class HomeMenuUI : Component
         InventoryManager? inventory = InventoryManager.instance;
         if (!inventory.Alive() || inventory.mountOwned.Count == 0)
         {
-            UIManager.Instance?.PopupMessage(NoMotorbikeMessage);
+            UIManager.PopupMessageOrLog(World, NoMotorbikeMessage, PlayerMenuManager.LogCategory);
             return;
         }
         Open(_playerMenuUI?.mountCanvas, "motorbike");

@@ -122,7 +122,7 @@ public sealed class SettingView : Component
             World.Log.Warning("no save manager for the settings page", PlayerMenuManager.LogCategory);
             return;
         }
-        if (saves.Save() != SaveResult.Failed) UIManager.Instance?.PopupMessage(SavedMessage);
+        if (saves.Save() != SaveResult.Failed) UIManager.PopupMessageOrLog(World, SavedMessage, PlayerMenuManager.LogCategory);
     }
 
     private void ShowPanels(bool settings)
