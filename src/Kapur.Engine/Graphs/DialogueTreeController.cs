@@ -284,7 +284,8 @@ public sealed class DialogueTreeController : Component
             _pendingStep = node.Next;
             return;
         }
-        _stepsSinceWait = 0;
+        // No reset of the loop count here: a routine that ends in its first step waited for nothing, and the walk
+        // that a real wait ends starts its own count.
         _waitingOnAction = true;
         _action = StartRoutine(WaitFor(routine, node, run));
     }

@@ -134,6 +134,19 @@ public sealed class DialogueControllerTests : WorldTest
     }
 
     [Fact]
+    public void A_loop_of_actions_whose_routines_end_at_once_is_stopped_as_a_loop_of_jumps()
+    {
+        Run($$"""
+            { "id": "settle", "kind": "action", {{Probe}}, "method": "Settle" },
+            { "id": "again", "kind": "jump", "to": "settle" }
+            """);
+
+        Assert.False(_controller.IsRunning);
+        Assert.True(_probe.Counted <= 1000, $"{_probe.Counted} calls before the loop was stopped");
+        Assert.Equal(1, Logged.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_copy_of_a_controller_mid_dialogue_is_idle_and_its_end_leaves_the_original_dialogue_alone()
     {
         Run($$"""

@@ -60,6 +60,14 @@ public sealed class GraphProbe : Component
         Calls.Add("held");
     }
 
+    /// <summary>A routine with nothing to wait for; stops the parent's dialogue after 5000 calls, so a loop of it ends.</summary>
+    [ContentCall]
+    public IEnumerator<Wait> Settle()
+    {
+        if (++Counted > 5000) Transform.Parent!.GameObject.GetComponent<DialogueTreeController>()!.StopDialogue();
+        yield break;
+    }
+
     /// <summary>A routine that throws, at once or after a frame.</summary>
     [ContentCall]
     public IEnumerator<Wait> Fumble(bool atOnce)
