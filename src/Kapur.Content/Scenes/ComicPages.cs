@@ -34,9 +34,7 @@ internal static class ComicPages
 
     public static GameObject Template(World world)
     {
-        GameObject root = world.CreateTemplate("Comic");
-        root.AddComponent<RectTransform>().Stretch();
-        UiBuild.Fill("Backdrop", root, new Color(0f, 0f, 0f, 0.85f));
+        GameObject root = ScreenFrame.OverlayTemplate(world, "Comic", new Color(0f, 0f, 0f, 0.85f));
         var pages = new GameObject[PageCount];
         for (int i = 0; i < PageCount; i++)
         {

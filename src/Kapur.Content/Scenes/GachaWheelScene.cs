@@ -158,9 +158,7 @@ internal static class GachaWheelScene
 
     private static WindowResult ResultTemplate(World world)
     {
-        GameObject window = world.CreateTemplate("Result Window");
-        window.AddComponent<RectTransform>().Stretch();
-        UiBuild.Fill("Backdrop", window, new Color(0f, 0f, 0f, 0.55f));
+        GameObject window = ScreenFrame.OverlayTemplate(world, "Result Window", new Color(0f, 0f, 0f, 0.55f));
         GameObject panel = UiBuild.Panel("Panel", window, Vector2.Zero, new Vector2(820f, 500f), ScreenFrame.WindowColor).GameObject;
         UiBuild.Label("Title", panel, "Hadiah Gacha", new Vector2(0f, 210f), new Vector2(500f, 50f), 36f, ScreenFrame.Ink);
 

@@ -28,9 +28,7 @@ internal static class OpeningNotices
 
     public static GameObject Template(World world)
     {
-        GameObject root = world.CreateTemplate("Opening Notices");
-        root.AddComponent<RectTransform>().Stretch();
-        UiBuild.Fill("Backdrop", root, new Color(0f, 0f, 0f, 0.7f));
+        GameObject root = ScreenFrame.OverlayTemplate(world, "Opening Notices", new Color(0f, 0f, 0f, 0.7f));
         GameObject window = UiBuild.Panel("Window", root, Vector2.Zero, new Vector2(760f, 500f), new Color(0.96f, 0.94f, 0.88f)).GameObject;
         var pages = new GameObject[Pages.Length];
         for (int i = 0; i < pages.Length; i++)

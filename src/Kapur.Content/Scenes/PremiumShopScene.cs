@@ -90,9 +90,7 @@ internal static class PremiumShopScene
 
     private static PopupGacha PopupTemplate(World world)
     {
-        GameObject popup = world.CreateTemplate("Gacha Popup");
-        popup.AddComponent<RectTransform>().Stretch();
-        UiBuild.Fill("Backdrop", popup, new Color(0f, 0f, 0f, 0.5f));
+        GameObject popup = ScreenFrame.OverlayTemplate(world, "Gacha Popup", new Color(0f, 0f, 0f, 0.5f));
         Image frame = UiBuild.Panel("Frame", popup, Vector2.Zero, new Vector2(600f, 460f), Color.white);
         UiBuild.Panel("Window", frame.GameObject, Vector2.Zero, new Vector2(570f, 430f), ScreenFrame.WindowColor, blocksClicks: false);
         Text title = UiBuild.Label("Title", frame.GameObject, "GACHA", new Vector2(0f, 180f), new Vector2(400f, 50f), 36f, ScreenFrame.Ink);

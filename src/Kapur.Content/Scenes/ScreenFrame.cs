@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Content.Kit;
+using Kapur.Engine;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Math;
 using Kapur.Engine.Scenes;
@@ -43,6 +44,15 @@ internal static class ScreenFrame
     {
         GameObject root = b.Create(name);
         UiBuild.Canvas(root, sortOrder).RectTransform.Stretch();
+        UiBuild.Fill("Backdrop", root, backdrop);
+        return root;
+    }
+
+    /// <summary>The same over the whole screen as a template, to be spawned under a canvas: stretched, under <paramref name="backdrop"/>.</summary>
+    public static GameObject OverlayTemplate(World world, string name, Color backdrop)
+    {
+        GameObject root = world.CreateTemplate(name);
+        root.AddComponent<RectTransform>().Stretch();
         UiBuild.Fill("Backdrop", root, backdrop);
         return root;
     }
