@@ -85,9 +85,7 @@ internal static class EcosystemScreen
     private static GameObject CardTemplate(World world)
     {
         GameObject card = world.CreateTemplate("Animal Card");
-        card.AddComponent<RectTransform>().SizeDelta = CardSize;
-        card.AddComponent<Image>().Color = MinigameScreens.Cream;
-        card.AddComponent<Button>();
+        MinigameScreens.Clickable(card, CardSize, MinigameScreens.Cream);
         Image picture = UiBuild.Panel("Picture", card, Vector2.Zero, new Vector2(100f, 100f), Color.white, blocksClicks: false);
         card.AddComponent(new AnimalButton { animalImage = picture });
         return card;
