@@ -118,7 +118,9 @@ public class PlayerInGameEditor : Component
             inventory.thinValue = edited.thinValue;
             inventory.muscleValue = edited.muscleValue;
         }
-        SaveManager.Instance?.Save();
+        SaveManager? saves = SaveManager.Instance;
+        if (saves.Alive()) saves.Save();
+        else World.Log.Error("no save manager; the edited body and hair are not saved", Character_Visual.LogCategory);
     }
 
     [ContentCall]

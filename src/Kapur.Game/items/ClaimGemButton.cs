@@ -41,6 +41,8 @@ public sealed class ClaimGemButton : BaseButton
         _claimed = true;
         EnableButton(false);
         wallet.IncreaseGem(rewardAmount);
-        SaveManager.Instance?.Save();
+        SaveManager? saves = SaveManager.Instance;
+        if (saves.Alive()) saves.Save();
+        else World.Log.Error($"no save manager; the {rewardAmount} claimed gems are not saved", MoneyManager.LogCategory);
     }
 }

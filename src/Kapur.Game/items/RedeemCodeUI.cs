@@ -88,7 +88,9 @@ public sealed class RedeemCodeUI : Component
         }
         gm!.codeRedeemed.Add(code);
         UIManager.PopupMessageOrLog(World, message, LogCategory);
-        SaveManager.Instance?.Save();
+        SaveManager? saves = SaveManager.Instance;
+        if (saves.Alive()) saves.Save();
+        else World.Log.Error($"no save manager; the redeemed code '{code}' is not saved", LogCategory);
     }
 
     private static string Grant(CodeText codeText)

@@ -194,4 +194,17 @@ public sealed class BodyEditorTests : WorldTest
         Assert.True(SaveManager.Instance!.isSaving);
         Assert.Equal(70f, World.Saves.Load(SaveManager.FAT_VALUE, -1f, SaveManager.SlotFileName(SaveManager.Instance.currentSaveFileNumber)));
     }
+
+    [Fact]
+    public void Saving_with_no_save_manager_still_dresses_the_player_and_logs_that_the_look_is_not_saved()
+    {
+        PlayerInGameEditor editor = Open();
+        World.Destroy(SaveManager.Instance!);
+        Step();
+        editor.fatSlider!.Value = 70f;
+        editor.OnSaveClick();
+
+        Assert.Equal(70f, PlayerLook.FatBsValue);
+        Assert.True(Logged.Contains(LogLevel.Error, "the edited body and hair are not saved"));
+    }
 }

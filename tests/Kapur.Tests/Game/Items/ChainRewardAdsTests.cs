@@ -1,5 +1,6 @@
 using Kapur.Content.Props;
 using Kapur.Engine.Ads;
+using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
 using Kapur.Items;
@@ -128,5 +129,20 @@ public sealed class ChainRewardAdsTests : AdvertWorldTest
         button.OnClick.Invoke();
         Assert.Equal(3000, wallet.Gem);
         Assert.Equal(2, saves.saved);
+    }
+
+    [Fact]
+    public void Without_a_save_manager_the_claimed_gems_are_paid_and_their_missing_save_is_logged()
+    {
+        GameObject face = World.CreateObject("Claim");
+        face.AddComponent<RectTransform>();
+        Button button = face.AddComponent<Button>();
+        face.AddComponent(new ClaimGemButton { rewardAmount = 1500 });
+        World.Destroy(saves);
+        Step();
+
+        button.OnClick.Invoke();
+        Assert.Equal(1500, wallet.Gem);
+        Assert.True(Logged.Contains(LogLevel.Error, "1500 claimed gems are not saved"));
     }
 }

@@ -116,6 +116,16 @@ public sealed class RedeemCodeTests : AdvertWorldTest
     }
 
     [Fact]
+    public void Without_a_save_manager_a_granted_code_is_logged_as_unsaved()
+    {
+        World.Destroy(saves);
+        Step();
+        Assert.Equal("Code Berhasil!!\nKamu dapet 1,000 <sprite=1>", Enter(GemCode));
+        Assert.Equal(1000, wallet.Gem);
+        Assert.True(Logged.Contains(LogLevel.Error, $"redeemed code '{GemCode}' is not saved"));
+    }
+
+    [Fact]
     public void Malformed_records_are_logged_when_the_panel_starts_and_never_match()
     {
         game.codeTexts = new[]
