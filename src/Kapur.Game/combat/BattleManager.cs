@@ -333,7 +333,9 @@ public class BattleManager : Component
         {
             PlayerQuest quest = questCompleteAfterThisBattle;
             questCompleteAfterThisBattle = null;
-            WorldStateManager.Instance?.FinishCurrentQuest(quest);
+            WorldStateManager? quests = WorldStateManager.Instance;
+            if (quests.Alive()) quests.FinishCurrentQuest(quest);
+            else World.Log.Error($"no quest manager; the quest '{quest.questName}' won by this battle is not finished", LogCategory);
         }
         gemReward = 0;
         moneyReward = 0;

@@ -90,7 +90,9 @@ public class Interactable_NPC_Pacar : Interactable_NPC
         }
         void Finish()
         {
-            WorldStateManager.Instance?.FinishCurrentQuest(quest);
+            WorldStateManager? quests = WorldStateManager.Instance;
+            if (quests.Alive()) quests.FinishCurrentQuest(quest);
+            else World.Log.Error($"no quest manager; the gift quest '{quest.questName}' is not finished", RelationshipManager.LogCategory);
             if (GameObject.Alive()) World.Destroy(GameObject);
         }
         GameManager? game = GameManager.Instance;

@@ -1,4 +1,5 @@
 using Kapur.Combat;
+using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Platform;
 using Kapur.Items;
@@ -161,5 +162,14 @@ public sealed class BattleManagerTests : WorldTest
 
         panel.ShowRespawnOffers(3); // any other count leaves them as they were
         Assert.Equal((ad, gem, noHope), Shown());
+    }
+
+    [Fact]
+    public void A_battle_ending_with_no_quest_manager_logs_the_quest_it_could_not_finish()
+    {
+        _battle.questCompleteAfterThisBattle = new PlayerQuest { questID = "preman", questName = "Usir Preman" };
+        _battle.EndBattle();
+        Assert.Null(_battle.questCompleteAfterThisBattle);
+        Assert.True(Logged.Contains(LogLevel.Error, "'Usir Preman' won by this battle is not finished"));
     }
 }

@@ -1,3 +1,5 @@
+using Kapur.Engine.Diagnostics;
+using Kapur.Engine.Objects;
 using Kapur.Items;
 using Kapur.WorldStory;
 
@@ -148,5 +150,25 @@ public sealed class QuestFinishTests : QuestWorldTest
         quests.FinishCurrentQuestGroup(7);
         Assert.Equal(new[] { "c2" }, Ids(quests.listCurrentQuests));
         Assert.Equal(new[] { "c1", "s1" }, Ids(quests.listCompletedQuests));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_candidate_finishing_her_gift_quest_leaves_with_it_done_and_without_a_quest_manager_the_loss_is_logged(bool withQuests)
+    {
+        PlayerQuest gift = Quest("hadiah");
+        UseDatabase(Chain(gift));
+        quests.AddQuest(gift, false);
+        Interactable_NPC_Pacar her = World.CreateObject("Melina").AddComponent(new Interactable_NPC_Pacar { questGift = gift });
+        Step();
+        if (!withQuests) World.Destroy(quests);
+        Step();
+
+        her.FinishGiftQuest();
+        Step();
+        Assert.False(her.Alive());
+        Assert.Equal(withQuests, quests.listCompletedQuests.Contains(gift));
+        Assert.Equal(!withQuests, Logged.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains("Quest hadiah")));
     }
 }
