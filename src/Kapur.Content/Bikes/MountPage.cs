@@ -68,9 +68,7 @@ internal static class MountPage
     {
         Text label = UiBuild.Label(name + " Label", page, "", new Vector2(330f, y + 28f), new Vector2(340f, 32f), 22f, Ink, TextAnchor.MiddleLeft);
         Image track = UiBuild.Panel(name + " Bar", page, new Vector2(330f, y - 8f), new Vector2(340f, 24f), Track, blocksClicks: false);
-        Image fill = UiBuild.Fill("Fill", track.GameObject, new Color(0.95f, 0.6f, 0.15f), blocksClicks: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
+        Image fill = UiBuild.HorizontalFill("Fill", track.GameObject, new Color(0.95f, 0.6f, 0.15f));
         return (label, fill);
     }
 

@@ -116,9 +116,7 @@ internal static class PlayerEditorScene
     {
         UiBuild.Label(caption + " Label", panel, caption, at + new Vector2(-SliderWidth * 0.5f - 90f, 0f), new Vector2(150f, 40f), 24f, Ink, TextAnchor.MiddleLeft);
         Image track = UiBuild.Panel(caption + " Slider", panel, at, new Vector2(SliderWidth, 24f), new Color(0.75f, 0.72f, 0.66f));
-        Image fill = UiBuild.Fill("Fill", track.GameObject, Accent, blocksClicks: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
+        Image fill = UiBuild.HorizontalFill("Fill", track.GameObject, Accent);
         Slider slider = track.GameObject.AddComponent(new Slider { FillRect = fill.RectTransform });
         slider.MinValue = 0f;
         slider.MaxValue = SliderMax;

@@ -127,9 +127,7 @@ public static class PlayerHud
     private static HealthBar HpBar(GameObject root)
     {
         Image frame = UiBuild.Panel("HP Bar", root, new Vector2(190f, -72f), new Vector2(340f, 34f), Panel, anchor: new Vector2(0f, 1f));
-        Image fill = UiBuild.Fill("Fill", frame.GameObject, new Color(0.85f, 0.18f, 0.2f), blocksClicks: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
+        Image fill = UiBuild.HorizontalFill("Fill", frame.GameObject, new Color(0.85f, 0.18f, 0.2f));
         Slider slider = frame.GameObject.AddComponent(new Slider { FillRect = fill.RectTransform, Interactable = false });
         Text text = UiBuild.Caption("HP Text", frame.GameObject, "100/100", 20f, Color.white);
         return root.AddComponent(new HealthBar { isPlayer = true, health = slider, healthText = text });
@@ -139,9 +137,7 @@ public static class PlayerHud
     private static HealthBar EnemyBar(GameObject root)
     {
         Image frame = UiBuild.Panel("Enemy HP Bar", root, new Vector2(0f, -60f), new Vector2(420f, 30f), Panel, anchor: new Vector2(0.5f, 1f));
-        Image fill = UiBuild.Fill("Fill", frame.GameObject, new Color(0.95f, 0.55f, 0.15f), blocksClicks: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
+        Image fill = UiBuild.HorizontalFill("Fill", frame.GameObject, new Color(0.95f, 0.55f, 0.15f));
         Slider slider = frame.GameObject.AddComponent(new Slider { FillRect = fill.RectTransform, Interactable = false, Value = 1f });
         Text name = UiBuild.Label("Enemy Name", frame.GameObject, "", new Vector2(0f, 34f), new Vector2(420f, 32f), 22f, Color.white, TextAnchor.MiddleCenter);
         frame.GameObject.SetActive(false);
@@ -168,9 +164,7 @@ public static class PlayerHud
     private static PlayerBuffGroup BuffWidget(GameObject column, string name)
     {
         Image frame = UiBuild.Panel(name, column, Vector2.Zero, new Vector2(260f, 30f), Panel, blocksClicks: false);
-        Image bar = UiBuild.Fill("Bar", frame.GameObject, Color.white, blocksClicks: false, anchorMin: new Vector2(0.02f, 0.12f), anchorMax: new Vector2(0.98f, 0.88f));
-        bar.Type = ImageType.Filled;
-        bar.FillMethod = FillMethod.Horizontal;
+        Image bar = UiBuild.HorizontalFill("Bar", frame.GameObject, Color.white, new Vector2(0.02f, 0.12f), new Vector2(0.98f, 0.88f));
         Text label = UiBuild.Caption("Name", frame.GameObject, "", 18f, Color.white);
         return frame.GameObject.AddComponent(new PlayerBuffGroup { buffName = label, buffBar = bar });
     }

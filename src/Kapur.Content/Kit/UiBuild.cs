@@ -61,6 +61,15 @@ internal static class UiBuild
     public static Image Fill(string name, GameObject parent, Color color, bool blocksClicks = true, Vector2? anchorMin = null, Vector2? anchorMax = null) =>
         Paint(Region(name, parent, anchorMin ?? Vector2.Zero, anchorMax ?? Vector2.One), color, blocksClicks);
 
+    /// <summary>A bar's fill over <paramref name="parent"/>: filled from the left, passing clicks through; its fill amount shows the value.</summary>
+    public static Image HorizontalFill(string name, GameObject parent, Color color, Vector2? anchorMin = null, Vector2? anchorMax = null)
+    {
+        Image fill = Fill(name, parent, color, blocksClicks: false, anchorMin, anchorMax);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        return fill;
+    }
+
     public static Text Label(string name, GameObject parent, string value, Vector2 position, Vector2 size, float fontSize, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? anchor = null) =>
         Write(Element(name, parent, position, size, anchor), value, fontSize, color, alignment);

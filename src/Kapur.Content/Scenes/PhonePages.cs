@@ -121,9 +121,7 @@ internal static class PhonePages
     {
         UiBuild.Label(caption, panel, caption, position - new Vector2(SliderSize.X / 2f + 110f, 0f), new Vector2(200f, 36f), 22f, Ink, TextAnchor.MiddleLeft);
         Image track = UiBuild.Panel(caption + " Slider", panel, position, SliderSize, Track);
-        Image fill = UiBuild.Fill("Fill", track.GameObject, Accent, blocksClicks: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
+        Image fill = UiBuild.HorizontalFill("Fill", track.GameObject, Accent);
         Slider slider = track.GameObject.AddComponent(new Slider { FillRect = fill.RectTransform });
         slider.MinValue = min;
         slider.MaxValue = max;

@@ -21,9 +21,7 @@ internal static class PhoneProfile
         GameObject card = UiBuild.Element("Profile", home, new Vector2(0f, 205f), new Vector2(1000f, 120f)).GameObject;
 
         Image bg = UiBuild.Panel("HP Bar", card, new Vector2(-330f, 30f), new Vector2(180f, 30f), new Color(0.3f, 0.3f, 0.35f));
-        Image fill = UiBuild.Fill("Fill", bg.GameObject, new Color(0.85f, 0.18f, 0.2f), blocksClicks: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
+        Image fill = UiBuild.HorizontalFill("Fill", bg.GameObject, new Color(0.85f, 0.18f, 0.2f));
         Text hp = UiBuild.Caption("HP Text", bg.GameObject, "", 18f, Color.white);
         PlayerQuickStatusUI quick = card.AddComponent(new PlayerQuickStatusUI { playerHpBarBg = bg.RectTransform, playerHPBar = fill, playerHpText = hp });
         card.AddComponent(new QuickStatusFeed { bar = quick });
