@@ -144,14 +144,7 @@ internal static class BasicShopScene
             new Vector2(500f, 50f), out GameObject popup);
         Text total = UiBuild.Label("Total", window, "X1", new Vector2(0f, 95f), new Vector2(300f, 60f), 44f, ScreenFrame.Ink);
 
-        Image track = UiBuild.Panel("Slider", window, SliderPosition, new Vector2(SliderWidth, 26f), new Color(0.75f, 0.72f, 0.66f));
-        Image fill = UiBuild.Fill("Fill", track.GameObject, new Color(0.95f, 0.65f, 0.15f), blocksClicks: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        Slider slider = track.GameObject.AddComponent(new Slider { FillRect = fill.RectTransform });
-        slider.MinValue = SliderMin;
-        slider.MaxValue = SliderMax;
-        slider.Value = SliderMin;
+        Slider slider = ScreenFrame.AmountSlider(window, SliderPosition, SliderWidth, SliderMin, SliderMax, wholeNumbers: false);
 
         Button gold = UiBuild.Button("Money Button", window, "", PopupMoneyButton, new Vector2(220f, 60f), ScreenFrame.MoneyColor, Color.white, captionSize: 24f);
         Button gem = UiBuild.Button("Gem Button", window, "", PopupGemButton, new Vector2(220f, 60f), ScreenFrame.GemColor, Color.white, captionSize: 24f);

@@ -98,15 +98,7 @@ internal static class PremiumShopScene
         Text total = UiBuild.Label("Total", frame.GameObject, "X1", new Vector2(-90f, 70f), new Vector2(160f, 60f), 44f, ScreenFrame.Ink);
         Text price = UiBuild.Label("Price", frame.GameObject, "", new Vector2(110f, 70f), new Vector2(220f, 60f), 36f, ScreenFrame.GemColor);
 
-        Image track = UiBuild.Panel("Slider", frame.GameObject, SliderPosition, new Vector2(SliderWidth, 26f), new Color(0.75f, 0.72f, 0.66f));
-        Image fill = UiBuild.Fill("Fill", track.GameObject, new Color(0.95f, 0.65f, 0.15f), blocksClicks: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        Slider slider = track.GameObject.AddComponent(new Slider { FillRect = fill.RectTransform });
-        slider.MinValue = SliderMin;
-        slider.MaxValue = SliderMax;
-        slider.WholeNumbers = true;
-        slider.Value = SliderMin;
+        Slider slider = ScreenFrame.AmountSlider(frame.GameObject, SliderPosition, SliderWidth, SliderMin, SliderMax, wholeNumbers: true);
         UiBuild.Label("Min", frame.GameObject, "1", SliderPosition + new Vector2(-SliderWidth / 2f - 20f, 0f), new Vector2(30f, 30f), 20f, ScreenFrame.Ink);
         UiBuild.Label("Max", frame.GameObject, "10", SliderPosition + new Vector2(SliderWidth / 2f + 24f, 0f), new Vector2(40f, 30f), 20f, ScreenFrame.Ink);
 

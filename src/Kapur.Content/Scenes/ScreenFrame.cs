@@ -71,6 +71,19 @@ internal static class ScreenFrame
         return window;
     }
 
+    /// <summary>The shops' amount slider of <paramref name="width"/> at <paramref name="at"/>, from <paramref name="min"/> to <paramref name="max"/>, set to the least.</summary>
+    public static Slider AmountSlider(GameObject window, Vector2 at, float width, float min, float max, bool wholeNumbers)
+    {
+        Image track = UiBuild.Panel("Slider", window, at, new Vector2(width, 26f), new Color(0.75f, 0.72f, 0.66f));
+        Image fill = UiBuild.HorizontalFill("Fill", track.GameObject, new Color(0.95f, 0.65f, 0.15f));
+        Slider slider = track.GameObject.AddComponent(new Slider { FillRect = fill.RectTransform });
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.WholeNumbers = wholeNumbers;
+        slider.Value = min;
+        return slider;
+    }
+
     /// <summary>The shops' wallet at the window's top right: the player's money and gems, kept current.</summary>
     public static void Wallet(GameObject window)
     {
