@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Core;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
 using Kapur.Engine.UI;
@@ -12,7 +13,7 @@ namespace Kapur.Content.Props;
 /// looked up when the active scene changes, for a few frames until the area's objects are up; unused icons hide.
 /// While the map shows, its camera draws one frame in <see cref="drawEvery"/> (a second view of the whole area each
 /// frame would cost the frame half as much again), and the icons move on the frames it draws, so they match the picture;
-/// hidden (closed, or the HUD hidden), it does not draw.
+/// hidden (closed, or the HUD hidden) or covered (a switch's cover or loading screen), it does not draw.
 /// </summary>
 [ExecutionOrder(50)]
 public sealed class MinimapIcons : Component
@@ -88,8 +89,11 @@ public sealed class MinimapIcons : Component
             _legend = World.FindObjectOfType<MinimapLegend>();
             if (_legend != null) Fill();
         }
-        bool draw = --_untilDraw <= 0;
+        // Under a switch's cover or loading screen the map is not seen: it waits, and draws the moment the view clears.
+        bool covered = SceneLoadManager.Instance is { IsViewCovered: true };
+        bool draw = !covered && --_untilDraw <= 0;
         if (draw) _untilDraw = System.Math.Max(1, drawEvery);
+        else if (covered) _untilDraw = 0;
         if (mapCamera != null && mapCamera.Enabled != draw) mapCamera.Enabled = draw;
         if (draw) Place();
     }

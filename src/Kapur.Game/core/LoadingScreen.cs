@@ -28,11 +28,14 @@ public sealed class LoadingScreen : Component
     /// <summary>True once <see cref="Hide"/> has been called.</summary>
     public bool IsHiding { get; private set; }
 
+    /// <summary>True from the end of its fade-in until <see cref="Hide"/>: the whole view is covered, so nothing under it need be drawn.</summary>
+    public bool IsOpaque { get; private set; }
+
     protected override void OnEnable()
     {
         if (loadingBackgroundImage != null && allLoadingImages.Length > 0)
             loadingBackgroundImage.Sprite = allLoadingImages[World.Platform.Random.Range(0, allLoadingImages.Length)];
-        FadeBackground(Color.black, null);
+        FadeBackground(Color.black, () => IsOpaque = !IsHiding);
     }
 
     /// <summary>Fades the background to transparent black over 0.5 s, then destroys the loading screen.</summary>
@@ -40,6 +43,7 @@ public sealed class LoadingScreen : Component
     {
         if (IsHiding) return;
         IsHiding = true;
+        IsOpaque = false;
         FadeBackground(Color.clear, () => World.Destroy(GameObject));
     }
 

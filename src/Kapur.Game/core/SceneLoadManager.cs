@@ -117,6 +117,12 @@ public sealed class SceneLoadManager : Component
     public bool IsLoadingScreenShown => _loadingScreen.Alive();
 
     /// <summary>
+    /// True while the whole view is covered, by a switch's loading screen (faded in, not yet lifting) or by the
+    /// transition's opaque cover: views drawn into textures for the HUD can wait.
+    /// </summary>
+    public bool IsViewCovered => (_loadingScreen.Alive() && _loadingScreen.IsOpaque) || UIManager.Instance is { IsCoverOpaque: true };
+
+    /// <summary>
     /// Raised with the area entered at the very end of a switch that entered it (the loading screen hiding, the
     /// callback run, the sky state announced, the markers placed). Game rules that depend on the area listen here.
     /// </summary>

@@ -94,6 +94,11 @@ public sealed class UIManager : Component
     /// <summary>True while any reason hides the HUD.</summary>
     public bool IsPlayerHUDHidden => _hudHiddenReasons.Count > 0;
 
+    /// <summary>True while the transition's cover hides the whole view: faded all the way in, in an opaque colour.</summary>
+    public bool IsCoverOpaque =>
+        sceneTransColor.Alive() && sceneTransColor.IsActiveAndEnabled && sceneTransColor.Color.a >= 1f
+        && sceneTransAnim.Alive() && sceneTransAnim.GameObject.GetComponent<CanvasGroup>() is { Alpha: >= 1f };
+
     protected override void Awake()
     {
         Instance = this;

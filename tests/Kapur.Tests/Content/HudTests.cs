@@ -181,6 +181,24 @@ public sealed class HudTests : WorldTest
         Assert.Equal(2, FramesDrawn(eye, 12));
     }
 
+    [Fact]
+    public void The_minimap_does_not_draw_under_a_switchs_cover_and_loading_screen_and_draws_as_soon_as_they_lift()
+    {
+        CanvasMiniMap map = World.FindObjectOfType<CanvasMiniMap>()!;
+        Camera eye = map.minimapWorld!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        SceneLoadManager scenes = SceneLoadManager.Instance!;
+        scenes.SwitchScene(scenes.sceneDatabase!.sceneList["House"], 0, null);
+        Assert.True(StepUntil(() => scenes.IsViewCovered, 300));
+        Assert.False(scenes.IsLoadingScreenShown); // the transition's cover first
+        Assert.Equal(0, FramesDrawn(eye, 60));
+        Assert.True(scenes.IsLoadingScreenShown);
+
+        Assert.True(StepUntil(() => !scenes.IsViewCovered, 600));
+        Assert.True(scenes.IsLoadingScreenShown); // lifting: the new area shows through it
+        Assert.True(eye.IsActiveAndEnabled);
+        Assert.Equal(2, FramesDrawn(eye, 12));
+    }
+
     // Frames of the next few in which the camera was on when the frame was drawn.
     private int FramesDrawn(Camera eye, int frames)
     {
