@@ -120,6 +120,8 @@ public static class MinimapHud
             farClipPlane = CameraHeight + IconOffset.Y + 20f,
             useSkyColor = false,
             backgroundColor = new Color(0.2f, 0.24f, 0.2f),
+            // Its whole area in one frame costs half a frame again: two bands spread it over two.
+            bands = 2,
         });
         // The map's picture turns it on while it shows.
         camera.Enabled = false;

@@ -7,12 +7,15 @@ namespace Kapur.Desktop.Rendering;
 /// <summary>
 /// Draws, before the main view, the scene as seen by every enabled camera that has a target texture, each into
 /// its texture (a costume preview, a minimap). The UI is not drawn into them. Each view builds its characters at the
-/// detail it needs (see <see cref="SceneRenderer"/>). Allocates nothing per frame.
+/// detail it needs (see <see cref="SceneRenderer"/>). A camera drawn in bands that began a picture has the rest of it
+/// drawn a band a frame after it, though it is off by then, while its object is active. Allocates nothing per frame.
 /// </summary>
 internal sealed class OffscreenPass
 {
     private readonly SceneRenderer _scene;
     private readonly RenderTargets _targets;
+    // Cameras whose picture is begun and not yet finished.
+    private readonly List<Camera> _finishing = new();
 
     public OffscreenPass(SceneRenderer scene, RenderTargets targets)
     {
@@ -32,18 +35,32 @@ internal sealed class OffscreenPass
             Camera camera = cameras[i];
             RenderTexture? texture = camera.targetTexture;
             if (texture == null || !camera.IsActiveAndEnabled) continue;
-            Raylib.BeginTextureMode(_targets.Get(texture));
-            try
-            {
-                _scene.Draw(world, camera, textureView: true);
-            }
-            finally
-            {
-                Raylib.EndTextureMode();
-                // The main view reads the framebuffer size for its aspect and detail; ending texture mode leaves the texture's.
-                FramebufferSize.ResetToScreen();
-            }
-            DrawCount++;
+            DrawInto(world, camera, texture);
+            if (_scene.IsPictureUnfinished(camera) && !_finishing.Contains(camera)) _finishing.Add(camera);
         }
+        for (int i = _finishing.Count - 1; i >= 0; i--)
+        {
+            Camera camera = _finishing[i];
+            RenderTexture? texture = camera.targetTexture;
+            bool on = !camera.IsDestroyed && camera.GameObject.ActiveInHierarchy && texture != null;
+            if (on && !camera.IsActiveAndEnabled) DrawInto(world, camera, texture!);
+            if (!on || !_scene.IsPictureUnfinished(camera)) _finishing.RemoveAt(i);
+        }
+    }
+
+    private void DrawInto(World world, Camera camera, RenderTexture texture)
+    {
+        Raylib.BeginTextureMode(_targets.Get(texture));
+        try
+        {
+            _scene.Draw(world, camera, textureView: true);
+        }
+        finally
+        {
+            Raylib.EndTextureMode();
+            // The main view reads the framebuffer size for its aspect and detail; ending texture mode leaves the texture's.
+            FramebufferSize.ResetToScreen();
+        }
+        DrawCount++;
     }
 }

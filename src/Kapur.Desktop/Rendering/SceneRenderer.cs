@@ -79,7 +79,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the scene from <paramref name="camera"/> into what is bound now (the screen or a render texture). A
-    /// <paramref name="textureView"/> keeps characters of its own, at the detail it needs.
+    /// <paramref name="textureView"/> keeps characters of its own, at the detail it needs, and is drawn a band at a
+    /// time when its camera asks for bands.
     /// </summary>
     public void Draw(World world, Camera? camera, bool textureView = false)
     {
@@ -87,13 +88,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         TriangleCount = 0;
         RenderSettings settings = world.Render;
         EngineColor clear = camera == null || camera.useSkyColor ? settings.SkyColor : camera.backgroundColor;
-        Raylib.ClearBackground(ToRay(clear));
-        if (camera == null) return;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(ToRay(clear));
+            return;
+        }
 
         // The size of what is bound (the screen or a render texture) sets the view's aspect.
         float width = Math.Max(1, Rlgl.GetFramebufferWidth()), height = Math.Max(1, Rlgl.GetFramebufferHeight());
-        var frustum = Frustum.Of(camera, width / height);
-        DrawGatherer gatherer = textureView ? ViewOf(camera) : _gatherer;
+        TextureView? own = textureView ? ViewOf(camera) : null;
+        float bottom = -1f, top = 1f;
+        bool band = own != null && camera.bands > 1;
+        if (band) BeginBand(own!, camera.bands, (int)width, (int)height, out bottom, out top);
+        Raylib.ClearBackground(ToRay(clear));
+        var frustum = Frustum.Of(camera, width / height, bottom, top);
+        DrawGatherer gatherer = own?.Gatherer ?? _gatherer;
         _drawn = gatherer;
         gatherer.Gather(world, frustum, camera.cullingMask);
         SetLights(settings);
@@ -128,6 +137,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         TrailDrawer.Draw(world);
         _particles.Draw(world, view);
         Raylib.EndMode3D();
+        if (band) Raylib.EndScissorMode();
+    }
+
+    // The next band of a view drawn a band a frame, top first: only its rows are cleared and drawn (the scissor), and
+    // only what the band's part of the view holds is gathered.
+    private static void BeginBand(TextureView view, int bands, int width, int height, out float bottom, out float top)
+    {
+        int n = Math.Min(bands, height);
+        int k = view.NextBand % n;
+        view.NextBand = (k + 1) % n;
+        int firstRow = k * height / n, endRow = (k + 1) * height / n;
+        top = 1f - 2f * firstRow / height;
+        bottom = 1f - 2f * endRow / height;
+        Raylib.BeginScissorMode(0, firstRow, width, endRow - firstRow);
     }
 
     private static Camera3D Begin(Camera camera)
@@ -228,7 +251,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored));
     }
 
-    private DrawGatherer ViewOf(Camera camera)
+    /// <summary>Whether <paramref name="camera"/>'s texture view has drawn only some of its picture's bands.</summary>
+    public bool IsPictureUnfinished(Camera camera) => _views.TryGetValue(camera, out TextureView? view) && view.NextBand != 0;
+
+    private TextureView ViewOf(Camera camera)
     {
         if (!_views.TryGetValue(camera, out TextureView? view))
         {
@@ -236,7 +262,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _views.Add(camera, view);
         }
         view.LastUsed = _frame;
-        return view.Gatherer;
+        return view;
     }
 
     /// <summary>Call once a frame after drawing.</summary>
@@ -256,6 +282,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public readonly DrawGatherer Gatherer = new();
         public int LastUsed;
+        public int NextBand;
     }
 
     private void Remember(int index, MeshRenderer r, float distanceSquared)

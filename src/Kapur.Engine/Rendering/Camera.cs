@@ -27,6 +27,13 @@ public sealed class Camera : Component
     /// <summary>Draw into this texture instead of the screen; null draws to the screen.</summary>
     public RenderTexture? targetTexture;
 
+    /// <summary>
+    /// For a camera with a target texture: the picture is drawn in this many horizontal bands, top first, one a frame,
+    /// so a large view's cost spreads over frames. Enabled for a frame, the camera begins a picture and the frames
+    /// after it finish the picture while the camera's object stays active; 1 draws it whole in the frame.
+    /// </summary>
+    public int bands = 1;
+
     /// <summary>View matrix (world to camera) in the row-vector convention.</summary>
     public Matrix4x4 ViewMatrix
     {

@@ -11,7 +11,11 @@ public readonly struct Frustum
     // Normals point into the volume: a point p is inside a plane when Dot(n, p) + d >= 0.
     private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
 
-    public Frustum(Vector3 position, Quaternion rotation, float fieldOfViewDegrees, float aspect, float near, float far)
+    /// <summary>
+    /// The view volume, or the part of it between heights <paramref name="bottom"/> and <paramref name="top"/> of the
+    /// picture (-1 its bottom edge, 1 its top), for a view drawn a band at a time.
+    /// </summary>
+    public Frustum(Vector3 position, Quaternion rotation, float fieldOfViewDegrees, float aspect, float near, float far, float bottom = -1f, float top = 1f)
     {
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -23,13 +27,13 @@ public readonly struct Frustum
         // Each side plane holds the eye; its inward normal leans from the side axis towards the view direction.
         _left = Plane(Vector3.Normalize(right + forward * tanX), position);
         _right = Plane(Vector3.Normalize(-right + forward * tanX), position);
-        _bottom = Plane(Vector3.Normalize(up + forward * tanY), position);
-        _top = Plane(Vector3.Normalize(-up + forward * tanY), position);
+        _bottom = Plane(Vector3.Normalize(up - forward * (bottom * tanY)), position);
+        _top = Plane(Vector3.Normalize(-up + forward * (top * tanY)), position);
     }
 
     /// <summary>The view volume of <paramref name="camera"/> on a screen of that aspect (width over height).</summary>
-    public static Frustum Of(Camera camera, float aspect) =>
-        new(camera.Transform.Position, camera.Transform.Rotation, camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+    public static Frustum Of(Camera camera, float aspect, float bottom = -1f, float top = 1f) =>
+        new(camera.Transform.Position, camera.Transform.Rotation, camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane, bottom, top);
 
     private static Vector4 Plane(Vector3 normal, Vector3 point) => new(normal, -Vector3.Dot(normal, point));
 

@@ -56,6 +56,25 @@ public sealed class DrawGathererTests : WorldTest
     }
 
     [Fact]
+    public void A_band_of_the_view_holds_what_lies_in_its_rows_and_the_bands_together_what_the_whole_view_does()
+    {
+        Camera camera = Eye(Vector3.Zero);
+        // At 10 m a 60° view is 11.5 m tall: 4 m up is in its top half, 4 m down in its bottom half, the middle in both.
+        MeshRenderer high = Thing("High", new Vector3(0f, 4f, 10f), 0.5f);
+        MeshRenderer low = Thing("Low", new Vector3(2f, -4f, 10f), 0.5f);
+        MeshRenderer middle = Thing("Middle", new Vector3(-2f, 0f, 10f), 0.5f);
+        MeshRenderer above = Thing("Above", new Vector3(0f, 7f, 10f), 0.5f);
+
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f, 0f, 1f));
+        Assert.Equal(new[] { high, middle }, _gatherer.Renderers);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f, -1f, 0f));
+        Assert.Equal(new[] { low, middle }, _gatherer.Renderers);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f, -1f, 1f));
+        Assert.Equal(new[] { high, low, middle }, _gatherer.Renderers);
+        Assert.DoesNotContain(above, _gatherer.Renderers);
+    }
+
+    [Fact]
     public void A_camera_draws_only_the_layers_of_its_mask_and_a_left_out_layer_spares_the_children()
     {
         Camera camera = Eye(Vector3.Zero);
