@@ -36,6 +36,9 @@ public sealed class DemoItems
     /// <summary>The student fighter's controller, whose states the movesets' and the skill's triggers name.</summary>
     public readonly AnimatorController studentController = PlayerAnimatorController.Build();
 
+    /// <summary>The townspeople's walking controller, shared by the walkers of every area instead of built in each area's build.</summary>
+    public readonly AnimatorController walkerController = WalkerAnimatorController.Build();
+
     /// <summary>Where a blow lands, where a guard stops one, and a puff of dust.</summary>
     public readonly GameObject hitBurst, guardBurst, dustBurst;
 

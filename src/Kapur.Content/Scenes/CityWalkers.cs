@@ -29,7 +29,7 @@ internal static class CityWalkers
         (_, GameObject group) = TownWalkers.Group(b, "Kota", Route);
         var kit = new TownWalkers.FightKit(scenes.enemyMoveset, Effects.HitBurst(b.World, "Percikan Pukulan Pejalan"), DamageNumberTemplate.Build(b.World));
         CharacterVisualSO[] looks = TownWalkers.Looks(scenes.wardrobe);
-        RuntimeAnimatorController controller = WalkerAnimatorController.Build();
+        RuntimeAnimatorController controller = scenes.items?.walkerController ?? WalkerAnimatorController.Build();
         TownWalkers.Townsperson[] walkers =
         {
             new("Warga 1", NPCState.WALK, NPCReactionType.NO_RESPONSE, NPCEncounterType.NO_RESPONSE, Route[0]),

@@ -8,6 +8,7 @@ using Kapur.Items;
 using Kapur.Engine;
 using Kapur.WorldStory;
 using Kapur.Engine.Rendering;
+using Kapur.Engine.UI;
 
 namespace Kapur.Content.Scenes;
 
@@ -152,6 +153,9 @@ public sealed class DemoScenes
 
     /// <summary>Debug builds: how many dressed students the yard adds for checking the frame rate (0 for none).</summary>
     public int crowd;
+
+    /// <summary>The notice board's pages, painted on the yard's first build and kept for the next ones.</summary>
+    internal List<Sprite>? noticePages;
 
     /// <summary>The enemy students' moveset.</summary>
     public readonly WeaponSO enemyMoveset = EnemyMoves.Moveset();

@@ -5,6 +5,7 @@ using Kapur.Core;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Scenes;
+using Kapur.Engine.UI;
 using Kapur.WorldStory;
 
 namespace Kapur.Content.Scenes;
@@ -36,7 +37,7 @@ internal static class SchoolYardDoors
         MadingInteractableObject board = UseZones.Add(b, "Mading", NoticeBoardAt, 0f, new MadingInteractableObject
         {
             interactableName = "Mading",
-            madingSpritesList = NoticePages.Create(),
+            madingSpritesList = new List<Sprite>(scenes.noticePages ??= NoticePages.Create()),
         }, radius: 1f);
         board.madingSprites = board.madingSpritesList.ToArray();
         Shapes.Solid(b, "Board", new Vector3(0f, 1.4f, 0f), new Vector3(2.4f, 1.6f, 0.12f), new Color(0.55f, 0.35f, 0.2f), board.Transform);

@@ -29,7 +29,7 @@ internal static class SchoolYardWalkers
     {
         (GameObject root, GameObject group) = TownWalkers.Group(b, "Halaman", Route);
         CharacterVisualSO[] looks = TownWalkers.Looks(scenes.wardrobe);
-        RuntimeAnimatorController controller = WalkerAnimatorController.Build();
+        RuntimeAnimatorController controller = scenes.items?.walkerController ?? WalkerAnimatorController.Build();
         NPCReactionType[] reactions = { NPCReactionType.NO_RESPONSE, NPCReactionType.FEAR, NPCReactionType.NO_RESPONSE, NPCReactionType.FEAR };
         NPCEncounterType[] encounters = { NPCEncounterType.RUN, NPCEncounterType.DEFFEND, NPCEncounterType.NO_RESPONSE };
         RandomSource draws = TownWalkers.Draws(2402);
@@ -38,10 +38,10 @@ internal static class SchoolYardWalkers
             var person = new TownWalkers.Townsperson("Murid " + (i + 1), NPCState.WALK, reactions[i % reactions.Length], encounters[i % encounters.Length], Route[i % Route.Length]);
             TownWalkers.Walker(b, group, person, looks[(i + 1) % looks.Length], controller, draws);
         }
-        Dimas(b, root, scenes.wardrobe, scenes.quests?.firstDay);
+        Dimas(b, root, scenes.wardrobe, scenes.quests?.firstDay, scenes.items?.studentController);
     }
 
-    private static void Dimas(SceneBuilder b, GameObject root, DemoWardrobe wardrobe, PlayerQuest? firstQuest)
+    private static void Dimas(SceneBuilder b, GameObject root, DemoWardrobe wardrobe, PlayerQuest? firstQuest, AnimatorController? controller)
     {
         GameObject person = b.Create("Dimas", root.Transform);
         person.Transform.Position = DimasAt;
@@ -50,7 +50,7 @@ internal static class SchoolYardWalkers
         person.AddComponent(new ShadowCaster { radius = 0.4f });
         GameObject model = b.Create("Model", person.Transform);
         StudentBody.Build(model, wardrobe.classmate);
-        model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+        model.AddComponent(new Animator { runtimeAnimatorController = controller ?? PlayerAnimatorController.Build() });
         model.AddComponent(new CharacterVisualOverrideQuest
         {
             overrideBodyParts = new[] { new OverrideBodyPart { questNeeded = firstQuest, costumeOverride = wardrobe.redJacket } },
