@@ -123,9 +123,10 @@ public static class PlayerBuilder
         });
         MobileVirtualInput touch = player.AddComponent<MobileVirtualInput>();
 
-        // In front of him, looking back at him: the inventory screen switches it on while it is open.
+        // In front of him, looking back at him, far enough that a tall hairstyle stays in the picture: the inventory
+        // screen switches it on while it is open.
         GameObject preview = b.Create("Preview Skin Camera", player.Transform);
-        preview.Transform.LocalPosition = new Vector3(0f, 0.95f, 3.6f);
+        preview.Transform.LocalPosition = new Vector3(0f, 1f, 4.1f);
         preview.Transform.LocalRotation = Kapur.Engine.Math.Mathx.Euler(0f, 180f, 0f);
         preview.AddComponent(new Camera { fieldOfView = 32f, depth = -10f, farClipPlane = 30f });
         preview.SetActive(false);

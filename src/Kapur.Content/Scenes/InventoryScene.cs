@@ -86,7 +86,8 @@ internal static class InventoryScene
         RawImage picture = UiBuild.Element("Picture", frame.GameObject, Vector2.Zero, new Vector2(PreviewWidth, PreviewHeight)).GameObject.AddComponent<RawImage>();
         picture.Texture = texture;
         picture.RaycastTarget = false;
-        UiBuild.Label("Caption", frame.GameObject, "Penampilan", new Vector2(0f, 180f), new Vector2(280f, 36f), 22f, Color.white);
+        // Under the frame, between it and the slot row: inside it the caption sat on his head.
+        UiBuild.Label("Caption", frame.GameObject, "Penampilan", new Vector2(0f, -(PreviewHeight + 8f) * 0.5f - 20f), new Vector2(280f, 30f), 22f, ScreenFrame.Ink);
     }
 
     private static void PageTabs(GameObject window, PlayerInventoryUI ui)

@@ -70,6 +70,24 @@ public sealed class InventoryScreenTests : WorldTest
     }
 
     [Fact]
+    public void The_preview_caption_lies_clear_of_the_preview_picture_and_the_slot_row()
+    {
+        PlayerInventoryUI ui = Open();
+        GameObject screen = ui.Transform.Parent!.GameObject;
+        var texts = new List<Text>();
+        screen.GetComponentsInChildren(texts);
+        Rect caption = texts.Single(t => t.Value == "Penampilan").RectTransform.GetScreenBounds();
+        var clear = new List<RectTransform> { screen.GetComponentInChildren<RawImage>()!.RectTransform };
+        foreach (Image slot in new[] { ui.currentHEAD, ui.currentFACE, ui.currentTOP, ui.currentBOTTOM, ui.currentSHOES }!)
+            clear.Add(slot!.RectTransform);
+        foreach (RectTransform other in clear)
+        {
+            Rect overlap = caption.Intersect(other.GetScreenBounds());
+            Assert.True(overlap.Width * overlap.Height == 0f, other.GameObject.Name);
+        }
+    }
+
+    [Fact]
     public void With_nothing_equipped_every_slot_but_the_face_shows_the_common_frame_without_icon()
     {
         PlayerInventoryUI ui = Open();
