@@ -103,7 +103,7 @@ internal static class PlayerEditorScene
         editor.fatSlider = BodySlider(panel, "Gemuk", FatSliderAt, values, (v, x) => v.OnChangeFatValue(x));
         editor.muscleSlider = BodySlider(panel, "Berotot", MuscleSliderAt, values, (v, x) => v.OnChangeMuscleValue(x));
         editor.thinSlider = BodySlider(panel, "Kurus", ThinSliderAt, values, (v, x) => v.OnChangeThinValue(x));
-        UiBuild.Label("Hair Title", panel, "Warna Rambut", new Vector2(0f, 0f), new Vector2(520f, 40f), 26f, Ink);
+        UiBuild.Label("Hair Title", panel, "Warna Rambut", new Vector2(0f, 25f), new Vector2(520f, 40f), 26f, Ink);
         Picker(panel, editor, values);
 
         Button save = UiBuild.Button("Save Button", panel, "Simpan", SaveAt, new Vector2(180f, 60f), new Color(0.2f, 0.6f, 0.3f), Color.white, captionSize: 26f);

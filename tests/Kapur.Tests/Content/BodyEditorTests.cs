@@ -207,4 +207,27 @@ public sealed class BodyEditorTests : WorldTest
         Assert.Equal(70f, PlayerLook.FatBsValue);
         Assert.True(Logged.Contains(LogLevel.Error, "the edited body and hair are not saved"));
     }
+
+    [Fact]
+    public void No_label_of_the_editor_lies_on_its_colour_wheel_shade_strip_or_sliders()
+    {
+        PlayerInGameEditor editor = Open();
+        var controls = new List<RectTransform>
+        {
+            World.FindObjectOfType<ColourWheel>()!.m_rectTransform!,
+            World.FindObjectOfType<ColourGradient>()!.m_rectTransform!,
+        };
+        foreach (Slider slider in new[] { editor.fatSlider!, editor.muscleSlider!, editor.thinSlider! })
+            controls.Add(slider.GameObject.GetComponent<RectTransform>()!);
+        var labels = new List<Text>();
+        editor.fatSlider!.Transform.Parent!.GameObject.GetComponentsInChildren(labels);
+        Assert.NotEmpty(labels);
+
+        foreach (Text label in labels)
+        foreach (RectTransform control in controls)
+        {
+            Rect overlap = label.RectTransform.GetScreenBounds().Intersect(control.GetScreenBounds());
+            Assert.True(overlap.Width * overlap.Height == 0f, $"\"{label.Value}\" lies on {control.GameObject.Name}");
+        }
+    }
 }
