@@ -21,11 +21,15 @@ internal static class UseZones
         return obj.AddComponent(interactable);
     }
 
-    /// <summary>A label on <paramref name="canvas"/> kept over <paramref name="point"/>.</summary>
+    /// <summary>Signs draw under the HUD (5): one passing over its bars or wallet must not hide them.</summary>
+    public const int SignSortOrder = 4;
+
+    /// <summary>A label on <paramref name="canvas"/> kept over <paramref name="point"/>, drawn under the HUD.</summary>
     public static Text Sign(GameObject canvas, string text, Vector3 point)
     {
         Text label = UiBuild.Label("Sign " + text, canvas, text, Vector2.Zero, new Vector2(260f, 40f), 24f, new Color(1f, 0.95f, 0.8f));
         label.FontStyle = FontStyle.Bold;
+        UiBuild.OwnSorting(label.GameObject, SignSortOrder);
         label.GameObject.AddComponent(new WorldSpaceLabel { worldPosition = point });
         return label;
     }

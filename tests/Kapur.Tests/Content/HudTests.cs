@@ -47,6 +47,23 @@ public sealed class HudTests : WorldTest
     }
 
     [Fact]
+    public void Every_sign_over_the_yard_draws_under_the_hud()
+    {
+        Canvas hud = Hud.btnInventory!.GameObject.GetComponent<RectTransform>()!.RootCanvas!;
+        var list = new UiRenderList();
+        World.UI.BuildRenderList(list);
+        int lastSign = -1, firstHud = int.MaxValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Graphic graphic = list[i].Graphic;
+            if (graphic.GameObject.Name.StartsWith("Sign ", StringComparison.Ordinal)) lastSign = i;
+            else if (graphic.RectTransform.RootCanvas == hud) firstHud = Math.Min(firstHud, i);
+        }
+        Assert.True(lastSign >= 0, "no sign drawn");
+        Assert.True(lastSign < firstHud, $"a sign draws at {lastSign}, over the HUD from {firstHud}");
+    }
+
+    [Fact]
     public void The_quest_line_shows_the_story_quest_the_end_of_the_story_or_the_end_of_the_update_and_a_new_quest_collapses_it()
     {
         WorldStateManager quests = WorldStateManager.Instance!;
