@@ -73,7 +73,7 @@ public sealed class DemoScenes
         availableSaveScene = true,
     };
 
-    /// <summary>The practice arena: three students to fight, one at a time.</summary>
+    /// <summary>The classroom inside the school: desks, a blackboard, the study classroom's door and the way back to the yard.</summary>
     public readonly SceneSO schoolClass = new()
     {
         sceneName = "SchoolApacoKelas",
