@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kapur.Engine.Rendering;
 using Raylib_cs;
 using RayMesh = Raylib_cs.Mesh;
@@ -9,7 +10,8 @@ namespace Kapur.Desktop.Rendering;
 /// The GPU side of merged characters: one dynamic mesh per <see cref="CharacterMeshGroup"/>, uploaded when the
 /// group's layout changes and otherwise rewritten in place (positions and normals) when the character was posed anew
 /// (once a frame, however many views draw it); meshes of
-/// groups not drawn for a while are released.
+/// groups not drawn for a while are released. The vertices stay in engine space, straight from the group's arrays, and
+/// are drawn with <see cref="DrawTransform"/>, which mirrors them into GL space.
 /// </summary>
 internal sealed unsafe class CharacterMeshCache : IDisposable
 {
@@ -26,6 +28,9 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
         public int Pose = -1;
         public int LastUsed;
     }
+
+    /// <summary>The draw transform of a character's meshes: the mirror from engine space into GL space (z negated).</summary>
+    public static readonly Matrix4x4 DrawTransform = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly Dictionary<CharacterMeshGroup, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<CharacterMeshGroup> _stale = new();
@@ -47,7 +52,11 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
             if (entry.Mesh.VertexCount > 0) Raylib.UnloadMesh(entry.Mesh);
             entry.Mesh = MeshCache.Allocate(group.VertexCount, group.IndexCount);
             entry.Mesh.Colors = (byte*)Raylib.MemAlloc((uint)(group.VertexCount * 4));
-            MeshCache.WriteVertices(ref entry.Mesh, group.Positions, group.Normals, group.VertexCount);
+            int floats = group.VertexCount * 3;
+            fixed (Vector3* p = group.Positions)
+                Buffer.MemoryCopy(p, entry.Mesh.Vertices, floats * sizeof(float), floats * sizeof(float));
+            fixed (Vector3* n = group.Normals)
+                Buffer.MemoryCopy(n, entry.Mesh.Normals, floats * sizeof(float), floats * sizeof(float));
             for (int i = 0; i < group.VertexCount; i++)
             {
                 entry.Mesh.TexCoords[i * 2] = group.TexCoords[i].X;
@@ -64,10 +73,11 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
         }
         else if (entry.Pose != character.PoseVersion)
         {
-            MeshCache.WriteVertices(ref entry.Mesh, group.Positions, group.Normals, group.VertexCount);
             int bytes = group.VertexCount * 3 * sizeof(float);
-            Raylib.UpdateMeshBuffer(entry.Mesh, PositionBuffer, entry.Mesh.Vertices, bytes, 0);
-            Raylib.UpdateMeshBuffer(entry.Mesh, NormalBuffer, entry.Mesh.Normals, bytes, 0);
+            fixed (Vector3* p = group.Positions)
+                Raylib.UpdateMeshBuffer(entry.Mesh, PositionBuffer, p, bytes, 0);
+            fixed (Vector3* n = group.Normals)
+                Raylib.UpdateMeshBuffer(entry.Mesh, NormalBuffer, n, bytes, 0);
         }
         entry.Pose = character.PoseVersion;
         mesh = entry.Mesh;

@@ -39,7 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly Texture2D _white;
     private RayMaterial _material;
-    // Frames drawn so far: every view of one frame shares the characters' poses.
+    // Frames drawn so far: a character drawn again in the same frame keeps the pose it was given.
     private int _frame;
     private float[] _sortKeys = new float[64];
     private MeshRenderer[] _sortItems = new MeshRenderer[64];
@@ -207,7 +207,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawUploaded(mesh, r.material!, GlSpace.DrawTransform(world), GlSpace.FlipsWinding(world));
     }
 
-    // A character is one mesh a surface (its tints per vertex), already posed in world space.
+    // A character is one mesh a surface (its tints per vertex), already posed in world space (engine space: its draw
+    // transform mirrors it into GL space).
     private void DrawCharacter(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
     {
         float pixelsPerMetre = PrimitiveLibrary.PixelsAt(1f, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight);
@@ -216,7 +217,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int g = 0; g < groups.Count; g++)
         {
             if (!_characters.TryGet(character, groups[g], out RayMesh mesh)) continue;
-            DrawUploaded(mesh, groups[g].Material, Matrix4x4.Identity, mirrored: false, White);
+            DrawUploaded(mesh, groups[g].Material, CharacterMeshCache.DrawTransform, mirrored: false, White);
         }
     }
 
