@@ -94,8 +94,9 @@ internal static class BaseSceneUi
         popup.AddComponent<RectTransform>().Stretch();
         PopUpMessage message = popup.AddComponent<PopUpMessage>();
         UiBuild.Fill("Backdrop", popup, new Color(0f, 0f, 0f, 0.55f));
-        GameObject window = UiBuild.Panel("Window", popup, Vector2.Zero, new Vector2(560f, 320f), new Color(0.97f, 0.95f, 0.9f)).GameObject;
-        message.message = UiBuild.Label("Message", window, "", new Vector2(0f, 45f), new Vector2(500f, 180f), 28f, new Color(0.15f, 0.15f, 0.2f));
+        // Dark, so the messages' yellow, green and red words read: yellow vanished on a light window.
+        GameObject window = UiBuild.Panel("Window", popup, Vector2.Zero, new Vector2(560f, 320f), new Color(0.1f, 0.11f, 0.16f)).GameObject;
+        message.message = UiBuild.Label("Message", window, "", new Vector2(0f, 45f), new Vector2(500f, 180f), 28f, Color.white);
 
         // The buttons sit in a centred row, so the okay button alone is centred and beside the no button when it shows.
         GameObject row = UiBuild.Element("Buttons", window, new Vector2(0f, -105f), new Vector2(500f, 64f)).GameObject;
