@@ -82,25 +82,6 @@ public sealed class YardScriptTests : WorldTest
         PopUpMessage popup = UIManager.Instance!.currentPopupMessage!;
         Text text = popup.message!;
         if (message.Length > 0) text.Value = message;
-        Color window = text.Transform.Parent!.GameObject.GetComponent<Image>()!.Color;
-        var glyphs = new List<TextGlyph>();
-        RichTextParser.Parse(text.Value, text.FontSize, text.FontStyle, true, glyphs);
-        foreach (TextGlyph glyph in glyphs)
-        {
-            if (char.IsWhiteSpace(glyph.Char)) continue;
-            Color ink = glyph.HasColor ? glyph.Color : text.Color;
-            Assert.True(Contrast(ink, window) >= 3f, $"'{glyph.Char}' in {ink} on {window}: {Contrast(ink, window):0.00}");
-        }
+        Legibility.AssertReadsOn(text, text.Transform.Parent!.GameObject.GetComponent<Image>()!.Color);
     }
-
-    // The contrast ratio of two colours' relative luminances, as for readable text (3 for large type).
-    private static float Contrast(Color a, Color b)
-    {
-        float la = Luminance(a), lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
-
-    private static float Luminance(Color c) => 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
-
-    private static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
 }
