@@ -96,7 +96,8 @@ public static class MainMenuScene
         row.AddComponent<RectTransform>().SizeDelta = new Vector2(700f, 120f);
         SaveFileView view = row.AddComponent<SaveFileView>();
 
-        Button filled = UiBuild.Button("Contained", row, "", Vector2.Zero, new Vector2(700f, 120f), new Color(0.22f, 0.33f, 0.6f), Color.white);
+        // Navy, so the red "Quest Terakhir:" reads as well as the yellow and white lines.
+        Button filled = UiBuild.Button("Contained", row, "", Vector2.Zero, new Vector2(700f, 120f), new Color(0.1f, 0.14f, 0.3f), Color.white);
         filled.OnClick.AddPersistentListener(view, v => v.OnLoadSaveFileBtn());
         GameObject face = filled.GameObject;
         var left = new Vector2(0f, 0.5f);

@@ -50,6 +50,9 @@ public sealed class SaveScriptTests
                 ("Save Slot 1", "<color=red>Quest Terakhir:</color> Perkenalan", "<color=yellow>Posisi Terakhir:</color> Halaman Sekolah"),
                 (rows[0].titleSaveFileText!.Value, rows[0].latestStoryQuestSaveFileText!.Value, rows[0].latestMapPos!.Value));
             Assert.NotEmpty(rows[0].dateTimeSaveFileText!.Value);
+            Kapur.Engine.Math.Color face = rows[0].containedSaveFile!.GetComponent<Kapur.Engine.UI.Image>()!.Color;
+            foreach (Kapur.Engine.UI.Text? label in new[] { rows[0].titleSaveFileText, rows[0].dateTimeSaveFileText, rows[0].latestStoryQuestSaveFileText, rows[0].latestMapPos })
+                Legibility.AssertReadsOn(label!, face);
             Assert.True(rows[1].emptySaveFile!.ActiveSelf);
 
             host.Step(900 - 200);
