@@ -134,7 +134,7 @@ internal static class InventoryScene
 
     private static void UpgradePanel(GameObject root, PlayerInventoryUI ui)
     {
-        GameObject window = ScreenFrame.Panel(root, "Upgrade Panel", new Vector2(660f, 440f), "Upgrade", new Vector2(0f, 185f),
+        GameObject window = ScreenFrame.Panel(root, "Upgrade Panel", new Vector2(660f, 440f), "Tingkatkan", new Vector2(0f, 185f),
             new Vector2(400f, 44f), out GameObject panel);
         ui.itemName = UiBuild.Label("Item Name", window, "", new Vector2(0f, 142f), new Vector2(560f, 36f), 26f, ScreenFrame.TabColor);
         Image frame = UiBuild.Panel("Item", window, new Vector2(-235f, 30f), new Vector2(130f, 130f), Color.white, blocksClicks: false);

@@ -88,6 +88,19 @@ public sealed class InventoryScreenTests : WorldTest
     }
 
     [Fact]
+    public void No_caption_of_the_screen_or_its_upgrade_panel_is_an_english_control_word()
+    {
+        PlayerInventoryUI ui = Open();
+        var english = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "Upgrade", "Close", "Back", "Cancel", "Save", "Equip", "Equipped", "Selected", "Sold", "Buy", "Stats" };
+        var texts = new List<Text>();
+        ui.Transform.Parent!.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+        Assert.NotEmpty(texts);
+        foreach (Text text in texts)
+        foreach (string word in text.Value.Split(' ', '\n', ':'))
+            Assert.False(english.Contains(word), $"\"{text.Value}\" on {text.GameObject.Name}");
+    }
+
+    [Fact]
     public void With_nothing_equipped_every_slot_but_the_face_shows_the_common_frame_without_icon()
     {
         PlayerInventoryUI ui = Open();
