@@ -151,8 +151,13 @@ public sealed class PhysicsShape
     internal Vector3 NearMin;
     internal Vector3 NearMax;
     internal int NearEpoch = -1;
+    // For a static shape: the last step it moved in and how many steps in a row it has moved. One that keeps moving
+    // (a door, a tweened prop) is kept in the moving tree while it does (Drifting), so it costs the static tree nothing.
+    internal long LastMoveStep = long.MinValue / 2;
+    internal int MoveStreak;
+    internal bool Drifting;
 
-    /// <summary>Whether the shape lies in the moving part of the broadphase.</summary>
+    /// <summary>Whether the shape is on a body, and so moves with it.</summary>
     internal bool IsMoving => Body != null;
 
     /// <summary>

@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld
     // Slots of the shapes in the moving tree, ascending; listed again after a shape joins or leaves it.
     private readonly List<int> _movingSlots = new();
     private bool _movingSlotsDirty;
+    // Static shapes kept in the moving tree while they keep moving, in the order they started to.
+    private readonly List<PhysicsShape> _drifting = new();
     private int _nextShapeId = 1;
     private int _nextBodyId = 1;
 
@@ -49,6 +51,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>How far a moving shape's broadphase box reaches past the shape, so it is refitted only after it moved that far.</summary>
     private const float MovingMargin = 0.1f;
+
+    /// <summary>Steps in a row (a step's gap allowed) a static shape moves in before it is kept in the moving tree.</summary>
+    private const int DriftAfterSteps = 3;
+
+    /// <summary>Steps a drifting static shape stays unmoved before it goes back to the static tree.</summary>
+    private const int SettleAfterSteps = 50;
 
     /// <summary>Acceleration added to every dynamic body that uses gravity, in each step. Game code may read it to add its own.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -240,6 +248,7 @@ public sealed partial class PhysicsWorld
         StepCount++;
         CompactBodies();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginStep(dt, Gravity, WorldBounds);
+        SettleDrifting();
         BuildBroadphase(dt);
         FindContacts(dt);
         // Bodies newly resting on bodies (a pile just placed or landed) have little to start from: extra sweeps over
@@ -262,7 +271,40 @@ public sealed partial class PhysicsWorld
             WakeTouching(before);
             WakeTouching(shape.Bounds);
         }
+        if (shape.Body == null && shape.Leaf >= 0 && before != shape.Bounds) NoteStaticMove(shape);
         Track(shape);
+    }
+
+    // Re-placing a static leaf reaches every moving shape's memory of its static neighbours: a static shape that
+    // moves step after step goes to the moving tree, where a small move stays inside its margin and changes nothing.
+    private void NoteStaticMove(PhysicsShape shape)
+    {
+        long gap = StepCount - shape.LastMoveStep;
+        if (gap == 0) return;
+        shape.MoveStreak = gap <= 2 ? shape.MoveStreak + 1 : 1;
+        shape.LastMoveStep = StepCount;
+        if (shape.Drifting || shape.MoveStreak < DriftAfterSteps) return;
+        shape.Drifting = true;
+        _drifting.Add(shape);
+    }
+
+    // Sends the drifting static shapes that have stopped back to the static tree, and forgets those gone or put on a body.
+    private void SettleDrifting()
+    {
+        int w = 0;
+        for (int i = 0; i < _drifting.Count; i++)
+        {
+            PhysicsShape s = _drifting[i];
+            if (!s.IsRemoved && s.Body == null && StepCount - s.LastMoveStep <= SettleAfterSteps)
+            {
+                _drifting[w++] = s;
+                continue;
+            }
+            s.Drifting = false;
+            s.MoveStreak = 0;
+            Track(s);
+        }
+        _drifting.RemoveRange(w, _drifting.Count - w);
     }
 
     internal void ShapeBodyChanged() => _movingDirty = true;
@@ -271,7 +313,7 @@ public sealed partial class PhysicsWorld
     private void Track(PhysicsShape shape)
     {
         if (shape.IsRemoved || shape.Slot >= _shapes.Count || _shapes[shape.Slot] != shape) return;
-        bool moving = shape.IsMoving;
+        bool moving = shape.IsMoving || shape.Drifting;
         if (shape.Leaf >= 0 && shape.LeafMoving != moving) Untrack(shape);
         AabbTree tree = moving ? _movingTree : _staticTree;
         if (shape.Leaf < 0)
@@ -285,7 +327,7 @@ public sealed partial class PhysicsWorld
         {
             _staticEpoch++;
         }
-        if (moving) _movingDirty = true;
+        if (shape.IsMoving) _movingDirty = true;
     }
 
     private void Untrack(PhysicsShape shape)

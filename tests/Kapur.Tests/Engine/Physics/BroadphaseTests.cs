@@ -105,16 +105,32 @@ public sealed class BroadphaseTests
         return probe;
     }
 
-    [Fact]
-    public void Queries_of_every_size_answer_as_testing_every_shape_does_through_moves_and_removals()
+    // Every fourth static shape nudged a little, as a tween moves a door or a prop each frame.
+    private void Drift(int step)
+    {
+        var push = new Vector3(MathF.Sin(step * 0.1f), 0.5f, MathF.Cos(step * 0.1f)) * 0.03f;
+        for (int i = 1; i < _live.Count; i += 4)
+            if (_live[i].Body == null) _live[i].SetPose(_live[i].Position + push, _live[i].Rotation);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Queries_of_every_size_answer_as_testing_every_shape_does_through_moves_and_removals(bool drifting)
     {
         Build();
         var buffer = new PhysicsShape?[4096];
         var rays = new RaycastHit[4096];
         int checkedQueries = 0, nonEmpty = 0;
+        // Drifting: the static shapes keep moving for three rounds, then rest long enough to settle again.
+        int steps = drifting ? 25 : 5;
         for (int round = 0; round < 6; round++)
         {
-            for (int step = 0; step < 5; step++) _world.Step(0.02f);
+            for (int step = 0; step < steps; step++)
+            {
+                _world.Step(0.02f);
+                if (drifting && round < 3) Drift(round * steps + step);
+            }
             Churn();
             for (int q = 0; q < 30; q++)
             {
@@ -195,5 +211,29 @@ public sealed class BroadphaseTests
             Assert.True(wallTouched, "no contact with the new wall");
             Assert.True(ball.Position.X < -0.05f, $"the wall did not push the ball: x {ball.Position.X}");
         }
+    }
+
+    [Fact]
+    public void A_body_rides_a_static_support_that_moves_every_step_and_rests_on_it_once_it_stops()
+    {
+        PhysicsShape support = _world.CreateBox(new Vector3(2f, 0.5f, 2f));
+        support.SetPose(new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
+        PhysicsBody ball = _world.CreateBody(new Vector3(0f, 0.5f, 0f));
+        _world.CreateSphere(0.5f, ball);
+        for (int i = 0; i < 10; i++) _world.Step(0.02f);
+
+        for (int i = 1; i <= 60; i++)
+        {
+            support.SetPose(new Vector3(0f, -0.5f + i * 0.01f, 0f), Quaternion.Identity);
+            _world.Step(0.02f);
+        }
+        Assert.InRange(ball.Position.Y, 1.05f, 1.15f);
+        // Long past the rest that sends the support back among the shapes that stay put.
+        for (int i = 0; i < 120; i++) _world.Step(0.02f);
+        Assert.InRange(ball.Position.Y, 1.05f, 1.15f);
+        var hits = new PhysicsShape?[4];
+        Assert.Equal(1, _world.OverlapSphere(new Vector3(0f, 0.05f, 0f), 0.02f, hits));
+        Assert.Same(support, hits[0]);
+        Assert.Equal(0, _world.OverlapSphere(new Vector3(0f, -0.8f, 0f), 0.05f, hits));
     }
 }
