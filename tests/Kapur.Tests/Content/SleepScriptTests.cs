@@ -33,6 +33,26 @@ public sealed class SleepScriptTests : WorldTest
     }
 
     [Fact]
+    public void The_sleep_camera_shows_him_under_the_blanket_and_not_also_standing_by_the_bed()
+    {
+        ScriptReplay.Start(Host, "sleep");
+        Step(520);
+        var view = Kapur.Engine.Rendering.Camera.Main(World)!;
+        BedInteractableObject bed = World.FindObjectOfType<BedInteractableObject>()!;
+        Assert.True(bed.ucokSleep!.ActiveSelf);
+        Assert.True(OnScreen(view, bed.ucokSleep.Transform.Position), "the sleeping figure is out of view");
+        System.Numerics.Vector3 feet = Kapur.Combat.PlayerManager.Instance!.Transform.Position;
+        foreach (float height in new[] { 0.2f, 1f, 1.7f })
+            Assert.False(OnScreen(view, feet + new System.Numerics.Vector3(0f, height, 0f)), $"the standing player shows at {feet} + {height} m");
+    }
+
+    private static bool OnScreen(Kapur.Engine.Rendering.Camera view, System.Numerics.Vector3 point)
+    {
+        System.Numerics.Vector3 p = view.WorldToScreenPoint(point);
+        return p.Z > 0f && p.X >= 0f && p.X <= view.PixelWidth && p.Y >= 0f && p.Y <= view.PixelHeight;
+    }
+
+    [Fact]
     public void A_custom_sleep_is_chosen_on_the_panel_and_paid_with_gems()
     {
         ScriptReplay.Start(Host, "sleep-custom");
