@@ -24,6 +24,9 @@ internal static class GachaWheelScene
     /// <summary>Over the premium shop (9, loaded earlier), under the UI root's popups (10).</summary>
     public const int SortOrder = 9;
 
+    /// <summary>The strip under a piece's name.</summary>
+    public static readonly Color LabelStrip = new(0f, 0f, 0f, 0.45f);
+
     /// <summary>The wheel's scale on screen: a piece of 146 units reaches about 220 pixels from the centre.</summary>
     public const float WheelSize = 1.5f;
 
@@ -140,6 +143,8 @@ internal static class GachaWheelScene
         sparkles.maxParticles = 12;
         GameObject labelHolder = UiBuild.Element("Label", body, new Vector2(0f, -14f), new Vector2(96f, 24f)).GameObject;
         labelHolder.Transform.LocalRotation = Mathx.Euler(0f, 0f, 90f);
+        // A dark strip under the white name: the pieces' tier colours breathe up to pale ones it vanished on.
+        labelHolder.AddComponent(new Image { Color = LabelStrip, RaycastTarget = false });
         UiBuild.Caption("Text", labelHolder, "", 11f, Color.white);
 
         piece.AddComponent(new ShopSkinEffect { blink = blink, breath = back, startColor = MoneyStart, endColor = MoneyEnd });

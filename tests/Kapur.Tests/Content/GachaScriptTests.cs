@@ -1,3 +1,6 @@
+using Kapur.Engine.Math;
+using Kapur.Engine.Objects;
+using Kapur.Engine.UI;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Platform;
 using Kapur.Items;
@@ -76,4 +79,25 @@ public sealed class GachaScriptTests : WorldTest
         Assert.Equal(new[] { "Dewa", "Legenda", "Epik", "Langka", "Biasa" }, rows.Select(r => r.tierRarityNameText!.Value));
         Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
     }
+
+    [Fact]
+    public void Every_piece_name_on_the_wheel_reads_at_the_palest_and_the_deepest_of_its_colour()
+    {
+        ScriptReplay.Start(Host, "gacha");
+        StepTo(500);
+        var effects = new List<ShopSkinEffect>();
+        World.FindObjectOfType<SpinWheel>()!.wheelPiecesParent!.GameObject.GetComponentsInChildren(effects);
+        Assert.NotEmpty(effects);
+        foreach (ShopSkinEffect piece in effects)
+        {
+            Transform holder = piece.Transform.GetChild(0).GetChild(2);
+            Color strip = holder.GameObject.GetComponent<Kapur.Engine.UI.Image>()?.Color ?? Color.clear;
+            Text name = holder.GetChild(0).GameObject.GetComponent<Text>()!;
+            foreach (Color under in new[] { piece.startColor, piece.endColor })
+                Legibility.AssertReadsOn(name, Over(strip, under));
+        }
+    }
+
+    private static Color Over(Color top, Color under) =>
+        new(top.r * top.a + under.r * (1f - top.a), top.g * top.a + under.g * (1f - top.a), top.b * top.a + under.b * (1f - top.a));
 }
