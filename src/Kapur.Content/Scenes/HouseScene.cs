@@ -63,10 +63,10 @@ public static class HouseScene
     {
         // Under the ceiling, looking almost straight down at the pillow with the bed's length across the screen:
         // wherever he stood to use the bed, the player standing beside it stays out of the picture.
-        GameObject cam = b.Create("Sleep Camera", new Vector3(-2.5f, 3.3f, 7.2f));
+        GameObject cam = b.Create("Sleep Camera", new Vector3(-2.5f, 3.3f, 7.5f));
         FollowCamera view = cam.AddComponent(new FollowCamera { priority = 60 });
-        view.lookAt = b.Create("Sleep Camera Aim", new Vector3(-3f, 0.8f, 7.2f)).Transform;
-        view.lens.FieldOfView = 30f;
+        view.lookAt = b.Create("Sleep Camera Aim", new Vector3(-3f, 0.8f, 7.5f)).Transform;
+        view.lens.FieldOfView = 38f;
         cam.SetActive(false);
 
         GameObject figure = b.Create("Ucok Tidur", new Vector3(-3f, 0.85f, 7f));
