@@ -141,7 +141,7 @@ internal static class GachaWheelScene
         sparkles.startSize = 10f;
         sparkles.endSize = 2f;
         sparkles.maxParticles = 12;
-        GameObject labelHolder = UiBuild.Element("Label", body, new Vector2(0f, -14f), new Vector2(96f, 24f)).GameObject;
+        GameObject labelHolder = UiBuild.Element("Label", body, new Vector2(0f, -18f), new Vector2(88f, 20f)).GameObject;
         labelHolder.Transform.LocalRotation = Mathx.Euler(0f, 0f, 90f);
         // A dark strip under the white name: the pieces' tier colours breathe up to pale ones it vanished on.
         labelHolder.AddComponent(new Image { Color = LabelStrip, RaycastTarget = false });
