@@ -83,20 +83,10 @@ internal static class TownWalkers
         StudentBody.Rig rig = StudentBody.Build(model, look);
         Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
         rig.visual.animator = animator;
-        Transform[] bones = rig.bones;
-        UnitAnimator bridge = model.AddComponent(new UnitAnimator
-        {
-            animator = animator,
-            rightHandBone = bones[(int)HumanBone.RightHand],
-            leftHandBone = bones[(int)HumanBone.LeftHand],
-            headBone = bones[(int)HumanBone.Head],
-            hipBone = bones[(int)HumanBone.Hip],
-            rightFootBone = bones[(int)HumanBone.RightFoot],
-            leftFootBone = bones[(int)HumanBone.LeftFoot],
-            Back = bones[(int)HumanBone.Spine],
-            HitEffect = fighting?.sparks,
-            defaultWeaponSo = fighting?.moveset,
-        });
+        UnitAnimator bridge = FighterBody.Bridge(rig, animator);
+        bridge.HitEffect = fighting?.sparks;
+        bridge.defaultWeaponSo = fighting?.moveset;
+        model.AddComponent(bridge);
         // A standing walker stands; a walking one walks from the start. On the animator's own object, which is live
         // when the starter is enabled (a parent's hooks run before its children come alive).
         if (person.state != NPCState.WALK) model.AddComponent(new NPCAnimationStarter { animationName = WalkerAnimatorController.Idle });
