@@ -49,14 +49,15 @@ internal static class SchoolYardStory
     {
         DemoQuests quests = scenes.quests ?? throw new InvalidOperationException("the markers come after the quests");
         var faces = new StoryFaces(scenes.wardrobe);
+        AnimatorController? controller = scenes.items?.studentController;
 
         PlayerQuest first = quests.firstDay;
-        first.dialogueAppearance = RaniMarker(world, scenes.wardrobe, faces, first);
+        first.dialogueAppearance = RaniMarker(world, scenes.wardrobe, faces, first, controller);
         first.dialoguePos = RaniAt;
         first.dialogueRot = new Vector3(0f, RaniYaw, 0f);
 
         PlayerQuest second = quests.introductions;
-        second.dialogueAppearance = IbuMarker(world, scenes.wardrobe, faces, second);
+        second.dialogueAppearance = IbuMarker(world, scenes.wardrobe, faces, second, controller);
         second.questArea = Area.HOUSE;
         second.dialoguePos = IbuAt;
         second.dialogueRot = new Vector3(0f, IbuYaw, 0f);
@@ -82,7 +83,7 @@ internal static class SchoolYardStory
         });
     }
 
-    private static GameObject RaniMarker(World world, DemoWardrobe wardrobe, StoryFaces faces, PlayerQuest quest)
+    private static GameObject RaniMarker(World world, DemoWardrobe wardrobe, StoryFaces faces, PlayerQuest quest, AnimatorController? controller)
     {
         GameObject root = world.CreateTemplate("Penanda Kak Rani");
         DialogueTreeController talk = Talk(root, "SambutanRani");
@@ -98,10 +99,10 @@ internal static class SchoolYardStory
             HairStyle = wardrobe.shortHair, FaceExpression = wardrobe.calmFace, TopWear = wardrobe.schoolShirt, BodySkin = wardrobe.tanSkin,
             BottomWear = wardrobe.schoolTrousers, Shoes = wardrobe.blackShoes, AccBody = wardrobe.blueBackpack, fatBSValue = 60f,
         };
-        GameObject rani = Person(world, "Kak Rani", root, Vector3.Zero, 0f, raniLook, faces);
+        GameObject rani = Person(world, "Kak Rani", root, Vector3.Zero, 0f, raniLook, faces, controller);
         Usable(rani, "Kak Rani", talk);
         QuestMark(rani);
-        GameObject dodi = Person(world, "Dodi", root, new Vector3(-6f, 0f, 2f), 90f, dodiLook, faces);
+        GameObject dodi = Person(world, "Dodi", root, new Vector3(-6f, 0f, 2f), 90f, dodiLook, faces, controller);
         Spot(world, "Dodi Tujuan", root, new Vector3(-1.1f, 0f, 0.4f), 25f);
         talk.Actors.Set(new DialogueActor("Kak Rani", new Color(1f, 0.92f, 0.95f), new Color(0.85f, 0.3f, 0.5f), rani.Transform));
         talk.Actors.Set(new DialogueActor("Dodi", new Color(0.9f, 0.95f, 1f), new Color(0.2f, 0.45f, 0.8f), dodi.Transform));
@@ -113,7 +114,7 @@ internal static class SchoolYardStory
         return root;
     }
 
-    private static GameObject IbuMarker(World world, DemoWardrobe wardrobe, StoryFaces faces, PlayerQuest quest)
+    private static GameObject IbuMarker(World world, DemoWardrobe wardrobe, StoryFaces faces, PlayerQuest quest, AnimatorController? controller)
     {
         GameObject root = world.CreateTemplate("Penanda Ibu");
         DialogueTreeController talk = Talk(root, "IbuMalam");
@@ -123,7 +124,7 @@ internal static class SchoolYardStory
             HairStyle = wardrobe.longHair, FaceExpression = wardrobe.calmFace, TopWear = wardrobe.redJacket, BodySkin = wardrobe.tanSkin,
             BottomWear = wardrobe.plaidSkirt, Shoes = wardrobe.blackShoes, fatBSValue = 40f, charHeightValue = 1.02f,
         };
-        GameObject ibu = Person(world, "Ibu", root, Vector3.Zero, 0f, look, faces);
+        GameObject ibu = Person(world, "Ibu", root, Vector3.Zero, 0f, look, faces, controller);
         Usable(ibu, "Ibu", talk);
         QuestMark(ibu);
         talk.Actors.Set(new DialogueActor("Ibu", new Color(1f, 0.95f, 0.88f), new Color(0.7f, 0.35f, 0.2f), ibu.Transform));
@@ -186,9 +187,9 @@ internal static class SchoolYardStory
     }
 
     // The demo's shared student controller where one is given: building one is most of a dressed person's cost, and
-    // Bu Kantin's is built in the yard's build frame.
+    // the markers are built with the base scene, Bu Kantin in the yard's build frame.
     private static GameObject Person(World world, string name, GameObject parent, Vector3 local, float yaw, CharacterVisualSO look, StoryFaces faces,
-        AnimatorController? controller = null)
+        AnimatorController? controller)
     {
         GameObject person = world.CreateChild(name, parent);
         person.Transform.LocalPosition = local;
