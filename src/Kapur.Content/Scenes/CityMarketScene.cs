@@ -32,7 +32,8 @@ internal static class CityMarketScene
         seller.AddComponent(new ShadowCaster { radius = 0.4f });
         GameObject model = b.Create("Model", seller.Transform);
         StudentBody.Build(model, scenes.wardrobe.datingCandidate);
-        model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+        // The demo's shared controller: the market is loaded while the player walks the town.
+        model.AddComponent(new Animator { runtimeAnimatorController = scenes.items?.studentController ?? PlayerAnimatorController.Build() });
         model.AddComponent(new NPCAnimationStarter { animationName = "Idle" });
 
         GameObject canvas = b.Create("Pasar Canvas");
