@@ -17,14 +17,15 @@ public static class WalkerAnimatorController
     public const string Run = "Run";
     public const string Idle = "Idle";
 
-    private static readonly string[] Reactions = { "Cheering", "Crying", "Clapping" };
+    // Every trigger of the walkers' own, in the order their any-state transitions are tried.
+    private static readonly string[] Triggers = { Walk, Run, NPCBehaviour.TalkingTrigger, NPCBehaviour.SittingState, "Cheering", "Crying", "Clapping" };
 
     public static AnimatorController Build()
     {
         AnimatorController enemy = EnemyAnimatorController.Build();
         AnimatorControllerLayer fighting = enemy.layers[0];
         var c = new AnimatorController { name = "Pejalan", parameters = enemy.parameters };
-        foreach (string t in new[] { Walk, Run, NPCBehaviour.TalkingTrigger, NPCBehaviour.SittingState, "Cheering", "Crying", "Clapping" })
+        foreach (string t in Triggers)
             c.parameters.Add(new AnimatorControllerParameter { name = t, type = AnimatorControllerParameterType.Trigger });
 
         var layer = new AnimatorControllerLayer { defaultState = Walk };
@@ -39,9 +40,7 @@ public static class WalkerAnimatorController
         layer.states.Add(State("Clapping", WalkerClips.Clapping(), Exit(Idle)));
         layer.states.AddRange(fighting.states);
 
-        foreach (string t in new[] { Walk, Run, NPCBehaviour.TalkingTrigger, NPCBehaviour.SittingState })
-            layer.anyStateTransitions.Add(To(t, If(t), IfNot("isDead")));
-        foreach (string r in Reactions) layer.anyStateTransitions.Add(To(r, If(r), IfNot("isDead")));
+        foreach (string t in Triggers) layer.anyStateTransitions.Add(To(t, If(t), IfNot("isDead")));
         layer.anyStateTransitions.AddRange(fighting.anyStateTransitions);
         c.layers.Add(layer);
         return c;
