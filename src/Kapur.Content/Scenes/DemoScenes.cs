@@ -157,6 +157,9 @@ public sealed class DemoScenes
     /// <summary>The notice board's pages, painted on the yard's first build and kept for the next ones.</summary>
     internal List<Sprite>? noticePages;
 
+    /// <summary>The staged dialogues' faces, made for the base scene's markers and kept for the yard's builds.</summary>
+    internal StoryFaces? storyFaces;
+
     /// <summary>The enemy students' moveset.</summary>
     public readonly WeaponSO enemyMoveset = EnemyMoves.Moveset();
 

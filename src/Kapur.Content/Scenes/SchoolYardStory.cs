@@ -48,7 +48,7 @@ internal static class SchoolYardStory
     public static void GiveMarkers(World world, DemoScenes scenes)
     {
         DemoQuests quests = scenes.quests ?? throw new InvalidOperationException("the markers come after the quests");
-        var faces = new StoryFaces(scenes.wardrobe);
+        StoryFaces faces = scenes.storyFaces ??= new StoryFaces(scenes.wardrobe);
         AnimatorController? controller = scenes.items?.studentController;
 
         PlayerQuest first = quests.firstDay;
@@ -72,7 +72,7 @@ internal static class SchoolYardStory
             b.World.Log.Error("the yard's story was built before its quests; it is left out", "content");
             return;
         }
-        var faces = new StoryFaces(scenes.wardrobe);
+        StoryFaces faces = scenes.storyFaces ??= new StoryFaces(scenes.wardrobe);
         CanteenZone(b, scenes, faces);
 
         GameObject graphs = b.Create("Grafik Sampingan");
