@@ -20,14 +20,8 @@ public sealed class TownWalkersScriptTests : WorldTest
     private List<T> All<T>() where T : class
     {
         var all = new List<T>();
-        var part = new List<T>();
         foreach (Scene scene in World.Scenes.Scenes)
-            for (int r = 0; r < scene.RootCount; r++)
-            {
-                part.Clear();
-                scene.GetRoot(r).GetComponentsInChildren(part, includeInactive: true);
-                all.AddRange(part);
-            }
+            for (int r = 0; r < scene.RootCount; r++) scene.GetRoot(r).GetComponentsInChildren(all, includeInactive: true);
         return all;
     }
 

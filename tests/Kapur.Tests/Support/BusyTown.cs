@@ -73,17 +73,11 @@ public sealed class BusyTown : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private IEnumerable<NPCSpawnerManager> Spawners()
+    private List<NPCSpawnerManager> Spawners()
     {
         var found = new List<NPCSpawnerManager>();
-        var part = new List<NPCSpawnerManager>();
         foreach (Kapur.Engine.Scenes.Scene scene in Host.World.Scenes.Scenes)
-            for (int r = 0; r < scene.RootCount; r++)
-            {
-                part.Clear();
-                scene.GetRoot(r).GetComponentsInChildren(part);
-                found.AddRange(part);
-            }
+            for (int r = 0; r < scene.RootCount; r++) scene.GetRoot(r).GetComponentsInChildren(found);
         return found;
     }
 
