@@ -62,10 +62,8 @@ internal static class MinigameScreens
     /// <summary>A screen template over the whole UI root: the backdrop, the title, the stars and the quit button; the board is the caller's.</summary>
     public static Parts Frame(World world, string name, MinigameSO data)
     {
-        GameObject root = world.CreateTemplate(name);
-        root.AddComponent<RectTransform>().Stretch();
+        GameObject root = Scenes.ScreenFrame.OverlayTemplate(world, name, Backdrop);
         UiBuild.OwnSorting(root, SortOrder);
-        UiBuild.Fill("Backdrop", root, Backdrop);
         UiBuild.Fill("Top Bar", root, new Color(0.08f, 0.13f, 0.2f), anchorMin: new Vector2(0f, 0.875f));
         Text title = UiBuild.Label("Title", root, data.minigameName, new Vector2(-80f, 315f), new Vector2(560f, 50f), 32f, Color.white);
         title.FontStyle = FontStyle.Bold;
