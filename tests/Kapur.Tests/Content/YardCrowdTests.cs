@@ -1,6 +1,4 @@
-using Kapur.Content;
 using Kapur.Content.Props;
-using Kapur.Core;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Diagnostics;
 using Kapur.Engine.Objects;
@@ -13,9 +11,7 @@ public sealed class YardCrowdTests : WorldTest
     [Fact]
     public void The_walking_half_of_the_yard_crowd_tells_its_legs_its_speed_and_the_rest_stand()
     {
-        KapurContent.Start(World, "SchoolApaco", null, crowd: 6);
-        Step();
-        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
+        StartIn("SchoolApaco", crowd: 6);
         CrowdSpawner spawner = World.FindObjectOfType<CrowdSpawner>()!;
         Assert.True(StepUntil(() => spawner.Made == 6, 60));
         Step(30);

@@ -29,9 +29,10 @@ public abstract class WorldTest : IDisposable
     protected bool StepUntil(Func<bool> condition, int maxFrames = 600) => Host.StepUntil(condition, maxFrames);
 
     /// <summary>Starts the demo in <paramref name="area"/> and steps until the switch into it has ended.</summary>
-    protected void StartIn(string area)
+    /// <remarks>With <paramref name="crowd"/> that many dressed students fill the school yard.</remarks>
+    protected void StartIn(string area, int crowd = 0)
     {
-        KapurContent.Start(World, area, null);
+        KapurContent.Start(World, area, null, crowd: crowd);
         Step();
         Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 600));
     }
