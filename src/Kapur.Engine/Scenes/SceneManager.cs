@@ -181,24 +181,19 @@ public sealed class SceneManager
     private SceneBuilder Begin(Scene scene, SceneRegistration reg)
     {
         var builder = new SceneBuilder(_world, scene);
-        try
-        {
-            reg.Builder(builder);
-        }
-        catch (Exception e)
-        {
-            _world.Log.Exception(e, $"building scene '{scene.Name}'");
-        }
-        scene.BuildWaiting = builder.HasParts;
+        Run(scene, builder, reg.Builder);
         return builder;
     }
 
-    private void RunPart(Scene scene, SceneBuilder builder)
+    private void RunPart(Scene scene, SceneBuilder builder) => Run(scene, builder, builder.TakePart());
+
+    // One step of a build, the builder or a part it queued; between steps its dormant objects stay out of searches.
+    private void Run(Scene scene, SceneBuilder builder, Action<SceneBuilder> step)
     {
         scene.BuildWaiting = false;
         try
         {
-            builder.TakePart()(builder);
+            step(builder);
         }
         catch (Exception e)
         {
