@@ -58,18 +58,7 @@ public class Texture
         Version++;
     }
 
-    public void Fill(Color c)
-    {
-        byte r = ToByte(c.r), g = ToByte(c.g), b = ToByte(c.b), a = ToByte(c.a);
-        for (int i = 0; i < Pixels.Length; i += 4)
-        {
-            Pixels[i] = r;
-            Pixels[i + 1] = g;
-            Pixels[i + 2] = b;
-            Pixels[i + 3] = a;
-        }
-        Version++;
-    }
+    public void Fill(Color c) => FillRect(0, 0, Width, Height, c);
 
     /// <summary>Fills the part of the rectangle at column <paramref name="x"/>, row <paramref name="y"/> that lies inside the image.</summary>
     public void FillRect(int x, int y, int width, int height, Color c)
