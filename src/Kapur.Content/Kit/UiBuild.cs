@@ -61,6 +61,14 @@ internal static class UiBuild
     public static Image Fill(string name, GameObject parent, Color color, bool blocksClicks = true, Vector2? anchorMin = null, Vector2? anchorMax = null) =>
         Paint(Region(name, parent, anchorMin ?? Vector2.Zero, anchorMax ?? Vector2.One), color, blocksClicks);
 
+    /// <summary>Makes <paramref name="obj"/> a clickable element of <paramref name="size"/> filled with <paramref name="color"/>: a card, a word or a list row.</summary>
+    public static void Clickable(GameObject obj, Vector2 size, Color color)
+    {
+        obj.AddComponent<RectTransform>().SizeDelta = size;
+        obj.AddComponent<Image>().Color = color;
+        obj.AddComponent<Button>();
+    }
+
     /// <summary>A bar's fill over <paramref name="parent"/>: filled from the left, passing clicks through; its fill amount shows the value.</summary>
     public static Image HorizontalFill(string name, GameObject parent, Color color, Vector2? anchorMin = null, Vector2? anchorMax = null)
     {

@@ -85,7 +85,7 @@ internal static class EcosystemScreen
     private static GameObject CardTemplate(World world)
     {
         GameObject card = world.CreateTemplate("Animal Card");
-        MinigameScreens.Clickable(card, CardSize, MinigameScreens.Cream);
+        UiBuild.Clickable(card, CardSize, MinigameScreens.Cream);
         Image picture = UiBuild.Panel("Picture", card, Vector2.Zero, new Vector2(100f, 100f), Color.white, blocksClicks: false);
         card.AddComponent(new AnimalButton { animalImage = picture });
         return card;

@@ -51,7 +51,7 @@ internal static class MemoryScreen
         for (int i = 0; i < CardCount; i++)
         {
             GameObject card = world.CreateChild("Card " + (i + 1), board.GameObject);
-            MinigameScreens.Clickable(card, CardSize, Color.clear);
+            UiBuild.Clickable(card, CardSize, Color.clear);
             Image picture = UiBuild.Stretched("Face", card).GameObject.AddComponent<Image>();
             picture.Sprite = back;
             picture.RaycastTarget = false;

@@ -83,14 +83,6 @@ internal static class MinigameScreens
         return new Parts(root, stars, quit);
     }
 
-    /// <summary>Makes <paramref name="obj"/> a clickable element of <paramref name="size"/> filled with <paramref name="color"/>: a card or a word of the board.</summary>
-    public static void Clickable(GameObject obj, Vector2 size, Color color)
-    {
-        obj.AddComponent<RectTransform>().SizeDelta = size;
-        obj.AddComponent<Image>().Color = color;
-        obj.AddComponent<Button>();
-    }
-
     /// <summary>Gives <paramref name="game"/> its data, panel and stars and binds the quit button to it.</summary>
     public static T Attach<T>(Parts parts, T game, MinigameSO data, GameObject howTo) where T : BaseMinigame
     {

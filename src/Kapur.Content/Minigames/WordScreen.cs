@@ -79,7 +79,7 @@ internal static class WordScreen
     private static GameObject WordTemplate(World world)
     {
         GameObject word = world.CreateTemplate("Word Button");
-        MinigameScreens.Clickable(word, WordSize, MinigameScreens.Cream);
+        UiBuild.Clickable(word, WordSize, MinigameScreens.Cream);
         Text label = UiBuild.Caption("Word", word, "", 22f, MinigameScreens.Ink);
         Image tick = UiBuild.Panel("Tick", word, new Vector2(110f, 0f), new Vector2(30f, 30f), Color.white, blocksClicks: false);
         tick.Sprite = MinigamePictures.Tick();

@@ -70,9 +70,7 @@ internal static class QuestLogPage
     private static GameObject Entry(GameObject screen)
     {
         GameObject row = screen.World.CreateTemplate("Quest Entry");
-        row.AddComponent<RectTransform>().SizeDelta = new Vector2(440f, 44f);
-        row.AddComponent<Image>().Color = new Color(0.86f, 0.89f, 0.95f);
-        row.AddComponent<Button>();
+        UiBuild.Clickable(row, new Vector2(440f, 44f), new Color(0.86f, 0.89f, 0.95f));
         Image picture = UiBuild.Panel("Picture", row, new Vector2(-195f, 0f), new Vector2(34f, 34f), Color.white, blocksClicks: false);
         Text label = UiBuild.Label("Name", row, "", new Vector2(25f, 0f), new Vector2(380f, 40f), 21f, Ink, TextAnchor.MiddleLeft);
         row.AddComponent(new ButtonQuestListUI { questNameText = label, questButtonImage = picture });
