@@ -164,7 +164,7 @@ public class LoadGame : Component
         return owned;
     }
 
-    private static bool Holds(BaseItemDatabase? database, string? itemId) => database != null && database.TryGet(itemId, out _);
+    private static bool Holds(BaseItemDatabase? database, string? itemId) => Resolve(database, itemId) != null;
 
     private void HoldAside<T>(List<T> aside, T record, string? itemId, string kind)
     {
@@ -237,7 +237,7 @@ public class LoadGame : Component
             inventory.UnequipCostume(type);
             return;
         }
-        if (costumeDatabase == null || !costumeDatabase.TryGet(id, out BaseItemSo? item) || item is not CostumeSO costume || costume.costumeType != type)
+        if (Resolve(costumeDatabase, id) is not CostumeSO costume || costume.costumeType != type)
         {
             World.Log.Warning($"{key} names '{id}', which is no {type} costume; the slot is left as it is", LogCategory);
             return;
@@ -256,7 +256,7 @@ public class LoadGame : Component
             equip(null);
             return;
         }
-        if (database == null || !database.TryGet(id, out BaseItemSo? item) || item is not T typed)
+        if (Resolve(database, id) is not T typed)
         {
             World.Log.Warning($"{key} names '{id}', which no database holds; left as it is", LogCategory);
             return;
