@@ -18,7 +18,7 @@ public sealed class StoryQuestGate : Component
     [ContentCall]
     public void Finish()
     {
-        if (quest != null && WorldStateManager.Instance is { } quests && quests.CheckListCurrentQuest(quest)) quests.FinishCurrentQuest(quest);
+        if (IsCurrent()) WorldStateManager.Instance!.FinishCurrentQuest(quest!);
         else World.Log.Warning($"'{Name}' has no current quest to finish", "content");
     }
 }
