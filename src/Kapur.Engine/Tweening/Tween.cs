@@ -209,7 +209,7 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     // Times as durations and delays take them: NaN (which passes Math.Max) and infinities count as 0.
-    private static float Seconds(float s) => float.IsFinite(s) && s > 0f ? s : 0f;
+    internal static float Seconds(float s) => float.IsFinite(s) && s > 0f ? s : 0f;
 
     private Tween AddTween(SequenceEntry.Placement placement, Tween tween, float time)
     {

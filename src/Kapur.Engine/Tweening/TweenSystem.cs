@@ -389,7 +389,7 @@ public sealed class TweenSystem : IObjectLifetimeListener
         r.Reset();
         r.alive = true;
         r.kind = kind;
-        r.duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        r.duration = Tween.Seconds(duration);
         r.end = end;
         r.ease = DefaultEase;
         r.createdFrame = _world.Time.FrameCount;
