@@ -29,12 +29,12 @@ public static class CutsceneKenalanScene
         questToFinishAfterWatchingCutscene = introductions,
     };
 
-    internal static void Build(SceneBuilder b, CutsceneBaseSO definition)
+    internal static void Build(SceneBuilder b, CutsceneBaseSO definition, Engine.Animation.AnimatorController? controller)
     {
         GameObject root = b.Create("Cutscene Kenalan");
         PlayableDirector director = root.AddComponent<PlayableDirector>();
 
-        CutsceneStage.Actor(b, "Ucok", UcokAt, -90f, null, isPlayer: true, castsShadow: false).GameObject.AddComponent<CharacterVisualCutscene>();
+        CutsceneStage.Actor(b, "Ucok", UcokAt, -90f, null, isPlayer: true, castsShadow: false, controller).GameObject.AddComponent<CharacterVisualCutscene>();
 
         Vector3 between = (SchoolYardPeople.ClassmateAt + UcokAt) * 0.5f;
         CutsceneStage.Camera(b, between + new Vector3(0.6f, 1.7f, -3.4f), between + new Vector3(0f, 1.3f, 0f));

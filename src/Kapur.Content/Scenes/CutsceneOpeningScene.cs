@@ -43,7 +43,7 @@ public static class CutsceneOpeningScene
 
     private static readonly Vector3 Set = new(0f, 0f, 60f);
 
-    internal static void Build(SceneBuilder b, CutsceneBaseSO definition, SceneSO yard, DemoWardrobe wardrobe)
+    internal static void Build(SceneBuilder b, CutsceneBaseSO definition, SceneSO yard, DemoWardrobe wardrobe, Engine.Animation.AnimatorController? controller)
     {
         Shapes.Sun(b, 45f, -30f);
         Shapes.Ground(b, "Cutscene Ground", 30f, new Color(0.42f, 0.6f, 0.32f)).Transform.Position = Set;
@@ -64,9 +64,9 @@ public static class CutsceneOpeningScene
         PlayableDirector director = root.AddComponent<PlayableDirector>();
 
         // The double wears the player's own equipment, so it starts bare and is dressed when the scene wakes.
-        CutsceneStage.Actor(b, "Ucok", Set + new Vector3(-0.9f, 0f, 0f), 60f, null, isPlayer: true, castsShadow: true)
+        CutsceneStage.Actor(b, "Ucok", Set + new Vector3(-0.9f, 0f, 0f), 60f, null, isPlayer: true, castsShadow: true, controller)
             .GameObject.AddComponent<CharacterVisualCutscene>();
-        CutsceneStage.Actor(b, "Dodi", Set + new Vector3(0.9f, 0f, 0.4f), -110f, wardrobe.classmate, isPlayer: false, castsShadow: true);
+        CutsceneStage.Actor(b, "Dodi", Set + new Vector3(0.9f, 0f, 0.4f), -110f, wardrobe.classmate, isPlayer: false, castsShadow: true, controller);
 
         GameObject cam = CutsceneStage.Camera(b, Set + new Vector3(-6f, 3.5f, -9f), Set + new Vector3(0f, 1.3f, 0.2f));
         cam.AddComponent(new CutsceneDolly { director = director, from = cam.Transform.Position, to = Set + new Vector3(0.5f, 1.8f, -4.2f), start = 0, end = 12 });

@@ -23,8 +23,12 @@ internal static class CutsceneStage
     /// <summary>The canvas the camera and caption tracks bind to, by these names.</summary>
     public const string CameraName = "Cutscene Camera", CanvasName = "Cutscene Canvas";
 
-    /// <summary>A student facing <paramref name="yaw"/>, dressed in <paramref name="look"/> (none: bare, for a double the scene dresses).</summary>
-    public static Character_Visual Actor(SceneBuilder b, string name, Vector3 at, float yaw, CharacterVisualSO? look, bool isPlayer, bool castsShadow)
+    /// <summary>
+    /// A student facing <paramref name="yaw"/>, dressed in <paramref name="look"/> (none: bare, for a double the scene
+    /// dresses), on the demo's shared <paramref name="controller"/> where given: building one is most of a dressed person's cost.
+    /// </summary>
+    public static Character_Visual Actor(SceneBuilder b, string name, Vector3 at, float yaw, CharacterVisualSO? look, bool isPlayer, bool castsShadow,
+        AnimatorController? controller)
     {
         GameObject person = b.Create(name, at);
         person.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
@@ -32,7 +36,7 @@ internal static class CutsceneStage
         if (castsShadow) person.AddComponent(new ShadowCaster { radius = 0.4f });
         GameObject model = b.Create("Model", person.Transform);
         Character_Visual visual = StudentBody.Build(model, look, isPlayer).visual;
-        model.AddComponent(new Animator { runtimeAnimatorController = PlayerAnimatorController.Build() });
+        model.AddComponent(new Animator { runtimeAnimatorController = controller ?? PlayerAnimatorController.Build() });
         return visual;
     }
 

@@ -225,8 +225,8 @@ public sealed class DemoScenes
             new ContentScene(PlayerMenuScene.Name, b => PlayerMenuScene.Build(b, this), LoadFrames: 2),
             new ContentScene(Pacar.ItemGiftScene.Name, b => Pacar.ItemGiftScene.Build(b, pacar ?? throw new InvalidOperationException("the gift screen opens after the base scene"), items!.itemDatabase), LoadFrames: 2),
             new ContentScene(Pacar.RelationshipScene.Name, b => Pacar.RelationshipScene.Build(b, pacar ?? throw new InvalidOperationException("the gallery opens after the base scene")), LoadFrames: 2),
-            new ContentScene(CutsceneKenalanScene.Name, b => CutsceneKenalanScene.Build(b, storyCutscene ?? throw new InvalidOperationException("the cutscene plays after the base scene")), LoadFrames: 2),
-            new ContentScene(CutsceneOpeningScene.Name, b => CutsceneOpeningScene.Build(b, openingCutscene, schoolYard, wardrobe), LoadFrames: 2),
+            new ContentScene(CutsceneKenalanScene.Name, b => CutsceneKenalanScene.Build(b, storyCutscene ?? throw new InvalidOperationException("the cutscene plays after the base scene"), items?.studentController), LoadFrames: 2),
+            new ContentScene(CutsceneOpeningScene.Name, b => CutsceneOpeningScene.Build(b, openingCutscene, schoolYard, wardrobe, items?.studentController), LoadFrames: 2),
             demo,
         };
 
