@@ -206,31 +206,13 @@ public sealed class BehaviourGraphOwner : Component
     }
 
     // Steps the action's routine itself, so one that throws fails its node as a call that throws does.
-    private IEnumerator<Wait> Guarded(IEnumerator<Wait> routine, BehaviourNode node, int i, int run)
-    {
-        using (routine)
+    private IEnumerator<Wait> Guarded(IEnumerator<Wait> routine, BehaviourNode node, int i, int run) =>
+        GuardedRoutine.Run(routine, e =>
         {
-            while (true)
-            {
-                Wait wait;
-                try
-                {
-                    if (!routine.MoveNext()) break;
-                    wait = routine.Current;
-                }
-                catch (Exception e)
-                {
-                    if (run == _run)
-                    {
-                        _thrown[i] = true;
-                        Report(node, i, e);
-                    }
-                    break;
-                }
-                yield return wait;
-            }
-        }
-    }
+            if (run != _run) return;
+            _thrown[i] = true;
+            Report(node, i, e);
+        });
 
     private BehaviourStatus Wait(BehaviourNode node, int i, bool entering)
     {

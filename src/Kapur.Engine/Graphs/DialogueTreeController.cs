@@ -293,20 +293,10 @@ public sealed class DialogueTreeController : Component
     // Steps the action's routine itself, so one that throws is logged and the dialogue goes on.
     private IEnumerator<Wait> WaitFor(IEnumerator<Wait> routine, DialogueNode node, int run)
     {
-        while (true)
+        using (IEnumerator<Wait> guarded = GuardedRoutine.Run(routine,
+                   e => World.Log.Exception(e, $"{Describe()} node '{node.Id}' method '{node.Call!.Label}' routine", "graphs")))
         {
-            Wait wait;
-            try
-            {
-                if (!routine.MoveNext()) break;
-                wait = routine.Current;
-            }
-            catch (Exception e)
-            {
-                World.Log.Exception(e, $"{Describe()} node '{node.Id}' method '{node.Call!.Label}' routine", "graphs");
-                break;
-            }
-            yield return wait;
+            while (guarded.MoveNext()) yield return guarded.Current;
         }
         if (run != _run) yield break;
         _waitingOnAction = false;

@@ -134,6 +134,22 @@ public sealed class DialogueControllerTests : WorldTest
     }
 
     [Fact]
+    public void Stopping_a_dialogue_mid_action_lets_the_action_routine_go()
+    {
+        Run($$"""
+            { "id": "wait", "kind": "action", {{Probe}}, "method": "Linger" },
+            { "id": "after", "kind": "say", "text": "Sesudah" }
+            """);
+
+        StepSeconds(0.5f);
+        Assert.Empty(_probe.Calls);
+        _controller.StopDialogue();
+        StepSeconds(0.1f);
+        Assert.Equal(new[] { "released" }, _probe.Calls);
+        Assert.Null(_journal.Line);
+    }
+
+    [Fact]
     public void A_loop_of_actions_whose_routines_end_at_once_is_stopped_as_a_loop_of_jumps()
     {
         Run($$"""

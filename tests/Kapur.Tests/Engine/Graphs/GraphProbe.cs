@@ -60,6 +60,20 @@ public sealed class GraphProbe : Component
         Calls.Add("held");
     }
 
+    /// <summary>A routine that waits long and notes when it is let go, however it ends.</summary>
+    [ContentCall]
+    public IEnumerator<Wait> Linger()
+    {
+        try
+        {
+            yield return Wait.Seconds(60f);
+        }
+        finally
+        {
+            Calls.Add("released");
+        }
+    }
+
     /// <summary>A routine with nothing to wait for; stops the parent's dialogue after 5000 calls, so a loop of it ends.</summary>
     [ContentCall]
     public IEnumerator<Wait> Settle()
