@@ -20,6 +20,9 @@ namespace Kapur.Content.Characters;
 /// </summary>
 public static class PlayerBuilder
 {
+    /// <summary>What the inventory's preview of the player clears with, whatever the hour.</summary>
+    public static readonly Kapur.Engine.Math.Color PreviewBackdrop = new(0.66f, 0.74f, 0.86f);
+
     public sealed record Parts(GameObject player, GameObject cameraRig, PlayerManager hub, PlayerMovement movement, FreeLookCamera freeLook, Camera mainCamera);
 
     /// <summary>
@@ -124,11 +127,15 @@ public static class PlayerBuilder
         MobileVirtualInput touch = player.AddComponent<MobileVirtualInput>();
 
         // In front of him, looking back at him, far enough that a tall hairstyle stays in the picture: the inventory
-        // screen switches it on while it is open.
+        // screen switches it on while it is open. It clears with its own backdrop, not the sky, so the preview looks
+        // the same at every hour.
         GameObject preview = b.Create("Preview Skin Camera", player.Transform);
         preview.Transform.LocalPosition = new Vector3(0f, 1f, 4.1f);
         preview.Transform.LocalRotation = Kapur.Engine.Math.Mathx.Euler(0f, 180f, 0f);
-        preview.AddComponent(new Camera { fieldOfView = 32f, depth = -10f, farClipPlane = 30f });
+        preview.AddComponent(new Camera
+        {
+            fieldOfView = 32f, depth = -10f, farClipPlane = 30f, useSkyColor = false, backgroundColor = PreviewBackdrop,
+        });
         preview.SetActive(false);
 
         PlayerManager hub = player.AddComponent(new PlayerManager

@@ -73,7 +73,7 @@ internal static class PhonePages
         view.camSensitivitySlider = Slider(panel, "Sensitivitas Kamera", CamSliderPosition, CamSensitivityMin, CamSensitivityMax);
         view.npcDecoration = Toggle(panel, "Dekorasi NPC", new Vector2(-360f, -40f));
         view.displayEnemyHpToggle = Toggle(panel, "HP Musuh", new Vector2(-150f, -40f));
-        view.displayDamageTextToggle = Toggle(panel, "Angka Damage", new Vector2(60f, -40f));
+        view.displayDamageTextToggle = Toggle(panel, "Angka Kerusakan", new Vector2(60f, -40f));
         view.displayVfxToggle = Toggle(panel, "Efek Visual", new Vector2(270f, -40f));
 
         Button save = UiBuild.Button("Save Game Button", panel, "Simpan Game", SaveGamePosition, new Vector2(200f, 52f), new Color(0.2f, 0.6f, 0.3f), Color.white, captionSize: 22f);

@@ -61,7 +61,6 @@ public sealed class TestAdvertOverlay : Component, IPointerClickHandler
 
         Label(panel.GameObject, "Judul", Title, new Vector2(0f, 120f), new Vector2(900f, 110f), 84f, Accent);
         Label(panel.GameObject, "Keterangan", Notice, new Vector2(0f, 20f), new Vector2(1000f, 50f), 28f, Color.white);
-        Label(panel.GameObject, "Unit", unitId, new Vector2(0f, -30f), new Vector2(600f, 36f), 22f, new Color(0.7f, 0.74f, 0.82f, 1f));
         overlay._countdown = Label(panel.GameObject, "Hitung Mundur", "", new Vector2(0f, -110f), new Vector2(900f, 50f), 34f, Color.white);
 
         RectTransform close = Region("Tutup", panel.GameObject, Vector2.One, Vector2.One);

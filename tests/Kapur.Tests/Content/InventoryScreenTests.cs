@@ -1,7 +1,10 @@
 using Kapur.Combat;
 using Kapur.Content;
+using Kapur.Content.Assets;
 using Kapur.Core;
+using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Rendering;
 using Kapur.Engine.UI;
 using Kapur.Items;
 using Kapur.Tests.Support;
@@ -155,6 +158,25 @@ public sealed class InventoryScreenTests : WorldTest
     }
 
     private static GameObject PlayerManagerPreview() => PlayerManager.Instance!.cameraPreviewSkin!;
+
+    [Fact]
+    public void The_preview_clears_with_the_same_backdrop_in_the_morning_the_evening_and_at_night()
+    {
+        Open();
+        Camera preview = PlayerManagerPreview().GetComponent<Camera>()!;
+        TimeManager clock = TimeManager.Instance!;
+        var seen = new List<Color>();
+        foreach (int minute in new[] { clock.morningTime, clock.eveningTime, clock.nightTime })
+        {
+            clock.ChangeTimeExternal(minute);
+            clock.InvokeTimeAction();
+            Step();
+            // The renderer's rule: a camera that uses the sky clears with the area's sky colour of the hour.
+            seen.Add(preview.useSkyColor ? World.Render.SkyColor : preview.backgroundColor);
+        }
+        Assert.NotEqual(CoreContentData.MorningSky, CoreContentData.NightSky);
+        Assert.All(seen, c => Assert.Equal(seen[0], c));
+    }
 
     // ---- the costume page ----------------------------------------------------------------------
 

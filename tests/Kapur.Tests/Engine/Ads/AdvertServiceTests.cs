@@ -140,7 +140,7 @@ public sealed class AdvertServiceTests : UiTest
     }
 
     [Fact]
-    public void The_test_advert_covers_the_game_says_what_it_is_and_counts_down()
+    public void The_test_advert_covers_the_game_says_what_it_is_without_its_unit_id_and_counts_down()
     {
         Canvas game = NewCanvas(sortOrder: 100);
         NewButton("game", game, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(400f, 300f));
@@ -152,6 +152,8 @@ public sealed class AdvertServiceTests : UiTest
         Assert.Contains(texts, t => t.Value == "Iklan Uji");
         Assert.Contains(texts, t => t.Value == "Iklan selesai dalam 5 detik");
         Assert.Contains(texts, t => t.Value == "Lewati");
+        // The unit id is the advertising service's own name for the placement, not something to show the player.
+        Assert.DoesNotContain(texts, t => t.Value.Contains("Interstitial", StringComparison.Ordinal));
 
         Click(ScreenAt(0f, 0f));
         Assert.Empty(journal);
