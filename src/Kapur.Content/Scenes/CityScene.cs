@@ -3,6 +3,7 @@ using Kapur.Combat;
 using Kapur.Content.Assets;
 using Kapur.Content.Characters;
 using Kapur.Content.Enemies;
+using Kapur.Content.Hud;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Appearance;
@@ -49,7 +50,7 @@ internal static class CityScene
 
         GameObject canvas = b.Create("City Canvas");
         UiBuild.Canvas(canvas, sortOrder: 5);
-        UiBuild.Label("Area Name", canvas, area.areaName, new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
+        UiBuild.Label("Area Name", AreaHud.Group(canvas), area.areaName, new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
 
         if (scenes.battles is { } battles)
         {

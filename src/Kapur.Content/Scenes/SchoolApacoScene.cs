@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Content.Hud;
 using Kapur.Content.Kit;
 using Kapur.Content.Props;
 using Kapur.Content.Wardrobe;
@@ -49,11 +50,12 @@ public static class SchoolApacoScene
 
         GameObject hud = b.Create("Yard Canvas");
         UiBuild.Canvas(hud, sortOrder: 5);
-        UiBuild.Label("Area Name", hud, area.areaName, new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
-        Button board = UiBuild.Button("Notice Button", hud, "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
+        GameObject areaHud = AreaHud.Group(hud);
+        UiBuild.Label("Area Name", areaHud, area.areaName, new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
+        Button board = UiBuild.Button("Notice Button", areaHud, "Pengumuman", new Vector2(500f, 310f), new Vector2(240f, 64f), new Color(0.2f, 0.45f, 0.8f), Color.white);
         board.GameObject.AddComponent<PopupButton>().message =
             "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas <i>sebelum</i> bel berbunyi.";
-        Button comic = UiBuild.Button("Comic Button", hud, "Komik", ComicButtonPosition, new Vector2(160f, 50f), new Color(0.55f, 0.3f, 0.7f), Color.white, captionSize: 24f);
+        Button comic = UiBuild.Button("Comic Button", areaHud, "Komik", ComicButtonPosition, new Vector2(160f, 50f), new Color(0.55f, 0.3f, 0.7f), Color.white, captionSize: 24f);
         comic.GameObject.AddComponent(new SpawnScreenButton { template = ComicPages.Template(b.World) });
         FontSample.Add(hud, new Vector2(0f, -335f));
         PlayerPortrait.Add(b, hud, new Vector2(540f, 150f), 160f);

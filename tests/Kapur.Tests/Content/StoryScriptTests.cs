@@ -24,9 +24,17 @@ public sealed class StoryScriptTests : WorldTest
         Vector3Assert(marker.Position, new System.Numerics.Vector3(13f, 0f, -4f));
         Assert.Equal("Player Free Look", LiveCamera);
 
+        string[] yardHud = { "Area Name", "Notice Button", "Comic Button" };
+        Transform yardCanvas = YardRoot("Yard Canvas")!;
+        bool YardHudShown(string name) => yardCanvas.Find("Area HUD/" + name)!.GameObject.ActiveInHierarchy;
+        Assert.All(yardHud, name => Assert.True(YardHudShown(name), name));
+
         Step(470 - 410);
         Assert.True(UIManager.Instance!.IsDialogueRunning);
         Assert.Equal("Kamera Rani", LiveCamera);
+        // The close-up hides the yard's name and buttons with the rest of the HUD.
+        Assert.False(HUDController_UI.Instance!.GameObject.ActiveInHierarchy);
+        Assert.All(yardHud, name => Assert.False(YardHudShown(name), name));
 
         // E moved on: Dodi walks in over 2.5 s while the wide camera swings.
         Step(560 - 470);
@@ -47,6 +55,7 @@ public sealed class StoryScriptTests : WorldTest
         Assert.False(marker.Alive());
         Assert.Empty(quests.dialogueQuestAppearanceARs);
         Assert.Equal("Player Free Look", LiveCamera);
+        Assert.All(yardHud, name => Assert.True(YardHudShown(name), name));
         Assert.True(quests.CheckQuestCompletion(quests.allQuestDatabase!.baseQuest["cerita_01_hari_pertama"]));
 
         Step(890 - 830);
