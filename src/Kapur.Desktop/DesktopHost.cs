@@ -96,6 +96,7 @@ internal sealed class DesktopHost
 #if DEBUG
         var frameTimes = new FrameTimeLog(world.Log);
         renderer.Parts = frameTimes;
+        var switchWatch = new SwitchWatch();
 #endif
         int frame = 0;
         bool? shot = null;
@@ -115,7 +116,13 @@ internal sealed class DesktopHost
             bool last;
             try
             {
+#if DEBUG
+                switchWatch.BeforeStep(world);
+#endif
                 world.Step(dt, renderer);
+#if DEBUG
+                frameTimes.Phase = switchWatch.AfterStep(world);
+#endif
                 last = world.Platform.QuitRequested || (_options.Frames.HasValue && frame >= _options.Frames.Value);
                 // The frame is whole here: shoot it before the buffers swap.
                 if (last) shot = Shoot();

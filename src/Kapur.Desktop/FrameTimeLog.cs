@@ -11,10 +11,14 @@ namespace Kapur.Desktop;
 /// the worst frame with its number, so a slow area or a stalling switch shows in the log of any run. A second line
 /// splits the frame into the parts marked with <see cref="Mark"/> (mean and worst of each, and the worst frame's own
 /// split), with the garbage collections and the bytes allocated a frame, so a spike can be told from a slow part.
+/// A frame over <see cref="SlowFrameMs"/> in a scene load or an area switch (or just after one) gets a line of its own with its
+/// split and the switch's <see cref="Phase"/>, so the frame of a switch that stalls can be named.
 /// </summary>
 internal sealed class FrameTimeLog
 {
     public const double WindowSeconds = 10.0;
+
+    public const double SlowFrameMs = 16.0;
 
     private static readonly string[] PartNames = { "step", "offscreen", "scene", "ui", "present", "rest" };
 
@@ -36,6 +40,10 @@ internal sealed class FrameTimeLog
     private int _worstFrame;
     private int _worstCollections;
     private int _currentCollections;
+    private int _currentGen1;
+
+    /// <summary>Where an area switch stood in the frame now running; set by the host after the world's step.</summary>
+    public SwitchPhase Phase { get; set; }
 
     public FrameTimeLog(Log log)
     {
@@ -71,11 +79,14 @@ internal sealed class FrameTimeLog
                 Array.Copy(_current, _worstSplit, _current.Length);
                 _worstCollections = collections - _currentCollections;
             }
+            if (ms > SlowFrameMs && Phase != SwitchPhase.None) LogSlow(frame - 1, ms, collections - _currentCollections);
             _windowElapsed += ms;
             if (_windowElapsed >= WindowSeconds * 1000.0) Flush();
         }
         Array.Clear(_current);
+        Phase = SwitchPhase.None;
         _currentCollections = GC.CollectionCount(0);
+        _currentGen1 = GC.CollectionCount(1);
         _last = now;
         _lastMark = now;
     }
@@ -104,6 +115,15 @@ internal sealed class FrameTimeLog
         _windowElapsed = 0;
         _worst = 0;
         StartWindow();
+    }
+
+    private void LogSlow(int frame, double ms, int collections)
+    {
+        _line.Clear();
+        _line.Append(CultureInfo.InvariantCulture, $"slow frame {frame} ({Phase}): {ms:0.00} ms,");
+        for (int i = 0; i < PartNames.Length; i++) _line.Append(CultureInfo.InvariantCulture, $" {PartNames[i]} {_current[i]:0.00}");
+        _line.Append(CultureInfo.InvariantCulture, $", collections gen0/1 {collections}/{GC.CollectionCount(1) - _currentGen1}");
+        _log.Info(_line.ToString(), "perf");
     }
 
     private void LogSplit()

@@ -21,7 +21,7 @@ public static class ScriptReplay
         string text = File.ReadAllText(PathOf(name));
         ScriptOptions options = ScriptOptions.FromHeader(text);
         host.Input = ScriptedInput.Parse(text);
-        KapurContent.Start(host.World, options.Area, options.Spawn, options.Mobile, clock: options.Clock);
+        KapurContent.Start(host.World, options.Area, options.Spawn, options.Mobile, options.Crowd, options.Clock);
         return options;
     }
 
@@ -42,7 +42,7 @@ public static class ScriptReplay
 }
 
 /// <summary>The desktop options a script's <c>#!</c> header gives.</summary>
-public sealed record ScriptOptions(string? Area, string? Spawn, bool Mobile, int Frames, StartClock? Clock = null)
+public sealed record ScriptOptions(string? Area, string? Spawn, bool Mobile, int Frames, StartClock? Clock = null, int Crowd = 0)
 {
     public static ScriptOptions FromHeader(string text)
     {
@@ -51,7 +51,7 @@ public sealed record ScriptOptions(string? Area, string? Spawn, bool Mobile, int
         string[] words = first[2..].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         string? area = null, spawn = null;
         bool mobile = false;
-        int frames = 0;
+        int frames = 0, crowd = 0;
         StartClock? clock = null;
         for (int i = 0; i < words.Length; i++)
         {
@@ -64,11 +64,12 @@ public sealed record ScriptOptions(string? Area, string? Spawn, bool Mobile, int
                     break;
                 case "--frames": frames = int.Parse(words[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--mobile": mobile = true; break;
+                case "--crowd": crowd = int.Parse(words[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--clock": clock = StartClock.Parse(words[++i], out string? error) ?? throw new FormatException(error); break;
                 default: i++; break; // options the headless run has no use for (and their value)
             }
         }
         if (frames <= 0) throw new FormatException("an input script's header needs --frames N");
-        return new ScriptOptions(area, spawn, mobile, frames, clock);
+        return new ScriptOptions(area, spawn, mobile, frames, clock, crowd);
     }
 }
