@@ -16,6 +16,11 @@ public static class Program
             SwitchFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 70);
             return;
         }
+        if (args.Length > 0 && args[0] == "gather-frames")
+        {
+            GatherFrames.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
