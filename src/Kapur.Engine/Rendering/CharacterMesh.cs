@@ -242,30 +242,40 @@ public sealed class CharacterMesh
             {
                 CharacterMeshGroup.Part part = group.parts[k];
                 Matrix4x4 m = part.Renderer.GetPartMatrix(part.Index);
+                // Row-vector convention: a point goes to p.X * r0 + p.Y * r1 + p.Z * r2 + t.
+                var r0 = new Vector3(m.M11, m.M12, m.M13);
+                var r1 = new Vector3(m.M21, m.M22, m.M23);
+                var r2 = new Vector3(m.M31, m.M32, m.M33);
+                var t = new Vector3(m.M41, m.M42, m.M43);
+                // Normals go through the inverse transpose, so squashed parts keep them square to the surface: for
+                // rows r0, r1, r2 that is the rows' cross products over the determinant.
+                Vector3 c0 = Vector3.Cross(r1, r2), c1 = Vector3.Cross(r2, r0), c2 = Vector3.Cross(r0, r1);
+                float det = Vector3.Dot(r0, c0);
                 // A part whose mirroring changed needs its triangles turned: the next update rebuilds.
-                if (Mirrored(m) != part.Mirrored) _mirroringChanged = true;
-                // Normals go through the inverse transpose, so squashed parts keep them square to the surface.
-                if (!Matrix4x4.Invert(m, out Matrix4x4 inverse)) inverse = Matrix4x4.Identity;
-                Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
-                Vector3[] src = part.Geometry.Positions, srcNormals = part.Geometry.Normals;
-                int at = part.FirstVertex;
-                // Row-vector products written out: this loop carries every vertex of every character each frame.
-                // Normals are left unnormalised; the shader normalises them.
-                float m11 = m.M11, m12 = m.M12, m13 = m.M13, m21 = m.M21, m22 = m.M22, m23 = m.M23, m31 = m.M31, m32 = m.M32, m33 = m.M33;
-                float n11 = normalMatrix.M11, n12 = normalMatrix.M12, n13 = normalMatrix.M13, n21 = normalMatrix.M21, n22 = normalMatrix.M22,
-                    n23 = normalMatrix.M23, n31 = normalMatrix.M31, n32 = normalMatrix.M32, n33 = normalMatrix.M33;
-                float tx = m.M41, ty = m.M42, tz = m.M43;
-                for (int i = 0; i < src.Length; i++)
+                if (det < 0f != part.Mirrored) _mirroringChanged = true;
+                if (MathF.Abs(det) < float.Epsilon)
+                {
+                    c0 = Vector3.UnitX;
+                    c1 = Vector3.UnitY;
+                    c2 = Vector3.UnitZ;
+                }
+                else
+                {
+                    float inv = 1f / det;
+                    c0 *= inv;
+                    c1 *= inv;
+                    c2 *= inv;
+                }
+                // This loop carries every vertex of every character each frame. Normals are left unnormalised; the
+                // shader normalises them.
+                ReadOnlySpan<Vector3> src = part.Geometry.Positions, srcNormals = part.Geometry.Normals;
+                Span<Vector3> to = positions.AsSpan(part.FirstVertex, src.Length), toNormals = normals.AsSpan(part.FirstVertex, src.Length);
+                srcNormals = srcNormals[..src.Length];
+                for (int i = 0; i < to.Length; i++)
                 {
                     Vector3 p = src[i], n = srcNormals[i];
-                    positions[at + i] = new Vector3(
-                        p.X * m11 + p.Y * m21 + p.Z * m31 + tx,
-                        p.X * m12 + p.Y * m22 + p.Z * m32 + ty,
-                        p.X * m13 + p.Y * m23 + p.Z * m33 + tz);
-                    normals[at + i] = new Vector3(
-                        n.X * n11 + n.Y * n21 + n.Z * n31,
-                        n.X * n12 + n.Y * n22 + n.Z * n32,
-                        n.X * n13 + n.Y * n23 + n.Z * n33);
+                    to[i] = r0 * p.X + r1 * p.Y + r2 * p.Z + t;
+                    toNormals[i] = c0 * n.X + c1 * n.Y + c2 * n.Z;
                 }
             }
         }
