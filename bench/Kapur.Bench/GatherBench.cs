@@ -121,6 +121,21 @@ public class GatherBench
 
     public int MinimapViewAlone() => MinimapView();
 
+    /// <summary>Characters and the vertices posed for them in the player's view and in the minimap's last band.</summary>
+    public string Load()
+    {
+        static (int characters, int vertices) Of(DrawGatherer g)
+        {
+            int vertices = 0;
+            foreach (CharacterMesh c in g.Characters)
+                foreach (CharacterMeshGroup group in c.Groups) vertices += group.VertexCount;
+            return (g.Characters.Count, vertices);
+        }
+        (int pc, int pv) = Of(_player);
+        (int mc, int mv) = Of(_minimap);
+        return $"player's view {pc} characters, {pv} vertices, {_player.Renderers.Count} renderers; minimap's last band {mc} characters, {mv} vertices, {_minimap.Renderers.Count} renderers";
+    }
+
     private int PlayerView()
     {
         _frame++;

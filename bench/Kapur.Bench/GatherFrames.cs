@@ -32,6 +32,7 @@ public static class GatherFrames
                 minimap += Stopwatch.GetElapsedTime(c, d).TotalMilliseconds;
                 frames++;
             }
+            Console.WriteLine(bench.Load());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{frames} frames: step {step / frames:0.000} ms, player's view {player / frames:0.000} ms, minimap (both bands) {minimap / frames:0.000} ms"));
         }

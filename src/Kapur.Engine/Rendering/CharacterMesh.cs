@@ -17,10 +17,8 @@ public sealed class CharacterMesh
 
     private readonly List<CharacterMeshGroup> _groups = new();
     private readonly List<object?> _signature = new();
-    private readonly List<object?> _current = new();
     // The looks (tint, emission, lit) of the materials, so a change of colour regroups even on the same material.
     private readonly List<Look> _looks = new();
-    private readonly List<Look> _currentLooks = new();
 
     private readonly record struct Look(Color Color, Color Emission, bool Unlit);
     internal readonly List<SkinnedMeshRenderer> renderers = new();
@@ -113,36 +111,52 @@ public sealed class CharacterMesh
 
     private bool SignatureChanged()
     {
-        _current.Clear();
-        _currentLooks.Clear();
+        if (!_mirroringChanged && SignatureHolds()) return false;
+        _signature.Clear();
+        _looks.Clear();
         for (int r = 0; r < renderers.Count; r++)
         {
             SkinnedMeshRenderer renderer = renderers[r];
             Mesh? mesh = renderer.sharedMesh;
-            _current.Add(renderer);
-            _current.Add(mesh);
+            _signature.Add(renderer);
+            _signature.Add(mesh);
             if (mesh == null) continue;
             for (int p = 0; p < mesh.Parts.Count; p++)
             {
                 Material? material = renderer.GetDrawnMaterial(mesh.Parts[p].materialIndex);
-                _current.Add(material);
-                _current.Add(material?.Texture);
-                if (material != null) _currentLooks.Add(new Look(material.Color, material.Emission, material.Unlit));
+                _signature.Add(material);
+                _signature.Add(material?.Texture);
+                if (material != null) _looks.Add(new Look(material.Color, material.Emission, material.Unlit));
             }
         }
-        if (!_mirroringChanged && _current.Count == _signature.Count && _currentLooks.Count == _looks.Count)
-        {
-            bool same = true;
-            for (int i = 0; i < _current.Count && same; i++) same = ReferenceEquals(_current[i], _signature[i]);
-            for (int i = 0; i < _currentLooks.Count && same; i++) same = _currentLooks[i] == _looks[i];
-            if (same) return false;
-        }
-        _signature.Clear();
-        _signature.AddRange(_current);
-        _looks.Clear();
-        _looks.AddRange(_currentLooks);
         _mirroringChanged = false;
         return true;
+    }
+
+    // Whether the renderers, meshes, materials and looks are those the groups were built from; read in place, as
+    // it is asked of every character drawn every frame.
+    private bool SignatureHolds()
+    {
+        int s = 0, l = 0;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            SkinnedMeshRenderer renderer = renderers[r];
+            Mesh? mesh = renderer.sharedMesh;
+            if (s + 2 > _signature.Count || !ReferenceEquals(_signature[s], renderer) || !ReferenceEquals(_signature[s + 1], mesh)) return false;
+            s += 2;
+            if (mesh == null) continue;
+            IReadOnlyList<SkinnedPart> parts = mesh.Parts;
+            for (int p = 0; p < parts.Count; p++)
+            {
+                Material? material = renderer.GetDrawnMaterial(parts[p].materialIndex);
+                if (s + 2 > _signature.Count || !ReferenceEquals(_signature[s], material) || !ReferenceEquals(_signature[s + 1], material?.Texture)) return false;
+                s += 2;
+                if (material == null) continue;
+                if (l >= _looks.Count || _looks[l] != new Look(material.Color, material.Emission, material.Unlit)) return false;
+                l++;
+            }
+        }
+        return s == _signature.Count && l == _looks.Count;
     }
 
     private void Rebuild(PrimitiveLibrary library, float pixelsPerMetre)
