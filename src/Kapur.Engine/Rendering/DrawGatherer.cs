@@ -1,12 +1,11 @@
 using System.Numerics;
 using Kapur.Engine.Objects;
-using Kapur.Engine.Scenes;
 
 namespace Kapur.Engine.Rendering;
 
 /// <summary>
 /// Decides, once a frame, what a camera draws: the mesh renderers and characters whose bounds touch its view volume
-/// (<see cref="Frustum"/>), and the lights that are on. Skinned renderers are gathered by the root bone they hang on
+/// (<see cref="Frustum"/>), and the lights that are on, read from the world's lists of enabled renderers and lights. Skinned renderers are gathered by the root bone they hang on
 /// into one <see cref="CharacterMesh"/> each, kept from frame to frame and dropped once unseen for a while.
 /// Every list is reused, so gathering allocates nothing once the scene's characters are known.
 /// </summary>
@@ -19,7 +18,7 @@ public sealed class DrawGatherer
     private readonly List<Transform> _stale = new();
     private int _frame;
 
-    /// <summary>Mesh renderers on screen, in scene order.</summary>
+    /// <summary>Mesh renderers on screen, in the order they were enabled.</summary>
     public List<MeshRenderer> Renderers { get; } = new();
 
     /// <summary>Characters on screen, in the order their first renderer was met.</summary>
@@ -39,11 +38,41 @@ public sealed class DrawGatherer
         Lights.Clear();
         _touched.Clear();
         Culled = 0;
-        IReadOnlyList<Scene> scenes = world.Scenes.Scenes;
-        for (int s = 0; s < scenes.Count; s++)
+        RenderSettings render = world.Render;
+        // The lists hold exactly the enabled renderers and lights of live objects, so there is no tree to walk.
+        DrawList<MeshRenderer> meshes = render.MeshRenderers;
+        meshes.Compact();
+        for (int i = 0; i < meshes.Count; i++)
         {
-            Scene scene = scenes[s];
-            for (int r = 0; r < scene.RootCount; r++) Visit(scene.GetRoot(r), view, cullingMask);
+            MeshRenderer? renderer = meshes[i];
+            if (renderer == null || !InMask(renderer, cullingMask) || renderer.mesh == null || renderer.material == null) continue;
+            if (IsVisible(renderer, view)) Renderers.Add(renderer);
+            else Culled++;
+        }
+        DrawList<SkinnedMeshRenderer> skinned = render.SkinnedRenderers;
+        skinned.Compact();
+        // A character's renderers were mostly enabled together: the last one's character is tried before the table.
+        Transform? lastRoot = null;
+        CharacterMesh? last = null;
+        for (int i = 0; i < skinned.Count; i++)
+        {
+            SkinnedMeshRenderer? r = skinned[i];
+            if (r == null || !InMask(r, cullingMask) || r.PartCount == 0 || r.MaterialCount == 0) continue;
+            Transform root = r.rootBone ?? r.Transform.Parent ?? r.Transform;
+            if (!ReferenceEquals(root, lastRoot))
+            {
+                last = CharacterOf(root);
+                lastRoot = root;
+            }
+            last!.Add(r);
+        }
+        // Lights shine on every layer: the mask leaves them in.
+        DrawList<Light> lights = render.Lights;
+        lights.Compact();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light? light = lights[i];
+            if (light != null) Lights.Add(light);
         }
         for (int i = 0; i < _touched.Count; i++)
         {
@@ -62,39 +91,11 @@ public sealed class DrawGatherer
         return view.Intersects(t.Position, extents.Length());
     }
 
-    private void Visit(GameObject obj, in Frustum view, int cullingMask)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        // A layer outside the mask hides the object's own renderers, not its children's (they have layers of their own).
-        bool drawn = (cullingMask & (1 << (obj.Layer & 31))) != 0;
-        IReadOnlyList<Component> components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (!drawn && c is not Light) continue;
-            if (c is MeshRenderer renderer)
-            {
-                if (renderer.mesh == null || renderer.material == null) continue;
-                if (IsVisible(renderer, view)) Renderers.Add(renderer);
-                else Culled++;
-            }
-            else if (c is SkinnedMeshRenderer skinned)
-            {
-                if (skinned.PartCount > 0 && skinned.MaterialCount > 0) CharacterOf(skinned).Add(skinned);
-            }
-            else if (c is Light light)
-            {
-                Lights.Add(light);
-            }
-        }
-        Transform t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, view, cullingMask);
-    }
+    // A layer outside the mask hides the object's own renderers, not its children's (they have layers of their own).
+    private static bool InMask(Component c, int cullingMask) => (cullingMask & (1 << (c.GameObject.Layer & 31))) != 0;
 
-    private CharacterMesh CharacterOf(SkinnedMeshRenderer r)
+    private CharacterMesh CharacterOf(Transform root)
     {
-        Transform root = r.rootBone ?? r.Transform.Parent ?? r.Transform;
         if (!_characters.TryGetValue(root, out CharacterMesh? character))
         {
             character = new CharacterMesh(root);

@@ -10,7 +10,7 @@ public enum LightType
 }
 
 /// <summary>A light as plain parameters: a directional light shines along its transform's forward.</summary>
-public sealed class Light : Component
+public sealed class Light : Component, IDrawListed
 {
     public LightType type = LightType.Directional;
     public Color color = Color.white;
@@ -18,4 +18,10 @@ public sealed class Light : Component
 
     /// <summary>Point lights only.</summary>
     public float range = 10f;
+
+    int IDrawListed.DrawSlot { get; set; } = -1;
+
+    protected override void OnEnable() => World.Render.Lights.Add(this);
+
+    protected override void OnDisable() => World.Render.Lights.Remove(this);
 }

@@ -33,6 +33,13 @@ public sealed class RenderSettings
     /// <summary>Enabled trail renderers, in the order they were enabled.</summary>
     public List<TrailRenderer> Trails { get; } = new();
 
+    // What a camera's gather walks instead of every object: the enabled renderers and lights, in the order enabled.
+    internal DrawList<MeshRenderer> MeshRenderers { get; } = new();
+
+    internal DrawList<SkinnedMeshRenderer> SkinnedRenderers { get; } = new();
+
+    internal DrawList<Light> Lights { get; } = new();
+
     private int _particleSeeds;
 
     /// <summary>A seed for an emitter without its own: a fixed sequence per world, so runs repeat.</summary>

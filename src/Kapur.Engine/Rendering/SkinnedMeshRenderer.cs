@@ -9,7 +9,7 @@ namespace Kapur.Engine.Rendering;
 /// renderer's blend-shape weights. The mesh and the shared materials are assets others hold too; <see cref="materials"/>
 /// gives this renderer its own copies to change, until shared materials are set again.
 /// </summary>
-public sealed class SkinnedMeshRenderer : Component
+public sealed class SkinnedMeshRenderer : Component, IDrawListed
 {
     private const int MaxBlendShapes = 64;
 
@@ -141,6 +141,12 @@ public sealed class SkinnedMeshRenderer : Component
         _placedMesh = mesh;
         _placementsStale = false;
     }
+
+    int IDrawListed.DrawSlot { get; set; } = -1;
+
+    protected override void OnEnable() => World.Render.SkinnedRenderers.Add(this);
+
+    protected override void OnDisable() => World.Render.SkinnedRenderers.Remove(this);
 
     /// <summary>The transform holding part <paramref name="index"/>; bones are looked up again when the mesh or the root changes.</summary>
     public Transform BoneOf(int index)

@@ -94,6 +94,93 @@ public sealed class DrawGathererTests : WorldTest
         Assert.Equal(new[] { marker }, _gatherer.Renderers);
     }
 
+    // Three boxes in view, A to C enabled in that order, then one change; the names drawn after it, in order.
+    public static TheoryData<string, string> Changes => new()
+    {
+        { "nothing", "A B C" },
+        { "B's renderer switched off", "A C" },
+        { "B's renderer off and on again", "A C B" },
+        { "B's parent deactivated", "A C" },
+        { "B's parent deactivated and activated again", "A C B" },
+        { "B destroyed, at the end of the frame", "A C" },
+        { "a copy of A made, then A destroyed", "B C A" },
+        { "a copy of A made, then the copy switched off", "A B C" },
+        { "every box off, then C and A on again", "C A" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void What_is_switched_off_or_gone_is_not_drawn_and_the_rest_keep_the_order_they_were_enabled_in(string change, string drawn)
+    {
+        Camera camera = Eye(Vector3.Zero);
+        GameObject holder = World.CreateObject("Holder");
+        MeshRenderer a = Thing("A", new Vector3(-2f, 0f, 10f));
+        MeshRenderer b = Thing("B", new Vector3(0f, 0f, 10f));
+        MeshRenderer c = Thing("C", new Vector3(2f, 0f, 10f));
+        b.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+
+        switch (change)
+        {
+            case "B's renderer switched off":
+                b.Enabled = false;
+                break;
+            case "B's renderer off and on again":
+                b.Enabled = false;
+                _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+                b.Enabled = true;
+                break;
+            case "B's parent deactivated":
+                holder.SetActive(false);
+                break;
+            case "B's parent deactivated and activated again":
+                holder.SetActive(false);
+                holder.SetActive(true);
+                break;
+            case "B destroyed, at the end of the frame":
+                World.Destroy(b.GameObject);
+                Step();
+                break;
+            case "a copy of A made, then A destroyed":
+                World.Instantiate(a.GameObject);
+                World.Destroy(a.GameObject);
+                Step();
+                break;
+            case "a copy of A made, then the copy switched off":
+                World.Instantiate(a.GameObject).GetComponent<MeshRenderer>()!.Enabled = false;
+                break;
+            case "every box off, then C and A on again":
+                foreach (MeshRenderer r in new[] { a, b, c }) r.Enabled = false;
+                c.Enabled = true;
+                a.Enabled = true;
+                break;
+        }
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.Equal(drawn, string.Join(" ", _gatherer.Renderers.Select(r => r.GameObject.Name)));
+    }
+
+    [Fact]
+    public void A_switched_off_light_and_a_student_with_a_renderer_switched_off_are_left_out_the_same_frame()
+    {
+        Camera camera = Eye(new Vector3(0f, 1f, -4f));
+        GameObject sun = World.CreateObject("Sun");
+        Light light = sun.AddComponent<Light>();
+        (GameObject person, _) = Student(Vector3.Zero);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.Contains(light, _gatherer.Lights);
+        int renderers = Assert.Single(_gatherer.Characters).renderers.Count;
+
+        light.Enabled = false;
+        person.GetComponentsInChildrenList()[0].GameObject.SetActive(false);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.DoesNotContain(light, _gatherer.Lights);
+        Assert.Equal(renderers - 1, Assert.Single(_gatherer.Characters).renderers.Count);
+
+        person.SetActive(false);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.Empty(_gatherer.Characters);
+    }
+
     [Fact]
     public void A_turned_camera_culls_what_it_turned_away_from()
     {
