@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Content.Items;
 using Kapur.Content.Kit;
+using Kapur.Content.Props;
 using Kapur.Engine.Audio;
 using Kapur.Engine;
 using Kapur.Engine.Math;
@@ -32,6 +33,15 @@ internal static class GachaWheelScene
 
     public static readonly Vector2 WheelCentre = new(0f, -20f);
 
+    /// <summary>The hub's radius, in the wheel's units.</summary>
+    public const float HubRadius = 22f;
+
+    /// <summary>A piece's name strip: its length along the radius and its middle's distance from the wheel's centre
+    /// (from a little outside the hub to just inside the icon of the smallest piece).</summary>
+    public const float LabelLength = 72f, LabelFromCentre = 63f;
+
+    public const float LabelTextSize = 11f;
+
     public const string SupportEmail = "dukungan.kapur@example.com";
 
     /// <summary>Where the result window's close button sits, from the screen's centre.</summary>
@@ -61,7 +71,7 @@ internal static class GachaWheelScene
         GameObject circle = UiBuild.Element("Circle", wheelRoot, Vector2.Zero, Vector2.Zero).GameObject;
         GameObject pieces = UiBuild.Element("Pieces", circle, Vector2.Zero, Vector2.Zero).GameObject;
         GameObject lines = UiBuild.Element("Lines", circle, Vector2.Zero, Vector2.Zero).GameObject;
-        Image hub = UiBuild.Panel("Hub", wheelRoot, Vector2.Zero, new Vector2(44f, 44f), new Color(1f, 0.8f, 0.25f), blocksClicks: false);
+        Image hub = UiBuild.Panel("Hub", wheelRoot, Vector2.Zero, new Vector2(HubRadius * 2f, HubRadius * 2f), new Color(1f, 0.8f, 0.25f), blocksClicks: false);
         hub.Sprite = _disc.Value;
         Image pointer = UiBuild.Panel("Pointer", wheelRoot, new Vector2(0f, 160f), new Vector2(34f, 40f), new Color(1f, 0.25f, 0.2f), blocksClicks: false);
         pointer.Sprite = _pointer.Value;
@@ -141,11 +151,13 @@ internal static class GachaWheelScene
         sparkles.startSize = 10f;
         sparkles.endSize = 2f;
         sparkles.maxParticles = 12;
-        GameObject labelHolder = UiBuild.Element("Label", body, new Vector2(0f, -18f), new Vector2(88f, 20f)).GameObject;
+        // Along the radius from the wheel's centre, between the hub and the icon, whatever the piece's size.
+        GameObject labelHolder = UiBuild.Element("Label", body, new Vector2(0f, LabelFromCentre), new Vector2(LabelLength, 20f), new Vector2(0.5f, 0f)).GameObject;
         labelHolder.Transform.LocalRotation = Mathx.Euler(0f, 0f, 90f);
         // A dark strip under the white name: the pieces' tier colours breathe up to pale ones it vanished on.
         labelHolder.AddComponent(new Image { Color = LabelStrip, RaycastTarget = false });
-        UiBuild.Caption("Text", labelHolder, "", 11f, Color.white);
+        // A long name is drawn smaller rather than running under the hub or the icon.
+        UiBuild.Caption("Text", labelHolder, "", LabelTextSize, Color.white).GameObject.AddComponent(new ShrinkTextToFit { maxSize = LabelTextSize, minSize = 7.5f });
 
         piece.AddComponent(new ShopSkinEffect { blink = blink, breath = back, startColor = MoneyStart, endColor = MoneyEnd });
         return piece;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.UI;
@@ -51,6 +52,7 @@ public sealed class GachaScriptTests : WorldTest
         Assert.True(wheel.IsSpinning);
         Assert.Equal(12, wheel.wheelPieces.Count(p => !p.IsMoney)); // every costume tier has items
         Assert.Equal(10f / 3f, wheel.spinDuration, 4);
+        AssertNamesClearOfHubAndIcons(wheel);
 
         StepTo(1040);
         Assert.Equal(0, wheel.gachaCount);
@@ -100,4 +102,40 @@ public sealed class GachaScriptTests : WorldTest
 
     private static Color Over(Color top, Color under) =>
         new(top.r * top.a + under.r * (1f - top.a), top.g * top.a + under.g * (1f - top.a), top.b * top.a + under.b * (1f - top.a));
+    // Every piece's name lies on its strip, and the strip between the hub and the piece's icon, in canvas units.
+    private static void AssertNamesClearOfHubAndIcons(SpinWheel wheel)
+    {
+        RectTransform hub = wheel.PickerWheelTransform!.Find("Hub")!.GameObject.GetComponent<RectTransform>()!;
+        Vector2 centre = Vector2.Transform(Vector2.Zero, hub.LocalToCanvas);
+        float hubRadius = Vector2.Distance(centre, Vector2.Transform(new Vector2(hub.Rect.Width * 0.5f, 0f), hub.LocalToCanvas));
+        var texts = new List<Text>();
+        wheel.wheelPiecesParent!.GameObject.GetComponentsInChildren(texts);
+        Assert.Equal(wheel.wheelPieces.Count, texts.Count);
+        foreach (Text name in texts)
+        {
+            Assert.True(name.ContentSize.X <= name.RectTransform.Rect.Width + 0.01f, $"'{name.Value}' is wider than its strip");
+            RectTransform strip = name.RectTransform.ParentRect!;
+            RectTransform icon = strip.Transform.Parent!.Find("Icon")!.GameObject.GetComponent<RectTransform>()!;
+            (float near, float far) = Reach(strip, centre);
+            Assert.True(near > hubRadius, $"'{name.Value}' starts {near} from the centre, under the hub ({hubRadius})");
+            Assert.True(far < Reach(icon, centre).near, $"'{name.Value}' runs into its icon");
+        }
+    }
+
+    // The nearest and farthest of a rectangle's corners and edge middles from a canvas point.
+    private static (float near, float far) Reach(RectTransform rt, Vector2 from)
+    {
+        Kapur.Engine.UI.Rect r = rt.Rect;
+        float near = float.MaxValue, far = 0f;
+        for (int i = 0; i < 3; i++)
+        for (int j = 0; j < 3; j++)
+        {
+            if (i == 1 && j == 1) continue;
+            var local = new Vector2(r.X + r.Width * i * 0.5f, r.Y + r.Height * j * 0.5f);
+            float d = Vector2.Distance(from, Vector2.Transform(local, rt.LocalToCanvas));
+            near = MathF.Min(near, d);
+            far = MathF.Max(far, d);
+        }
+        return (near, far);
+    }
 }
