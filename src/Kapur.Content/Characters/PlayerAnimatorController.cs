@@ -1,5 +1,6 @@
 using Kapur.Combat;
 using Kapur.Engine.Animation;
+using static Kapur.Content.Characters.AnimatorGraph;
 
 namespace Kapur.Content.Characters;
 
@@ -11,6 +12,8 @@ namespace Kapur.Content.Characters;
 /// </summary>
 public static class PlayerAnimatorController
 {
+    private static readonly AnimatorGraph Graph = new(fade: 0.15f);
+
     /// <summary>Trigger and clip of every attack state; the attack records name the same triggers.</summary>
     public static (string trigger, AnimationClip clip)[] Attacks() => new[]
     {
@@ -70,34 +73,34 @@ public static class PlayerAnimatorController
         layer.states.AddRange(new[]
         {
             State("Idle", idle,
-                To("CombatIdle", If("InCombat")), To("Locomotion", Above("Speed", 0.1f)), To("FreeFall", If("FreeFall"), IfNot("Grounded"))),
+                Graph.To("CombatIdle", If("InCombat")), Graph.To("Locomotion", Above("Speed", 0.1f)), Graph.To("FreeFall", If("FreeFall"), IfNot("Grounded"))),
             State("CombatIdle", StudentClips.CombatIdle(),
-                To("Idle", IfNot("InCombat")), To("Locomotion", Above("Speed", 0.1f)), To("FreeFall", If("FreeFall"), IfNot("Grounded"))),
+                Graph.To("Idle", IfNot("InCombat")), Graph.To("Locomotion", Above("Speed", 0.1f)), Graph.To("FreeFall", If("FreeFall"), IfNot("Grounded"))),
             new AnimatorState
             {
                 name = "Locomotion", blendTree = locomotion,
-                transitions = { To("Idle", Below("Speed", 0.1f)), To("FreeFall", If("FreeFall"), IfNot("Grounded")) },
+                transitions = { Graph.To("Idle", Below("Speed", 0.1f)), Graph.To("FreeFall", If("FreeFall"), IfNot("Grounded")) },
             },
             State("Jump", StudentClips.Jump(),
-                Exit("FreeFall", 0.9f), To("Land", If("Grounded"), IfNot("FreeFall"))),
-            State("FreeFall", StudentClips.FreeFall(), To("Land", If("Grounded"))),
-            State("Land", StudentClips.Land(), Exit("Idle", 1f)),
-            State("Defend", StudentFightClips.Guard(), To("Idle", IfNot("Defend"))),
-            State("Hit1", StudentFightClips.Stagger("Hit1", right: false), Exit("Idle", 1f)),
-            State("Hit2", StudentFightClips.Stagger("Hit2", right: true), Exit("Idle", 1f)),
+                Graph.Exit("FreeFall", 0.9f), Graph.To("Land", If("Grounded"), IfNot("FreeFall"))),
+            State("FreeFall", StudentClips.FreeFall(), Graph.To("Land", If("Grounded"))),
+            State("Land", StudentClips.Land(), Graph.Exit("Idle")),
+            State("Defend", StudentFightClips.Guard(), Graph.To("Idle", IfNot("Defend"))),
+            State("Hit1", StudentFightClips.Stagger("Hit1", right: false), Graph.Exit("Idle")),
+            State("Hit2", StudentFightClips.Stagger("Hit2", right: true), Graph.Exit("Idle")),
             State("KnockDown_Up", StudentFightClips.KnockDownUp()),
             State("KnockDown_Down", StudentFightClips.KnockDownDown()),
             State("KnockDown_End", StudentFightClips.Lying()),
-            State("StandUp", StudentFightClips.StandUp(), Exit("Idle", 1f)),
+            State("StandUp", StudentFightClips.StandUp(), Graph.Exit("Idle")),
             // A revive lifts the flag and he stands again.
-            State("Death", StudentFightClips.Death(), To("Idle", IfNot("Death"))),
+            State("Death", StudentFightClips.Death(), Graph.To("Idle", IfNot("Death"))),
             // The skill's cast clip is put into this slot through the override controller.
-            Scaled(State("SingleClip", StudentFightClips.SingleClipSlot(UnitAnimator.SingleClipSlot), Exit("Idle", 1f)), "Attack Speed"),
+            Scaled(State("SingleClip", StudentFightClips.SingleClipSlot(UnitAnimator.SingleClipSlot), Graph.Exit("Idle")), "Attack Speed"),
         });
-        foreach ((string trigger, AnimationClip clip) in attacks) layer.states.Add(Scaled(State(trigger, clip, Exit("Idle", 1f)), "Attack Speed"));
+        foreach ((string trigger, AnimationClip clip) in attacks) layer.states.Add(Scaled(State(trigger, clip, Graph.Exit("Idle")), "Attack Speed"));
 
-        layer.anyStateTransitions.Add(To("Death", If("Death")));
-        layer.anyStateTransitions.Add(To("Defend", If("Defend"), IfNot("Death")));
+        layer.anyStateTransitions.Add(Graph.To("Death", If("Death")));
+        layer.anyStateTransitions.Add(Graph.To("Defend", If("Defend"), IfNot("Death")));
         // They cut into a running fade; none of them into a death.
         foreach (string trigger in new[] { "Hit1", "Hit2", "KnockDown_Up", "KnockDown_Down", "KnockDown_End", "StandUp" })
             layer.anyStateTransitions.Add(Quick(trigger, If(trigger), IfNot("Death")));
@@ -106,42 +109,6 @@ public static class PlayerAnimatorController
         return c;
     }
 
-    private static AnimatorControllerParameter P(string name, AnimatorControllerParameterType type, float value = 0f) =>
-        new() { name = name, type = type, defaultFloat = value, defaultBool = value != 0f };
-
-    private static AnimatorState State(string name, AnimationClip clip, params AnimatorStateTransition[] transitions)
-    {
-        var s = new AnimatorState { name = name, clip = clip };
-        s.transitions.AddRange(transitions);
-        return s;
-    }
-
     private static AnimatorState Scaled(AnimatorState s, string speedParameter) =>
         new() { name = s.name, clip = s.clip, speedParameter = speedParameter, transitions = s.transitions };
-
-    private static AnimatorStateTransition To(string destination, params AnimatorCondition[] conditions)
-    {
-        var t = new AnimatorStateTransition { destination = destination, duration = 0.15f };
-        t.conditions.AddRange(conditions);
-        return t;
-    }
-
-    // Strikes and reactions must read at once: a short fade in.
-    private static AnimatorStateTransition Quick(string destination, params AnimatorCondition[] conditions)
-    {
-        var t = new AnimatorStateTransition { destination = destination, duration = 0.06f };
-        t.conditions.AddRange(conditions);
-        return t;
-    }
-
-    private static AnimatorStateTransition Exit(string destination, float exitTime) =>
-        new() { destination = destination, hasExitTime = true, exitTime = exitTime, duration = 0.15f };
-
-    private static AnimatorCondition If(string p) => new(AnimatorConditionMode.If, p);
-
-    private static AnimatorCondition IfNot(string p) => new(AnimatorConditionMode.IfNot, p);
-
-    private static AnimatorCondition Above(string p, float v) => new(AnimatorConditionMode.Greater, p, v);
-
-    private static AnimatorCondition Below(string p, float v) => new(AnimatorConditionMode.Less, p, v);
 }

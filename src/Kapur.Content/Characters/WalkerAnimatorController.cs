@@ -1,6 +1,7 @@
 using Kapur.Content.Enemies;
 using Kapur.Engine.Animation;
 using Kapur.WorldStory;
+using static Kapur.Content.Characters.AnimatorGraph;
 
 namespace Kapur.Content.Characters;
 
@@ -13,6 +14,8 @@ namespace Kapur.Content.Characters;
 /// </summary>
 public static class WalkerAnimatorController
 {
+    private static readonly AnimatorGraph Graph = new(fade: 0.2f);
+
     public const string Walk = "Walk";
     public const string Run = "Run";
     public const string Idle = "Idle";
@@ -26,44 +29,23 @@ public static class WalkerAnimatorController
         AnimatorControllerLayer fighting = enemy.layers[0];
         var c = new AnimatorController { name = "Pejalan", parameters = enemy.parameters };
         foreach (string t in Triggers)
-            c.parameters.Add(new AnimatorControllerParameter { name = t, type = AnimatorControllerParameterType.Trigger });
+            c.parameters.Add(P(t, AnimatorControllerParameterType.Trigger));
 
         var layer = new AnimatorControllerLayer { defaultState = Walk };
         // A fighter's brain takes the walker over with "Idle" or by walking.
-        layer.states.Add(State(Walk, StudentClips.Walk(), To(EnemyAnimatorController.Locomotion, If("Idle"))));
-        layer.states.Add(State(Run, StudentClips.Run(), To(EnemyAnimatorController.Locomotion, If("Idle"))));
-        layer.states.Add(State(Idle, StudentClips.Idle(), To(EnemyAnimatorController.Locomotion, If("Idle"))));
-        layer.states.Add(State(NPCBehaviour.TalkingTrigger, WalkerClips.Talking(NPCBehaviour.TalkingTrigger), To(Idle, If("Idle"))));
-        layer.states.Add(State(NPCBehaviour.SittingState, WalkerClips.Sitting(NPCBehaviour.SittingState), To(Idle, If("Idle"))));
-        layer.states.Add(State("Cheering", WalkerClips.Cheering(), Exit(Idle)));
-        layer.states.Add(State("Crying", WalkerClips.Crying(), Exit(Idle)));
-        layer.states.Add(State("Clapping", WalkerClips.Clapping(), Exit(Idle)));
+        layer.states.Add(State(Walk, StudentClips.Walk(), Graph.To(EnemyAnimatorController.Locomotion, If("Idle"))));
+        layer.states.Add(State(Run, StudentClips.Run(), Graph.To(EnemyAnimatorController.Locomotion, If("Idle"))));
+        layer.states.Add(State(Idle, StudentClips.Idle(), Graph.To(EnemyAnimatorController.Locomotion, If("Idle"))));
+        layer.states.Add(State(NPCBehaviour.TalkingTrigger, WalkerClips.Talking(NPCBehaviour.TalkingTrigger), Graph.To(Idle, If("Idle"))));
+        layer.states.Add(State(NPCBehaviour.SittingState, WalkerClips.Sitting(NPCBehaviour.SittingState), Graph.To(Idle, If("Idle"))));
+        layer.states.Add(State("Cheering", WalkerClips.Cheering(), Graph.Exit(Idle)));
+        layer.states.Add(State("Crying", WalkerClips.Crying(), Graph.Exit(Idle)));
+        layer.states.Add(State("Clapping", WalkerClips.Clapping(), Graph.Exit(Idle)));
         layer.states.AddRange(fighting.states);
 
-        foreach (string t in Triggers) layer.anyStateTransitions.Add(To(t, If(t), IfNot("isDead")));
+        foreach (string t in Triggers) layer.anyStateTransitions.Add(Graph.To(t, If(t), IfNot("isDead")));
         layer.anyStateTransitions.AddRange(fighting.anyStateTransitions);
         c.layers.Add(layer);
         return c;
     }
-
-    private static AnimatorState State(string name, AnimationClip clip, params AnimatorStateTransition[] transitions)
-    {
-        var s = new AnimatorState { name = name, clip = clip };
-        s.transitions.AddRange(transitions);
-        return s;
-    }
-
-    private static AnimatorStateTransition To(string destination, params AnimatorCondition[] conditions)
-    {
-        var t = new AnimatorStateTransition { destination = destination, duration = 0.2f };
-        t.conditions.AddRange(conditions);
-        return t;
-    }
-
-    private static AnimatorStateTransition Exit(string destination) =>
-        new() { destination = destination, hasExitTime = true, exitTime = 1f, duration = 0.2f };
-
-    private static AnimatorCondition If(string p) => new(AnimatorConditionMode.If, p);
-
-    private static AnimatorCondition IfNot(string p) => new(AnimatorConditionMode.IfNot, p);
 }

@@ -1,6 +1,7 @@
 using Kapur.Combat;
 using Kapur.Content.Characters;
 using Kapur.Engine.Animation;
+using static Kapur.Content.Characters.AnimatorGraph;
 
 namespace Kapur.Content.Enemies;
 
@@ -14,6 +15,8 @@ public static class EnemyAnimatorController
 {
     /// <summary>The walk state the "Idle" trigger leads back to.</summary>
     public const string Locomotion = "Locomotion";
+
+    private static readonly AnimatorGraph Graph = new(fade: 0.12f);
 
     private static readonly string[] Reactions = { "Hit1", "Hit2", "Defend", "GroundHit", "KnockDown_Up", "KnockDown_Down", "KnockDown_End", "StandUp" };
 
@@ -44,17 +47,17 @@ public static class EnemyAnimatorController
         var layer = new AnimatorControllerLayer { defaultState = Locomotion };
         layer.states.Add(new AnimatorState { name = Locomotion, blendTree = locomotion });
         layer.states.Add(State("Defend", StudentFightClips.Guard(), ToIdle()));
-        layer.states.Add(State("Hit1", StudentFightClips.Stagger("Hit1", right: false), ToIdle(), Exit(Locomotion)));
-        layer.states.Add(State("Hit2", StudentFightClips.Stagger("Hit2", right: true), ToIdle(), Exit(Locomotion)));
+        layer.states.Add(State("Hit1", StudentFightClips.Stagger("Hit1", right: false), ToIdle(), Graph.Exit(Locomotion)));
+        layer.states.Add(State("Hit2", StudentFightClips.Stagger("Hit2", right: true), ToIdle(), Graph.Exit(Locomotion)));
         layer.states.Add(State("KnockDown_Up", StudentFightClips.KnockDownUp()));
         layer.states.Add(State("KnockDown_Down", StudentFightClips.KnockDownDown()));
         layer.states.Add(State("KnockDown_End", StudentFightClips.Lying()));
-        layer.states.Add(State("GroundHit", EnemyClips.GroundHit(), Exit("KnockDown_End")));
-        layer.states.Add(State("StandUp", StudentFightClips.StandUp(), ToIdle(), Exit(Locomotion)));
+        layer.states.Add(State("GroundHit", EnemyClips.GroundHit(), Graph.Exit("KnockDown_End")));
+        layer.states.Add(State("StandUp", StudentFightClips.StandUp(), ToIdle(), Graph.Exit(Locomotion)));
         layer.states.Add(State("Death", StudentFightClips.Death()));
         // The bridge's one-off slot: a clip put into it plays through the override controller.
-        layer.states.Add(State(UnitAnimator.SingleClipSlot, StudentFightClips.SingleClipSlot(UnitAnimator.SingleClipSlot), Exit(Locomotion)));
-        foreach ((string trigger, AnimationClip clip) in attacks) layer.states.Add(State(trigger, clip, ToIdle(), Exit(Locomotion)));
+        layer.states.Add(State(UnitAnimator.SingleClipSlot, StudentFightClips.SingleClipSlot(UnitAnimator.SingleClipSlot), Graph.Exit(Locomotion)));
+        foreach ((string trigger, AnimationClip clip) in attacks) layer.states.Add(State(trigger, clip, ToIdle(), Graph.Exit(Locomotion)));
 
         layer.anyStateTransitions.Add(Quick("Death", If("Death")));
         foreach (string r in Reactions) layer.anyStateTransitions.Add(Quick(r, If(r), IfNot("isDead")));
@@ -63,35 +66,6 @@ public static class EnemyAnimatorController
         return c;
     }
 
-    private static AnimatorControllerParameter P(string name, AnimatorControllerParameterType type) => new() { name = name, type = type };
-
-    private static AnimatorState State(string name, AnimationClip clip, params AnimatorStateTransition[] transitions)
-    {
-        var s = new AnimatorState { name = name, clip = clip };
-        s.transitions.AddRange(transitions);
-        return s;
-    }
-
     // The end of an attack, reaction or guard by the game's "Idle" trigger.
-    private static AnimatorStateTransition ToIdle()
-    {
-        var t = new AnimatorStateTransition { destination = Locomotion, duration = 0.12f };
-        t.conditions.Add(If("Idle"));
-        return t;
-    }
-
-    private static AnimatorStateTransition Exit(string destination) =>
-        new() { destination = destination, hasExitTime = true, exitTime = 1f, duration = 0.12f };
-
-    // Strikes and reactions read at once: a short fade in.
-    private static AnimatorStateTransition Quick(string destination, params AnimatorCondition[] conditions)
-    {
-        var t = new AnimatorStateTransition { destination = destination, duration = 0.06f };
-        t.conditions.AddRange(conditions);
-        return t;
-    }
-
-    private static AnimatorCondition If(string p) => new(AnimatorConditionMode.If, p);
-
-    private static AnimatorCondition IfNot(string p) => new(AnimatorConditionMode.IfNot, p);
+    private static AnimatorStateTransition ToIdle() => Graph.To(Locomotion, If("Idle"));
 }
