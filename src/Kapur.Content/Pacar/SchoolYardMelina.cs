@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kapur.Combat;
 using Kapur.Content.Assets;
 using Kapur.Content.Characters;
 using Kapur.Content.Kit;
@@ -8,7 +7,6 @@ using Kapur.Engine.Graphs;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Physics;
-using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.UI;
 using Kapur.WorldStory;
@@ -42,12 +40,8 @@ internal static class SchoolYardMelina
         melina.AddComponent(new SphereCollider { radius = 0.5f, isTrigger = true, center = new Vector3(0f, 1f, 0f) });
         GameObject body = b.Create("Body", melina.Transform);
         body.AddComponent(new CapsuleCollider { radius = 0.3f, height = 1.7f, center = new Vector3(0f, 0.85f, 0f) });
-        melina.AddComponent<CharacterTag>();
-        melina.AddComponent(new ShadowCaster { radius = 0.4f });
-        GameObject model = b.Create("Model", melina.Transform);
-        StudentBody.Build(model, pacar.melinaLook);
         // The demo's shared student controller where given: building one is most of a dressed person's cost.
-        model.AddComponent(new Animator { runtimeAnimatorController = controller ?? PlayerAnimatorController.Build() });
+        StandingStudent.Build(melina, pacar.melinaLook, controller);
 
         GameObject canvas = b.Create("Melina Canvas");
         UiBuild.Canvas(canvas, sortOrder: 4).RectTransform.Stretch();

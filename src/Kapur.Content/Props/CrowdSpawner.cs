@@ -1,11 +1,9 @@
 using System.Numerics;
 using Kapur.Appearance;
-using Kapur.Combat;
 using Kapur.Content.Characters;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
-using Kapur.Engine.Rendering;
 
 namespace Kapur.Content.Props;
 
@@ -47,14 +45,10 @@ public sealed class CrowdSpawner : Component
         GameObject person = World.CreateChild($"Murid {i + 1}", GameObject);
         person.Transform.Position = new Vector3(x, 0f, FirstRowZ + row * RowStep);
         person.Transform.Rotation = Mathx.Euler(0f, i % 2 == 0 ? 90f : 180f, 0f);
-        person.AddComponent<CharacterTag>();
-        person.AddComponent(new ShadowCaster { radius = 0.4f });
-        GameObject model = World.CreateChild("Model", person);
-        StudentBody.Build(model, looks.Length > 0 ? looks[i % looks.Length] : null);
         // One controller for the whole crowd: animators only read it, and building one per student made most of what
         // dressing allocated (and so the collections that stalled frames while the crowd was being dressed).
         controller ??= PlayerAnimatorController.Build();
-        Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
+        Animator animator = StandingStudent.Build(person, looks.Length > 0 ? looks[i % looks.Length] : null, controller).animator;
         if (i % 2 != 0) return;
         person.AddComponent(new Oscillator { axis = Vector3.UnitX, amplitude = 1.2f, period = 4f + i % 5 });
         person.AddComponent(new CrowdGait { animator = animator });

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Kapur.Combat;
 using Kapur.Content.Characters;
 using Kapur.Content.Kit;
-using Kapur.Engine.Animation;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
@@ -28,12 +26,8 @@ internal static class CityMarketScene
 
         GameObject seller = b.Create("Penjual Buah", new Vector3(13.6f, 0f, -5.6f));
         seller.Transform.Rotation = Mathx.Euler(0f, -90f, 0f);
-        seller.AddComponent<CharacterTag>();
-        seller.AddComponent(new ShadowCaster { radius = 0.4f });
-        GameObject model = b.Create("Model", seller.Transform);
-        StudentBody.Build(model, scenes.wardrobe.datingCandidate);
         // The demo's shared controller: the market is loaded while the player walks the town.
-        model.AddComponent(new Animator { runtimeAnimatorController = scenes.items?.studentController ?? PlayerAnimatorController.Build() });
+        GameObject model = StandingStudent.Build(seller, scenes.wardrobe.datingCandidate, scenes.items?.studentController).model;
         model.AddComponent(new NPCAnimationStarter { animationName = "Idle" });
 
         GameObject canvas = b.Create("Pasar Canvas");

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Kapur.Appearance;
-using Kapur.Combat;
 using Kapur.Content.Characters;
 using Kapur.Content.Kit;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Cameras;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
-using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Engine.Timeline;
 using Kapur.Engine.UI;
@@ -32,12 +30,7 @@ internal static class CutsceneStage
     {
         GameObject person = b.Create(name, at);
         person.Transform.Rotation = Mathx.Euler(0f, yaw, 0f);
-        person.AddComponent<CharacterTag>();
-        if (castsShadow) person.AddComponent(new ShadowCaster { radius = 0.4f });
-        GameObject model = b.Create("Model", person.Transform);
-        Character_Visual visual = StudentBody.Build(model, look, isPlayer).visual;
-        model.AddComponent(new Animator { runtimeAnimatorController = controller ?? PlayerAnimatorController.Build() });
-        return visual;
+        return StandingStudent.Build(person, look, controller, isPlayer, castsShadow).visual;
     }
 
     /// <summary>The cutscene camera at <paramref name="at"/>, aimed at <paramref name="aim"/>, over the game's cameras once enabled.</summary>

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Kapur.Appearance;
-using Kapur.Combat;
 using Kapur.Content.Characters;
 using Kapur.Content.Wardrobe;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
-using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 
 namespace Kapur.Content.Scenes;
@@ -39,10 +37,6 @@ internal static class SchoolYardPeople
         Vector3 toward = FacingPoint - at;
         GameObject person = b.Create(name, at);
         person.Transform.Rotation = Mathx.Euler(0f, MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI, 0f);
-        person.AddComponent<CharacterTag>();
-        person.AddComponent(new ShadowCaster { radius = 0.4f });
-        GameObject model = b.Create("Model", person.Transform);
-        StudentBody.Build(model, look);
-        model.AddComponent(new Animator { runtimeAnimatorController = controller });
+        StandingStudent.Build(person, look, controller);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kapur.Appearance;
-using Kapur.Combat;
 using Kapur.Content.Assets;
 using Kapur.Content.Characters;
 using Kapur.Content.Kit;
@@ -194,11 +193,7 @@ internal static class SchoolYardStory
         GameObject person = world.CreateChild(name, parent);
         person.Transform.LocalPosition = local;
         person.Transform.LocalRotation = Mathx.Euler(0f, yaw, 0f);
-        person.AddComponent<CharacterTag>();
-        person.AddComponent(new ShadowCaster { radius = 0.4f });
-        GameObject model = world.CreateChild("Model", person);
-        StudentBody.Build(model, look);
-        model.AddComponent(new Animator { runtimeAnimatorController = controller ?? PlayerAnimatorController.Build() });
+        GameObject model = StandingStudent.Build(person, look, controller).model;
         faces.Dress(model.AddComponent<ExpressionChanger>());
         return person;
     }

@@ -7,7 +7,6 @@ using Kapur.Engine.Animation;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Platform;
-using Kapur.Engine.Rendering;
 using Kapur.Engine.Scenes;
 using Kapur.Items;
 using Kapur.WorldStory;
@@ -46,11 +45,7 @@ internal static class SchoolYardWalkers
         GameObject person = b.Create("Dimas", root.Transform);
         person.Transform.Position = DimasAt;
         person.Transform.Rotation = Mathx.Euler(0f, 100f, 0f);
-        person.AddComponent<Combat.CharacterTag>();
-        person.AddComponent(new ShadowCaster { radius = 0.4f });
-        GameObject model = b.Create("Model", person.Transform);
-        StudentBody.Build(model, wardrobe.classmate);
-        model.AddComponent(new Animator { runtimeAnimatorController = controller ?? PlayerAnimatorController.Build() });
+        GameObject model = StandingStudent.Build(person, wardrobe.classmate, controller).model;
         model.AddComponent(new CharacterVisualOverrideQuest
         {
             overrideBodyParts = new[] { new OverrideBodyPart { questNeeded = firstQuest, costumeOverride = wardrobe.redJacket } },
