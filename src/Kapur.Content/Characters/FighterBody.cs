@@ -10,10 +10,14 @@ namespace Kapur.Content.Characters;
 /// <summary>What the player and the enemy students are built on alike: the upright capsule body and the animation bridge on the rig's bones.</summary>
 public static class FighterBody
 {
+    /// <summary>A student-sized capsule standing on the root's origin, of <paramref name="material"/>; the caller adds it.</summary>
+    public static CapsuleCollider Capsule(PhysicMaterial? material = null) =>
+        new() { radius = 0.32f, height = 1.75f, center = new Vector3(0f, 0.875f, 0f), material = material };
+
     /// <summary>A student-sized capsule of <paramref name="material"/> on a rigid body that stays upright, with its shadow.</summary>
     public static (CapsuleCollider capsule, Rigidbody body) Physique(GameObject root, PhysicMaterial material)
     {
-        CapsuleCollider capsule = root.AddComponent(new CapsuleCollider { radius = 0.32f, height = 1.75f, center = new Vector3(0f, 0.875f, 0f), material = material });
+        CapsuleCollider capsule = root.AddComponent(Capsule(material));
         Rigidbody body = root.AddComponent(new Rigidbody
         {
             mass = 60f,

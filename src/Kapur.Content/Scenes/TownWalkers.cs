@@ -26,8 +26,6 @@ namespace Kapur.Content.Scenes;
 /// </summary>
 internal static class TownWalkers
 {
-    public const float WalkerRadius = 0.32f;
-
     /// <summary>One walker of a group: its state at the start, how it answers alarms and hits, and where a standing one stands.</summary>
     public sealed record Townsperson(string name, NPCState state, NPCReactionType reaction, NPCEncounterType encounter, Vector3 at = default, float facing = 0f,
         bool fighter = false, BattleSO? battle = null);
@@ -72,7 +70,7 @@ internal static class TownWalkers
         root.Transform.Rotation = Mathx.Euler(0f, person.facing, 0f);
         root.Layer = GameLayers.Enemy;
         root.AddComponent<CharacterTag>();
-        root.AddComponent(new CapsuleCollider { radius = WalkerRadius, height = 1.75f, center = new Vector3(0f, 0.875f, 0f) });
+        root.AddComponent(FighterBody.Capsule());
         bool fights = person.fighter && fighting != null;
         Rigidbody body = root.AddComponent(fights
             ? new Rigidbody { mass = NPCBehaviour.WalkingMass, constraints = RigidbodyConstraints.FreezeRotation, interpolation = RigidbodyInterpolation.Interpolate }
