@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Appearance;
 using Kapur.Combat;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Objects;
@@ -7,7 +8,10 @@ using Kapur.Engine.Rendering;
 
 namespace Kapur.Content.Characters;
 
-/// <summary>What the player and the enemy students are built on alike: the upright capsule body and the animation bridge on the rig's bones.</summary>
+/// <summary>
+/// What the player, the enemy students and the town's walkers are built on alike: the upright capsule body, the dressed
+/// model and its animator, and the animation bridge on the rig's bones.
+/// </summary>
 public static class FighterBody
 {
     /// <summary>A student-sized capsule standing on the root's origin, of <paramref name="material"/>; the caller adds it.</summary>
@@ -28,8 +32,20 @@ public static class FighterBody
         return (capsule, body);
     }
 
-    /// <summary>The bridge between <paramref name="animator"/> and the fight on <paramref name="rig"/>'s bones; the caller gives it its effects and adds it.</summary>
-    public static UnitAnimator Bridge(StudentBody.Rig rig, Animator animator)
+    /// <summary>
+    /// The rig under <paramref name="model"/> dressed in <paramref name="look"/>, its animator on <paramref name="controller"/>
+    /// (the look's animator too) and the bridge to the fight on its bones; the caller gives the bridge its effects and adds it.
+    /// </summary>
+    public static (StudentBody.Rig rig, Animator animator, UnitAnimator bridge) Model(GameObject model, CharacterVisualSO? look,
+        RuntimeAnimatorController controller, bool isPlayer = false)
+    {
+        StudentBody.Rig rig = StudentBody.Build(model, look, isPlayer);
+        Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
+        rig.visual.animator = animator;
+        return (rig, animator, Bridge(rig, animator));
+    }
+
+    private static UnitAnimator Bridge(StudentBody.Rig rig, Animator animator)
     {
         Transform[] bones = rig.bones;
         return new UnitAnimator

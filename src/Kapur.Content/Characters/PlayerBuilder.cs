@@ -60,14 +60,11 @@ public static class PlayerBuilder
         AudioSource voice = player.AddComponent(new AudioSource { spatialBlend = 1f, playOnAwake = false });
 
         GameObject model = b.Create("Model", player.Transform);
-        StudentBody.Rig student = StudentBody.Build(model, look, isPlayer: true);
         AnimatorController controller = items.studentController;
-        var animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
-        student.visual.animator = animator;
+        (StudentBody.Rig student, _, UnitAnimator bridge) = FighterBody.Model(model, look, controller, isPlayer: true);
         GameObject sparks = items.hitBurst;
         combat.defaultCombatMoveset = FightMoves.BareHand(new AnimatorOverrideController(controller), sparks);
         FightMoves.GiveOwnAttacks(combat, sparks);
-        UnitAnimator bridge = FighterBody.Bridge(student, animator);
         bridge.DustEffectJump = Effects.Dust(b.World, "Debu Lompat");
         bridge.DustEffectLand = Effects.Dust(b.World, "Debu Mendarat");
         bridge.HitEffect = sparks;

@@ -77,10 +77,7 @@ public sealed class EnemyTemplates
         root.AddComponent(new AudioSource { spatialBlend = 1f, playOnAwake = false });
 
         GameObject model = world.CreateChild("Model", root);
-        StudentBody.Rig rig = StudentBody.Build(model, look);
-        Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
-        rig.visual.animator = animator;
-        UnitAnimator bridge = FighterBody.Bridge(rig, animator);
+        (_, Animator animator, UnitAnimator bridge) = FighterBody.Model(model, look, controller);
         bridge.HitEffect = sparks;
         bridge.DefendEffect = Effects.GuardBurst(world, "Percikan Tangkisan Musuh");
         bridge.DustEffectLand = Effects.Dust(world, "Debu Jatuh Musuh");

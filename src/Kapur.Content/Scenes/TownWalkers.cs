@@ -78,10 +78,7 @@ internal static class TownWalkers
         root.AddComponent(new ShadowCaster { radius = 0.4f });
 
         GameObject model = b.Create("Model", root.Transform);
-        StudentBody.Rig rig = StudentBody.Build(model, look);
-        Animator animator = model.AddComponent(new Animator { runtimeAnimatorController = controller });
-        rig.visual.animator = animator;
-        UnitAnimator bridge = FighterBody.Bridge(rig, animator);
+        (_, Animator animator, UnitAnimator bridge) = FighterBody.Model(model, look, controller);
         bridge.HitEffect = fighting?.sparks;
         bridge.defaultWeaponSo = fighting?.moveset;
         model.AddComponent(bridge);
