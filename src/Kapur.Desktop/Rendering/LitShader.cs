@@ -8,6 +8,8 @@ namespace Kapur.Desktop.Rendering;
 /// Diffuse lighting from one directional light and a few point lights over a sky/ground ambient,
 /// tinted by the material colour and texture (white when it has none), plus emission; unlit surfaces
 /// show their tint as it is. The window library's default shader is unlit.
+/// There is one program for each number of point lights, the lights' loop fixed in it: the software GL runs a loop
+/// bounded by a uniform at a high cost per pixel even when it runs no step, so a frame without point lights pays for none.
 /// All positions and directions are in GL space. Uniforms are sent only when they change.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -39,7 +41,6 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         #define MAX_POINTS 4
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -51,7 +52,6 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform int pointCount;
         uniform vec3 pointPosition[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
@@ -67,7 +67,7 @@ internal sealed class LitShader : IDisposable
             if (!gl_FrontFacing) n = -n;
             vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             light += lightColor * max(dot(n, -lightDir), 0.0);
-            for (int i = 0; i < pointCount; i++)
+            for (int i = 0; i < POINTS; i++)
             {
                 vec3 toLight = pointPosition[i] - fragPosition;
                 float d = length(toLight);
@@ -79,63 +79,62 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDir;
-    private readonly int _lightColor;
-    private readonly int _ambientSky;
-    private readonly int _ambientGround;
-    private readonly int _pointCount;
-    private readonly int _pointPosition;
-    private readonly int _pointColor;
-    private readonly int _pointRange;
-    private readonly int _exposure;
-    private readonly int _unlit;
-    private readonly int _emission;
+    private readonly Program[] _programs = new Program[MaxPointLights + 1];
     private readonly Vector3[] _pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[MaxPointLights];
     private readonly float[] _pointRanges = new float[MaxPointLights];
-    private float _sentUnlit = -1f;
-    private Vector3 _sentEmission = new(-1f);
+    private Program _current;
 
     public LitShader(Log log)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        bool lit = true;
+        for (int n = 0; n <= MaxPointLights; n++)
+        {
+            _programs[n] = new Program(Raylib.LoadShaderFromMemory(VertexSource, $"#version 330\n#define POINTS {n}\n{FragmentSource}"));
+            lit &= _programs[n].IsValid;
+        }
         // A shader that fails to compile falls back to the default one; the scene then draws unlit
         // rather than not at all.
-        IsLit = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsLit) log.Error("lit shader failed to compile; drawing unlit", "desktop");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
-        _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
-        _pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
-        _pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
-        _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
-        _pointRange = Raylib.GetShaderLocation(Shader, "pointRange");
-        _exposure = Raylib.GetShaderLocation(Shader, "exposure");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        IsLit = lit;
+        if (!IsLit)
+        {
+            log.Error("lit shader failed to compile; drawing unlit", "desktop");
+            // A program that failed is the library's default one, which stands in for them all.
+            Program unlit = Array.Find(_programs, p => !p.IsValid)!;
+            for (int n = 0; n <= MaxPointLights; n++)
+            {
+                if (_programs[n].IsValid) Raylib.UnloadShader(_programs[n].Shader);
+                _programs[n] = unlit;
+            }
+        }
+        _current = _programs[0];
         SetSurface(false, Vector3.Zero);
     }
 
-    /// <summary>The compiled program, to put on materials.</summary>
-    public Shader Shader { get; }
+    /// <summary>
+    /// The program to put on materials: the one for the number of point lights last sent
+    /// (<see cref="SendPointLights"/>), so read it again after sending them.
+    /// </summary>
+    public Shader Shader => _current.Shader;
 
     /// <summary>False when compilation failed and the default unlit shader stands in.</summary>
     public bool IsLit { get; }
 
     /// <summary>
-    /// Sets the frame's light. <paramref name="direction"/> is the way the directional light travels;
+    /// Sets the frame's light on the program <see cref="SendPointLights"/> chose, so call it after that.
+    /// <paramref name="direction"/> is the way the directional light travels;
     /// colours are linear (above 1 brightens); <paramref name="exposure"/> multiplies the result.
     /// </summary>
     public void SetFrame(Vector3 direction, Vector3 color, Vector3 ambientSky, Vector3 ambientGround, float exposure)
     {
         if (!IsLit) return;
+        Program p = _current;
         Vector3 dir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : -Vector3.UnitY;
-        Raylib.SetShaderValue(Shader, _lightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientSky, ambientSky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientGround, ambientGround, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _exposure, exposure, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.LightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.LightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.AmbientSky, ambientSky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.AmbientGround, ambientGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.Exposure, exposure, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets point light <paramref name="index"/> (below <see cref="MaxPointLights"/>) for the frame; send them with <see cref="SendPointLights"/>.</summary>
@@ -146,36 +145,73 @@ internal sealed class LitShader : IDisposable
         _pointRanges[index] = MathF.Max(range, 1e-3f);
     }
 
-    /// <summary>Sends the first <paramref name="count"/> point lights set this frame.</summary>
+    /// <summary>Chooses the program for <paramref name="count"/> point lights and sends it the first that many set this frame.</summary>
     public void SendPointLights(int count)
     {
         if (!IsLit) return;
-        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
+        Program p = _current = _programs[Math.Clamp(count, 0, MaxPointLights)];
         if (count == 0) return;
-        Raylib.SetShaderValueV<Vector3>(Shader, _pointPosition, _pointPositions, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV<Vector3>(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV<float>(Shader, _pointRange, _pointRanges, ShaderUniformDataType.Float, count);
+        Raylib.SetShaderValueV<Vector3>(p.Shader, p.PointPosition, _pointPositions, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV<Vector3>(p.Shader, p.PointColor, _pointColors, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV<float>(p.Shader, p.PointRange, _pointRanges, ShaderUniformDataType.Float, count);
     }
 
     /// <summary>Sets how the next draws treat light; cheap when nothing changed.</summary>
     public void SetSurface(bool unlit, Vector3 emission)
     {
         if (!IsLit) return;
+        Program p = _current;
         float u = unlit ? 1f : 0f;
-        if (u != _sentUnlit)
+        if (u != p.SentUnlit)
         {
-            Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float);
-            _sentUnlit = u;
+            Raylib.SetShaderValue(p.Shader, p.Unlit, u, ShaderUniformDataType.Float);
+            p.SentUnlit = u;
         }
-        if (emission != _sentEmission)
+        if (emission != p.SentEmission)
         {
-            Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-            _sentEmission = emission;
+            Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Vec3);
+            p.SentEmission = emission;
         }
     }
 
     public void Dispose()
     {
-        if (IsLit) Raylib.UnloadShader(Shader);
+        if (!IsLit) return;
+        for (int n = 0; n <= MaxPointLights; n++) Raylib.UnloadShader(_programs[n].Shader);
+    }
+
+    // One compiled program, its uniforms' places and what was last sent to it.
+    private sealed class Program
+    {
+        public readonly Shader Shader;
+        public readonly bool IsValid;
+        public readonly int LightDir;
+        public readonly int LightColor;
+        public readonly int AmbientSky;
+        public readonly int AmbientGround;
+        public readonly int PointPosition;
+        public readonly int PointColor;
+        public readonly int PointRange;
+        public readonly int Exposure;
+        public readonly int Unlit;
+        public readonly int Emission;
+        public float SentUnlit = -1f;
+        public Vector3 SentEmission = new(-1f);
+
+        public Program(Shader shader)
+        {
+            Shader = shader;
+            IsValid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+            LightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            AmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+            AmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+            PointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
+            PointColor = Raylib.GetShaderLocation(shader, "pointColor");
+            PointRange = Raylib.GetShaderLocation(shader, "pointRange");
+            Exposure = Raylib.GetShaderLocation(shader, "exposure");
+            Unlit = Raylib.GetShaderLocation(shader, "unlit");
+            Emission = Raylib.GetShaderLocation(shader, "emission");
+        }
     }
 }

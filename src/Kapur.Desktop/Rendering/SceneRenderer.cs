@@ -188,6 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         _shader.SendPointLights(points);
+        _material.Shader = _shader.Shader;
         Vector3 ambient = Linear(settings.AmbientColor);
         Vector3 direction = sun != null ? GlSpace.Point(sun.Transform.Forward) : -Vector3.UnitY;
         Vector3 color = sun != null ? Linear(sun.color) * sun.intensity : Vector3.Zero;
