@@ -50,9 +50,11 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         Parts?.Mark(FramePart.Step);
         _offscreen.Draw(world);
         Parts?.Mark(FramePart.Offscreen);
-        _scene.Draw(world);
+        // Under a full-screen cover (a switch's fade, a loading screen) the scene is not seen: only the clear is drawn.
+        bool covered = _ui.Prepare(world);
+        _scene.Draw(world, covered ? null : Camera.Main(world));
         Parts?.Mark(FramePart.Scene);
-        _ui.Draw(world);
+        _ui.Draw();
         DrawOverlay(world.Overlay);
         _meshes.EndFrame();
         _scene.EndFrame();

@@ -22,6 +22,7 @@ internal sealed class UiRenderer
     private readonly Vector2[] _fanPositions = new Vector2[UiFill.MaxFanVertices];
     private readonly Vector2[] _fanUvs = new Vector2[UiFill.MaxFanVertices];
     private bool _clipping;
+    private int _first;
     private UiRect _clip;
 
     public UiRenderer(UiPainter painter, TextDrawer text, TextureCache textures)
@@ -31,11 +32,23 @@ internal sealed class UiRenderer
         _textures = textures;
     }
 
-    public void Draw(World world)
+    /// <summary>
+    /// Gathers the frame's UI; true when an opaque rectangle covers the whole screen (<see cref="UiCover"/>), so the
+    /// scene under it need not be drawn. <see cref="Draw"/> then starts at that rectangle.
+    /// </summary>
+    public bool Prepare(World world)
     {
         world.UI.BuildRenderList(_list);
+        int cover = UiCover.Top(_list.Items, world.Platform.ScreenWidth, world.Platform.ScreenHeight);
+        _first = Math.Max(0, cover);
+        return cover >= 0;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered.</summary>
+    public void Draw()
+    {
         ReadOnlySpan<UiDrawItem> items = _list.Items;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = _first; i < items.Length; i++)
         {
             ref readonly UiDrawItem item = ref items[i];
             SetClip(item.HasClip, item.ClipRect);
