@@ -16,11 +16,11 @@ public sealed class CharacterMesh
     public const float BoundingRadius = 1.6f;
 
     private readonly List<CharacterMeshGroup> _groups = new();
-    private readonly List<object?> _signature = new();
-    // The looks (tint, emission, lit) of the materials, so a change of colour regroups even on the same material.
-    private readonly List<Look> _looks = new();
-
-    private readonly record struct Look(Color Color, Color Emission, bool Unlit);
+    // What the groups were built from: each renderer and its materials, with the versions they had then, so a new
+    // mesh, new materials or a material's new look (a tint regroups even on the same material) rebuild.
+    private readonly List<(object Item, int Version)> _signature = new();
+    private readonly Dictionary<CharacterMeshGroup, (int vertices, int indices)> _counts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CharacterMeshGroup> _kept = new();
     internal readonly List<SkinnedMeshRenderer> renderers = new();
     internal int gatheredFrame = -1;
     private bool _mirroringChanged;
@@ -113,51 +113,38 @@ public sealed class CharacterMesh
     {
         if (!_mirroringChanged && SignatureHolds()) return false;
         _signature.Clear();
-        _looks.Clear();
         for (int r = 0; r < renderers.Count; r++)
         {
             SkinnedMeshRenderer renderer = renderers[r];
-            Mesh? mesh = renderer.sharedMesh;
-            _signature.Add(renderer);
-            _signature.Add(mesh);
-            if (mesh == null) continue;
-            for (int p = 0; p < mesh.Parts.Count; p++)
+            _signature.Add((renderer, renderer.Version));
+            for (int m = 0; m < renderer.MaterialCount; m++)
             {
-                Material? material = renderer.GetDrawnMaterial(mesh.Parts[p].materialIndex);
-                _signature.Add(material);
-                _signature.Add(material?.Texture);
-                if (material != null) _looks.Add(new Look(material.Color, material.Emission, material.Unlit));
+                Material material = renderer.GetDrawnMaterial(m)!;
+                _signature.Add((material, material.Version));
             }
         }
         _mirroringChanged = false;
         return true;
     }
 
-    // Whether the renderers, meshes, materials and looks are those the groups were built from; read in place, as
-    // it is asked of every character drawn every frame.
+    // Asked of every character drawn every frame, so it reads the versions in place.
     private bool SignatureHolds()
     {
-        int s = 0, l = 0;
+        int s = 0;
         for (int r = 0; r < renderers.Count; r++)
         {
             SkinnedMeshRenderer renderer = renderers[r];
-            Mesh? mesh = renderer.sharedMesh;
-            if (s + 2 > _signature.Count || !ReferenceEquals(_signature[s], renderer) || !ReferenceEquals(_signature[s + 1], mesh)) return false;
-            s += 2;
-            if (mesh == null) continue;
-            IReadOnlyList<SkinnedPart> parts = mesh.Parts;
-            for (int p = 0; p < parts.Count; p++)
+            if (s >= _signature.Count || !Same(_signature[s++], renderer, renderer.Version)) return false;
+            for (int m = 0; m < renderer.MaterialCount; m++)
             {
-                Material? material = renderer.GetDrawnMaterial(parts[p].materialIndex);
-                if (s + 2 > _signature.Count || !ReferenceEquals(_signature[s], material) || !ReferenceEquals(_signature[s + 1], material?.Texture)) return false;
-                s += 2;
-                if (material == null) continue;
-                if (l >= _looks.Count || _looks[l] != new Look(material.Color, material.Emission, material.Unlit)) return false;
-                l++;
+                Material material = renderer.GetDrawnMaterial(m)!;
+                if (s >= _signature.Count || !Same(_signature[s++], material, material.Version)) return false;
             }
         }
-        return s == _signature.Count && l == _looks.Count;
+        return s == _signature.Count;
     }
+
+    private static bool Same((object Item, int Version) entry, object item, int version) => ReferenceEquals(entry.Item, item) && entry.Version == version;
 
     private void Rebuild(PrimitiveLibrary library, float pixelsPerMetre)
     {
@@ -166,8 +153,10 @@ public sealed class CharacterMesh
         _partLevels.Clear();
         StructureVersion++;
         for (int g = 0; g < _groups.Count; g++) _groups[g].parts.Clear();
-        var counts = new Dictionary<CharacterMeshGroup, (int vertices, int indices)>();
-        var kept = new List<CharacterMeshGroup>();
+        Dictionary<CharacterMeshGroup, (int vertices, int indices)> counts = _counts;
+        List<CharacterMeshGroup> kept = _kept;
+        counts.Clear();
+        kept.Clear();
         for (int r = 0; r < renderers.Count; r++)
         {
             SkinnedMeshRenderer renderer = renderers[r];

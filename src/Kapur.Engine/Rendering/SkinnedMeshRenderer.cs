@@ -36,8 +36,16 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
     public Mesh? sharedMesh
     {
         get => _mesh;
-        set => _mesh = value;
+        set
+        {
+            if (ReferenceEquals(_mesh, value)) return;
+            _mesh = value;
+            Version++;
+        }
     }
+
+    /// <summary>Changes whenever the mesh or the materials drawn are replaced (not when a material's look changes).</summary>
+    internal int Version { get; private set; }
 
     /// <summary>The materials drawn (this renderer's copies once <see cref="materials"/> made them); setting them drops the copies.</summary>
     public Material[] sharedMaterials
@@ -47,6 +55,7 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
         {
             _materials = value == null ? Array.Empty<Material>() : (Material[])value.Clone();
             _ownMaterials = false;
+            Version++;
         }
     }
 
@@ -175,5 +184,6 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
         if (_ownMaterials) return;
         for (int i = 0; i < _materials.Length; i++) _materials[i] = _materials[i].Clone();
         _ownMaterials = true;
+        Version++;
     }
 }

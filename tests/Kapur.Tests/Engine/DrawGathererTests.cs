@@ -263,6 +263,17 @@ public sealed class DrawGathererTests : WorldTest
         Assert.All(group.Colors.Skip(shirt.FirstVertex).Take(shirt.Geometry.VertexCount), c => Assert.Equal(Color.red, c));
         Assert.Equal(StudentBody.BareSkin, group.Colors[group.parts.First(p => p.Renderer != chest).FirstVertex]);
 
+        // The shirt's own copy turned blue in place, no material swapped: its vertices follow.
+        Material own = chest.material!;
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        character.Update(_library, 300f);
+        own.Color = Color.blue;
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        character.Update(_library, 300f);
+        group = Assert.Single(character.Groups);
+        shirt = group.parts.First(p => p.Renderer == chest);
+        Assert.All(group.Colors.Skip(shirt.FirstVertex).Take(shirt.Geometry.VertexCount), c => Assert.Equal(Color.blue, c));
+
         // A glowing one is another surface: a second mesh, the same vertices between them.
         chest.sharedMaterials = new[] { new Material(Color.red, "Lampu") { Emission = Color.white } };
         _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
