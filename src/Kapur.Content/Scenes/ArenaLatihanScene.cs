@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kapur.Combat;
 using Kapur.Content.Enemies;
+using Kapur.Content.Hud;
 using Kapur.Content.Kit;
 using Kapur.Core;
 using Kapur.Engine.Math;
@@ -34,7 +35,7 @@ public static class ArenaLatihanScene
 
         GameObject canvas = b.Create("Arena Canvas");
         UiBuild.Canvas(canvas, sortOrder: 5);
-        UiBuild.Label("Area Name", canvas, area.areaName, new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
+        UiBuild.Label("Area Name", AreaHud.Group(canvas), area.areaName, new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
 
         var templates = new EnemyTemplates(b.World, scenes.enemyMoveset, scenes.npcs.bruiserLook, scenes.npcs.girlLook);
         DemoNpcs npcs = scenes.npcs;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Combat;
+using Kapur.Content.Hud;
 using Kapur.Content.Kit;
 using Kapur.Core;
 using Kapur.Engine.Math;
@@ -29,7 +30,7 @@ internal static class BattleAreaScene
 
         GameObject canvas = b.Create("Arena Canvas");
         UiBuild.Canvas(canvas, sortOrder: 5);
-        UiBuild.Label("Area Name", canvas, area.areaName, new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
+        UiBuild.Label("Area Name", AreaHud.Group(canvas), area.areaName, new Vector2(-460f, 230f), new Vector2(320f, 50f), 30f, Color.white, TextAnchor.MiddleLeft);
 
         // One attacker at a time, as in the practice arena, so a fight against three stays readable.
         b.Create("Pertarungan").AddComponent(new EnemyWaveSystem { MaxAttackers = 1 });

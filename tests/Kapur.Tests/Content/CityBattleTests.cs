@@ -125,6 +125,11 @@ public sealed class CityBattleTests : WorldTest
         StepSeconds(1.5f); // the defeat sequence shows its panel
         Assert.True(lose.GameObject.ActiveInHierarchy);
         Assert.True(lose.buttonRespawnAd!.ActiveSelf && lose.buttonRespawnGem!.ActiveSelf && lose.buttonBacktoHome!.ActiveSelf);
+        // The overlay hides the HUD, the arena's name with it.
+        var roots = new List<Kapur.Engine.Objects.GameObject>();
+        World.Scenes.ActiveScene.GetRootObjects(roots);
+        Kapur.Engine.Objects.Transform arenaName = roots.Select(r => r.Transform.Find("Area HUD/Area Name")).Single(t => t != null)!;
+        Assert.False(arenaName.GameObject.ActiveInHierarchy);
         lose.OnBacktoHomeClick();
         Assert.True(StepUntil(() => Area == _scenes.house && !SceneLoadManager.Instance!.IsSwitching, 900));
         Assert.True(SaveManager.Instance!.isSaving, "not saved at the return");
