@@ -54,6 +54,14 @@ public sealed class WalkerYard
     /// <summary>One fixed step and the probes; returns the shapes the probes found.</summary>
     public int FixedStep()
     {
+        Steer();
+        _world.Step(Dt);
+        return Probe();
+    }
+
+    /// <summary>Gives each walker its velocity for the coming step.</summary>
+    public void Steer()
+    {
         _step++;
         for (int i = 0; i < _bodies.Length; i++)
         {
@@ -63,7 +71,14 @@ public sealed class WalkerYard
             float heading = p.X * p.X + p.Z * p.Z > _edge ? MathF.Atan2(-p.Z, -p.X) : i * 0.7f + _step * 0.01f;
             body.Velocity = new Vector3(MathF.Cos(heading) * 3f, body.Velocity.Y, MathF.Sin(heading) * 3f);
         }
-        _world.Step(Dt);
+    }
+
+    /// <summary>The world's fixed step alone.</summary>
+    public void Step() => _world.Step(Dt);
+
+    /// <summary>Every second walker probes a sphere around it; returns the shapes found.</summary>
+    public int Probe()
+    {
         int found = 0;
         for (int i = 0; i < _bodies.Length; i += 2)
         {
