@@ -94,6 +94,9 @@ internal sealed class DesktopHost
         world.Log.Info($"world ready (seed {seed}, {(_options.FixedStep ? "fixed" : "real-time")} frames)", "desktop");
 
 #if DEBUG
+        // Compiled ahead, the game's code costs a first area switch no more than a second one.
+        var warmup = new JitWarmup();
+        warmup.Start();
         var frameTimes = new FrameTimeLog(world.Log);
         renderer.Parts = frameTimes;
         var switchWatch = new SwitchWatch();
@@ -139,6 +142,9 @@ internal sealed class DesktopHost
             }
             audio.Pump();
             ApplyPlatformWishes(world.Platform);
+#if DEBUG
+            if (warmup.TakeReport() is string warmed) world.Log.Info(warmed, "perf");
+#endif
             if (last)
             {
                 reason = world.Platform.QuitRequested ? "the game quit" : "frame budget spent";

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 using Kapur.Engine.Diagnostics;
 
@@ -12,7 +13,7 @@ namespace Kapur.Desktop;
 /// splits the frame into the parts marked with <see cref="Mark"/> (mean and worst of each, and the worst frame's own
 /// split), with the garbage collections and the bytes allocated a frame, so a spike can be told from a slow part.
 /// A frame over <see cref="SlowFrameMs"/> in a scene load or an area switch (or just after one) gets a line of its own with its
-/// split and the switch's <see cref="Phase"/>, so the frame of a switch that stalls can be named.
+/// split, the time spent compiling code run for the first time and the switch's <see cref="Phase"/>, so the frame of a switch that stalls can be named.
 /// </summary>
 internal sealed class FrameTimeLog
 {
@@ -41,6 +42,8 @@ internal sealed class FrameTimeLog
     private int _worstCollections;
     private int _currentCollections;
     private int _currentGen1;
+    private TimeSpan _currentJit;
+    private long _currentJitted;
 
     /// <summary>Where an area switch stood in the frame now running; set by the host after the world's step.</summary>
     public SwitchPhase Phase { get; set; }
@@ -87,6 +90,8 @@ internal sealed class FrameTimeLog
         Phase = SwitchPhase.None;
         _currentCollections = GC.CollectionCount(0);
         _currentGen1 = GC.CollectionCount(1);
+        _currentJit = JitInfo.GetCompilationTime(currentThread: true);
+        _currentJitted = JitInfo.GetCompiledMethodCount(currentThread: true);
         _last = now;
         _lastMark = now;
     }
@@ -123,6 +128,9 @@ internal sealed class FrameTimeLog
         _line.Append(CultureInfo.InvariantCulture, $"slow frame {frame} ({Phase}): {ms:0.00} ms,");
         for (int i = 0; i < PartNames.Length; i++) _line.Append(CultureInfo.InvariantCulture, $" {PartNames[i]} {_current[i]:0.00}");
         _line.Append(CultureInfo.InvariantCulture, $", collections gen0/1 {collections}/{GC.CollectionCount(1) - _currentGen1}");
+        // Code run for the first time is compiled on the spot: a first switch pays for it, a second one should not.
+        _line.Append(CultureInfo.InvariantCulture,
+            $", jit {(JitInfo.GetCompilationTime(currentThread: true) - _currentJit).TotalMilliseconds:0.00} ms ({JitInfo.GetCompiledMethodCount(currentThread: true) - _currentJitted} methods)");
         _log.Info(_line.ToString(), "perf");
     }
 
