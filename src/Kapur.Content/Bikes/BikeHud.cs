@@ -58,6 +58,8 @@ public static class BikeHud
         Collect(hudRoot, OnFootParts, hidden);
         if (mobile) Collect(hudRoot, TouchOnFootParts, hidden);
         hud.UIToDisableWhenMounting = hidden.ToArray();
+        // No riding off in the middle of a fight: the ride button goes with the other parts a battle hides.
+        hud.battelUIToHide = [.. hud.battelUIToHide, ride.GameObject];
         return hudRoot.AddComponent(new CanvasRideMotor { btnStartMount = ride, btnStopMount = stop, vehicleHUDWindow = window });
     }
 

@@ -136,11 +136,13 @@ public sealed class HudTests : WorldTest
     [Fact]
     public void A_battle_swaps_the_hud_parts_and_the_h_key_presses_the_heal_button()
     {
-        Assert.True(Hud.btnQuestLog!.GameObject.ActiveInHierarchy);
+        GameObject ride = World.FindObjectOfType<Kapur.Bikes.CanvasRideMotor>()!.btnStartMount!.GameObject;
+        Assert.True(Hud.btnQuestLog!.GameObject.ActiveInHierarchy && ride.ActiveInHierarchy);
         Hud.HideBattleUI();
         Assert.False(Hud.btnQuestLog.GameObject.ActiveInHierarchy);
+        Assert.False(ride.ActiveInHierarchy);
         Hud.ShowBattleUI();
-        Assert.True(Hud.btnQuestLog.GameObject.ActiveInHierarchy);
+        Assert.True(Hud.btnQuestLog.GameObject.ActiveInHierarchy && ride.ActiveInHierarchy);
         // The collapsed quest line stays collapsed after the battle.
         Assert.False(Hud.questLogTextBtn!.GameObject.ActiveInHierarchy);
 
