@@ -25,6 +25,8 @@ public class GatherBench
     private readonly PrimitiveLibrary _library = new();
     private readonly DrawGatherer _player = new();
     private readonly DrawGatherer _minimap = new();
+    private readonly BlobShadowProjector _projector = new();
+    private BlobShadow[] _shadows = Array.Empty<BlobShadow>();
     private HeadlessHost _host = null!;
     private Camera _playerCamera = null!;
     private Camera _minimapCamera = null!;
@@ -45,6 +47,7 @@ public class GatherBench
         _host.Step(120);
         _playerCamera = Camera.Main(world) ?? throw new InvalidOperationException("no main camera");
         _minimapCamera = BandedCamera(world) ?? throw new InvalidOperationException("no minimap camera");
+        _shadows = new BlobShadow[world.Render.ShadowCasters.Count];
         // Warm both views, so every character is built at its detail and the lists have their size.
         for (int i = 0; i < 10; i++)
         {
@@ -74,6 +77,14 @@ public class GatherBench
     {
         _host.Step();
         return MinimapView();
+    }
+
+    /// <summary>A step, then the shadows that fall in the player's view found, as its shadow pass does.</summary>
+    [Benchmark]
+    public int StepAndPlayerShadows()
+    {
+        _host.Step();
+        return PlayerShadows();
     }
 
     /// <summary>The player's view gathered alone (the bones as they are).</summary>
@@ -135,6 +146,9 @@ public class GatherBench
         (int mc, int mv) = Of(_minimap);
         return $"player's view {pc} characters, {pv} vertices, {_player.Renderers.Count} renderers; minimap's last band {mc} characters, {mv} vertices, {_minimap.Renderers.Count} renderers";
     }
+
+    public int PlayerShadows() =>
+        _projector.Project(_host.World, _shadows, Frustum.Of(_playerCamera, ScreenWidth / (float)ScreenHeight));
 
     private int PlayerView()
     {
