@@ -44,6 +44,7 @@ internal sealed class FrameTimeLog
     private int _currentGen1;
     private TimeSpan _currentJit;
     private long _currentJitted;
+    private TimeSpan _currentPause;
 
     /// <summary>Where an area switch stood in the frame now running; set by the host after the world's step.</summary>
     public SwitchPhase Phase { get; set; }
@@ -92,6 +93,7 @@ internal sealed class FrameTimeLog
         _currentGen1 = GC.CollectionCount(1);
         _currentJit = JitInfo.GetCompilationTime(currentThread: true);
         _currentJitted = JitInfo.GetCompiledMethodCount(currentThread: true);
+        _currentPause = GC.GetTotalPauseDuration();
         _last = now;
         _lastMark = now;
     }
@@ -127,7 +129,8 @@ internal sealed class FrameTimeLog
         _line.Clear();
         _line.Append(CultureInfo.InvariantCulture, $"slow frame {frame} ({Phase}): {ms:0.00} ms,");
         for (int i = 0; i < PartNames.Length; i++) _line.Append(CultureInfo.InvariantCulture, $" {PartNames[i]} {_current[i]:0.00}");
-        _line.Append(CultureInfo.InvariantCulture, $", collections gen0/1 {collections}/{GC.CollectionCount(1) - _currentGen1}");
+        _line.Append(CultureInfo.InvariantCulture,
+            $", collections gen0/1 {collections}/{GC.CollectionCount(1) - _currentGen1} pausing {(GC.GetTotalPauseDuration() - _currentPause).TotalMilliseconds:0.00} ms");
         // Code run for the first time is compiled on the spot: a first switch pays for it, a second one should not.
         _line.Append(CultureInfo.InvariantCulture,
             $", jit {(JitInfo.GetCompilationTime(currentThread: true) - _currentJit).TotalMilliseconds:0.00} ms ({JitInfo.GetCompiledMethodCount(currentThread: true) - _currentJitted} methods)");
