@@ -13,7 +13,7 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's 3D scene from its main camera: clears to the sky (or the camera's background),
-/// lights the frame, then draws opaque surfaces, the characters (each a few meshes merged by material), the ground
+/// lights the frame, then draws opaque surfaces near to far, the characters (each a few meshes merged by material), the ground
 /// shadows, translucent surfaces from far to near and, over them all, the particles. Only what touches the camera's
 /// view is drawn (<see cref="DrawGatherer"/>), round primitives at the detail their size on screen needs.
 /// Every buffer is reused, so a frame allocates nothing once the scene's characters are uploaded.
@@ -43,6 +43,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _frame;
     private float[] _sortKeys = new float[64];
     private MeshRenderer[] _sortItems = new MeshRenderer[64];
+    private float[] _opaqueKeys = new float[64];
+    private MeshRenderer[] _opaqueItems = new MeshRenderer[64];
+    private bool _blending = true;
 
     public SceneRenderer(LitShader shader, MeshCache meshes, TextureCache textures)
     {
@@ -110,19 +113,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LastView = view;
         LastClip = new Vector2(camera.nearClipPlane, camera.farClipPlane);
 
-        int translucent = 0;
+        int translucent = 0, opaque = 0;
         Vector3 eye = camera.Transform.Position;
         List<MeshRenderer> renderers = gatherer.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.material!.Color.a < 0.999f)
-            {
-                Remember(translucent++, r, Vector3.DistanceSquared(eye, r.Transform.Position));
-                continue;
-            }
-            DrawRenderer(r, eye, camera.fieldOfView, height);
+            float distanceSquared = Vector3.DistanceSquared(eye, r.Transform.Position);
+            if (r.material!.Color.a < 0.999f) Remember(ref _sortKeys, ref _sortItems, translucent++, r, distanceSquared);
+            else Remember(ref _opaqueKeys, ref _opaqueItems, opaque++, r, distanceSquared);
         }
+        // Near to far: the software GL tests depth before it shades, so what is drawn first spares the shader the
+        // pixels it hides. Opaque surfaces look the same in any order.
+        Array.Sort(_opaqueKeys, _opaqueItems, 0, opaque);
+        for (int i = 0; i < opaque; i++) DrawRenderer(_opaqueItems[i], eye, camera.fieldOfView, height, mayOverwrite: true);
+        Array.Clear(_opaqueItems, 0, opaque);
+        SetBlending(true);
         List<CharacterMesh> characters = gatherer.Characters;
         for (int i = 0; i < characters.Count; i++) DrawCharacter(characters[i], eye, camera.fieldOfView, height);
         // On the ground that is drawn now, under anything translucent.
@@ -197,7 +203,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(direction, color, ambient, ambient * 0.55f, exposure);
     }
 
-    private void DrawRenderer(MeshRenderer r, Vector3 eye, float fieldOfView, float screenHeight)
+    // With mayOverwrite an opaque surface without a texture (a texture's alpha may be below one) is drawn without
+    // blending: at full alpha that gives the same colour without reading back what lies behind.
+    private void DrawRenderer(MeshRenderer r, Vector3 eye, float fieldOfView, float screenHeight, bool mayOverwrite = false)
     {
         Kapur.Engine.Objects.Transform t = r.Transform;
         Vector3 extents = r.mesh!.HalfExtents * Vector3.Abs(t.LossyScale);
@@ -205,6 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int level = PrimitiveLibrary.ChooseLevel(PrimitiveLibrary.PixelsAt(radius, Vector3.Distance(eye, t.Position), fieldOfView, screenHeight));
         if (!_meshes.TryGet(r.mesh, level, out RayMesh mesh)) return;
         Matrix4x4 world = t.LocalToWorld;
+        SetBlending(!mayOverwrite || r.material!.Texture != null);
         DrawUploaded(mesh, r.material!, GlSpace.DrawTransform(world), GlSpace.FlipsWinding(world));
     }
 
@@ -230,7 +239,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetSurface(d.Unlit, d.Emission);
         if (d.Mirrored) Rlgl.SetCullFace(CullFront);
         if (d.KeepsDepth) Rlgl.DisableDepthMask();
+        SetBlending(!d.Unblended);
         Raylib.DrawMesh(d.Mesh, _material, d.Transform);
+        SetBlending(true);
         if (d.KeepsDepth) Rlgl.EnableDepthMask();
         if (d.Mirrored) Rlgl.SetCullFace(CullBack);
     }
@@ -250,7 +261,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCount++;
         TriangleCount += mesh.TriangleCount;
         Recorder?.Invoke(new RecordedDraw(mesh, _material.Maps[(int)MaterialMapIndex.Albedo].Color, _material.Maps[(int)MaterialMapIndex.Albedo].Texture,
-            material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored));
+            material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored, Unblended: !_blending));
+    }
+
+    private void SetBlending(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     /// <summary>Whether <paramref name="camera"/>'s texture view has drawn only some of its picture's bands.</summary>
@@ -287,15 +306,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int NextBand;
     }
 
-    private void Remember(int index, MeshRenderer r, float distanceSquared)
+    private static void Remember(ref float[] keys, ref MeshRenderer[] items, int index, MeshRenderer r, float distanceSquared)
     {
-        if (index >= _sortKeys.Length)
+        if (index >= keys.Length)
         {
-            Array.Resize(ref _sortKeys, _sortKeys.Length * 2);
-            Array.Resize(ref _sortItems, _sortItems.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
+            Array.Resize(ref items, items.Length * 2);
         }
-        _sortKeys[index] = distanceSquared;
-        _sortItems[index] = r;
+        keys[index] = distanceSquared;
+        items[index] = r;
     }
 
     private static Vector3 Linear(EngineColor c) => new(c.r, c.g, c.b);
