@@ -174,7 +174,7 @@ internal static class SchoolYardStory
         person.SetActive(false);
         root.AddComponent(new ShowObject { target = person });
         BehaviourGraphOwner owner = root.AddComponent<BehaviourGraphOwner>();
-        owner.Graph = world.Graphs.LoadBehaviourFile(Path.Combine(KapurContent.DataFolder, "behaviours", "SampinganKantin.json"));
+        owner.Graph = ContentGraphs.Behaviour(world, "SampinganKantin");
         return root;
     }
 

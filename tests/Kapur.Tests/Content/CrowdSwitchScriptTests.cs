@@ -33,6 +33,7 @@ public sealed class CrowdSwitchScriptTests : WorldTest
         CrowdSpawner spawner = World.FindObjectOfType<CrowdSpawner>()!;
         Assert.Equal(70, spawner.Made);
         Assert.Equal(70, spawner.Transform.ChildCount);
-        Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
+        // Entering the yard again re-registers nothing (its behaviour graph was once read again on every build).
+        Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Warning);
     }
 }
