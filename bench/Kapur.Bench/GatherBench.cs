@@ -115,13 +115,10 @@ public class GatherBench
     [Benchmark]
     public int GatherMinimapView()
     {
-        RenderTexture texture = _minimapCamera.targetTexture!;
-        float aspect = texture.Width / (float)texture.Height;
         int drawn = 0;
         for (int band = 0; band < _minimapCamera.bands; band++)
         {
-            float top = 1f - 2f * band / _minimapCamera.bands, bottom = 1f - 2f * (band + 1) / _minimapCamera.bands;
-            _minimap.Gather(_host.World, Frustum.Of(_minimapCamera, aspect, bottom, top), _minimapCamera.cullingMask);
+            _minimap.Gather(_host.World, MinimapBand(band), _minimapCamera.cullingMask);
             drawn += _minimap.Renderers.Count + _minimap.Characters.Count;
         }
         return drawn;
@@ -161,17 +158,23 @@ public class GatherBench
     private int MinimapView()
     {
         _frame++;
-        RenderTexture texture = _minimapCamera.targetTexture!;
-        float aspect = texture.Width / (float)texture.Height;
         int drawn = 0;
         for (int band = 0; band < _minimapCamera.bands; band++)
         {
-            float top = 1f - 2f * band / _minimapCamera.bands, bottom = 1f - 2f * (band + 1) / _minimapCamera.bands;
-            _minimap.Gather(_host.World, Frustum.Of(_minimapCamera, aspect, bottom, top), _minimapCamera.cullingMask);
-            Pose(_minimap, _minimapCamera, texture.Height);
+            _minimap.Gather(_host.World, MinimapBand(band), _minimapCamera.cullingMask);
+            Pose(_minimap, _minimapCamera, _minimapCamera.targetTexture!.Height);
             drawn += _minimap.Renderers.Count + _minimap.Characters.Count;
         }
         return drawn;
+    }
+
+    // The minimap draws its picture in horizontal bands, top first; each band is its own slice of the view.
+    private Frustum MinimapBand(int band)
+    {
+        RenderTexture texture = _minimapCamera.targetTexture!;
+        int bands = _minimapCamera.bands;
+        float top = 1f - 2f * band / bands, bottom = 1f - 2f * (band + 1) / bands;
+        return Frustum.Of(_minimapCamera, texture.Width / (float)texture.Height, bottom, top);
     }
 
     private void Pose(DrawGatherer gatherer, Camera camera, float height)
