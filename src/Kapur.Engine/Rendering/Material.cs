@@ -16,43 +16,27 @@ public sealed class Material
     public Color Color
     {
         get => _color;
-        set
-        {
-            _color = value;
-            Version++;
-        }
+        set => Set(ref _color, value);
     }
 
     public Texture? Texture
     {
         get => _texture;
-        set
-        {
-            _texture = value;
-            Version++;
-        }
+        set => Set(ref _texture, value);
     }
 
     /// <summary>Unlit surfaces (sky domes, glowing lamps, markers) ignore the lights.</summary>
     public bool Unlit
     {
         get => _unlit;
-        set
-        {
-            _unlit = value;
-            Version++;
-        }
+        set => Set(ref _unlit, value);
     }
 
     /// <summary>Added to the lit colour, for lamps and highlights.</summary>
     public Color Emission
     {
         get => _emission;
-        set
-        {
-            _emission = value;
-            Version++;
-        }
+        set => Set(ref _emission, value);
     }
 
     /// <summary>Changes whenever the look (colour, texture, lighting, emission) is set, so merged meshes know to rebuild.</summary>
@@ -62,6 +46,13 @@ public sealed class Material
     private Texture? _texture;
     private bool _unlit;
     private Color _emission = Color.clear;
+
+    // Every setter of the look: the new value, and a new version for the merged meshes to notice.
+    private void Set<T>(ref T field, T value)
+    {
+        field = value;
+        Version++;
+    }
 
     public Material Clone() => new(Color, Name) { Texture = Texture, Unlit = Unlit, Emission = Emission };
 }
