@@ -19,7 +19,8 @@ public sealed class CharacterMesh
     // What the groups were built from: each renderer and its materials, with the versions they had then, so a new
     // mesh, new materials or a material's new look (a tint regroups even on the same material) rebuild.
     private readonly List<(object Item, int Version)> _signature = new();
-    private readonly Dictionary<CharacterMeshGroup, (int vertices, int indices)> _counts = new(ReferenceEqualityComparer.Instance);
+    // Each group's vertices and indices now and at the finest level, which bounds how far its arrays may grow.
+    private readonly Dictionary<CharacterMeshGroup, GroupSize> _counts = new(ReferenceEqualityComparer.Instance);
     private readonly List<CharacterMeshGroup> _kept = new();
     internal readonly List<SkinnedMeshRenderer> renderers = new();
     internal int gatheredFrame = -1;
@@ -153,7 +154,7 @@ public sealed class CharacterMesh
         _partLevels.Clear();
         StructureVersion++;
         for (int g = 0; g < _groups.Count; g++) _groups[g].parts.Clear();
-        Dictionary<CharacterMeshGroup, (int vertices, int indices)> counts = _counts;
+        Dictionary<CharacterMeshGroup, GroupSize> counts = _counts;
         List<CharacterMeshGroup> kept = _kept;
         counts.Clear();
         kept.Clear();
@@ -176,26 +177,32 @@ public sealed class CharacterMesh
                     ? PrimitiveGeometry.FromCustom(part.mesh)
                     : library.Get(part.mesh.Primitive, level);
                 if (geometry.VertexCount == 0) continue;
+                PrimitiveGeometry finest = part.mesh.Primitive == PrimitiveType.Custom ? geometry : library.Get(part.mesh.Primitive, 0);
                 CharacterMeshGroup group = GroupOf(material, kept);
-                counts.TryGetValue(group, out (int vertices, int indices) c);
+                counts.TryGetValue(group, out GroupSize c);
                 bool mirrored = Mirrored(renderer.GetPartMatrix(p));
-                group.parts.Add(new CharacterMeshGroup.Part(renderer, p, geometry, c.vertices, mirrored, material.Color));
-                counts[group] = (c.vertices + geometry.VertexCount, c.indices + geometry.Indices.Length);
+                group.parts.Add(new CharacterMeshGroup.Part(renderer, p, geometry, c.Vertices, mirrored, material.Color));
+                counts[group] = new GroupSize(c.Vertices + geometry.VertexCount, c.Indices + geometry.Indices.Length,
+                    c.FinestVertices + finest.VertexCount, c.FinestIndices + finest.Indices.Length);
             }
         }
         _groups.Clear();
         _groups.AddRange(kept);
         foreach (CharacterMeshGroup group in _groups)
         {
-            (int vertices, int indices) = counts[group];
+            GroupSize size = counts[group];
+            int vertices = size.Vertices, indices = size.Indices;
+            // A character walking up passes through every level: built first at the size it needs, a group that
+            // outgrows it takes the finest level's size, so the walk reallocates its arrays once, not at every level.
             if (group.Positions.Length < vertices)
             {
-                group.Positions = new Vector3[vertices];
-                group.Normals = new Vector3[vertices];
-                group.TexCoords = new Vector2[vertices];
-                group.Colors = new Color[vertices];
+                int capacity = Grown(group.Positions.Length, vertices, size.FinestVertices);
+                group.Positions = new Vector3[capacity];
+                group.Normals = new Vector3[capacity];
+                group.TexCoords = new Vector2[capacity];
+                group.Colors = new Color[capacity];
             }
-            if (group.Indices.Length < indices) group.Indices = new int[indices];
+            if (group.Indices.Length < indices) group.Indices = new int[Grown(group.Indices.Length, indices, size.FinestIndices)];
             group.VertexCount = vertices;
             group.IndexCount = indices;
             int at = 0;
@@ -216,6 +223,10 @@ public sealed class CharacterMesh
             }
         }
     }
+
+    private static int Grown(int length, int needed, int finest) => length == 0 ? needed : System.Math.Max(needed, finest);
+
+    private readonly record struct GroupSize(int Vertices, int Indices, int FinestVertices, int FinestIndices);
 
     // Parts whose materials differ only in tint share a group: the tint goes on their vertices.
     private static bool SameSurface(Material a, Material b) =>

@@ -313,6 +313,29 @@ public sealed class DrawGathererTests : WorldTest
         Assert.NotEqual(posed, character.PoseVersion);
     }
 
+    [Fact]
+    public void A_student_walking_up_through_every_level_reallocates_its_arrays_at_most_once_and_walking_up_again_not_at_all()
+    {
+        Camera camera = Eye(new Vector3(0f, 1f, -4f));
+        Student(Vector3.Zero);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        CharacterMesh character = Assert.Single(_gatherer.Characters);
+
+        // From a minimap's speck to a close-up, a few per cent nearer each frame.
+        var arrays = new HashSet<Vector3[]>(ReferenceEqualityComparer.Instance);
+        void WalkUp()
+        {
+            for (float pixelsPerMetre = 5f; pixelsPerMetre < 3000f; pixelsPerMetre *= 1.05f)
+            {
+                character.Update(_library, pixelsPerMetre);
+                arrays.Add(character.Groups[0].Positions);
+            }
+        }
+        WalkUp();
+        Assert.InRange(arrays.Count, 1, 2);
+        Assert.Equal(0, SteadyAllocation.Over(1, _ => WalkUp()));
+    }
+
     private static Vector3 Centroid(CharacterMesh character, SkinnedMeshRenderer r, int part)
     {
         CharacterMeshGroup group = character.Groups[0];
