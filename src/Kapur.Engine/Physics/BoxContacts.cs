@@ -15,11 +15,11 @@ internal static class BoxContacts
         Edge,
     }
 
-    public static bool Overlap(PhysicsShape a, PhysicsShape b) =>
+    public static bool Overlap(in ShapeData a, in ShapeData b) =>
         FindAxis(a, b, 0f, out _, out _, out _, out _);
 
     /// <summary>Writes up to four contact points for boxes closer than <paramref name="margin"/>; returns the count.</summary>
-    public static int Collide(PhysicsShape a, PhysicsShape b, float margin, Span<ManifoldPoint> output)
+    public static int Collide(in ShapeData a, in ShapeData b, float margin, Span<ManifoldPoint> output)
     {
         if (!FindAxis(a, b, margin, out AxisKind kind, out int index, out float separation, out Vector3 axis)) return 0;
         return kind switch
@@ -30,11 +30,11 @@ internal static class BoxContacts
         };
     }
 
-    private static Vector3 Axis(PhysicsShape box, int i) => i switch { 0 => box.AxisX, 1 => box.AxisY, _ => box.AxisZ };
+    private static Vector3 Axis(in ShapeData box, int i) => i switch { 0 => box.AxisX, 1 => box.AxisY, _ => box.AxisZ };
 
-    private static float Half(PhysicsShape box, int i) => i switch { 0 => box.WorldHalfExtents.X, 1 => box.WorldHalfExtents.Y, _ => box.WorldHalfExtents.Z };
+    private static float Half(in ShapeData box, int i) => i switch { 0 => box.WorldHalfExtents.X, 1 => box.WorldHalfExtents.Y, _ => box.WorldHalfExtents.Z };
 
-    private static float Project(PhysicsShape box, Vector3 l) =>
+    private static float Project(in ShapeData box, Vector3 l) =>
         box.WorldHalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, l)) +
         box.WorldHalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, l)) +
         box.WorldHalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, l));
@@ -43,7 +43,7 @@ internal static class BoxContacts
     /// Finds the axis of greatest separation, preferring face axes when the difference is small so that resting
     /// boxes keep a steady face contact. False when some axis separates the boxes by more than the margin.
     /// </summary>
-    private static bool FindAxis(PhysicsShape a, PhysicsShape b, float margin, out AxisKind kind, out int index, out float separation, out Vector3 axis)
+    private static bool FindAxis(in ShapeData a, in ShapeData b, float margin, out AxisKind kind, out int index, out float separation, out Vector3 axis)
     {
         Vector3 t = b.WorldCenter - a.WorldCenter;
         kind = AxisKind.FaceA;
@@ -106,7 +106,7 @@ internal static class BoxContacts
     }
 
     /// <summary>Clips the incident box's face against the reference face; normals point from reference to incident unless flipped.</summary>
-    private static int FaceContacts(PhysicsShape reference, PhysicsShape incident, int k, float margin, bool flip, Span<ManifoldPoint> output)
+    private static int FaceContacts(in ShapeData reference, in ShapeData incident, int k, float margin, bool flip, Span<ManifoldPoint> output)
     {
         Vector3 t = incident.WorldCenter - reference.WorldCenter;
         Vector3 nf = Axis(reference, k);
@@ -236,7 +236,7 @@ internal static class BoxContacts
         return outCount;
     }
 
-    private static int EdgeContact(PhysicsShape a, PhysicsShape b, int index, float separation, Vector3 axis, Span<ManifoldPoint> output)
+    private static int EdgeContact(in ShapeData a, in ShapeData b, int index, float separation, Vector3 axis, Span<ManifoldPoint> output)
     {
         int i = index / 3;
         int j = index % 3;

@@ -9,7 +9,11 @@ namespace Kapur.Engine.Physics;
 internal static class CastTests
 {
     /// <summary>First entry of the ray into the shape within <paramref name="maxDistance"/>, with the outward normal there.</summary>
-    public static bool Ray(PhysicsShape shape, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
+    public static bool Ray(PhysicsShape shape, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal) =>
+        Ray(shape.Data, origin, dir, maxDistance, out t, out normal);
+
+    /// <inheritdoc cref="Ray(PhysicsShape, Vector3, Vector3, float, out float, out Vector3)"/>
+    public static bool Ray(in ShapeData shape, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
     {
         switch (shape.Kind)
         {
@@ -32,7 +36,7 @@ internal static class CastTests
     /// First contact of a sphere of <paramref name="radius"/> moving from <paramref name="origin"/> along <paramref name="dir"/>:
     /// the distance travelled, the contact normal (facing the sphere) and the contact point on the shape.
     /// </summary>
-    public static bool Sphere(PhysicsShape shape, Vector3 origin, float radius, Vector3 dir, float maxDistance, out float t, out Vector3 normal, out Vector3 point)
+    public static bool Sphere(in ShapeData shape, Vector3 origin, float radius, Vector3 dir, float maxDistance, out float t, out Vector3 normal, out Vector3 point)
     {
         normal = default;
         point = default;

@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Kapur.Engine.Physics;
 
-/// <summary>One contact point as the solver sees it. A null body is static geometry.</summary>
+/// <summary>One contact point as the solver sees it, its bodies named by slot; -1 is static geometry.</summary>
 internal struct ContactConstraint
 {
-    public PhysicsBody? BodyA;
-    public PhysicsBody? BodyB;
+    public int BodyA;
+    public int BodyB;
     public Vector3 Point;
     public Vector3 Normal;
     public Vector3 Tangent1;

@@ -18,22 +18,26 @@ internal static class ContactSolver
     private const float MatchNormal = 0.95f;
 
     /// <summary>Fills the masses, tangents and biases of a new constraint whose bodies, point, normal and separation are set.</summary>
-    public static void Prepare(ref ContactConstraint c, PhysicMaterial ma, PhysicMaterial mb, float dt, float bounceThreshold)
+    public static void Prepare(ref ContactConstraint c, ReadOnlySpan<BodyState> bodies, PhysicMaterial ma, PhysicMaterial mb, float dt, float bounceThreshold)
     {
-        PhysicsBody? a = c.BodyA;
-        PhysicsBody? b = c.BodyB;
-        c.RA = a != null ? c.Point - a.SolverCom : Vector3.Zero;
-        c.RB = b != null ? c.Point - b.SolverCom : Vector3.Zero;
-        c.InvMassA = a?.InvMassAxes ?? Vector3.Zero;
-        c.InvMassB = b?.InvMassAxes ?? Vector3.Zero;
+        bool hasA = c.BodyA >= 0;
+        bool hasB = c.BodyB >= 0;
+        // Static geometry presents no velocity and no inverse mass or inertia.
+        BodyState unmoved = default;
+        ref readonly BodyState a = ref hasA ? ref bodies[c.BodyA] : ref unmoved;
+        ref readonly BodyState b = ref hasB ? ref bodies[c.BodyB] : ref unmoved;
+        c.RA = hasA ? c.Point - a.SolverCom : Vector3.Zero;
+        c.RB = hasB ? c.Point - b.SolverCom : Vector3.Zero;
+        c.InvMassA = a.InvMassAxes;
+        c.InvMassB = b.InvMassAxes;
         Vector3 n = c.Normal;
         Tangents(n, out c.Tangent1, out c.Tangent2);
         c.NormalMass = Direction(ref c, a, b, n, out c.RaxN, out c.RbxN, out c.SpinAN, out c.SpinBN);
         c.TangentMass1 = Direction(ref c, a, b, c.Tangent1, out c.RaxT1, out c.RbxT1, out c.SpinAT1, out c.SpinBT1);
         c.TangentMass2 = Direction(ref c, a, b, c.Tangent2, out c.RaxT2, out c.RbxT2, out c.SpinAT2, out c.SpinBT2);
 
-        Vector3 va = a != null ? a.SolverVelocity + Vector3.Cross(a.SolverAngular, c.RA) : Vector3.Zero;
-        Vector3 vb = b != null ? b.SolverVelocity + Vector3.Cross(b.SolverAngular, c.RB) : Vector3.Zero;
+        Vector3 va = hasA ? a.SolverVelocity + Vector3.Cross(a.SolverAngular, c.RA) : Vector3.Zero;
+        Vector3 vb = hasB ? b.SolverVelocity + Vector3.Cross(b.SolverAngular, c.RB) : Vector3.Zero;
         Vector3 dv = vb - va;
         c.RelativeVelocity = dv;
         float vn = Vector3.Dot(dv, n);
@@ -75,30 +79,32 @@ internal static class ContactSolver
     /// Warm-starts every constraint, sweeps them all <paramref name="iterations"/> times, then sweeps the ones listed in
     /// <paramref name="extra"/> (contacts just made) <paramref name="extraIterations"/> times more on their own.
     /// </summary>
-    public static void Solve(Span<ContactConstraint> constraints, int iterations, ReadOnlySpan<int> extra = default, int extraIterations = 0)
+    public static void Solve(Span<ContactConstraint> constraints, Span<BodyState> bodies, int iterations, ReadOnlySpan<int> extra = default, int extraIterations = 0)
     {
-        for (int i = 0; i < constraints.Length; i++) ApplyWarmStart(ref constraints[i]);
+        // Static geometry reads and writes a state of its own whose inverse masses are zero, so it stays unmoved.
+        BodyState unmoved = default;
+        for (int i = 0; i < constraints.Length; i++) ApplyWarmStart(ref constraints[i], bodies, ref unmoved);
         for (int it = 0; it < iterations; it++)
         {
             // Every other sweep runs backwards, so no point is always solved first and a stack does not lean its way.
             bool forward = (it & 1) == 0;
-            for (int o = 0; o < constraints.Length; o++) SolveOne(ref constraints[forward ? o : constraints.Length - 1 - o]);
+            for (int o = 0; o < constraints.Length; o++) SolveOne(ref constraints[forward ? o : constraints.Length - 1 - o], bodies, ref unmoved);
         }
         for (int it = 0; it < extraIterations; it++)
         {
             bool forward = (it & 1) == 0;
-            for (int o = 0; o < extra.Length; o++) SolveOne(ref constraints[extra[forward ? o : extra.Length - 1 - o]]);
+            for (int o = 0; o < extra.Length; o++) SolveOne(ref constraints[extra[forward ? o : extra.Length - 1 - o]], bodies, ref unmoved);
         }
     }
 
-    private static void SolveOne(ref ContactConstraint c)
+    private static void SolveOne(ref ContactConstraint c, Span<BodyState> bodies, ref BodyState unmoved)
     {
-        PhysicsBody? a = c.BodyA;
-        PhysicsBody? b = c.BodyB;
-        Vector3 va = a?.SolverVelocity ?? Vector3.Zero;
-        Vector3 wa = a?.SolverAngular ?? Vector3.Zero;
-        Vector3 vb = b?.SolverVelocity ?? Vector3.Zero;
-        Vector3 wb = b?.SolverAngular ?? Vector3.Zero;
+        ref BodyState a = ref c.BodyA >= 0 ? ref bodies[c.BodyA] : ref unmoved;
+        ref BodyState b = ref c.BodyB >= 0 ? ref bodies[c.BodyB] : ref unmoved;
+        Vector3 va = a.SolverVelocity;
+        Vector3 wa = a.SolverAngular;
+        Vector3 vb = b.SolverVelocity;
+        Vector3 wb = b.SolverAngular;
 
         // Friction, bounded by the normal impulse found so far.
         Vector3 dv = vb - va;
@@ -136,68 +142,50 @@ internal static class ContactSolver
         wa -= c.SpinAN * dn;
         wb += c.SpinBN * dn;
 
-        if (a != null)
-        {
-            a.SolverVelocity = va;
-            a.SolverAngular = wa;
-        }
-        if (b != null)
-        {
-            b.SolverVelocity = vb;
-            b.SolverAngular = wb;
-        }
+        a.SolverVelocity = va;
+        a.SolverAngular = wa;
+        b.SolverVelocity = vb;
+        b.SolverAngular = wb;
 
         // Position correction on the pseudo velocities.
         if (c.PositionBias > 0f || c.PseudoImpulse > 0f)
         {
-            Vector3 pva = a?.PseudoVelocity ?? Vector3.Zero;
-            Vector3 pwa = a?.PseudoAngular ?? Vector3.Zero;
-            Vector3 pvb = b?.PseudoVelocity ?? Vector3.Zero;
-            Vector3 pwb = b?.PseudoAngular ?? Vector3.Zero;
+            Vector3 pva = a.PseudoVelocity;
+            Vector3 pwa = a.PseudoAngular;
+            Vector3 pvb = b.PseudoVelocity;
+            Vector3 pwb = b.PseudoAngular;
             float pvn = Vector3.Dot(pvb - pva, c.Normal) + Vector3.Dot(c.RbxN, pwb) - Vector3.Dot(c.RaxN, pwa);
             float pseudo = MathF.Max(c.PseudoImpulse - (pvn - c.PositionBias) * c.NormalMass, 0f);
             float dp = pseudo - c.PseudoImpulse;
             c.PseudoImpulse = pseudo;
             p = c.Normal * dp;
-            if (a != null)
-            {
-                a.PseudoVelocity = pva - c.InvMassA * p;
-                a.PseudoAngular = pwa - c.SpinAN * dp;
-            }
-            if (b != null)
-            {
-                b.PseudoVelocity = pvb + c.InvMassB * p;
-                b.PseudoAngular = pwb + c.SpinBN * dp;
-            }
+            a.PseudoVelocity = pva - c.InvMassA * p;
+            a.PseudoAngular = pwa - c.SpinAN * dp;
+            b.PseudoVelocity = pvb + c.InvMassB * p;
+            b.PseudoAngular = pwb + c.SpinBN * dp;
         }
     }
 
-    private static void ApplyWarmStart(ref ContactConstraint c)
+    private static void ApplyWarmStart(ref ContactConstraint c, Span<BodyState> bodies, ref BodyState unmoved)
     {
         if (c.NormalImpulse == 0f && c.TangentImpulse1 == 0f && c.TangentImpulse2 == 0f) return;
-        PhysicsBody? a = c.BodyA;
-        PhysicsBody? b = c.BodyB;
+        ref BodyState a = ref c.BodyA >= 0 ? ref bodies[c.BodyA] : ref unmoved;
+        ref BodyState b = ref c.BodyB >= 0 ? ref bodies[c.BodyB] : ref unmoved;
         Vector3 p = c.Normal * c.NormalImpulse + c.Tangent1 * c.TangentImpulse1 + c.Tangent2 * c.TangentImpulse2;
-        if (a != null)
-        {
-            a.SolverVelocity -= c.InvMassA * p;
-            a.SolverAngular -= c.SpinAN * c.NormalImpulse + c.SpinAT1 * c.TangentImpulse1 + c.SpinAT2 * c.TangentImpulse2;
-        }
-        if (b != null)
-        {
-            b.SolverVelocity += c.InvMassB * p;
-            b.SolverAngular += c.SpinBN * c.NormalImpulse + c.SpinBT1 * c.TangentImpulse1 + c.SpinBT2 * c.TangentImpulse2;
-        }
+        a.SolverVelocity -= c.InvMassA * p;
+        a.SolverAngular -= c.SpinAN * c.NormalImpulse + c.SpinAT1 * c.TangentImpulse1 + c.SpinAT2 * c.TangentImpulse2;
+        b.SolverVelocity += c.InvMassB * p;
+        b.SolverAngular += c.SpinBN * c.NormalImpulse + c.SpinBT1 * c.TangentImpulse1 + c.SpinBT2 * c.TangentImpulse2;
     }
 
     /// <summary>The lever terms of one constraint direction; returns the mass the direction presents (0 when immovable).</summary>
-    private static float Direction(ref ContactConstraint c, PhysicsBody? a, PhysicsBody? b, Vector3 dir,
+    private static float Direction(ref ContactConstraint c, in BodyState a, in BodyState b, Vector3 dir,
         out Vector3 raxd, out Vector3 rbxd, out Vector3 spinA, out Vector3 spinB)
     {
         raxd = Vector3.Cross(c.RA, dir);
         rbxd = Vector3.Cross(c.RB, dir);
-        spinA = a != null ? a.InvInertiaWorld.Transform(raxd) : Vector3.Zero;
-        spinB = b != null ? b.InvInertiaWorld.Transform(rbxd) : Vector3.Zero;
+        spinA = a.InvInertiaWorld.Transform(raxd);
+        spinB = b.InvInertiaWorld.Transform(rbxd);
         float k = Vector3.Dot(dir, c.InvMassA * dir) + Vector3.Dot(raxd, spinA)
             + Vector3.Dot(dir, c.InvMassB * dir) + Vector3.Dot(rbxd, spinB);
         return k > 1e-12f ? 1f / k : 0f;

@@ -34,13 +34,30 @@ internal sealed class ContactTracker
 
     public ReadOnlySpan<CollisionEvent> CollisionEvents => _collisionEvents.AsSpan(0, _collisionEventCount);
 
-    /// <summary>Starts this step's lists (the last step's stay for the comparison) with the pairs asleep.</summary>
-    public void BeginStep()
+    /// <summary>
+    /// Starts this step's lists (the last step's stay for the comparison) with the pairs asleep. When shapes have
+    /// changed slots since the last step (<paramref name="slotsMoved"/>), the kept pairs learn their new slots first.
+    /// </summary>
+    public void BeginStep(ReadOnlySpan<ShapeData> shapes, ReadOnlySpan<BodyState> bodies, bool slotsMoved)
     {
         _triggerCount = 0;
         _collisionCount = 0;
-        CarryDormant(_previousTriggers, _previousTriggerCount, ref _triggers, ref _triggerCount);
-        CarryDormant(_previousCollisions, _previousCollisionCount, ref _collisions, ref _collisionCount);
+        if (slotsMoved)
+        {
+            Reslot(_previousTriggers, _previousTriggerCount);
+            Reslot(_previousCollisions, _previousCollisionCount);
+        }
+        CarryDormant(_previousTriggers, _previousTriggerCount, ref _triggers, ref _triggerCount, shapes, bodies);
+        CarryDormant(_previousCollisions, _previousCollisionCount, ref _collisions, ref _collisionCount, shapes, bodies);
+    }
+
+    private static void Reslot(ContactPair[] pairs, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            pairs[i].SlotA = pairs[i].A.Slot;
+            pairs[i].SlotB = pairs[i].B.Slot;
+        }
     }
 
     /// <summary>
@@ -87,12 +104,13 @@ internal sealed class ContactTracker
         }
     }
 
-    private static void CarryDormant(ContactPair[] previous, int previousCount, ref ContactPair[] current, ref int count)
+    private static void CarryDormant(ContactPair[] previous, int previousCount, ref ContactPair[] current, ref int count,
+        ReadOnlySpan<ShapeData> shapes, ReadOnlySpan<BodyState> bodies)
     {
         for (int i = 0; i < previousCount; i++)
         {
             ref readonly ContactPair pair = ref previous[i];
-            if (!Asleep(pair.A, pair.B)) continue;
+            if (!Asleep(pair.SlotA, pair.SlotB, shapes, bodies)) continue;
             ContactPair carried = pair;
             carried.Dormant = true;
             carried.ConstraintCount = 0;
@@ -101,14 +119,18 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Both sides are live and none is awake: each is static or a sleeping body, and at least one sleeps.</summary>
-    private static bool Asleep(PhysicsShape a, PhysicsShape b)
+    private static bool Asleep(int slotA, int slotB, ReadOnlySpan<ShapeData> shapes, ReadOnlySpan<BodyState> bodies)
     {
-        if (!a.Enabled || a.IsRemoved || !b.Enabled || b.IsRemoved) return false;
-        PhysicsBody? ba = a.Body;
-        PhysicsBody? bb = b.Body;
-        if (ba != null && !(ba.Enabled && ba.IsSleeping)) return false;
-        if (bb != null && !(bb.Enabled && bb.IsSleeping)) return false;
-        return ba != null || bb != null;
+        // A removed shape has left its slot.
+        if (slotA < 0 || slotB < 0) return false;
+        ref readonly ShapeData a = ref shapes[slotA];
+        ref readonly ShapeData b = ref shapes[slotB];
+        if (!a.Enabled || !b.Enabled) return false;
+        int ba = a.Body;
+        int bb = b.Body;
+        if (ba >= 0 && !(bodies[ba].Enabled && bodies[ba].Sleeping)) return false;
+        if (bb >= 0 && !(bodies[bb].Enabled && bodies[bb].Sleeping)) return false;
+        return ba >= 0 || bb >= 0;
     }
 
     public void AddTrigger(in ContactPair pair) => Append(ref _triggers, ref _triggerCount, pair);

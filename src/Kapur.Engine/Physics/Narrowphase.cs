@@ -12,7 +12,7 @@ internal static class Narrowphase
     /// Writes the contact points of two shapes whose surfaces are closer than <paramref name="margin"/>
     /// (normals from <paramref name="a"/> towards <paramref name="b"/>); returns the count, at most four.
     /// </summary>
-    public static int Collide(PhysicsShape a, PhysicsShape b, float margin, Span<ManifoldPoint> output)
+    public static int Collide(in ShapeData a, in ShapeData b, float margin, Span<ManifoldPoint> output)
     {
         if (Rank(a.Kind) > Rank(b.Kind))
         {
@@ -42,9 +42,12 @@ internal static class Narrowphase
     }
 
     /// <summary>Whether two shapes overlap or touch.</summary>
-    public static bool Overlap(PhysicsShape a, PhysicsShape b)
+    public static bool Overlap(PhysicsShape a, PhysicsShape b) => Overlap(a.Data, b.Data);
+
+    /// <summary>Whether two shapes overlap or touch.</summary>
+    public static bool Overlap(in ShapeData a, in ShapeData b)
     {
-        if (Rank(a.Kind) > Rank(b.Kind)) (a, b) = (b, a);
+        if (Rank(a.Kind) > Rank(b.Kind)) return Overlap(b, a);
         switch (a.Kind)
         {
             case ShapeKind.Sphere:
@@ -56,7 +59,7 @@ internal static class Narrowphase
         }
     }
 
-    private static Vector3 OnSegment(PhysicsShape capsule, Vector3 p) =>
+    private static Vector3 OnSegment(in ShapeData capsule, Vector3 p) =>
         Vector3.Lerp(capsule.SegmentA, capsule.SegmentB, ShapeGeometry.ClosestOnSegment(capsule.SegmentA, capsule.SegmentB, p));
 
     private static int Spheres(Vector3 ca, float ra, Vector3 cb, float rb, float margin, Span<ManifoldPoint> output)
@@ -71,7 +74,7 @@ internal static class Narrowphase
         return 1;
     }
 
-    private static int SphereBox(Vector3 c, float r, PhysicsShape box, float margin, Span<ManifoldPoint> output)
+    private static int SphereBox(Vector3 c, float r, in ShapeData box, float margin, Span<ManifoldPoint> output)
     {
         float d = ShapeGeometry.SignedDistance(box, c, out Vector3 boxNormal, out Vector3 surface);
         float sep = d - r;
@@ -84,7 +87,7 @@ internal static class Narrowphase
     /// The deepest point of the capsule's segment, plus its ends when they touch too: a capsule lying on a face
     /// gets two supports and does not rock.
     /// </summary>
-    private static int CapsuleBox(PhysicsShape capsule, PhysicsShape box, float margin, Span<ManifoldPoint> output)
+    private static int CapsuleBox(in ShapeData capsule, in ShapeData box, float margin, Span<ManifoldPoint> output)
     {
         Vector3 h = box.WorldHalfExtents;
         Vector3 a = ShapeGeometry.ToLocal(box, capsule.SegmentA);
@@ -112,7 +115,7 @@ internal static class Narrowphase
         return n;
     }
 
-    private static int AddCapsulePoint(Vector3 local, float r, PhysicsShape box, Span<ManifoldPoint> output, int n)
+    private static int AddCapsulePoint(Vector3 local, float r, in ShapeData box, Span<ManifoldPoint> output, int n)
     {
         float d = ShapeGeometry.PointBoxLocal(local, box.WorldHalfExtents, out Vector3 ln, out Vector3 ls);
         Vector3 normal = ShapeGeometry.DirToWorld(box, ln);

@@ -15,15 +15,14 @@ namespace Kapur.Engine.Physics;
 public sealed class PhysicsBody
 {
     private readonly List<PhysicsShape> _shapes = new();
-    private Vector3 _position;
-    private Quaternion _rotation = Quaternion.Identity;
+    // The hot state while the body is outside the world's array: before it is added and once it is removed.
+    private BodyState _own;
     private float _mass = 1f;
     private bool _isKinematic;
     private RigidbodyConstraints _constraints;
     private Vector3 _centerOfMass;
     private bool _automaticCenterOfMass = true;
     private float _maxAngularVelocity = -1f;
-    private bool _enabled = true;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -41,8 +40,34 @@ public sealed class PhysicsBody
     {
         World = world;
         Id = id;
-        _position = position;
-        _rotation = Quaternion.Normalize(rotation);
+        _own.Position = position;
+        _own.Rotation = Quaternion.Normalize(rotation);
+        _own.Enabled = true;
+        _own.Dynamic = true;
+    }
+
+    /// <summary>The body's hot state: its entry in the world's array while it is in the world, else its own copy.</summary>
+    internal ref BodyState State
+    {
+        get
+        {
+            if (Slot >= 0) return ref World.BodyStates[Slot];
+            return ref _own;
+        }
+    }
+
+    /// <summary>The state goes into the world's array at <paramref name="slot"/>.</summary>
+    internal void Register(int slot)
+    {
+        World.BodyStates[slot] = _own;
+        Slot = slot;
+    }
+
+    /// <summary>The state comes out of the world's array into the body's own copy.</summary>
+    internal void Unregister()
+    {
+        _own = World.BodyStates[Slot];
+        Slot = -1;
     }
 
     public PhysicsWorld World { get; }
@@ -61,11 +86,11 @@ public sealed class PhysicsBody
     /// </summary>
     public bool Enabled
     {
-        get => _enabled;
+        get => State.Enabled;
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
+            if (State.Enabled == value) return;
+            State.Enabled = value;
             WakeUp();
             // What rested on it must fall or follow.
             for (int i = 0; i < _shapes.Count; i++) World.WakeTouching(_shapes[i].Bounds);
@@ -82,10 +107,10 @@ public sealed class PhysicsBody
     /// <summary>World position of the body's frame. Setting it teleports the body and its shapes.</summary>
     public Vector3 Position
     {
-        get => _position;
+        get => State.Position;
         set
         {
-            _position = value;
+            State.Position = value;
             HasMoveTarget &= IsKinematic;
             WakeUp();
             PoseChanged();
@@ -95,10 +120,10 @@ public sealed class PhysicsBody
     /// <summary>World rotation of the body's frame. Setting it teleports.</summary>
     public Quaternion Rotation
     {
-        get => _rotation;
+        get => State.Rotation;
         set
         {
-            _rotation = Quaternion.Normalize(value);
+            State.Rotation = Quaternion.Normalize(value);
             HasMoveRotationTarget &= IsKinematic;
             WakeUp();
             PoseChanged();
@@ -131,7 +156,11 @@ public sealed class PhysicsBody
     /// True while the body rests asleep: it is not integrated, other bodies meet it as if it were static, and its
     /// resting contacts report no stay events (nor exit: they continue when it wakes).
     /// </summary>
-    public bool IsSleeping { get; private set; }
+    public bool IsSleeping
+    {
+        get => State.Sleeping;
+        private set => State.Sleeping = value;
+    }
 
     /// <summary>Wakes the body if it sleeps, and restarts the time it must rest before it may sleep again.</summary>
     public void WakeUp()
@@ -145,7 +174,7 @@ public sealed class PhysicsBody
     /// <summary>Puts the body to sleep at once, stopping it; a kinematic or disabled body does not sleep.</summary>
     public void Sleep()
     {
-        if (IsSleeping || _isKinematic || !_enabled) return;
+        if (IsSleeping || _isKinematic || !State.Enabled) return;
         IsSleeping = true;
         _velocity = _angularVelocity = Vector3.Zero;
         ClearAccumulators();
@@ -174,6 +203,7 @@ public sealed class PhysicsBody
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
+            State.Dynamic = !value;
             MassDirty = true;
             WakeUp();
         }
@@ -208,7 +238,7 @@ public sealed class PhysicsBody
         }
     }
 
-    public Vector3 WorldCenterOfMass => _position + Vector3.Transform(CenterOfMass, _rotation);
+    public Vector3 WorldCenterOfMass => State.Position + Vector3.Transform(CenterOfMass, State.Rotation);
 
     /// <summary>Principal moments of inertia in the body's frame.</summary>
     public Vector3 InertiaTensor
@@ -244,7 +274,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Adds a force given in the body's own axes.</summary>
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, _rotation), mode);
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, State.Rotation), mode);
 
     /// <summary>Adds a force at a world point: the linear part plus the torque about the centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
@@ -266,7 +296,7 @@ public sealed class PhysicsBody
         }
     }
 
-    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Vector3.Transform(torque, _rotation), mode);
+    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Vector3.Transform(torque, State.Rotation), mode);
 
     /// <summary>
     /// Moves the body to <paramref name="position"/> during the next step. A kinematic body travels there with the
@@ -294,20 +324,17 @@ public sealed class PhysicsBody
 
     internal bool MassDirty = true;
     internal Vector3 LocalInertia = Vector3.One;
-    internal Vector3 InvMassAxes;
-    internal Matrix3 InvInertiaWorld;
-    internal Vector3 SolverCom;
-    internal Vector3 SolverVelocity;
-    internal Vector3 SolverAngular;
-    internal Vector3 PseudoVelocity;
-    internal Vector3 PseudoAngular;
+    internal ref Vector3 InvMassAxes => ref State.InvMassAxes;
+    internal ref Matrix3 InvInertiaWorld => ref State.InvInertiaWorld;
+    internal ref Vector3 SolverCom => ref State.SolverCom;
+    internal ref Vector3 SolverVelocity => ref State.SolverVelocity;
+    internal ref Vector3 SolverAngular => ref State.SolverAngular;
     internal Vector3 MoveTarget;
     internal bool HasMoveTarget;
     internal Quaternion MoveRotationTarget = Quaternion.Identity;
     internal bool HasMoveRotationTarget;
     internal float SleepTimer;
-    internal bool InNewPile;
-    internal int Slot;
+    internal int Slot = -1;
 
     internal bool IsDynamic => !_isKinematic;
 
@@ -334,41 +361,42 @@ public sealed class PhysicsBody
     /// <summary>Turns the collected forces into velocity, adds gravity and damping, and readies the solver values.</summary>
     internal void BeginStep(float dt, Vector3 gravity, in Bounds worldBounds)
     {
+        ref BodyState st = ref State;
         if (MassDirty) UpdateMass();
-        IsOutOfBounds = !worldBounds.Contains(_position);
-        if (IsOutOfBounds || !_enabled)
+        IsOutOfBounds = !worldBounds.Contains(st.Position);
+        if (IsOutOfBounds || !st.Enabled)
         {
             ClearAccumulators();
             HasMoveTarget = HasMoveRotationTarget = false;
             if (IsOutOfBounds) _velocity = _angularVelocity = Vector3.Zero;
-            SolverVelocity = SolverAngular = Vector3.Zero;
-            InvMassAxes = Vector3.Zero;
-            InvInertiaWorld = Matrix3.Zero;
+            st.SolverVelocity = st.SolverAngular = Vector3.Zero;
+            st.InvMassAxes = Vector3.Zero;
+            st.InvInertiaWorld = Matrix3.Zero;
         }
         else if (IsSleeping)
         {
-            SolverVelocity = SolverAngular = Vector3.Zero;
-            InvMassAxes = Vector3.Zero;
-            InvInertiaWorld = Matrix3.Zero;
+            st.SolverVelocity = st.SolverAngular = Vector3.Zero;
+            st.InvMassAxes = Vector3.Zero;
+            st.InvInertiaWorld = Matrix3.Zero;
         }
         else if (_isKinematic)
         {
             ClearAccumulators();
             Vector3 com = WorldCenterOfMass;
-            Vector3 targetPos = HasMoveTarget ? MoveTarget : _position;
-            Quaternion targetRot = HasMoveRotationTarget ? MoveRotationTarget : _rotation;
+            Vector3 targetPos = HasMoveTarget ? MoveTarget : st.Position;
+            Quaternion targetRot = HasMoveRotationTarget ? MoveRotationTarget : st.Rotation;
             Vector3 targetCom = targetPos + Vector3.Transform(_centerOfMass, targetRot);
-            SolverVelocity = (targetCom - com) / dt;
-            SolverAngular = AngularFromTo(_rotation, targetRot) / dt;
-            InvMassAxes = Vector3.Zero;
-            InvInertiaWorld = Matrix3.Zero;
+            st.SolverVelocity = (targetCom - com) / dt;
+            st.SolverAngular = AngularFromTo(st.Rotation, targetRot) / dt;
+            st.InvMassAxes = Vector3.Zero;
+            st.InvInertiaWorld = Matrix3.Zero;
         }
         else
         {
             if (HasMoveTarget || HasMoveRotationTarget)
             {
-                if (HasMoveTarget) _position = MoveTarget;
-                if (HasMoveRotationTarget) _rotation = MoveRotationTarget;
+                if (HasMoveTarget) st.Position = MoveTarget;
+                if (HasMoveRotationTarget) st.Rotation = MoveRotationTarget;
                 HasMoveTarget = HasMoveRotationTarget = false;
                 PoseChanged();
             }
@@ -376,8 +404,8 @@ public sealed class PhysicsBody
             Vector3 linMask = LinearMask();
             Vector3 angMask = AngularMask();
             Vector3 invInertia = new(Inv(LocalInertia.X), Inv(LocalInertia.Y), Inv(LocalInertia.Z));
-            InvMassAxes = linMask * invMass;
-            InvInertiaWorld = Matrix3.RotatedDiagonal(_rotation, invInertia, angMask);
+            st.InvMassAxes = linMask * invMass;
+            st.InvInertiaWorld = Matrix3.RotatedDiagonal(st.Rotation, invInertia, angMask);
 
             Vector3 v = _velocity;
             v += (_force * invMass + _acceleration + (UseGravity ? gravity : Vector3.Zero)) * dt;
@@ -385,27 +413,28 @@ public sealed class PhysicsBody
             v *= MathF.Max(0f, 1f - Drag * dt);
 
             Vector3 w = _angularVelocity;
-            w += InvInertiaWorld.Transform(_torque * dt + _angularImpulse);
+            w += st.InvInertiaWorld.Transform(_torque * dt + _angularImpulse);
             w += (_angularAcceleration * dt + _angularVelocityChange) * angMask;
             w *= MathF.Max(0f, 1f - AngularDrag * dt);
             ClearAccumulators();
 
-            SolverVelocity = v * linMask;
-            SolverAngular = ClampSpin(w * angMask);
+            st.SolverVelocity = v * linMask;
+            st.SolverAngular = ClampSpin(w * angMask);
         }
-        SolverCom = WorldCenterOfMass;
-        PseudoVelocity = Vector3.Zero;
-        PseudoAngular = Vector3.Zero;
+        st.SolverCom = WorldCenterOfMass;
+        st.PseudoVelocity = Vector3.Zero;
+        st.PseudoAngular = Vector3.Zero;
     }
 
     /// <summary>Moves the body by its solved velocity (plus the position correction) and writes the velocity back.</summary>
     internal void EndStep(float dt)
     {
-        if (IsOutOfBounds || !_enabled || IsSleeping) return;
+        ref BodyState st = ref State;
+        if (IsOutOfBounds || !st.Enabled || IsSleeping) return;
         if (_isKinematic)
         {
-            if (HasMoveTarget) _position = MoveTarget;
-            if (HasMoveRotationTarget) _rotation = MoveRotationTarget;
+            if (HasMoveTarget) st.Position = MoveTarget;
+            if (HasMoveRotationTarget) st.Rotation = MoveRotationTarget;
             HasMoveTarget = HasMoveRotationTarget = false;
             _velocity = Vector3.Zero;
             _angularVelocity = Vector3.Zero;
@@ -414,16 +443,16 @@ public sealed class PhysicsBody
         {
             Vector3 linMask = LinearMask();
             Vector3 angMask = AngularMask();
-            Vector3 v = SolverVelocity * linMask;
-            Vector3 w = ClampSpin(SolverAngular * angMask);
+            Vector3 v = st.SolverVelocity * linMask;
+            Vector3 w = ClampSpin(st.SolverAngular * angMask);
             Vector3 comLocal = _centerOfMass;
-            Vector3 com = _position + Vector3.Transform(comLocal, _rotation);
-            com += (v + PseudoVelocity * linMask) * dt;
-            Vector3 spin = (w + PseudoAngular * angMask) * dt;
+            Vector3 com = st.Position + Vector3.Transform(comLocal, st.Rotation);
+            com += (v + st.PseudoVelocity * linMask) * dt;
+            Vector3 spin = (w + st.PseudoAngular * angMask) * dt;
             float angle = spin.Length();
             if (angle > 1e-9f)
-                _rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / angle, angle) * _rotation);
-            _position = com - Vector3.Transform(comLocal, _rotation);
+                st.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / angle, angle) * st.Rotation);
+            st.Position = com - Vector3.Transform(comLocal, st.Rotation);
             _velocity = v;
             _angularVelocity = w;
         }
@@ -465,7 +494,7 @@ public sealed class PhysicsBody
         LocalInertia = Vector3.Max(inertia, new Vector3(1e-9f));
     }
 
-    private Vector3 LocalPoint(Vector3 world) => Vector3.Transform(world - _position, Quaternion.Conjugate(_rotation));
+    private Vector3 LocalPoint(Vector3 world) => Vector3.Transform(world - State.Position, Quaternion.Conjugate(State.Rotation));
 
     /// <summary>Moments of one shape about its own centre, in its own axes (taken as the body's axes).</summary>
     private static Vector3 ShapeInertia(PhysicsShape s, float m)

@@ -15,9 +15,9 @@ public sealed class PhysicsShape
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-    private bool _enabled = true;
-    private bool _isTrigger;
-    private int _layer;
+    private PhysicMaterial? _material;
+    // The hot state while the shape is outside the world's array: a probe, or a shape not yet added or removed.
+    private ShapeData _own;
     private Vector3 _position;
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _scale = Vector3.One;
@@ -27,6 +27,24 @@ public sealed class PhysicsShape
         World = world;
         Id = id;
         Kind = kind;
+        _own.Id = id;
+        _own.Kind = kind;
+        _own.Body = -1;
+        _own.Leaf = -1;
+        _own.Enabled = true;
+        _own.AxisX = Vector3.UnitX;
+        _own.AxisY = Vector3.UnitY;
+        _own.AxisZ = Vector3.UnitZ;
+    }
+
+    /// <summary>The shape's hot state: its entry in the world's array while it is in the world, else its own copy.</summary>
+    internal ref ShapeData Data
+    {
+        get
+        {
+            if (Slot >= 0) return ref World.ShapeSlots[Slot];
+            return ref _own;
+        }
     }
 
     public PhysicsWorld World { get; }
@@ -47,32 +65,40 @@ public sealed class PhysicsShape
     /// <summary>A disabled shape takes part in nothing; its running contacts end with an exit event.</summary>
     public bool Enabled
     {
-        get => _enabled;
-        set { if (_enabled != value) { _enabled = value; Changed(); } }
+        get => Data.Enabled;
+        set { if (Data.Enabled != value) { Data.Enabled = value; Changed(); } }
     }
 
     /// <summary>A trigger reports overlaps but pushes nothing.</summary>
     public bool IsTrigger
     {
-        get => _isTrigger;
-        set { if (_isTrigger != value) { _isTrigger = value; Changed(); } }
+        get => Data.IsTrigger;
+        set { if (Data.IsTrigger != value) { Data.IsTrigger = value; Changed(); } }
     }
 
     public int Layer
     {
-        get => _layer;
+        get => Data.Layer;
         set
         {
             if ((uint)value >= PhysicsLayers.Count) throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0 to 31");
-            if (_layer == value) return;
-            _layer = value;
+            if (Data.Layer == value) return;
+            Data.Layer = value;
             // What rests on it may no longer collide with it.
             World.WakeTouching(Bounds);
         }
     }
 
     /// <summary>The surface; null means the world's <see cref="PhysicsWorld.DefaultMaterial"/>.</summary>
-    public PhysicMaterial? Material { get; set; }
+    public PhysicMaterial? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            Data.HasMaterial = value != null;
+        }
+    }
 
     /// <summary>Offset of the geometry in the owner's frame (before scale).</summary>
     public Vector3 Center
@@ -128,29 +154,46 @@ public sealed class PhysicsShape
     public Quaternion BodyLocalRotation { get; private set; } = Quaternion.Identity;
 
     /// <summary>The world box around the shape as of its last pose update.</summary>
-    public Bounds Bounds { get; private set; }
+    public Bounds Bounds => Data.Bounds;
 
     // World geometry, refreshed with the pose.
-    internal Vector3 WorldCenter;
-    internal Vector3 AxisX = Vector3.UnitX;
-    internal Vector3 AxisY = Vector3.UnitY;
-    internal Vector3 AxisZ = Vector3.UnitZ;
-    internal Vector3 WorldHalfExtents;
-    internal float WorldRadius;
-    internal Vector3 SegmentA;
-    internal Vector3 SegmentB;
+    internal Vector3 WorldCenter => Data.WorldCenter;
+    internal Vector3 WorldHalfExtents => Data.WorldHalfExtents;
+    internal float WorldRadius => Data.WorldRadius;
+    internal Vector3 SegmentA => Data.SegmentA;
+    internal Vector3 SegmentB => Data.SegmentB;
 
-    // Broadphase bookkeeping.
-    internal int Slot;
-    internal Bounds SweptBounds;
-    internal int Leaf = -1;
-    internal bool LeafMoving;
-    // For a moving shape: the static shapes whose boxes touch NearMin-NearMax, found while the static part of the
-    // broadphase was at NearEpoch. Most steps a moving shape stays inside that box and needs no static search.
-    internal List<int>? NearStatic;
-    internal Vector3 NearMin;
-    internal Vector3 NearMax;
-    internal int NearEpoch = -1;
+    /// <summary>Its place in the world's array of shape states, or -1 while it is not in the world.</summary>
+    internal int Slot = -1;
+
+    /// <summary>Its place in the world's list of shapes in creation order.</summary>
+    internal int ListIndex = -1;
+
+    internal int Leaf
+    {
+        get => Data.Leaf;
+        set => Data.Leaf = value;
+    }
+
+    internal bool LeafMoving
+    {
+        get => Data.LeafMoving;
+        set => Data.LeafMoving = value;
+    }
+
+    /// <summary>The state goes into the world's array at <paramref name="slot"/>.</summary>
+    internal void Register(int slot)
+    {
+        World.ShapeSlots[slot] = _own;
+        Slot = slot;
+    }
+
+    /// <summary>The state comes out of the world's array into the shape's own copy.</summary>
+    internal void Unregister()
+    {
+        _own = World.ShapeSlots[Slot];
+        Slot = -1;
+    }
     // For a static shape: the last step it moved in and how many steps in a row it has moved. One that keeps moving
     // (a door, a tweened prop) is kept in the moving tree while it does (Drifting), so it costs the static tree nothing.
     internal long LastMoveStep = long.MinValue / 2;
@@ -195,6 +238,7 @@ public sealed class PhysicsShape
         if (body != null && body.World != World) throw new ArgumentException("the body belongs to another world", nameof(body));
         Body?.DetachShape(this);
         Body = body;
+        Data.Body = body?.Slot ?? -1;
         body?.AttachShape(this);
         World.ShapeBodyChanged();
         SetPose(_position, _rotation);
@@ -203,7 +247,7 @@ public sealed class PhysicsShape
     /// <summary>The point on the shape's surface (or inside it) nearest to <paramref name="point"/>.</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
-        float d = ShapeGeometry.SignedDistance(this, point, out _, out Vector3 surface);
+        float d = ShapeGeometry.SignedDistance(Data, point, out _, out Vector3 surface);
         return d <= 0f ? point : surface;
     }
 
@@ -214,7 +258,7 @@ public sealed class PhysicsShape
         float len = direction.Length();
         if (len < 1e-12f) return false;
         direction /= len;
-        if (!CastTests.Ray(this, origin, direction, maxDistance, out float t, out Vector3 normal)) return false;
+        if (!CastTests.Ray(Data, origin, direction, maxDistance, out float t, out Vector3 normal)) return false;
         hit = new RaycastHit { Point = origin + direction * t, Normal = normal, Distance = t, Shape = this };
         return true;
     }
@@ -230,25 +274,26 @@ public sealed class PhysicsShape
 
     internal void Refresh()
     {
+        ref ShapeData d = ref Data;
         Vector3 s = Vector3.Abs(_scale);
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(_rotation);
-        AxisX = new Vector3(m.M11, m.M12, m.M13);
-        AxisY = new Vector3(m.M21, m.M22, m.M23);
-        AxisZ = new Vector3(m.M31, m.M32, m.M33);
+        d.AxisX = new Vector3(m.M11, m.M12, m.M13);
+        d.AxisY = new Vector3(m.M21, m.M22, m.M23);
+        d.AxisZ = new Vector3(m.M31, m.M32, m.M33);
         Vector3 c = _center * _scale;
-        WorldCenter = _position + AxisX * c.X + AxisY * c.Y + AxisZ * c.Z;
+        d.WorldCenter = _position + d.AxisX * c.X + d.AxisY * c.Y + d.AxisZ * c.Z;
         Vector3 extent;
         switch (Kind)
         {
             case ShapeKind.Box:
-                WorldHalfExtents = _halfExtents * s;
-                WorldRadius = 0f;
-                extent = Vector3.Abs(AxisX) * WorldHalfExtents.X + Vector3.Abs(AxisY) * WorldHalfExtents.Y + Vector3.Abs(AxisZ) * WorldHalfExtents.Z;
+                d.WorldHalfExtents = _halfExtents * s;
+                d.WorldRadius = 0f;
+                extent = Vector3.Abs(d.AxisX) * d.WorldHalfExtents.X + Vector3.Abs(d.AxisY) * d.WorldHalfExtents.Y + Vector3.Abs(d.AxisZ) * d.WorldHalfExtents.Z;
                 break;
             case ShapeKind.Sphere:
-                WorldRadius = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-                SegmentA = SegmentB = WorldCenter;
-                extent = new Vector3(WorldRadius);
+                d.WorldRadius = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+                d.SegmentA = d.SegmentB = d.WorldCenter;
+                extent = new Vector3(d.WorldRadius);
                 break;
             default:
                 Vector3 axis;
@@ -256,19 +301,19 @@ public sealed class PhysicsShape
                 float radiusScale;
                 switch (_direction)
                 {
-                    case 0: axis = AxisX; axisScale = s.X; radiusScale = MathF.Max(s.Y, s.Z); break;
-                    case 2: axis = AxisZ; axisScale = s.Z; radiusScale = MathF.Max(s.X, s.Y); break;
-                    default: axis = AxisY; axisScale = s.Y; radiusScale = MathF.Max(s.X, s.Z); break;
+                    case 0: axis = d.AxisX; axisScale = s.X; radiusScale = MathF.Max(s.Y, s.Z); break;
+                    case 2: axis = d.AxisZ; axisScale = s.Z; radiusScale = MathF.Max(s.X, s.Y); break;
+                    default: axis = d.AxisY; axisScale = s.Y; radiusScale = MathF.Max(s.X, s.Z); break;
                 }
-                WorldRadius = _radius * radiusScale;
-                float half = MathF.Max(0f, _height * axisScale * 0.5f - WorldRadius);
-                SegmentA = WorldCenter - axis * half;
-                SegmentB = WorldCenter + axis * half;
-                extent = Vector3.Abs(axis) * half + new Vector3(WorldRadius);
+                d.WorldRadius = _radius * radiusScale;
+                float half = MathF.Max(0f, _height * axisScale * 0.5f - d.WorldRadius);
+                d.SegmentA = d.WorldCenter - axis * half;
+                d.SegmentB = d.WorldCenter + axis * half;
+                extent = Vector3.Abs(axis) * half + new Vector3(d.WorldRadius);
                 break;
         }
-        Bounds = new Bounds(WorldCenter, extent * 2f);
-        SweptBounds = Bounds;
+        d.Bounds = new Bounds(d.WorldCenter, extent * 2f);
+        d.SweptBounds = d.Bounds;
     }
 
     /// <summary>Shapes the world's queries (they are never registered) in world space directly.</summary>
@@ -276,29 +321,31 @@ public sealed class PhysicsShape
     {
         _position = center;
         _rotation = rotation;
+        ref ShapeData d = ref Data;
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
-        AxisX = new Vector3(m.M11, m.M12, m.M13);
-        AxisY = new Vector3(m.M21, m.M22, m.M23);
-        AxisZ = new Vector3(m.M31, m.M32, m.M33);
-        WorldCenter = center;
-        WorldHalfExtents = halfExtents;
-        WorldRadius = radius;
-        SegmentA = segmentA;
-        SegmentB = segmentB;
+        d.AxisX = new Vector3(m.M11, m.M12, m.M13);
+        d.AxisY = new Vector3(m.M21, m.M22, m.M23);
+        d.AxisZ = new Vector3(m.M31, m.M32, m.M33);
+        d.WorldCenter = center;
+        d.WorldHalfExtents = halfExtents;
+        d.WorldRadius = radius;
+        d.SegmentA = segmentA;
+        d.SegmentB = segmentB;
     }
 
     /// <summary>Volume of the world-scaled geometry, for mass distribution.</summary>
     internal float Volume()
     {
+        ref ShapeData d = ref Data;
         switch (Kind)
         {
             case ShapeKind.Box:
-                return 8f * WorldHalfExtents.X * WorldHalfExtents.Y * WorldHalfExtents.Z;
+                return 8f * d.WorldHalfExtents.X * d.WorldHalfExtents.Y * d.WorldHalfExtents.Z;
             case ShapeKind.Sphere:
-                return 4f / 3f * MathF.PI * WorldRadius * WorldRadius * WorldRadius;
+                return 4f / 3f * MathF.PI * d.WorldRadius * d.WorldRadius * d.WorldRadius;
             default:
-                float r = WorldRadius;
-                float h = Vector3.Distance(SegmentA, SegmentB);
+                float r = d.WorldRadius;
+                float h = Vector3.Distance(d.SegmentA, d.SegmentB);
                 return MathF.PI * r * r * h + 4f / 3f * MathF.PI * r * r * r;
         }
     }

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     private struct QueryHit : IComparable<QueryHit>
     {
         public float Distance;
+        public int Id;
         public PhysicsShape Shape;
         public Vector3 Point;
         public Vector3 Normal;
@@ -26,7 +27,7 @@ public sealed partial class PhysicsWorld
         public readonly int CompareTo(QueryHit other)
         {
             int c = Distance.CompareTo(other.Distance);
-            return c != 0 ? c : Shape.Id.CompareTo(other.Shape.Id);
+            return c != 0 ? c : Id.CompareTo(other.Id);
         }
     }
 
@@ -116,8 +117,8 @@ public sealed partial class PhysicsWorld
     private bool HitsTriggers(QueryTriggerInteraction triggers) =>
         triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
 
-    private bool Accept(PhysicsShape s, int layerMask, bool hitTriggers) =>
-        s.Enabled && (s.Body == null || s.Body.Enabled) && (layerMask & (1 << s.Layer)) != 0 && (hitTriggers || !s.IsTrigger);
+    private bool Accept(in ShapeData s, int layerMask, bool hitTriggers) =>
+        s.Enabled && (s.Body < 0 || BodyStates[s.Body].Enabled) && (layerMask & (1 << s.Layer)) != 0 && (hitTriggers || !s.IsTrigger);
 
     private void PrepareQuery(in Bounds area)
     {
@@ -151,10 +152,11 @@ public sealed partial class PhysicsWorld
         bool hitTriggers = HitsTriggers(triggers);
         for (int i = 0; i < _candidates.Count; i++)
         {
-            PhysicsShape s = _shapes[_candidates[i]]!;
+            int slot = _candidates[i];
+            ref ShapeData s = ref ShapeSlots[slot];
             if (!Accept(s, layerMask, hitTriggers)) continue;
             if (!CastTests.Ray(s, origin, direction, reach, out float t, out Vector3 normal)) continue;
-            AddHit(s, t, origin + direction * t, normal);
+            AddHit(slot, t, origin + direction * t, normal);
         }
     }
 
@@ -169,30 +171,33 @@ public sealed partial class PhysicsWorld
         bool hitTriggers = HitsTriggers(triggers);
         for (int i = 0; i < _candidates.Count; i++)
         {
-            PhysicsShape s = _shapes[_candidates[i]]!;
+            int slot = _candidates[i];
+            ref ShapeData s = ref ShapeSlots[slot];
             if (!Accept(s, layerMask, hitTriggers)) continue;
             if (!CastTests.Sphere(s, origin, radius, direction, reach, out float t, out Vector3 normal, out Vector3 point)) continue;
-            AddHit(s, t, point, normal);
+            AddHit(slot, t, point, normal);
         }
     }
 
-    private void CollectOverlap(PhysicsShape probe, int layerMask, QueryTriggerInteraction triggers, bool stopAtFirst)
+    private void CollectOverlap(PhysicsShape probeShape, int layerMask, QueryTriggerInteraction triggers, bool stopAtFirst)
     {
+        ref ShapeData probe = ref probeShape.Data;
         PrepareQuery(ProbeBounds(probe));
         bool hitTriggers = HitsTriggers(triggers);
         for (int i = 0; i < _candidates.Count; i++)
         {
-            PhysicsShape s = _shapes[_candidates[i]]!;
+            int slot = _candidates[i];
+            ref ShapeData s = ref ShapeSlots[slot];
             if (!Accept(s, layerMask, hitTriggers) || !Narrowphase.Overlap(probe, s)) continue;
             float distance = probe.Kind == ShapeKind.Capsule
                 ? ShapeGeometry.SegmentDistance(s, probe.SegmentA, probe.SegmentB)
                 : ShapeGeometry.SignedDistance(s, probe.WorldCenter, out _, out _);
-            AddHit(s, MathF.Max(0f, distance), default, default);
+            AddHit(slot, MathF.Max(0f, distance), default, default);
             if (stopAtFirst) return;
         }
     }
 
-    private static Bounds ProbeBounds(PhysicsShape probe)
+    private static Bounds ProbeBounds(in ShapeData probe)
     {
         if (probe.Kind == ShapeKind.Box)
         {
@@ -224,10 +229,10 @@ public sealed partial class PhysicsWorld
         return _probeBox;
     }
 
-    private void AddHit(PhysicsShape shape, float distance, Vector3 point, Vector3 normal)
+    private void AddHit(int slot, float distance, Vector3 point, Vector3 normal)
     {
         if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
-        _hits[_hitCount++] = new QueryHit { Shape = shape, Distance = distance, Point = point, Normal = normal };
+        _hits[_hitCount++] = new QueryHit { Shape = _slotShapes[slot]!, Id = ShapeSlots[slot].Id, Distance = distance, Point = point, Normal = normal };
     }
 
     private bool Nearest(out RaycastHit hit)

@@ -17,11 +17,19 @@ namespace Kapur.Engine.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
-    // A removed shape leaves a hole, squeezed out (slots renumbered in order) once holes are half the list.
+    // Shapes in creation order: a removed shape leaves a hole, squeezed out once holes are half the list.
     private readonly List<PhysicsShape?> _shapes = new();
     private int _shapeHoles;
-    // Removed bodies are dropped from the list before the next step or look-up.
+    // The hot state of every shape in the world by slot, and the shape in each slot. Slots are dense: a removed
+    // shape's slot goes to the shape in the last one.
+    internal ShapeData[] ShapeSlots = new ShapeData[64];
+    private PhysicsShape?[] _slotShapes = new PhysicsShape?[64];
+    private int _slotCount;
+    // Whether a shape changed slot since the last step, so the kept contact pairs must learn their slots again.
+    private bool _slotsMoved;
+    // Removed bodies are dropped from the list before the next step or look-up; a body's slot is its place in it.
     private readonly List<PhysicsBody> _bodies = new();
+    internal BodyState[] BodyStates = new BodyState[16];
     private bool _bodiesRemoved;
     private readonly AabbTree _staticTree = new();
     private readonly AabbTree _movingTree = new();
@@ -30,9 +38,14 @@ public sealed partial class PhysicsWorld
     private bool _movingDirty = true;
     // Counts changes to the static tree and to slot numbers, which end what moving shapes remember of static neighbours.
     private int _staticEpoch;
-    // Slots of the shapes in the moving tree, ascending; listed again after a shape joins or leaves it.
+    // Slots of the shapes on bodies, ascending; listed again after a shape joins or leaves a body or the world.
     private readonly List<int> _movingSlots = new();
     private bool _movingSlotsDirty;
+    // What each shape of _movingSlots remembers of its static neighbours, by its place there, and their slots.
+    private NearStatic[] _near = new NearStatic[64];
+    private int[] _nearPool = new int[64 * NearCapacity];
+    private readonly List<int> _nearFound = new();
+    private const int NearCapacity = 12;
     // Static shapes kept in the moving tree while they keep moving, in the order they started to.
     private readonly List<PhysicsShape> _drifting = new();
     private int _nextShapeId = 1;
@@ -149,7 +162,9 @@ public sealed partial class PhysicsWorld
     public PhysicsBody CreateBody(Vector3 position, Quaternion rotation)
     {
         CompactBodies();
-        var body = new PhysicsBody(this, _nextBodyId++, position, rotation) { Slot = _bodies.Count };
+        var body = new PhysicsBody(this, _nextBodyId++, position, rotation);
+        if (BodyStates.Length == _bodies.Count) Array.Resize(ref BodyStates, BodyStates.Length * 2);
+        body.Register(_bodies.Count);
         _bodies.Add(body);
         _movingDirty = true;
         return body;
@@ -190,7 +205,8 @@ public sealed partial class PhysicsWorld
         shape.IsRemoved = true;
         WakeTouching(shape.Bounds);
         Untrack(shape);
-        _shapes[shape.Slot] = null;
+        ReleaseSlot(shape);
+        _shapes[shape.ListIndex] = null;
         _shapeHoles++;
         if (_shapeHoles >= 64 && _shapeHoles * 2 >= _shapes.Count) CompactShapes();
     }
@@ -213,14 +229,42 @@ public sealed partial class PhysicsWorld
         {
             PhysicsShape? s = _shapes[i];
             if (s == null) continue;
-            s.Slot = w;
-            if (s.Leaf >= 0) (s.LeafMoving ? _movingTree : _staticTree).SetSlot(s.Leaf, w);
+            s.ListIndex = w;
             _shapes[w++] = s;
         }
         _shapes.RemoveRange(w, _shapes.Count - w);
         _shapeHoles = 0;
+    }
+
+    private void AddSlot(PhysicsShape shape)
+    {
+        if (_slotCount == ShapeSlots.Length)
+        {
+            Array.Resize(ref ShapeSlots, ShapeSlots.Length * 2);
+            Array.Resize(ref _slotShapes, ShapeSlots.Length);
+        }
+        shape.Register(_slotCount);
+        _slotShapes[_slotCount++] = shape;
+    }
+
+    // The shape's state leaves the array; the last slot's shape moves into its place.
+    private void ReleaseSlot(PhysicsShape shape)
+    {
+        int slot = shape.Slot;
+        shape.Unregister();
+        int last = --_slotCount;
+        if (slot != last)
+        {
+            PhysicsShape moved = _slotShapes[last]!;
+            ShapeSlots[slot] = ShapeSlots[last];
+            _slotShapes[slot] = moved;
+            moved.Slot = slot;
+            if (moved.Leaf >= 0) (moved.LeafMoving ? _movingTree : _staticTree).SetSlot(moved.Leaf, slot);
+        }
+        _slotShapes[last] = null;
         _staticEpoch++;
         _movingSlotsDirty = true;
+        _slotsMoved = true;
     }
 
     private void CompactBodies()
@@ -230,8 +274,18 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             PhysicsBody b = _bodies[i];
-            if (b.IsRemoved) continue;
-            b.Slot = w;
+            // Every state below i has been moved or taken out already, so slot i still holds this body's.
+            if (b.IsRemoved)
+            {
+                b.Unregister();
+                continue;
+            }
+            if (w != i)
+            {
+                BodyStates[w] = BodyStates[i];
+                b.Slot = w;
+                for (int k = 0; k < b.ShapeCount; k++) b.GetShape(k).Data.Body = w;
+            }
             _bodies[w++] = b;
         }
         _bodies.RemoveRange(w, _bodies.Count - w);
@@ -255,7 +309,8 @@ public sealed partial class PhysicsWorld
         // the new contacts carry the weight through the pile in its first steps, instead of letting it sag and lean.
         int extra = _newBodyContacts ? SolverIterations * (NewContactIterationFactor - 1) : 0;
         if (_newBodyContacts) GatherNewPiles();
-        ContactSolver.Solve(_constraints.AsSpan(0, _constraintCount), SolverIterations, _newConstraints.AsSpan(0, _newConstraintCount), extra);
+        ContactSolver.Solve(_constraints.AsSpan(0, _constraintCount), BodyStates.AsSpan(0, _bodies.Count), SolverIterations,
+            _newConstraints.AsSpan(0, _newConstraintCount), extra);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndStep(dt);
         _movingDirty = true;
         UpdateSleep(dt);
@@ -307,12 +362,16 @@ public sealed partial class PhysicsWorld
         _drifting.RemoveRange(w, _drifting.Count - w);
     }
 
-    internal void ShapeBodyChanged() => _movingDirty = true;
+    internal void ShapeBodyChanged()
+    {
+        _movingDirty = true;
+        _movingSlotsDirty = true;
+    }
 
     // Keeps a registered shape's leaf in the tree of its kind, its box holding the shape.
     private void Track(PhysicsShape shape)
     {
-        if (shape.IsRemoved || shape.Slot >= _shapes.Count || _shapes[shape.Slot] != shape) return;
+        if (shape.IsRemoved || shape.Slot < 0) return;
         bool moving = shape.IsMoving || shape.Drifting;
         if (shape.Leaf >= 0 && shape.LeafMoving != moving) Untrack(shape);
         AabbTree tree = moving ? _movingTree : _staticTree;
@@ -355,7 +414,7 @@ public sealed partial class PhysicsWorld
         _wakeCandidates.Sort();
         for (int i = 0; i < _wakeCandidates.Count; i++)
         {
-            PhysicsShape s = _shapes[_wakeCandidates[i]]!;
+            PhysicsShape s = _slotShapes[_wakeCandidates[i]]!;
             if (s.Body is { IsSleeping: true } body && s.Bounds.Intersects(near)) body.WakeUp();
         }
     }
@@ -369,18 +428,19 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _constraintCount; i++)
         {
             ref ContactConstraint c = ref _constraints[i];
-            if (c.BodyA?.InNewPile != true && c.BodyB?.InNewPile != true) continue;
+            if (!(c.BodyA >= 0 && BodyStates[c.BodyA].InNewPile) && !(c.BodyB >= 0 && BodyStates[c.BodyB].InNewPile)) continue;
             if (_newConstraintCount == _newConstraints.Length) Array.Resize(ref _newConstraints, _newConstraints.Length * 2);
             _newConstraints[_newConstraintCount++] = i;
         }
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].InNewPile = false;
+        for (int i = 0; i < _bodies.Count; i++) BodyStates[i].InNewPile = false;
     }
 
     private PhysicsShape NewShape(ShapeKind kind, PhysicsBody? body)
     {
         if (body != null && body.World != this) throw new ArgumentException("the body belongs to another world", nameof(body));
-        var shape = new PhysicsShape(this, _nextShapeId++, kind) { Slot = _shapes.Count };
+        var shape = new PhysicsShape(this, _nextShapeId++, kind) { ListIndex = _shapes.Count };
         _shapes.Add(shape);
+        AddSlot(shape);
         if (body != null)
         {
             shape.SetPose(body.Position, body.Rotation);
@@ -420,35 +480,32 @@ public sealed partial class PhysicsWorld
         for (int id = 0; id < tree.NodeCount; id++)
         {
             int slot = tree.LeafSlot(id);
-            if (slot >= 0) _shapes[slot]!.Leaf = id;
+            if (slot >= 0) ShapeSlots[slot].Leaf = id;
         }
     }
 
     private void RefitMoving(float dt)
     {
         if (!(dt > 0f) && !_movingDirty) return;
-        for (int b = 0; b < _bodies.Count; b++)
+        ListMovingSlots();
+        for (int m = 0; m < _movingSlots.Count; m++)
         {
-            PhysicsBody body = _bodies[b];
-            if (body.IsRemoved) continue;
-            for (int k = 0; k < body.ShapeCount; k++)
+            int slot = _movingSlots[m];
+            ref ShapeData s = ref ShapeSlots[slot];
+            // A shape put on a body since it was placed still has its leaf in the static tree: it moves over first.
+            if (!s.LeafMoving) Track(_slotShapes[slot]!);
+            float reach = 0f;
+            if (dt > 0f)
             {
-                PhysicsShape s = body.GetShape(k);
-                if (s.Leaf < 0) continue;
-                // A shape put on a body since it was placed still has its leaf in the static tree: it moves over first.
-                if (!s.LeafMoving) Track(s);
-                float reach = 0f;
-                if (dt > 0f)
-                {
-                    reach = body.SolverVelocity.Length() * dt + body.SolverAngular.Length() * s.Bounds.Extents.Length() * dt;
-                    s.SweptBounds = s.Bounds.Expanded(reach + ContactOffset);
-                }
-                else
-                {
-                    s.SweptBounds = s.Bounds;
-                }
-                _movingTree.Fits(s.Leaf, s.SweptBounds, MovingMargin + reach);
+                ref BodyState body = ref BodyStates[s.Body];
+                reach = body.SolverVelocity.Length() * dt + body.SolverAngular.Length() * s.Bounds.Extents.Length() * dt;
+                s.SweptBounds = s.Bounds.Expanded(reach + ContactOffset);
             }
+            else
+            {
+                s.SweptBounds = s.Bounds;
+            }
+            _movingTree.Fits(s.Leaf, s.SweptBounds, MovingMargin + reach);
         }
         // After a step the next query must see the shapes where they ended.
         _movingDirty = dt > 0f;
@@ -464,32 +521,31 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The candidates of a moving shape's contacts, as <see cref="Gather"/> over its swept box would give them once
-    /// filtered by box: the static ones from what the shape remembers (static shapes near its broadphase box, a
-    /// superset), searched again only when the shape left that box or the static part changed.
+    /// The candidates of the <paramref name="m"/>th moving shape's contacts, as <see cref="Gather"/> over its swept box
+    /// would give them once filtered by box: the static ones from what the shape remembers (static shapes near its
+    /// broadphase box, a superset), searched again only when the shape left that box or the static part changed.
     /// </summary>
-    private void GatherNear(PhysicsShape s)
+    private void GatherNear(int m, ref ShapeData s)
     {
         _candidates.Clear();
-        if (s.Leaf >= 0)
+        ref NearStatic near = ref _near[m];
+        Vector3 min = s.SweptBounds.Min, max = s.SweptBounds.Max;
+        if (near.Epoch != _staticEpoch
+            || min.X < near.Min.X || min.Y < near.Min.Y || min.Z < near.Min.Z
+            || max.X > near.Max.X || max.Y > near.Max.Y || max.Z > near.Max.Z)
         {
-            Vector3 min = s.SweptBounds.Min, max = s.SweptBounds.Max;
-            if (s.NearEpoch != _staticEpoch || s.NearStatic == null
-                || min.X < s.NearMin.X || min.Y < s.NearMin.Y || min.Z < s.NearMin.Z
-                || max.X > s.NearMax.X || max.Y > s.NearMax.Y || max.Z > s.NearMax.Z)
-            {
-                s.NearStatic ??= new List<int>(16);
-                s.NearStatic.Clear();
-                _movingTree.GetBox(s.Leaf, out s.NearMin, out s.NearMax);
-                _staticTree.Query(s.NearMin, s.NearMax, s.NearStatic);
-                s.NearEpoch = _staticEpoch;
-            }
-            _candidates.AddRange(s.NearStatic);
+            _movingTree.GetBox(s.Leaf, out near.Min, out near.Max);
+            near.Epoch = _staticEpoch;
+            near.First = m * NearCapacity;
+            _nearFound.Clear();
+            _staticTree.Query(near.Min, near.Max, _nearFound);
+            near.Count = _nearFound.Count <= NearCapacity ? _nearFound.Count : -1;
+            for (int i = 0; i < near.Count; i++) _nearPool[near.First + i] = _nearFound[i];
         }
+        if (near.Count >= 0)
+            for (int i = 0; i < near.Count; i++) _candidates.Add(_nearPool[near.First + i]);
         else
-        {
-            _staticTree.Query(s.SweptBounds, _candidates);
-        }
+            _staticTree.Query(near.Min, near.Max, _candidates);
         _movingTree.Query(s.SweptBounds, _candidates);
         _candidates.Sort();
     }
@@ -498,9 +554,19 @@ public sealed partial class PhysicsWorld
     {
         if (!_movingSlotsDirty) return;
         _movingSlots.Clear();
-        for (int i = 0; i < _shapes.Count; i++)
-            if (_shapes[i] is { Leaf: >= 0, LeafMoving: true }) _movingSlots.Add(i);
+        for (int i = 0; i < _slotCount; i++)
+        {
+            ref ShapeData d = ref ShapeSlots[i];
+            if (d.Body >= 0 && d.Leaf >= 0) _movingSlots.Add(i);
+        }
         _movingSlotsDirty = false;
+        // What the shapes remember is kept by their place in the list.
+        _staticEpoch++;
+        if (_near.Length < _movingSlots.Count)
+        {
+            _near = new NearStatic[System.Math.Max(_movingSlots.Count, _near.Length * 2)];
+            _nearPool = new int[_near.Length * NearCapacity];
+        }
     }
 
     private void FindContacts(float dt)
@@ -509,58 +575,72 @@ public sealed partial class PhysicsWorld
         _constraintCount = 0;
         _newBodyContacts = false;
         _newConstraintCount = 0;
-        _contacts.BeginStep();
+        _contacts.BeginStep(ShapeSlots.AsSpan(0, _slotCount), BodyStates.AsSpan(0, _bodies.Count), _slotsMoved);
+        _slotsMoved = false;
         Span<ManifoldPoint> points = stackalloc ManifoldPoint[4];
         ListMovingSlots();
         for (int m = 0; m < _movingSlots.Count; m++)
         {
-            PhysicsShape? s = _shapes[_movingSlots[m]];
+            int slot = _movingSlots[m];
+            ref ShapeData s = ref ShapeSlots[slot];
+            if (!s.Enabled) continue;
             // Sleeping bodies are met from the side of the awake body touching them, if any.
-            if (s == null || !s.Enabled || !s.IsMoving || !s.Body!.Enabled || s.Body.IsSleeping) continue;
-            GatherNear(s);
+            ref BodyState body = ref BodyStates[s.Body];
+            if (!body.Enabled || body.Sleeping) continue;
+            GatherNear(m, ref s);
             for (int c = 0; c < _candidates.Count; c++)
             {
-                PhysicsShape o = _shapes[_candidates[c]]!;
-                if (o == s || !o.Enabled || o.Body == s.Body || (o.Body != null && !o.Body.Enabled)) continue;
-                // Two awake moving shapes meet once, from the earlier one's side.
-                if (o.IsMoving && o.Slot < s.Slot && !o.Body!.IsSleeping) continue;
+                int other = _candidates[c];
+                ref ShapeData o = ref ShapeSlots[other];
+                if (other == slot || !o.Enabled || o.Body == s.Body) continue;
+                if (o.Body >= 0)
+                {
+                    ref BodyState ob = ref BodyStates[o.Body];
+                    if (!ob.Enabled) continue;
+                    // Two awake moving shapes meet once, from the earlier one's side.
+                    if (other < slot && !ob.Sleeping) continue;
+                }
                 if (!Layers.Collide(s.Layer, o.Layer)) continue;
-                if (!s.SweptBounds.Intersects(o.IsMoving ? o.SweptBounds : o.Bounds)) continue;
-                if (s.Id < o.Id) ProcessPair(s, o, dt, points);
-                else ProcessPair(o, s, dt, points);
+                if (!s.SweptBounds.Intersects(o.Body >= 0 ? o.SweptBounds : o.Bounds)) continue;
+                if (s.Id < o.Id) ProcessPair(slot, other, dt, points);
+                else ProcessPair(other, slot, dt, points);
             }
         }
     }
 
-    private void ProcessPair(PhysicsShape a, PhysicsShape b, float dt, Span<ManifoldPoint> points)
+    private void ProcessPair(int slotA, int slotB, float dt, Span<ManifoldPoint> points)
     {
+        ref ShapeData a = ref ShapeSlots[slotA];
+        ref ShapeData b = ref ShapeSlots[slotB];
         if (a.IsTrigger || b.IsTrigger)
         {
-            if (Narrowphase.Overlap(a, b)) _contacts.AddTrigger(new ContactPair(a, b));
+            if (Narrowphase.Overlap(a, b)) _contacts.AddTrigger(new ContactPair(_slotShapes[slotA]!, _slotShapes[slotB]!, a, b, slotA, slotB));
             return;
         }
-        PhysicsBody? bodyA = a.Body;
-        PhysicsBody? bodyB = b.Body;
-        if (bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
+        int bodyA = a.Body;
+        int bodyB = b.Body;
+        bool dynamicA = bodyA >= 0 && BodyStates[bodyA].Dynamic;
+        bool dynamicB = bodyB >= 0 && BodyStates[bodyB].Dynamic;
+        if (!dynamicA && !dynamicB) return;
 
-        Vector3 va = bodyA?.SolverVelocity ?? Vector3.Zero;
-        Vector3 vb = bodyB?.SolverVelocity ?? Vector3.Zero;
+        Vector3 va = bodyA >= 0 ? BodyStates[bodyA].SolverVelocity : Vector3.Zero;
+        Vector3 vb = bodyB >= 0 ? BodyStates[bodyB].SolverVelocity : Vector3.Zero;
         float margin = ContactOffset + (vb - va).Length() * dt;
         int n = Narrowphase.Collide(a, b, margin, points);
         if (n == 0) return;
 
-        PhysicMaterial ma = a.Material ?? DefaultMaterial;
-        PhysicMaterial mb = b.Material ?? DefaultMaterial;
-        var pair = new ContactPair(a, b) { FirstConstraint = _constraintCount, ConstraintCount = n };
+        PhysicMaterial ma = a.HasMaterial ? _slotShapes[slotA]!.Material! : DefaultMaterial;
+        PhysicMaterial mb = b.HasMaterial ? _slotShapes[slotB]!.Material! : DefaultMaterial;
+        var pair = new ContactPair(_slotShapes[slotA]!, _slotShapes[slotB]!, a, b, slotA, slotB) { FirstConstraint = _constraintCount, ConstraintCount = n };
         _contacts.FindPrevious(pair.Key, out int previousFirst, out int previousCount, out int age);
         pair.Age = previousCount > 0 ? age + 1 : 0;
-        if (pair.Age < NewContactSteps && bodyA?.IsDynamic == true && bodyB?.IsDynamic == true)
+        if (pair.Age < NewContactSteps && dynamicA && dynamicB)
         {
             _newBodyContacts = true;
-            bodyA.InNewPile = bodyB.InNewPile = true;
+            BodyStates[bodyA].InNewPile = BodyStates[bodyB].InNewPile = true;
         }
         // Points are matched in the frame of a body, where a resting or carried contact stays put.
-        PhysicsBody anchorBody = bodyB ?? bodyA!;
+        ref BodyState anchorBody = ref BodyStates[bodyB >= 0 ? bodyB : bodyA];
         Quaternion toAnchor = Quaternion.Conjugate(anchorBody.Rotation);
         for (int i = 0; i < n; i++)
         {
@@ -573,7 +653,7 @@ public sealed partial class PhysicsWorld
             c.Normal = points[i].Normal;
             c.Separation = points[i].Separation;
             c.Anchor = Vector3.Transform(c.Point - anchorBody.Position, toAnchor);
-            ContactSolver.Prepare(ref c, ma, mb, dt, BounceThreshold);
+            ContactSolver.Prepare(ref c, BodyStates, ma, mb, dt, BounceThreshold);
             if (previousCount > 0) ContactSolver.WarmFrom(ref c, _previousConstraints.AsSpan(previousFirst, previousCount));
         }
         _contacts.AddCollision(pair);
@@ -605,13 +685,15 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _constraintCount; i++)
         {
             ref ContactConstraint c = ref _constraints[i];
-            PhysicsBody? a = c.BodyA;
-            PhysicsBody? b = c.BodyB;
-            if (a == null || b == null) continue;
-            if (a.IsDynamic && b.IsDynamic) Join(a.Slot, b.Slot);
+            int a = c.BodyA;
+            int b = c.BodyB;
+            if (a < 0 || b < 0) continue;
+            ref BodyState sa = ref BodyStates[a];
+            ref BodyState sb = ref BodyStates[b];
+            if (sa.Dynamic && sb.Dynamic) Join(a, b);
             // A kinematic body on the move shoves what it touches awake.
-            else if (a.IsDynamic && b.SolverVelocity + b.SolverAngular != Vector3.Zero) a.WakeUp();
-            else if (b.IsDynamic && a.SolverVelocity + a.SolverAngular != Vector3.Zero) b.WakeUp();
+            else if (sa.Dynamic && sb.SolverVelocity + sb.SolverAngular != Vector3.Zero) _bodies[a].WakeUp();
+            else if (sb.Dynamic && sa.SolverVelocity + sa.SolverAngular != Vector3.Zero) _bodies[b].WakeUp();
         }
         for (int i = 0; i < n; i++) _islandRest[i] = float.PositiveInfinity;
         for (int i = 0; i < n; i++)

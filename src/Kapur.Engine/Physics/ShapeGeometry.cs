@@ -87,16 +87,16 @@ internal static class ShapeGeometry
         return outside + inside;
     }
 
-    public static Vector3 ToLocal(PhysicsShape box, Vector3 p)
+    public static Vector3 ToLocal(in ShapeData box, Vector3 p)
     {
         Vector3 d = p - box.WorldCenter;
         return new Vector3(Vector3.Dot(d, box.AxisX), Vector3.Dot(d, box.AxisY), Vector3.Dot(d, box.AxisZ));
     }
 
-    public static Vector3 ToWorld(PhysicsShape box, Vector3 local) =>
+    public static Vector3 ToWorld(in ShapeData box, Vector3 local) =>
         box.WorldCenter + box.AxisX * local.X + box.AxisY * local.Y + box.AxisZ * local.Z;
 
-    public static Vector3 DirToWorld(PhysicsShape box, Vector3 local) =>
+    public static Vector3 DirToWorld(in ShapeData box, Vector3 local) =>
         box.AxisX * local.X + box.AxisY * local.Y + box.AxisZ * local.Z;
 
     /// <summary>
@@ -144,7 +144,11 @@ internal static class ShapeGeometry
     /// Signed distance from a world point to a shape's surface (negative inside), with the outward normal and
     /// the nearest surface point.
     /// </summary>
-    public static float SignedDistance(PhysicsShape shape, Vector3 p, out Vector3 normal, out Vector3 surface)
+    public static float SignedDistance(PhysicsShape shape, Vector3 p, out Vector3 normal, out Vector3 surface) =>
+        SignedDistance(shape.Data, p, out normal, out surface);
+
+    /// <inheritdoc cref="SignedDistance(PhysicsShape, Vector3, out Vector3, out Vector3)"/>
+    public static float SignedDistance(in ShapeData shape, Vector3 p, out Vector3 normal, out Vector3 surface)
     {
         switch (shape.Kind)
         {
@@ -224,7 +228,10 @@ internal static class ShapeGeometry
     }
 
     /// <summary>Smallest distance (negative when overlapping) between a world segment and a shape, less nothing for radii.</summary>
-    public static float SegmentDistance(PhysicsShape shape, Vector3 a, Vector3 b)
+    public static float SegmentDistance(PhysicsShape shape, Vector3 a, Vector3 b) => SegmentDistance(shape.Data, a, b);
+
+    /// <inheritdoc cref="SegmentDistance(PhysicsShape, Vector3, Vector3)"/>
+    public static float SegmentDistance(in ShapeData shape, Vector3 a, Vector3 b)
     {
         switch (shape.Kind)
         {
