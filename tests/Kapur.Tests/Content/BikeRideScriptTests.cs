@@ -76,4 +76,21 @@ public sealed class BikeRideScriptTests : WorldTest
         Assert.All(HUDController_UI.Instance!.UIToDisableWhenMounting, part => Assert.True(part.ActiveSelf));
         Assert.DoesNotContain(Logged.Entries, e => e.Level >= LogLevel.Error);
     }
+
+    [Fact]
+    public void Riding_into_the_thug_opens_the_arena_on_foot_without_the_ride_button()
+    {
+        World.Platform.Random.Reseed(1);
+        ScriptOptions options = ScriptReplay.Start(Host, "bike-battle");
+        StepTo(540);
+        Assert.True(MountManager.Instance!.IsRiding);
+
+        StepTo(options.Frames);
+        Assert.True(BattleManager.Instance!.isOnBattleArena);
+        Assert.Equal(MountManager.State.OnFoot, MountManager.Instance.state);
+        Assert.True(PlayerManager.Instance!.GameObject.ActiveInHierarchy);
+        CanvasRideMotor ride = World.FindObjectOfType<CanvasRideMotor>()!;
+        Assert.False(ride.btnStartMount!.GameObject.ActiveSelf);
+        Assert.False(ride.btnStopMount!.GameObject.ActiveSelf);
+    }
 }

@@ -143,14 +143,29 @@ public sealed class MountingTests : WorldTest
         Assert.False(Ride.vehicleHUDWindow!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_battle_starting_while_riding_dismounts_at_once()
+    [Theory]
+    [InlineData(MountManager.State.Mounting)]
+    [InlineData(MountManager.State.Riding)]
+    [InlineData(MountManager.State.Dismounting)]
+    public void A_battle_starting_on_the_bike_puts_the_player_on_foot_at_once_and_the_arena_shows_no_ride_or_on_foot_parts(MountManager.State at)
     {
         EnterCity();
-        Mount();
+        if (at == MountManager.State.Mounting) Ride.OnStartMount();
+        else Mount();
+        if (at == MountManager.State.Dismounting) Ride.OnStopMount();
+        Step();
+        Assert.Equal(at, Mounts.state);
+
         BattleManager.Instance!.StartBattle(_scenes.battles!.cityThugs);
         Assert.Equal(MountManager.State.OnFoot, Mounts.state);
         Assert.True(Player.ActiveSelf);
+        Assert.True(StepUntil(() => !SceneLoadManager.Instance!.IsSwitching, 900));
+        Step(90);
+
+        HUDController_UI hud = HUDController_UI.Instance!;
+        Assert.All(hud.battelUIToHide, part => Assert.False(part.ActiveSelf, part.Name));
+        Assert.False(Ride.btnStopMount!.GameObject.ActiveSelf);
+        Assert.False(Ride.vehicleHUDWindow!.GameObject.ActiveSelf);
     }
 
     [Fact]
