@@ -30,6 +30,8 @@ public static class HouseScene
         Shapes.Wall(b, "Front Wall East", new Vector3(3f, 1.75f, -1f), new Vector3(4f, 3.5f, 0.2f), front);
         Shapes.Solid(b, "Lintel", new Vector3(0f, 2.9f, -1f), new Vector3(2f, 1.2f, 0.2f), front);
         Shapes.Solid(b, "Ceiling", new Vector3(0f, 3.55f, 4f), new Vector3(10.2f, 0.1f, 10.2f), new Color(0.92f, 0.9f, 0.84f));
+        // A tiled roof over the ceiling: the minimap looks down on the house, and its pale ceiling read there as a blank square round the player.
+        Shapes.Box(b, "Roof", new Vector3(0f, 3.65f, 4f), new Vector3(10.4f, 0.1f, 10.4f), new Color(0.62f, 0.3f, 0.22f));
         Shapes.Solid(b, "Bed", new Vector3(-3f, 0.35f, 7f), new Vector3(2f, 0.5f, 3f), new Color(0.3f, 0.4f, 0.8f));
         Shapes.Box(b, "Pillow", new Vector3(-3f, 0.7f, 8f), new Vector3(1.4f, 0.25f, 0.6f), Color.white);
 

@@ -57,7 +57,6 @@ public static class SchoolApacoScene
             "Selamat datang di <color=yellow>SMA Apaco</color>!\nJangan lupa masuk kelas <i>sebelum</i> bel berbunyi.";
         Button comic = UiBuild.Button("Comic Button", areaHud, "Komik", ComicButtonPosition, new Vector2(160f, 50f), new Color(0.55f, 0.3f, 0.7f), Color.white, captionSize: 24f);
         comic.GameObject.AddComponent(new SpawnScreenButton { template = ComicPages.Template(b.World) });
-        FontSample.Add(hud, new Vector2(0f, -335f));
         PlayerPortrait.Add(b, hud, new Vector2(540f, 150f), 160f);
 
         // The people, the ways out and the walkers are built in the next frames, under the loading screen.
