@@ -52,7 +52,9 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         Parts?.Mark(FramePart.Offscreen);
         // Under a full-screen cover (a switch's fade, a loading screen) the scene is not seen: only the clear is drawn.
         bool covered = _ui.Prepare(world);
+        _scene.Brightness = _ui.SceneBrightness;
         _scene.Draw(world, covered ? null : Camera.Main(world));
+        _scene.Brightness = 1f;
         Parts?.Mark(FramePart.Scene);
         _ui.Draw();
         DrawOverlay(world.Overlay);

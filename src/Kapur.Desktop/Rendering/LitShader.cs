@@ -56,6 +56,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
         uniform float exposure;
+        uniform float brightness;
         uniform float unlit;
         uniform vec3 emission;
         out vec4 finalColor;
@@ -75,7 +76,7 @@ internal sealed class LitShader : IDisposable
                 light += pointColor[i] * max(dot(n, toLight / max(d, 1e-4)), 0.0) * fade * fade;
             }
             vec3 lit = mix(albedo.rgb * light, albedo.rgb, unlit) + emission;
-            finalColor = vec4(min(lit * exposure, vec3(1.0)), albedo.a);
+            finalColor = vec4(min(lit * exposure, vec3(1.0)) * brightness, albedo.a);
         }
         """;
 
@@ -123,9 +124,10 @@ internal sealed class LitShader : IDisposable
     /// <summary>
     /// Sets the frame's light on the program <see cref="SendPointLights"/> chose, so call it after that.
     /// <paramref name="direction"/> is the way the directional light travels;
-    /// colours are linear (above 1 brightens); <paramref name="exposure"/> multiplies the result.
+    /// colours are linear (above 1 brightens); <paramref name="exposure"/> multiplies the result, and
+    /// <paramref name="brightness"/> the result clamped to white (a veil over the view).
     /// </summary>
-    public void SetFrame(Vector3 direction, Vector3 color, Vector3 ambientSky, Vector3 ambientGround, float exposure)
+    public void SetFrame(Vector3 direction, Vector3 color, Vector3 ambientSky, Vector3 ambientGround, float exposure, float brightness = 1f)
     {
         if (!IsLit) return;
         Program p = _current;
@@ -135,6 +137,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(p.Shader, p.AmbientSky, ambientSky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(p.Shader, p.AmbientGround, ambientGround, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(p.Shader, p.Exposure, exposure, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.Brightness, brightness, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets point light <paramref name="index"/> (below <see cref="MaxPointLights"/>) for the frame; send them with <see cref="SendPointLights"/>.</summary>
@@ -193,6 +196,7 @@ internal sealed class LitShader : IDisposable
         public readonly int PointColor;
         public readonly int PointRange;
         public readonly int Exposure;
+        public readonly int Brightness;
         public readonly int Unlit;
         public readonly int Emission;
         public float SentUnlit = -1f;
@@ -210,6 +214,7 @@ internal sealed class LitShader : IDisposable
             PointColor = Raylib.GetShaderLocation(shader, "pointColor");
             PointRange = Raylib.GetShaderLocation(shader, "pointRange");
             Exposure = Raylib.GetShaderLocation(shader, "exposure");
+            Brightness = Raylib.GetShaderLocation(shader, "brightness");
             Unlit = Raylib.GetShaderLocation(shader, "unlit");
             Emission = Raylib.GetShaderLocation(shader, "emission");
         }

@@ -2,6 +2,7 @@ using Kapur.Engine;
 using Kapur.Engine.Rendering;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
+using EngineColor = Kapur.Engine.Math.Color;
 
 namespace Kapur.Desktop.Rendering;
 
@@ -19,8 +20,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int DrawCount { get; private set; }
 
-    /// <summary>Draws every live particle as seen from <paramref name="view"/> (inside 3D mode).</summary>
-    public void Draw(World world, Camera3D view)
+    /// <summary>Draws every live particle as seen from <paramref name="view"/> (inside 3D mode), <paramref name="brightness"/> as bright.</summary>
+    public void Draw(World world, Camera3D view, float brightness = 1f)
     {
         DrawCount = 0;
         List<ParticleEmitter> emitters = world.Render.ParticleEmitters;
@@ -33,7 +34,9 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             {
                 ref readonly Particle p = ref particles[i];
                 if (p.Size <= 0f || p.Color.a <= 0f) continue;
-                Raylib.DrawBillboard(view, _dot, GlSpace.Point(p.Position), p.Size, SceneRenderer.ToRay(p.Color));
+                EngineColor c = p.Color;
+                Raylib.DrawBillboard(view, _dot, GlSpace.Point(p.Position), p.Size,
+                    SceneRenderer.ToRay(new EngineColor(c.r * brightness, c.g * brightness, c.b * brightness, c.a)));
                 DrawCount++;
             }
         }

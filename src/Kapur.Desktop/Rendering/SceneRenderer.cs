@@ -72,6 +72,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>When set, every scene mesh drawn is also handed to it (a benchmark's reference loop replays them).</summary>
     public Action<RecordedDraw>? Recorder { get; set; }
 
+    /// <summary>What share of its light the next scene drawn keeps: below 1 it is drawn that much darker, as under a black veil.</summary>
+    public float Brightness { get; set; } = 1f;
+
     /// <summary>The view and clip planes of the last scene drawn.</summary>
     public Camera3D LastView { get; private set; }
 
@@ -91,6 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         TriangleCount = 0;
         RenderSettings settings = world.Render;
         EngineColor clear = camera == null || camera.useSkyColor ? settings.SkyColor : camera.backgroundColor;
+        clear = new EngineColor(clear.r * Brightness, clear.g * Brightness, clear.b * Brightness, clear.a);
         if (camera == null)
         {
             Raylib.ClearBackground(ToRay(clear));
@@ -140,8 +144,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = translucent - 1; i >= 0; i--) DrawRenderer(_sortItems[i], eye, camera.fieldOfView, height);
             Array.Clear(_sortItems, 0, translucent);
         }
-        TrailDrawer.Draw(world);
-        _particles.Draw(world, view);
+        TrailDrawer.Draw(world, Brightness);
+        _particles.Draw(world, view, Brightness);
         Raylib.EndMode3D();
         if (band) Raylib.EndScissorMode();
     }
@@ -200,7 +204,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 color = sun != null ? Linear(sun.color) * sun.intensity : Vector3.Zero;
         float exposure = settings.ExposureScale;
         // Surfaces facing the ground get less of the ambient than those facing the sky, which keeps shapes readable.
-        _shader.SetFrame(direction, color, ambient, ambient * 0.55f, exposure);
+        _shader.SetFrame(direction, color, ambient, ambient * 0.55f, exposure, Brightness);
     }
 
     // With mayOverwrite an opaque surface without a texture (a texture's alpha may be below one) is drawn without

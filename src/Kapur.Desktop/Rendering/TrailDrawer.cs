@@ -15,8 +15,8 @@ internal static class TrailDrawer
     /// <summary>Lifts the ribbon off the surface it was laid on, so it does not flicker into the ground.</summary>
     private const float Lift = 0.02f;
 
-    /// <summary>Draws every enabled trail (inside 3D mode); returns the quads drawn.</summary>
-    public static int Draw(World world)
+    /// <summary>Draws every enabled trail (inside 3D mode), <paramref name="brightness"/> as bright; returns the quads drawn.</summary>
+    public static int Draw(World world, float brightness = 1f)
     {
         List<TrailRenderer> trails = world.Render.Trails;
         if (trails.Count == 0) return 0;
@@ -35,7 +35,7 @@ internal static class TrailDrawer
                 if (!b.Joined) continue;
                 Vector3 along = b.Position - a.Position;
                 Vector3 acrossA = Across(along, a.Up) * half, acrossB = Across(along, b.Up) * half;
-                EngineColor ca = trail.ColorAt(trail.AgeOf(a)), cb = trail.ColorAt(trail.AgeOf(b));
+                EngineColor ca = Dimmed(trail.ColorAt(trail.AgeOf(a)), brightness), cb = Dimmed(trail.ColorAt(trail.AgeOf(b)), brightness);
                 Vector3 liftA = a.Up * Lift, liftB = b.Up * Lift;
                 Vertex(a.Position + liftA - acrossA, ca);
                 Vertex(a.Position + liftA + acrossA, ca);
@@ -57,6 +57,8 @@ internal static class TrailDrawer
         float length = c.Length();
         return length > 1e-6f ? c / length : Vector3.Zero;
     }
+
+    private static EngineColor Dimmed(EngineColor c, float brightness) => new(c.r * brightness, c.g * brightness, c.b * brightness, c.a);
 
     private static void Vertex(Vector3 engine, EngineColor c)
     {

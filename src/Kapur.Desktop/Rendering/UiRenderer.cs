@@ -34,15 +34,23 @@ internal sealed class UiRenderer
 
     /// <summary>
     /// Gathers the frame's UI; true when an opaque rectangle covers the whole screen (<see cref="UiCover"/>), so the
-    /// scene under it need not be drawn. <see cref="Draw"/> then starts at that rectangle.
+    /// scene under it need not be drawn. <see cref="Draw"/> then starts at that rectangle, or past a dimming layer
+    /// the scene takes over (<see cref="SceneBrightness"/>).
     /// </summary>
     public bool Prepare(World world)
     {
         world.UI.BuildRenderList(_list);
-        int cover = UiCover.Top(_list.Items, world.Platform.ScreenWidth, world.Platform.ScreenHeight);
+        float width = world.Platform.ScreenWidth, height = world.Platform.ScreenHeight;
+        int cover = UiCover.Top(_list.Items, width, height);
         _first = Math.Max(0, cover);
+        SceneBrightness = cover < 0 ? UiDim.BrightnessUnder(_list.Items, _first, width, height) : 1f;
+        // The dimming is drawn by the scene itself.
+        if (SceneBrightness < 1f) _first++;
         return cover >= 0;
     }
+
+    /// <summary>How much of its light the scene keeps under the UI gathered last (<see cref="UiDim"/>); the scene is to draw itself that dark.</summary>
+    public float SceneBrightness { get; private set; } = 1f;
 
     /// <summary>Draws what <see cref="Prepare"/> gathered.</summary>
     public void Draw()
