@@ -10,6 +10,9 @@ namespace Kapur.Desktop.Rendering;
 /// show their tint as it is. The window library's default shader is unlit.
 /// There is one program for each number of point lights, the lights' loop fixed in it: the software GL runs a loop
 /// bounded by a uniform at a high cost per pixel even when it runs no step, so a frame without point lights pays for none.
+/// Each comes in four kinds (<see cref="Use"/>), for the same reason: a surface without a texture samples none, and
+/// a flat one (every triangle's corners share its normal: boxes, planes) is lit at its corners, as the sun and the
+/// ambient light such a face the same all over. Each kind draws what the general one would.
 /// All positions and directions are in GL space. Uniforms are sent only when they change.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -17,44 +20,86 @@ internal sealed class LitShader : IDisposable
     /// <summary>Point lights beyond this many are left out.</summary>
     public const int MaxPointLights = 4;
 
+    private const int Textured = 1;
+    private const int Flat = 2;
+    private const int Kinds = 4;
+
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
         out vec4 fragColor;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
+        #if POINTS > 0 || !defined(FLAT)
+        out vec3 fragNormal;
+        #endif
+        #if POINTS > 0
+        out vec3 fragPosition;
+        #endif
+        #ifdef FLAT
+        uniform float facing;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec3 fragLight;
+        #endif
         void main()
         {
-            fragColor = vertexColor;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // The material's tint is the same at every vertex: applied here, not at every pixel.
+            fragColor = vertexColor * colDiffuse;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
+        #ifdef FLAT
+            // A flat face has one normal at all its corners, so the sun and the ambient light it the same at every
+            // pixel. Drawn faces are all front faces, or all back ones for a mirrored draw: facing turns the normal
+            // as the fragment stage would.
+            n *= facing;
+            fragLight = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
+        #endif
+        #if POINTS > 0 || !defined(FLAT)
+            fragNormal = n;
+        #endif
+        #if POINTS > 0
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #define MAX_POINTS 4
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        #endif
+        #if POINTS > 0 || !defined(FLAT)
+        in vec3 fragNormal;
+        #endif
+        #if POINTS > 0
+        in vec3 fragPosition;
+        uniform vec3 pointPosition[MAX_POINTS];
+        uniform vec3 pointColor[MAX_POINTS];
+        uniform float pointRange[MAX_POINTS];
+        #endif
+        #ifdef FLAT
+        in vec3 fragLight;
+        #else
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 pointPosition[MAX_POINTS];
-        uniform vec3 pointColor[MAX_POINTS];
-        uniform float pointRange[MAX_POINTS];
+        #endif
         uniform float exposure;
         uniform float brightness;
         uniform float unlit;
@@ -62,12 +107,24 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            // Meshes without vertex colours read white here; merged characters carry their parts' tints.
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Meshes without vertex colours read white; merged characters carry their parts' tints.
+        #ifdef TEXTURED
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
+        #else
+            vec4 albedo = fragColor;
+        #endif
+        #ifdef FLAT
+            vec3 light = fragLight;
+        #endif
+        #if POINTS > 0 || !defined(FLAT)
             vec3 n = normalize(fragNormal);
+        #endif
+        #ifndef FLAT
             if (!gl_FrontFacing) n = -n;
             vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             light += lightColor * max(dot(n, -lightDir), 0.0);
+        #endif
+        #if POINTS > 0
             for (int i = 0; i < POINTS; i++)
             {
                 vec3 toLight = pointPosition[i] - fragPosition;
@@ -75,25 +132,29 @@ internal sealed class LitShader : IDisposable
                 float fade = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
                 light += pointColor[i] * max(dot(n, toLight / max(d, 1e-4)), 0.0) * fade * fade;
             }
+        #endif
             vec3 lit = mix(albedo.rgb * light, albedo.rgb, unlit) + emission;
             finalColor = vec4(min(lit * exposure, vec3(1.0)) * brightness, albedo.a);
         }
         """;
 
-    private readonly Program[] _programs = new Program[MaxPointLights + 1];
+    private readonly Program[,] _programs = new Program[MaxPointLights + 1, Kinds];
     private readonly Vector3[] _pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[MaxPointLights];
     private readonly float[] _pointRanges = new float[MaxPointLights];
+    private int _points;
     private Program _current;
 
     public LitShader(Log log)
     {
         bool lit = true;
         for (int n = 0; n <= MaxPointLights; n++)
-        {
-            _programs[n] = new Program(Raylib.LoadShaderFromMemory(VertexSource, $"#version 330\n#define POINTS {n}\n{FragmentSource}"));
-            lit &= _programs[n].IsValid;
-        }
+            for (int k = 0; k < Kinds; k++)
+            {
+                string defines = $"#version 330\n#define POINTS {n}\n{((k & Textured) != 0 ? "#define TEXTURED\n" : "")}{((k & Flat) != 0 ? "#define FLAT\n" : "")}";
+                _programs[n, k] = new Program(Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource));
+                lit &= _programs[n, k].IsValid;
+            }
         // A shader that fails to compile falls back to the default one; the scene then draws unlit
         // rather than not at all.
         IsLit = lit;
@@ -101,20 +162,23 @@ internal sealed class LitShader : IDisposable
         {
             log.Error("lit shader failed to compile; drawing unlit", "desktop");
             // A program that failed is the library's default one, which stands in for them all.
-            Program unlit = Array.Find(_programs, p => !p.IsValid)!;
+            Program? unlit = null;
+            foreach (Program p in _programs)
+                if (!p.IsValid) unlit ??= p;
             for (int n = 0; n <= MaxPointLights; n++)
-            {
-                if (_programs[n].IsValid) Raylib.UnloadShader(_programs[n].Shader);
-                _programs[n] = unlit;
-            }
+                for (int k = 0; k < Kinds; k++)
+                {
+                    if (_programs[n, k].IsValid) Raylib.UnloadShader(_programs[n, k].Shader);
+                    _programs[n, k] = unlit!;
+                }
         }
-        _current = _programs[0];
+        _current = _programs[0, 0];
         SetSurface(false, Vector3.Zero);
     }
 
     /// <summary>
-    /// The program to put on materials: the one for the number of point lights last sent
-    /// (<see cref="SendPointLights"/>), so read it again after sending them.
+    /// The program to put on materials: the one <see cref="Use"/> chose last, for the number of point lights last sent
+    /// (<see cref="SendPointLights"/>), so read it again after either.
     /// </summary>
     public Shader Shader => _current.Shader;
 
@@ -122,7 +186,28 @@ internal sealed class LitShader : IDisposable
     public bool IsLit { get; }
 
     /// <summary>
-    /// Sets the frame's light on the program <see cref="SendPointLights"/> chose, so call it after that.
+    /// Chooses the program for the next draws: with a texture or without, and for flat geometry (each triangle's
+    /// corners share one normal) or any; <paramref name="mirrored"/> tells a flat program that the draw shows back
+    /// faces (a mirrored transform, its front faces culled). Returns <see cref="Shader"/>.
+    /// </summary>
+    public Shader Use(bool textured, bool flat, bool mirrored)
+    {
+        if (!IsLit) return _current.Shader;
+        Program p = _current = _programs[_points, (textured ? Textured : 0) | (flat ? Flat : 0)];
+        if (flat)
+        {
+            float facing = mirrored ? -1f : 1f;
+            if (facing != p.SentFacing)
+            {
+                Raylib.SetShaderValue(p.Shader, p.Facing, facing, ShaderUniformDataType.Float);
+                p.SentFacing = facing;
+            }
+        }
+        return p.Shader;
+    }
+
+    /// <summary>
+    /// Sets the frame's light on every kind of the program <see cref="SendPointLights"/> chose, so call it after that.
     /// <paramref name="direction"/> is the way the directional light travels;
     /// colours are linear (above 1 brightens); <paramref name="exposure"/> multiplies the result, and
     /// <paramref name="brightness"/> the result clamped to white (a veil over the view).
@@ -130,14 +215,17 @@ internal sealed class LitShader : IDisposable
     public void SetFrame(Vector3 direction, Vector3 color, Vector3 ambientSky, Vector3 ambientGround, float exposure, float brightness = 1f)
     {
         if (!IsLit) return;
-        Program p = _current;
         Vector3 dir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : -Vector3.UnitY;
-        Raylib.SetShaderValue(p.Shader, p.LightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.LightColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.AmbientSky, ambientSky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.AmbientGround, ambientGround, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.Exposure, exposure, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(p.Shader, p.Brightness, brightness, ShaderUniformDataType.Float);
+        for (int k = 0; k < Kinds; k++)
+        {
+            Program p = _programs[_points, k];
+            Raylib.SetShaderValue(p.Shader, p.LightDir, dir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.LightColor, color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.AmbientSky, ambientSky, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.AmbientGround, ambientGround, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.Exposure, exposure, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(p.Shader, p.Brightness, brightness, ShaderUniformDataType.Float);
+        }
     }
 
     /// <summary>Sets point light <paramref name="index"/> (below <see cref="MaxPointLights"/>) for the frame; send them with <see cref="SendPointLights"/>.</summary>
@@ -148,18 +236,23 @@ internal sealed class LitShader : IDisposable
         _pointRanges[index] = MathF.Max(range, 1e-3f);
     }
 
-    /// <summary>Chooses the program for <paramref name="count"/> point lights and sends it the first that many set this frame.</summary>
+    /// <summary>Chooses the programs for <paramref name="count"/> point lights and sends them the first that many set this frame.</summary>
     public void SendPointLights(int count)
     {
         if (!IsLit) return;
-        Program p = _current = _programs[Math.Clamp(count, 0, MaxPointLights)];
-        if (count == 0) return;
-        Raylib.SetShaderValueV<Vector3>(p.Shader, p.PointPosition, _pointPositions, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV<Vector3>(p.Shader, p.PointColor, _pointColors, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV<float>(p.Shader, p.PointRange, _pointRanges, ShaderUniformDataType.Float, count);
+        _points = Math.Clamp(count, 0, MaxPointLights);
+        _current = _programs[_points, 0];
+        if (_points == 0) return;
+        for (int k = 0; k < Kinds; k++)
+        {
+            Program p = _programs[_points, k];
+            Raylib.SetShaderValueV<Vector3>(p.Shader, p.PointPosition, _pointPositions, ShaderUniformDataType.Vec3, _points);
+            Raylib.SetShaderValueV<Vector3>(p.Shader, p.PointColor, _pointColors, ShaderUniformDataType.Vec3, _points);
+            Raylib.SetShaderValueV<float>(p.Shader, p.PointRange, _pointRanges, ShaderUniformDataType.Float, _points);
+        }
     }
 
-    /// <summary>Sets how the next draws treat light; cheap when nothing changed.</summary>
+    /// <summary>Sets how the next draws (of the program <see cref="Use"/> chose) treat light; cheap when nothing changed.</summary>
     public void SetSurface(bool unlit, Vector3 emission)
     {
         if (!IsLit) return;
@@ -180,7 +273,7 @@ internal sealed class LitShader : IDisposable
     public void Dispose()
     {
         if (!IsLit) return;
-        for (int n = 0; n <= MaxPointLights; n++) Raylib.UnloadShader(_programs[n].Shader);
+        foreach (Program p in _programs) Raylib.UnloadShader(p.Shader);
     }
 
     // One compiled program, its uniforms' places and what was last sent to it.
@@ -199,8 +292,10 @@ internal sealed class LitShader : IDisposable
         public readonly int Brightness;
         public readonly int Unlit;
         public readonly int Emission;
+        public readonly int Facing;
         public float SentUnlit = -1f;
         public Vector3 SentEmission = new(-1f);
+        public float SentFacing;
 
         public Program(Shader shader)
         {
@@ -217,6 +312,7 @@ internal sealed class LitShader : IDisposable
             Brightness = Raylib.GetShaderLocation(shader, "brightness");
             Unlit = Raylib.GetShaderLocation(shader, "unlit");
             Emission = Raylib.GetShaderLocation(shader, "emission");
+            Facing = Raylib.GetShaderLocation(shader, "facing");
         }
     }
 }

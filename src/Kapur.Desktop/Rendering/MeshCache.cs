@@ -20,6 +20,7 @@ internal sealed unsafe class MeshCache : IDisposable
         public RayMesh Mesh;
         public int Version;
         public int LastUsed;
+        public bool Flat;
     }
 
     private readonly RayMesh[][] _primitives = new RayMesh[(int)PrimitiveType.Custom][];
@@ -52,7 +53,7 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         if (!_customs.TryGetValue(mesh, out Custom? entry))
         {
-            entry = new Custom { Mesh = Upload(mesh), Version = mesh.Version };
+            entry = new Custom { Mesh = Upload(mesh), Version = mesh.Version, Flat = IsFlatShaded(mesh) };
             _customs.Add(mesh, entry);
         }
         else if (entry.Version != mesh.Version)
@@ -60,10 +61,36 @@ internal sealed unsafe class MeshCache : IDisposable
             if (entry.Mesh.VertexCount > 0) Raylib.UnloadMesh(entry.Mesh);
             entry.Mesh = Upload(mesh);
             entry.Version = mesh.Version;
+            entry.Flat = IsFlatShaded(mesh);
         }
         entry.LastUsed = _frame;
         uploaded = entry.Mesh;
         return uploaded.VertexCount > 0;
+    }
+
+    /// <summary>
+    /// Whether every triangle of <paramref name="mesh"/> has one normal at all its corners (boxes, planes), so the
+    /// flat lit program draws it (<see cref="LitShader.Use"/>). A custom mesh is asked after <see cref="TryGet"/>.
+    /// </summary>
+    public bool IsFlat(EngineMesh mesh) => mesh.Primitive switch
+    {
+        PrimitiveType.Box or PrimitiveType.Plane => true,
+        PrimitiveType.Custom => _customs.TryGetValue(mesh, out Custom? entry) && entry.Flat,
+        _ => false,
+    };
+
+    internal static bool IsFlatShaded(EngineMesh source)
+    {
+        Vector3[] n = source.Normals;
+        int[] tris = source.Triangles;
+        // A corner without a normal reads as the upload draws it, with an up one.
+        Vector3 NormalAt(int k) => (uint)k < (uint)n.Length ? n[k] : Vector3.UnitY;
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            Vector3 a = NormalAt(tris[i]);
+            if (NormalAt(tris[i + 1]) != a || NormalAt(tris[i + 2]) != a) return false;
+        }
+        return true;
     }
 
     /// <summary>

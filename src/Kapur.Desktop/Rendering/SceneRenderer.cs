@@ -45,6 +45,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private MeshRenderer[] _sortItems = new MeshRenderer[64];
     private float[] _opaqueKeys = new float[64];
     private MeshRenderer[] _opaqueItems = new MeshRenderer[64];
+    private float[] _characterKeys = new float[64];
+    private CharacterMesh[] _characterItems = new CharacterMesh[64];
+    private readonly List<CharacterMesh> _lateCharacters = new();
     private bool _blending = true;
 
     public SceneRenderer(LitShader shader, MeshCache meshes, TextureCache textures)
@@ -117,24 +120,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LastView = view;
         LastClip = new Vector2(camera.nearClipPlane, camera.farClipPlane);
 
-        int translucent = 0, opaque = 0;
+        int translucent = 0, opaque = 0, solid = 0;
         Vector3 eye = camera.Transform.Position;
         List<MeshRenderer> renderers = gatherer.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            float distanceSquared = Vector3.DistanceSquared(eye, r.Transform.Position);
-            if (r.material!.Color.a < 0.999f) Remember(ref _sortKeys, ref _sortItems, translucent++, r, distanceSquared);
-            else Remember(ref _opaqueKeys, ref _opaqueItems, opaque++, r, distanceSquared);
+            Vector3 position = r.Transform.Position;
+            if (r.material!.Color.a < 0.999f) Remember(ref _sortKeys, ref _sortItems, translucent++, r, Vector3.DistanceSquared(eye, position));
+            else Remember(ref _opaqueKeys, ref _opaqueItems, opaque++, r, FarReach(eye, position, (r.mesh!.HalfExtents * Vector3.Abs(r.Transform.LossyScale)).Length()));
         }
-        // Near to far: the software GL tests depth before it shades, so what is drawn first spares the shader the
-        // pixels it hides. Opaque surfaces look the same in any order.
-        Array.Sort(_opaqueKeys, _opaqueItems, 0, opaque);
-        for (int i = 0; i < opaque; i++) DrawRenderer(_opaqueItems[i], eye, camera.fieldOfView, height, mayOverwrite: true);
-        Array.Clear(_opaqueItems, 0, opaque);
-        SetBlending(true);
+        // Characters are posed first, so the opaque ones can go in among the opaque surfaces.
         List<CharacterMesh> characters = gatherer.Characters;
-        for (int i = 0; i < characters.Count; i++) DrawCharacter(characters[i], eye, camera.fieldOfView, height);
+        _lateCharacters.Clear();
+        for (int i = 0; i < characters.Count; i++)
+        {
+            CharacterMesh c = characters[i];
+            Pose(c, eye, camera.fieldOfView, height);
+            if (IsOpaque(c)) Remember(ref _characterKeys, ref _characterItems, solid++, c, FarReach(eye, c.BoundsCenter, c.BoundsRadius));
+            else _lateCharacters.Add(c);
+        }
+        // Near to far by the farthest point of each one's bounds: the software GL tests depth before it shades, so
+        // what is drawn first spares the shader the pixels it hides, and the ground and long walls, which stand
+        // behind nearly everything, come last. Opaque surfaces look the same in any order.
+        Array.Sort(_opaqueKeys, _opaqueItems, 0, opaque);
+        Array.Sort(_characterKeys, _characterItems, 0, solid);
+        for (int i = 0, k = 0; i < opaque || k < solid;)
+        {
+            if (k >= solid || (i < opaque && _opaqueKeys[i] <= _characterKeys[k]))
+                DrawRenderer(_opaqueItems[i++], eye, camera.fieldOfView, height, mayOverwrite: true);
+            else
+            {
+                SetBlending(false);
+                DrawCharacter(_characterItems[k++]);
+            }
+        }
+        Array.Clear(_opaqueItems, 0, opaque);
+        Array.Clear(_characterItems, 0, solid);
+        // Those that may show what lies behind them blend over the opaque scene.
+        SetBlending(true);
+        for (int i = 0; i < _lateCharacters.Count; i++) DrawCharacter(_lateCharacters[i]);
+        _lateCharacters.Clear();
         // On the ground that is drawn now, under anything translucent.
         _shadows.Draw(world, _shader, ref _material, frustum, Recorder);
         if (translucent > 0)
@@ -218,20 +244,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_meshes.TryGet(r.mesh, level, out RayMesh mesh)) return;
         Matrix4x4 world = t.LocalToWorld;
         SetBlending(!mayOverwrite || r.material!.Texture != null);
-        DrawUploaded(mesh, r.material!, GlSpace.DrawTransform(world), GlSpace.FlipsWinding(world));
+        DrawUploaded(mesh, r.material!, GlSpace.DrawTransform(world), GlSpace.FlipsWinding(world), _meshes.IsFlat(r.mesh));
     }
 
-    // A character is one mesh a surface (its tints per vertex), already posed in world space (engine space: its draw
-    // transform mirrors it into GL space).
-    private void DrawCharacter(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
+    // Chooses the character's levels for its distance and poses it (once a frame, however many views draw it).
+    private void Pose(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
     {
         float pixelsPerMetre = PrimitiveLibrary.PixelsAt(1f, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight);
         character.Update(_meshes.Library, pixelsPerMetre, _frame);
+    }
+
+    private static bool IsOpaque(CharacterMesh character)
+    {
+        IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
+        for (int g = 0; g < groups.Count; g++)
+            if (!groups[g].Opaque) return false;
+        return true;
+    }
+
+    // How far the farthest point of a sphere round an object lies from the eye.
+    private static float FarReach(Vector3 eye, Vector3 center, float radius) => Vector3.Distance(eye, center) + radius;
+
+    // A posed character is one mesh a surface (its tints per vertex), already in world space (engine space: its draw
+    // transform mirrors it into GL space).
+    private void DrawCharacter(CharacterMesh character)
+    {
         IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
         for (int g = 0; g < groups.Count; g++)
         {
             if (!_characters.TryGet(character, groups[g], out RayMesh mesh)) continue;
-            DrawUploaded(mesh, groups[g].Material, CharacterMeshCache.DrawTransform, mirrored: false, White);
+            DrawUploaded(mesh, groups[g].Material, CharacterMeshCache.DrawTransform, mirrored: false, flat: false, White);
         }
     }
 
@@ -240,6 +282,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
+        _material.Shader = _shader.Use(d.Textured, d.Flat, d.Mirrored);
         _shader.SetSurface(d.Unlit, d.Emission);
         if (d.Mirrored) Rlgl.SetCullFace(CullFront);
         if (d.KeepsDepth) Rlgl.DisableDepthMask();
@@ -253,10 +296,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly RayColor White = new((byte)255, (byte)255, (byte)255, (byte)255);
 
     // Tinted by the material's colour, or by <paramref name="tint"/> for meshes that carry their colours per vertex.
-    private void DrawUploaded(RayMesh mesh, EngineMaterial material, Matrix4x4 glTransform, bool mirrored, RayColor? tint = null)
+    private void DrawUploaded(RayMesh mesh, EngineMaterial material, Matrix4x4 glTransform, bool mirrored, bool flat, RayColor? tint = null)
     {
+        bool textured = material.Texture != null;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint ?? ToRay(material.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? _textures.Get(material.Texture) : _white;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? _textures.Get(material.Texture!) : _white;
+        _material.Shader = _shader.Use(textured, flat, mirrored);
         _shader.SetSurface(material.Unlit, Linear(material.Emission) * material.Emission.a);
 
         if (mirrored) Rlgl.SetCullFace(CullFront);
@@ -265,7 +310,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCount++;
         TriangleCount += mesh.TriangleCount;
         Recorder?.Invoke(new RecordedDraw(mesh, _material.Maps[(int)MaterialMapIndex.Albedo].Color, _material.Maps[(int)MaterialMapIndex.Albedo].Texture,
-            material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored, Unblended: !_blending));
+            material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored, Unblended: !_blending, Textured: textured, Flat: flat));
     }
 
     private void SetBlending(bool on)
@@ -310,15 +355,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int NextBand;
     }
 
-    private static void Remember(ref float[] keys, ref MeshRenderer[] items, int index, MeshRenderer r, float distanceSquared)
+    private static void Remember<T>(ref float[] keys, ref T[] items, int index, T item, float key)
     {
         if (index >= keys.Length)
         {
             Array.Resize(ref keys, keys.Length * 2);
             Array.Resize(ref items, items.Length * 2);
         }
-        keys[index] = distanceSquared;
-        items[index] = r;
+        keys[index] = key;
+        items[index] = item;
     }
 
     private static Vector3 Linear(EngineColor c) => new(c.r, c.g, c.b);

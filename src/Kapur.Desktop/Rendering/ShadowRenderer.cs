@@ -66,11 +66,12 @@ internal sealed unsafe class ShadowRenderer : IDisposable
         batch.TriangleCount = quads * 2;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = _falloff;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = White;
+        material.Shader = shader.Use(textured: true, flat: true, mirrored: false);
         shader.SetSurface(unlit: true, Vector3.Zero);
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(batch, material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
-        recorder?.Invoke(new RecordedDraw(batch, White, _falloff, true, Vector3.Zero, Matrix4x4.Identity, false, KeepsDepth: true));
+        recorder?.Invoke(new RecordedDraw(batch, White, _falloff, true, Vector3.Zero, Matrix4x4.Identity, false, KeepsDepth: true, Textured: true, Flat: true));
         DrawCount = quads;
     }
 

@@ -110,6 +110,9 @@ public sealed class CharacterMesh
 
     private const float Hysteresis = 1.15f;
 
+    // A tint at least this opaque is drawn at full alpha, as a mesh renderer's material is.
+    private const float OpaqueAlpha = 0.999f;
+
     private bool SignatureChanged()
     {
         if (!_mirroringChanged && SignatureHolds()) return false;
@@ -205,10 +208,12 @@ public sealed class CharacterMesh
             if (group.Indices.Length < indices) group.Indices = new int[Grown(group.Indices.Length, indices, size.FinestIndices)];
             group.VertexCount = vertices;
             group.IndexCount = indices;
+            group.Opaque = group.Material.Texture == null;
             int at = 0;
             foreach (CharacterMeshGroup.Part part in group.parts)
             {
                 PrimitiveGeometry geo = part.Geometry;
+                if (part.Tint.a < OpaqueAlpha) group.Opaque = false;
                 Array.Copy(geo.TexCoords, 0, group.TexCoords, part.FirstVertex, geo.VertexCount);
                 Array.Fill(group.Colors, part.Tint, part.FirstVertex, geo.VertexCount);
                 bool mirrored = part.Mirrored;

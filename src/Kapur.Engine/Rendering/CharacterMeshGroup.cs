@@ -45,4 +45,7 @@ public sealed class CharacterMeshGroup
     public int IndexCount { get; internal set; }
 
     public int PartCount => parts.Count;
+
+    /// <summary>True when nothing of the group can be seen through: no texture, and every part's tint at full alpha.</summary>
+    public bool Opaque { get; internal set; }
 }
