@@ -12,7 +12,8 @@ namespace Kapur.Desktop.Rendering;
 /// bounded by a uniform at a high cost per pixel even when it runs no step, so a frame without point lights pays for none.
 /// Each comes in four kinds (<see cref="Use"/>), for the same reason: a surface without a texture samples none, and
 /// a flat one (every triangle's corners share its normal: boxes, planes) is lit at its corners, as the sun and the
-/// ambient light such a face the same all over. Each kind draws what the general one would.
+/// ambient light such a face the same all over (one without a texture or point lights is shaded wholly at its corners,
+/// its pixels only taking the colour). Each kind draws what the general one would.
 /// All positions and directions are in GL space. Uniforms are sent only when they change.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -23,6 +24,15 @@ internal sealed class LitShader : IDisposable
     private const int Textured = 1;
     private const int Flat = 2;
     private const int Kinds = 4;
+
+    // A flat face without a texture or point lights is one colour all over: its corners are shaded and the pixels
+    // take the colour as it is.
+    private const string Corners = """
+        #if defined(FLAT) && !defined(TEXTURED) && POINTS == 0
+        #define CORNERS
+        #endif
+
+        """;
 
     private const string VertexSource = """
         in vec3 vertexPosition;
@@ -49,7 +59,14 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        #ifdef CORNERS
+        uniform float exposure;
+        uniform float brightness;
+        uniform float unlit;
+        uniform vec3 emission;
+        #else
         out vec3 fragLight;
+        #endif
         #endif
         void main()
         {
@@ -64,7 +81,13 @@ internal sealed class LitShader : IDisposable
             // pixel. Drawn faces are all front faces, or all back ones for a mirrored draw: facing turns the normal
             // as the fragment stage would.
             n *= facing;
-            fragLight = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
+        #ifdef CORNERS
+            vec3 lit = mix(fragColor.rgb * light, fragColor.rgb, unlit) + emission;
+            fragColor = vec4(min(lit * exposure, vec3(1.0)) * brightness, fragColor.a);
+        #else
+            fragLight = light;
+        #endif
         #endif
         #if POINTS > 0 || !defined(FLAT)
             fragNormal = n;
@@ -92,7 +115,8 @@ internal sealed class LitShader : IDisposable
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
         #endif
-        #ifdef FLAT
+        #ifdef CORNERS
+        #elif defined(FLAT)
         in vec3 fragLight;
         #else
         uniform vec3 lightDir;
@@ -107,6 +131,9 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef CORNERS
+            finalColor = fragColor;
+        #else
             // Meshes without vertex colours read white; merged characters carry their parts' tints.
         #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
@@ -135,6 +162,7 @@ internal sealed class LitShader : IDisposable
         #endif
             vec3 lit = mix(albedo.rgb * light, albedo.rgb, unlit) + emission;
             finalColor = vec4(min(lit * exposure, vec3(1.0)) * brightness, albedo.a);
+        #endif
         }
         """;
 
@@ -152,7 +180,7 @@ internal sealed class LitShader : IDisposable
             for (int k = 0; k < Kinds; k++)
             {
                 string defines = $"#version 330\n#define POINTS {n}\n{((k & Textured) != 0 ? "#define TEXTURED\n" : "")}{((k & Flat) != 0 ? "#define FLAT\n" : "")}";
-                _programs[n, k] = new Program(Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource));
+                _programs[n, k] = new Program(Raylib.LoadShaderFromMemory(defines + Corners + VertexSource, defines + Corners + FragmentSource));
                 lit &= _programs[n, k].IsValid;
             }
         // A shader that fails to compile falls back to the default one; the scene then draws unlit
