@@ -12,8 +12,8 @@ using RayImage = Raylib_cs.Image;
 namespace Kapur.Desktop;
 
 /// <summary>
-/// Draws a stepped world into the open frame (the host begins and ends it around the step): the cameras
-/// with target textures off-screen, the 3D scene, then the UI, then the debug overlay. Serves capture requests from what was drawn, before the
+/// Draws a stepped world into the open frame (the host begins and ends it around the step): the 3D scene, the
+/// cameras with target textures off-screen, then the UI, then the debug overlay. Serves capture requests from what was drawn, before the
 /// buffers swap.
 /// </summary>
 internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
@@ -48,14 +48,16 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     public void Render(World world)
     {
         Parts?.Mark(FramePart.Step);
-        _offscreen.Draw(world);
-        Parts?.Mark(FramePart.Offscreen);
         // Under a full-screen cover (a switch's fade, a loading screen) the scene is not seen: only the clear is drawn.
         bool covered = _ui.Prepare(world);
         _scene.Brightness = _ui.SceneBrightness;
         _scene.Draw(world, covered ? null : Camera.Main(world));
         _scene.Brightness = 1f;
         Parts?.Mark(FramePart.Scene);
+        // The textures after the view: switching to one hands the view's triangles to a software GL's raster
+        // threads, which fill its pixels while the textures' scenes are worked out, instead of after them.
+        _offscreen.Draw(world);
+        Parts?.Mark(FramePart.Offscreen);
         _ui.Draw();
         DrawOverlay(world.Overlay);
         _meshes.EndFrame();
