@@ -26,6 +26,12 @@ public static class Program
             PhysicsSteps.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
+        if (args.Length > 3 && args[0] == "physics-pair")
+        {
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            PhysicsPair.Run(int.Parse(args[1], inv), int.Parse(args[2], inv), int.Parse(args[3], inv));
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
