@@ -5,8 +5,10 @@ namespace Kapur.Bench;
 
 /// <summary>
 /// Steps a small and a big constant-density yard in turns (as many small steps as the big one has times the
-/// characters, then one big step) and prints the cost per character of each and their ratio: both sizes see the
-/// same load on the machine, so the ratio holds still where back-to-back runs drift with what else runs.
+/// characters, then one big step) and prints the cost per character of each and their ratio. Both sizes see the
+/// same moment's load on the machine, so two builds run one after the other can be held against each other on the
+/// ratio; the ratio itself still grows with that load, since the big yard's state lives in the shared cache and the
+/// small one's in the core's own.
 /// </summary>
 public static class PhysicsPair
 {
