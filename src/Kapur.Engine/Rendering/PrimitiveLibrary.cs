@@ -15,8 +15,11 @@ public sealed class PrimitiveLibrary
 
     // The last level is for parts a pixel or two across (a crowd far off, a minimap's figures).
     private static readonly int[] SlicesPerLevel = { 20, 12, 6, 4 };
-    private static readonly int[] SphereRings = { 12, 8, 4, 2 };
-    private static readonly int[] CapRings = { 6, 4, 2, 1 };
+    // Rings as far apart, in angle, as the slices (a half turn for a sphere, a quarter for a capsule's cap, rounded
+    // up): the outline seen from the side then keeps within the slices' error too, and finer rings would only add
+    // triangles.
+    private static readonly int[] SphereRings = { 10, 6, 3, 2 };
+    private static readonly int[] CapRings = { 5, 3, 2, 1 };
     // The largest radius on screen, in pixels, each level's chords keep within the error: r(1 − cos(π/n)) at most it.
     private static readonly float[] LargestRadius = SlicesPerLevel.Select(n => MaxErrorPixels / (1f - MathF.Cos(MathF.PI / n))).ToArray();
 
