@@ -49,7 +49,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     {
         Parts?.Mark(FramePart.Step);
         // Under a full-screen cover (a switch's fade, a loading screen) the scene is not seen: only the clear is drawn.
-        bool covered = _ui.Prepare(world);
+        bool covered = _ui.Prepare(world, _shader.IsLit);
         _scene.Brightness = _ui.SceneBrightness;
         _scene.Draw(world, covered ? null : Camera.Main(world));
         _scene.Brightness = 1f;

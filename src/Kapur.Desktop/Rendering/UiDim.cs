@@ -11,11 +11,12 @@ internal static class UiDim
 {
     /// <summary>
     /// The share of the scene's light <paramref name="items"/>[<paramref name="first"/>] leaves when it is such a
-    /// layer over the <paramref name="width"/> by <paramref name="height"/> screen, or 1 when it is not one.
+    /// layer over the <paramref name="width"/> by <paramref name="height"/> screen, or 1 when it is not one or the scene
+    /// cannot darken itself (<paramref name="sceneCanDim"/> false: the default shader stands in for the lit one).
     /// </summary>
-    public static float BrightnessUnder(ReadOnlySpan<UiDrawItem> items, int first, float width, float height)
+    public static float BrightnessUnder(ReadOnlySpan<UiDrawItem> items, int first, float width, float height, bool sceneCanDim)
     {
-        if (first < 0 || first >= items.Length) return 1f;
+        if (!sceneCanDim || first < 0 || first >= items.Length) return 1f;
         ref readonly UiDrawItem item = ref items[first];
         Raylib_cs.Color color = SceneRenderer.ToRay(item.Color);
         // As drawn: the colour rounded to bytes, blended over the scene by its alpha.

@@ -35,15 +35,15 @@ internal sealed class UiRenderer
     /// <summary>
     /// Gathers the frame's UI; true when an opaque rectangle covers the whole screen (<see cref="UiCover"/>), so the
     /// scene under it need not be drawn. <see cref="Draw"/> then starts at that rectangle, or past a dimming layer
-    /// the scene takes over (<see cref="SceneBrightness"/>).
+    /// the scene takes over (<see cref="SceneBrightness"/>) when it can (<paramref name="sceneCanDim"/>).
     /// </summary>
-    public bool Prepare(World world)
+    public bool Prepare(World world, bool sceneCanDim)
     {
         world.UI.BuildRenderList(_list);
         float width = world.Platform.ScreenWidth, height = world.Platform.ScreenHeight;
         int cover = UiCover.Top(_list.Items, width, height);
         _first = Math.Max(0, cover);
-        SceneBrightness = cover < 0 ? UiDim.BrightnessUnder(_list.Items, _first, width, height) : 1f;
+        SceneBrightness = cover < 0 ? UiDim.BrightnessUnder(_list.Items, _first, width, height, sceneCanDim) : 1f;
         // The dimming is drawn by the scene itself.
         if (SceneBrightness < 1f) _first++;
         return cover >= 0;
