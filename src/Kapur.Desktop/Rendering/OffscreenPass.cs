@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Kapur.Desktop.Rendering;
 
 /// <summary>
-/// Draws, before the main view, the scene as seen by every enabled camera that has a target texture, each into
+/// Draws, after the main view, the scene as seen by every enabled camera that has a target texture, each into
 /// its texture (a costume preview, a minimap). The UI is not drawn into them. Each view builds its characters at the
 /// detail it needs (see <see cref="SceneRenderer"/>). A camera drawn in bands that began a picture has the rest of it
 /// drawn a band a frame after it, though it is off by then, while its object is active. Allocates nothing per frame.
