@@ -2,7 +2,6 @@ using Kapur.Engine;
 using Kapur.Engine.Rendering;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
-using EngineColor = Kapur.Engine.Math.Color;
 
 namespace Kapur.Desktop.Rendering;
 
@@ -34,9 +33,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             {
                 ref readonly Particle p = ref particles[i];
                 if (p.Size <= 0f || p.Color.a <= 0f) continue;
-                EngineColor c = p.Color;
-                Raylib.DrawBillboard(view, _dot, GlSpace.Point(p.Position), p.Size,
-                    SceneRenderer.ToRay(new EngineColor(c.r * brightness, c.g * brightness, c.b * brightness, c.a)));
+                Raylib.DrawBillboard(view, _dot, GlSpace.Point(p.Position), p.Size, SceneRenderer.ToRay(SceneRenderer.Dimmed(p.Color, brightness)));
                 DrawCount++;
             }
         }

@@ -97,7 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         TriangleCount = 0;
         RenderSettings settings = world.Render;
         EngineColor clear = camera == null || camera.useSkyColor ? settings.SkyColor : camera.backgroundColor;
-        clear = new EngineColor(clear.r * Brightness, clear.g * Brightness, clear.b * Brightness, clear.a);
+        clear = Dimmed(clear, Brightness);
         if (camera == null)
         {
             Raylib.ClearBackground(ToRay(clear));
@@ -127,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             Vector3 position = r.Transform.Position;
-            if (r.material!.Color.a < 0.999f) Remember(ref _sortKeys, ref _sortItems, translucent++, r, Vector3.DistanceSquared(eye, position));
+            if (r.material!.Color.a < EngineMaterial.OpaqueAlpha) Remember(ref _sortKeys, ref _sortItems, translucent++, r, Vector3.DistanceSquared(eye, position));
             else Remember(ref _opaqueKeys, ref _opaqueItems, opaque++, r, FarReach(eye, position, (r.mesh!.HalfExtents * Vector3.Abs(r.Transform.LossyScale)).Length()));
         }
         // Characters are posed first, so the opaque ones can go in among the opaque surfaces.
@@ -367,6 +367,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static Vector3 Linear(EngineColor c) => new(c.r, c.g, c.b);
+
+    /// <summary><paramref name="c"/> as drawn under a black veil that leaves <paramref name="brightness"/> of it: darker, as opaque.</summary>
+    public static EngineColor Dimmed(EngineColor c, float brightness) => new(c.r * brightness, c.g * brightness, c.b * brightness, c.a);
 
     /// <summary>An engine colour as 8-bit channels, clamped.</summary>
     public static RayColor ToRay(EngineColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));

@@ -35,7 +35,7 @@ internal static class TrailDrawer
                 if (!b.Joined) continue;
                 Vector3 along = b.Position - a.Position;
                 Vector3 acrossA = Across(along, a.Up) * half, acrossB = Across(along, b.Up) * half;
-                EngineColor ca = Dimmed(trail.ColorAt(trail.AgeOf(a)), brightness), cb = Dimmed(trail.ColorAt(trail.AgeOf(b)), brightness);
+                EngineColor ca = SceneRenderer.Dimmed(trail.ColorAt(trail.AgeOf(a)), brightness), cb = SceneRenderer.Dimmed(trail.ColorAt(trail.AgeOf(b)), brightness);
                 Vector3 liftA = a.Up * Lift, liftB = b.Up * Lift;
                 Vertex(a.Position + liftA - acrossA, ca);
                 Vertex(a.Position + liftA + acrossA, ca);
@@ -57,8 +57,6 @@ internal static class TrailDrawer
         float length = c.Length();
         return length > 1e-6f ? c / length : Vector3.Zero;
     }
-
-    private static EngineColor Dimmed(EngineColor c, float brightness) => new(c.r * brightness, c.g * brightness, c.b * brightness, c.a);
 
     private static void Vertex(Vector3 engine, EngineColor c)
     {

@@ -110,9 +110,6 @@ public sealed class CharacterMesh
 
     private const float Hysteresis = 1.15f;
 
-    // A tint at least this opaque is drawn at full alpha, as a mesh renderer's material is.
-    private const float OpaqueAlpha = 0.999f;
-
     private bool SignatureChanged()
     {
         if (!_mirroringChanged && SignatureHolds()) return false;
@@ -213,7 +210,7 @@ public sealed class CharacterMesh
             foreach (CharacterMeshGroup.Part part in group.parts)
             {
                 PrimitiveGeometry geo = part.Geometry;
-                if (part.Tint.a < OpaqueAlpha) group.Opaque = false;
+                if (part.Tint.a < Material.OpaqueAlpha) group.Opaque = false;
                 Array.Copy(geo.TexCoords, 0, group.TexCoords, part.FirstVertex, geo.VertexCount);
                 Array.Fill(group.Colors, part.Tint, part.FirstVertex, geo.VertexCount);
                 bool mirrored = part.Mirrored;

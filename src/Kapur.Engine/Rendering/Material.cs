@@ -11,6 +11,9 @@ public sealed class Material
         Name = name;
     }
 
+    /// <summary>A tint at least this opaque is drawn at full alpha, as an opaque surface.</summary>
+    public const float OpaqueAlpha = 0.999f;
+
     public string Name { get; set; }
 
     public Color Color
