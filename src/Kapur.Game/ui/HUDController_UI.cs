@@ -209,12 +209,12 @@ public class HUDController_UI : Component
     {
         InventoryManager? inventory = InventoryManager.instance;
         SkillSO? skill = inventory?.equippedSkill;
-        if (skill != null && FirstChildImage(btnSkill, 0) is { } skillIcon) skillIcon.Sprite = skill.itemIcon;
+        ShowIcon(FirstChildImage(btnSkill, 0), skill?.itemIcon);
         ConsumeableItemSO? consumable = inventory?.EquippedConsumable;
+        ShowIcon(FirstChildImage(btnHeal, 0), consumable?.itemIcon);
         long amount = 0;
         if (consumable != null)
         {
-            if (FirstChildImage(btnHeal, 0) is { } icon) icon.Sprite = consumable.itemIcon;
             List<ConsumableOwned> owned = inventory!.consumableOwned;
             for (int i = 0; i < owned.Count; i++)
             {
@@ -230,6 +230,14 @@ public class HUDController_UI : Component
             Text? text = btnHeal.Transform.GetChild(1).GameObject.GetComponent<Text>();
             if (text != null) text.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+    }
+
+    // An image with no sprite draws a plain white square, so the icon shows only while something is equipped.
+    private static void ShowIcon(Image? icon, Sprite? sprite)
+    {
+        if (icon == null) return;
+        icon.Sprite = sprite;
+        icon.Enabled = sprite != null;
     }
 
     private static Image? FirstChildImage(Button? button, int index) =>

@@ -118,6 +118,32 @@ public sealed class HudTests : WorldTest
     }
 
     [Fact]
+    public void The_skill_and_heal_icons_show_only_while_something_with_an_icon_is_equipped()
+    {
+        InventoryManager inventory = InventoryManager.instance!;
+        Image skillIcon = Hud.btnSkill!.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
+        Image healIcon = Hud.btnHeal!.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
+        var sprite = new Sprite(new Texture(4, 4));
+
+        inventory.EquipSkill(null);
+        inventory.EquipConsumable(null);
+        Assert.False(skillIcon.Enabled);
+        Assert.False(healIcon.Enabled);
+
+        inventory.EquipSkill(new SkillSO { itemId = "jurus_uji", itemName = "Jurus Uji", itemIcon = sprite });
+        inventory.EquipConsumable(new ConsumeableItemSO { itemId = "obat_uji", itemName = "Obat Uji", itemIcon = sprite });
+        Assert.True(skillIcon.Enabled && healIcon.Enabled);
+        Assert.Same(sprite, skillIcon.Sprite);
+        Assert.Same(sprite, healIcon.Sprite);
+
+        // Unequipping must not leave the last item's picture behind.
+        inventory.EquipSkill(null);
+        inventory.EquipConsumable(null);
+        Assert.False(skillIcon.Enabled || healIcon.Enabled);
+        Assert.Null(skillIcon.Sprite);
+    }
+
+    [Fact]
     public void The_cooldown_overlay_follows_the_inventorys_cooldown_events()
     {
         CooldownUI overlay = World.FindObjectOfType<CooldownUI>()!;
