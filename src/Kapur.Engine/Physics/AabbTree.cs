@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Kapur.Engine.Physics;
 
@@ -9,9 +11,12 @@ namespace Kapur.Engine.Physics;
 /// any size visits only the branches its box touches. The layout depends only on the order of calls, so results repeat exactly.
 /// </summary>
 /// <remarks>
-/// Queries read a second array that holds, for each inner node, the boxes of its two children and which children are
-/// leaves (with their slots): a query tests both children from the one record and never visits a leaf or a branch its
-/// box misses, so in a big world it reads about half the memory of a walk over the nodes themselves.
+/// Queries read a second array that holds, for each inner node, one cache line with the boxes of up to four
+/// descendants (its children, or a child's two children where the child is inner), each stored as bytes on a 0-255
+/// grid over the node's own box, rounded outwards, with the leaves' slots: a query steps two levels at a time, tests
+/// the four boxes at once and never visits a leaf or a branch its box misses, so in a big world it reads a fraction of
+/// the memory of a walk over the nodes. The rounding makes a query answer a few leaves whose boxes pass within two
+/// grid cells of it: every caller tests its candidates' own boxes or shapes after the query.
 /// </remarks>
 internal sealed class AabbTree
 {
@@ -26,19 +31,30 @@ internal sealed class AabbTree
         public int Slot; // the leaf's shape's place in the world's list, kept here so a query reads no shape
     }
 
-    // An inner node as queries see it: both children's boxes; a child is a node id, or ~slot for a leaf.
-    private struct Branch
+    // An inner node as queries see it, 64 bytes: the grid over its box, and up to four entries, each a node id to
+    // visit next or ~slot for a leaf. Each bound packs the four entries' grid cells, a byte each, entry k at byte k,
+    // so one vector compare tests all four boxes.
+    private struct Quad
     {
-        public Vector3 LeftMin;
-        public Vector3 LeftMax;
-        public Vector3 RightMin;
-        public Vector3 RightMax;
-        public int Left;
-        public int Right;
+        public Vector3 Origin;
+        public Vector3 Scale; // grid cells a metre on each axis, 0 where the box is flat
+        public uint MinX;
+        public uint MinY;
+        public uint MinZ;
+        public uint MaxX;
+        public uint MaxY;
+        public uint MaxZ;
+        public int Entry0;
+        public int Entry1;
+        public int Entry2;
+        public int Entry3;
     }
 
+    // An entry a node with fewer than four descendants leaves free.
+    private const int NoEntry = int.MinValue;
+
     private Node[] _nodes = new Node[64];
-    private Branch[] _branches = new Branch[64];
+    private Quad[] _quads = new Quad[64];
     private Node[] _spare = new Node[64];
     private int[] _moved = new int[64];
     private int[] _stack = new int[64];
@@ -77,7 +93,10 @@ internal sealed class AabbTree
     public void SetSlot(int leaf, int slot)
     {
         _nodes[leaf].Slot = slot;
-        if (_nodes[leaf].Parent >= 0) Sync(_nodes[leaf].Parent);
+        int parent = _nodes[leaf].Parent;
+        if (parent < 0) return;
+        Sync(parent);
+        if (_nodes[parent].Parent >= 0) Sync(_nodes[parent].Parent);
     }
 
     public void Remove(int leaf)
@@ -119,37 +138,96 @@ internal sealed class AabbTree
         _stack[top++] = _root;
         while (top > 0)
         {
-            ref Branch b = ref _branches[_stack[--top]];
-            if (top + 2 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
-            if (Touches(b.RightMin, b.RightMax, min, max))
+            ref Quad q = ref _quads[_stack[--top]];
+            if (top + 4 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 4);
+            // The query's box on the node's grid, a byte per axis repeated for the four entries; the fourth lane of
+            // each vector passes whatever it holds.
+            Vector128<byte> low = Vector128.Create(
+                Low(min.X, q.Origin.X, q.Scale.X) * 0x01010101u, Low(min.Y, q.Origin.Y, q.Scale.Y) * 0x01010101u,
+                Low(min.Z, q.Origin.Z, q.Scale.Z) * 0x01010101u, 0u).AsByte();
+            Vector128<byte> high = Vector128.Create(
+                High(max.X, q.Origin.X, q.Scale.X) * 0x01010101u, High(max.Y, q.Origin.Y, q.Scale.Y) * 0x01010101u,
+                High(max.Z, q.Origin.Z, q.Scale.Z) * 0x01010101u, 0xFFFFFFFFu).AsByte();
+            Vector128<byte> mins = Vector128.LoadUnsafe(ref Unsafe.As<uint, byte>(ref q.MinX));
+            Vector128<byte> maxs = Vector128.LoadUnsafe(ref Unsafe.As<uint, byte>(ref q.MaxX));
+            uint pass = (Vector128.LessThanOrEqual(mins, high) & Vector128.GreaterThanOrEqual(maxs, low)).ExtractMostSignificantBits();
+            pass &= (pass >> 4) & (pass >> 8) & 0xFu;
+            while (pass != 0)
             {
-                if (b.Right < 0) output.Add(~b.Right);
-                else _stack[top++] = b.Right;
-            }
-            if (Touches(b.LeftMin, b.LeftMax, min, max))
-            {
-                if (b.Left < 0) output.Add(~b.Left);
-                else _stack[top++] = b.Left;
+                int k = System.Numerics.BitOperations.TrailingZeroCount(pass);
+                pass &= pass - 1;
+                int entry = Unsafe.Add(ref q.Entry0, k);
+                if (entry >= 0) _stack[top++] = entry;
+                else if (entry != NoEntry) output.Add(~entry);
             }
         }
+    }
+
+    // Grid cells of a lower and an upper bound: rounded outwards and kept within 0-255, so a box that touches the
+    // query always keeps cells that touch the query's (NaN, from a flat axis met by an endless query, passes).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Low(float value, float origin, float scale)
+    {
+        float cell = (value - origin) * scale;
+        return cell > 0f ? (cell < 255f ? (uint)cell : 255u) : 0u;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint High(float value, float origin, float scale)
+    {
+        float cell = (value - origin) * scale;
+        return cell < 255f ? (cell > 0f ? (uint)MathF.Ceiling(cell) : 0u) : 255u;
     }
 
     private static bool Touches(Vector3 aMin, Vector3 aMax, Vector3 min, Vector3 max) =>
         aMin.X <= max.X && aMin.Y <= max.Y && aMin.Z <= max.Z && aMax.X >= min.X && aMax.Y >= min.Y && aMax.Z >= min.Z;
 
-    // Copies an inner node's children, their boxes and, for leaves, their slots into the node's query record.
+    // Writes an inner node's query record from its box, its children and their children; the node's box must be up
+    // to date. A record holds boxes two levels down, so a change there must reach the grandparent's record too.
     private void Sync(int id)
     {
         ref Node n = ref _nodes[id];
-        ref Branch b = ref _branches[id];
-        ref Node l = ref _nodes[n.Left];
-        ref Node r = ref _nodes[n.Right];
-        b.LeftMin = l.Min;
-        b.LeftMax = l.Max;
-        b.Left = l.Height == 0 ? ~l.Slot : n.Left;
-        b.RightMin = r.Min;
-        b.RightMax = r.Max;
-        b.Right = r.Height == 0 ? ~r.Slot : n.Right;
+        ref Quad q = ref _quads[id];
+        q.Origin = n.Min;
+        Vector3 size = n.Max - n.Min;
+        q.Scale = new Vector3(Cells(size.X), Cells(size.Y), Cells(size.Z));
+        int k = 0;
+        Put(ref q, ref k, n.Left);
+        Put(ref q, ref k, n.Right);
+        for (; k < 4; k++) SetEntry(ref q, k, 255u, 255u, 255u, 0u, 0u, 0u, NoEntry);
+    }
+
+    private static float Cells(float size) => size > 1e-6f ? 255f / size : 0f;
+
+    private void Put(ref Quad q, ref int k, int child)
+    {
+        ref Node c = ref _nodes[child];
+        if (c.Height == 0)
+        {
+            Put(ref q, k++, c.Min, c.Max, ~c.Slot);
+            return;
+        }
+        ref Node l = ref _nodes[c.Left];
+        Put(ref q, k++, l.Min, l.Max, l.Height == 0 ? ~l.Slot : c.Left);
+        ref Node r = ref _nodes[c.Right];
+        Put(ref q, k++, r.Min, r.Max, r.Height == 0 ? ~r.Slot : c.Right);
+    }
+
+    private static void Put(ref Quad q, int k, Vector3 min, Vector3 max, int entry) =>
+        SetEntry(ref q, k, Low(min.X, q.Origin.X, q.Scale.X), Low(min.Y, q.Origin.Y, q.Scale.Y), Low(min.Z, q.Origin.Z, q.Scale.Z),
+            High(max.X, q.Origin.X, q.Scale.X), High(max.Y, q.Origin.Y, q.Scale.Y), High(max.Z, q.Origin.Z, q.Scale.Z), entry);
+
+    private static void SetEntry(ref Quad q, int k, uint minX, uint minY, uint minZ, uint maxX, uint maxY, uint maxZ, int entry)
+    {
+        int shift = 8 * k;
+        uint keep = ~(0xFFu << shift);
+        q.MinX = (q.MinX & keep) | (minX << shift);
+        q.MinY = (q.MinY & keep) | (minY << shift);
+        q.MinZ = (q.MinZ & keep) | (minZ << shift);
+        q.MaxX = (q.MaxX & keep) | (maxX << shift);
+        q.MaxY = (q.MaxY & keep) | (maxY << shift);
+        q.MaxZ = (q.MaxZ & keep) | (maxZ << shift);
+        Unsafe.Add(ref q.Entry0, k) = entry;
     }
 
     /// <summary>
@@ -187,7 +265,7 @@ internal sealed class AabbTree
             _root = 0;
         }
         (_nodes, _spare) = (_spare, _nodes);
-        if (_branches.Length < _nodes.Length) _branches = new Branch[_nodes.Length];
+        if (_quads.Length < _nodes.Length) _quads = new Quad[_nodes.Length];
         for (int i = 0; i < count; i++)
             if (_nodes[i].Height > 0) Sync(i);
         _used = count;
@@ -221,7 +299,7 @@ internal sealed class AabbTree
         if (_used == _nodes.Length)
         {
             Array.Resize(ref _nodes, _nodes.Length * 2);
-            if (_branches.Length < _nodes.Length) Array.Resize(ref _branches, _nodes.Length);
+            if (_quads.Length < _nodes.Length) Array.Resize(ref _quads, _nodes.Length);
         }
         _nodes[_used].Parent = -1;
         return _used++;
@@ -280,7 +358,8 @@ internal sealed class AabbTree
         if (oldParent < 0) _root = parent;
         else if (_nodes[oldParent].Left == sibling) _nodes[oldParent].Left = parent;
         else _nodes[oldParent].Right = parent;
-        Refit(parent);
+        // The new node's parent has a new child as well as the new node new children.
+        Refit(parent, 2);
     }
 
     private float ChildCost(int child, Vector3 lmin, Vector3 lmax)
@@ -310,25 +389,34 @@ internal sealed class AabbTree
             if (_nodes[grand].Left == parent) _nodes[grand].Left = sibling;
             else _nodes[grand].Right = sibling;
             _nodes[sibling].Parent = grand;
-            Refit(grand);
+            Refit(grand, 1);
         }
         Release(parent);
         _nodes[leaf].Parent = -1;
     }
 
-    // Walks up from a changed node, refitting boxes and heights and rotating where that shrinks a child's box.
-    private void Refit(int index)
+    // Walks up from a changed node, refitting boxes and heights and rotating where that shrinks a child's box. The
+    // first <paramref name="changed"/> nodes have had children replaced. A node's query record is written again only
+    // when its children or theirs changed: above a move that left the boxes as they were, the records stand.
+    private void Refit(int index, int changed)
     {
+        bool kidsChanged = true;
+        bool grandkidsChanged = false;
         while (index >= 0)
         {
-            Rotate(index);
+            bool rotated = Rotate(index);
             ref Node n = ref _nodes[index];
             ref Node l = ref _nodes[n.Left];
             ref Node r = ref _nodes[n.Right];
+            Vector3 oldMin = n.Min, oldMax = n.Max;
             n.Height = 1 + System.Math.Max(l.Height, r.Height);
             n.Min = Vector3.Min(l.Min, r.Min);
             n.Max = Vector3.Max(l.Max, r.Max);
-            Sync(index);
+            bool replaced = changed-- > 0;
+            kidsChanged |= rotated || replaced;
+            if (kidsChanged || grandkidsChanged) Sync(index);
+            grandkidsChanged = kidsChanged;
+            kidsChanged = n.Min != oldMin || n.Max != oldMax;
             index = n.Parent;
         }
     }
@@ -336,17 +424,17 @@ internal sealed class AabbTree
     // Swaps a child of the node with a grandchild on the other side when that makes the other side's box smaller.
     // Rotations chosen by area, not by height: a height rule would push a big leaf (a floor) down among small ones,
     // whose box would then cover the world and draw every later insert into it.
-    private void Rotate(int a)
+    private bool Rotate(int a)
     {
         ref Node na = ref _nodes[a];
-        if (na.Height < 2) return;
+        if (na.Height < 2) return false;
         int b = na.Left, c = na.Right;
         float bestGain = 0f;
         int move = -1, into = -1, stay = -1;
         // A child moved into its sibling's place beside one of the sibling's children: the gain is the sibling's shrinkage.
         Consider(b, c, ref bestGain, ref move, ref into, ref stay);
         Consider(c, b, ref bestGain, ref move, ref into, ref stay);
-        if (move < 0) return;
+        if (move < 0) return false;
         // "move" (a child of a) swaps with "into"'s child "out" (the one that is not "stay").
         ref Node ni = ref _nodes[into];
         int outNode = ni.Left == stay ? ni.Right : ni.Left;
@@ -362,6 +450,7 @@ internal sealed class AabbTree
         ni.Max = Vector3.Max(s.Max, m.Max);
         ni.Height = 1 + System.Math.Max(s.Height, m.Height);
         Sync(into);
+        return true;
     }
 
     private void Consider(int move, int into, ref float bestGain, ref int bestMove, ref int bestInto, ref int bestStay)
