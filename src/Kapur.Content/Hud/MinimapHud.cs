@@ -40,6 +40,9 @@ public static class MinimapHud
     /// <summary>The player's disc as the picture shows it, at its centre: the disc rides close under the camera.</summary>
     public const float PlayerMarkSide = 36f;
 
+    /// <summary>Frames a picture of the map takes: one is begun every so many frames and drawn a band a frame.</summary>
+    public const int PictureFrames = 6;
+
     private static readonly Color Frame = new(0.08f, 0.1f, 0.16f, 0.85f);
     private static readonly Color Accent = new(0.98f, 0.75f, 0.2f, 0.9f);
     private static readonly Color Ink = new(0.1f, 0.08f, 0.05f);
@@ -79,7 +82,7 @@ public static class MinimapHud
             MinimapLabelLayout.Centred(namesAt, namesSize),
             MinimapLabelLayout.Centred(closeAt, closeSize),
         };
-        panel.AddComponent(new MinimapIcons { mapCamera = camera, picture = clip, icons = icons, keepClear = keepClear });
+        panel.AddComponent(new MinimapIcons { mapCamera = camera, picture = clip, icons = icons, keepClear = keepClear, drawEvery = PictureFrames });
         CanvasMiniMap map = holder.AddComponent(new CanvasMiniMap
         {
             miniMap = panel,
@@ -120,8 +123,9 @@ public static class MinimapHud
             farClipPlane = CameraHeight + IconOffset.Y + 20f,
             useSkyColor = false,
             backgroundColor = new Color(0.2f, 0.24f, 0.2f),
-            // Its whole area in one frame costs half a frame again: two bands spread it over two.
-            bands = 2,
+            // Its whole area in one frame costs half a frame again: a band a frame spreads each picture over the
+            // frames until the next one begins.
+            bands = PictureFrames,
         });
         // The map's picture turns it on while it shows.
         camera.Enabled = false;

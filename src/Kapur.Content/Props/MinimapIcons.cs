@@ -11,9 +11,12 @@ namespace Kapur.Content.Props;
 /// order (first child the dot, second the name label), each put where the map's camera sees its place, its label as
 /// wide as its name and on the side of the dot where it covers least (<see cref="MinimapLabelLayout"/>). The legend is
 /// looked up when the active scene changes, for a few frames until the area's objects are up; unused icons hide.
-/// While the map shows, its camera draws one frame in <see cref="drawEvery"/> (a second view of the whole area each
-/// frame would cost the frame half as much again), and the icons move on the frames it draws, so they match the picture;
-/// hidden (closed, or the HUD hidden) or covered (a switch's cover or loading screen), it does not draw.
+/// While the map shows, its camera begins a picture one frame in <see cref="drawEvery"/> (a second view of the whole
+/// area each frame would cost the frame half as much again), and the icons move in the frame that picture shows (its
+/// camera's last band), where the camera stood when it began, so they match the picture; hidden (closed, or the HUD
+/// hidden) or covered (a switch's cover or loading screen), it does not draw, except for one picture of a new area
+/// begun under the cover once the area is up, so the map shows it the moment the cover lifts and its first, costliest
+/// drawing is not seen.
 /// </summary>
 [ExecutionOrder(50)]
 public sealed class MinimapIcons : Component
@@ -44,8 +47,13 @@ public sealed class MinimapIcons : Component
     private int[] _labelPlaces = Array.Empty<int>();
     private MinimapLegend? _legend;
     private object? _scene;
+    private object? _prepared;
     private int _searching;
     private int _untilDraw;
+    // Frames until the icons measured for the picture being drawn are moved; -1 with none waiting.
+    private int _placeIn = -1;
+    private int _measured;
+    private bool _pictureShown;
 
     protected override void Awake()
     {
@@ -66,6 +74,9 @@ public sealed class MinimapIcons : Component
     {
         _untilDraw = 0;
         _scene = null;
+        _prepared = null;
+        _placeIn = -1;
+        _pictureShown = false;
     }
 
     protected override void OnDisable()
@@ -81,21 +92,43 @@ public sealed class MinimapIcons : Component
             _scene = active;
             _legend = null;
             _searching = SearchFrames;
+            _pictureShown = false;
             Fill();
         }
         if (_legend == null && _searching > 0)
         {
             _searching--;
             _legend = World.FindObjectOfType<MinimapLegend>();
-            if (_legend != null) Fill();
+            if (_legend != null)
+            {
+                Fill();
+                // Found after the picture began: placed at once rather than left where the last area had them.
+                Measure();
+                Apply();
+            }
         }
         // Under a switch's cover or loading screen the map is not seen: it waits, and draws the moment the view clears.
+        // A new area's first picture is begun under the cover, once the area is the active one and the player stands in it.
         bool covered = SceneLoadManager.Instance is { IsViewCovered: true };
-        bool draw = !covered && --_untilDraw <= 0;
+        bool prepare = covered && !ReferenceEquals(_prepared, _scene) && SceneLoadManager.Instance is { IsAreaUp: true };
+        if (prepare) _prepared = _scene;
+        bool draw = prepare || (!covered && --_untilDraw <= 0);
         if (draw) _untilDraw = System.Math.Max(1, drawEvery);
         else if (covered) _untilDraw = 0;
         if (mapCamera != null && mapCamera.Enabled != draw) mapCamera.Enabled = draw;
-        if (draw) Place();
+        if (draw)
+        {
+            Measure();
+            // The picture shows in its last band's frame; with none of this area shown yet, the icons go now.
+            _placeIn = _pictureShown && mapCamera != null ? System.Math.Max(0, mapCamera.bands - 1) : 0;
+            _pictureShown = true;
+        }
+        else if (_placeIn > 0) _placeIn--;
+        if (_placeIn == 0)
+        {
+            Apply();
+            _placeIn = -1;
+        }
     }
 
     private void Fill()
@@ -119,8 +152,10 @@ public sealed class MinimapIcons : Component
         }
     }
 
-    private void Place()
+    // Where the camera sees each place now, and where its label goes.
+    private void Measure()
     {
+        _measured = 0;
         if (!_legend.Alive() || mapCamera == null || picture == null) return;
         Vector2 size = picture.Rect.Size;
         float w = mapCamera.PixelWidth, h = mapCamera.PixelHeight;
@@ -128,14 +163,21 @@ public sealed class MinimapIcons : Component
         for (int i = 0; i < count; i++)
         {
             Vector3 pixel = mapCamera.WorldToScreenPoint(_legend.positions[i]);
-            var local = new Vector2((pixel.X / w - 0.5f) * size.X, (0.5f - pixel.Y / h) * size.Y);
-            _places[i].AnchoredPosition = local;
-            _dots[i] = local;
+            _dots[i] = new Vector2((pixel.X / w - 0.5f) * size.X, (0.5f - pixel.Y / h) * size.Y);
         }
         float dotSize = count > 0 ? _places[0].SizeDelta.X : 0f;
         MinimapLabelLayout.Place(_dots.AsSpan(0, count), dotSize, _labelSizes.AsSpan(0, count), keepClear, size, _labelOffsets.AsSpan(0, count),
             _labelPlaces.AsSpan(0, count));
+        _measured = count;
+    }
+
+    private void Apply()
+    {
+        int count = System.Math.Min(_measured, _legend.Alive() ? _legend.Count : 0);
         for (int i = 0; i < count; i++)
+        {
+            _places[i].AnchoredPosition = _dots[i];
             if (_labels[i] is RectTransform strip) strip.AnchoredPosition = _labelOffsets[i];
+        }
     }
 }

@@ -6,7 +6,9 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// The GPU render textures behind the engine's render textures: made on first use at the texture's size and
-/// released once unused for a while. What they hold is stored bottom row first (OpenGL's way): whoever samples
+/// released once unused for a while. A texture whose picture is drawn over several frames gets a second target
+/// (<see cref="GetBack"/>) that the picture is drawn into while the last whole one shows, the two swapping when it is
+/// finished (<see cref="Swap"/>). What they hold is stored bottom row first (OpenGL's way): whoever samples
 /// one flips it (see <see cref="UiRenderer"/>), and <see cref="ReadPixels"/> hands the rows back top first.
 /// </summary>
 internal sealed unsafe class RenderTargets : IDisposable
@@ -16,6 +18,8 @@ internal sealed unsafe class RenderTargets : IDisposable
     private sealed class Entry
     {
         public RenderTexture2D Target;
+        public RenderTexture2D Back;
+        public bool HasBack;
         public int LastUsed;
     }
 
@@ -25,24 +29,56 @@ internal sealed unsafe class RenderTargets : IDisposable
 
     public int Count => _entries.Count;
 
-    /// <summary>The GPU target of <paramref name="texture"/>, made now if it has none.</summary>
-    public RenderTexture2D Get(EngineRenderTexture texture)
+    /// <summary>The GPU target of <paramref name="texture"/>, the one shown, made now if it has none.</summary>
+    public RenderTexture2D Get(EngineRenderTexture texture) => EntryOf(texture).Target;
+
+    /// <summary>The target <paramref name="texture"/>'s next picture is drawn into while the last one shows, made now if it has none.</summary>
+    public RenderTexture2D GetBack(EngineRenderTexture texture)
+    {
+        Entry entry = EntryOf(texture);
+        if (!entry.HasBack)
+        {
+            entry.Back = Load(texture);
+            entry.HasBack = true;
+        }
+        return entry.Back;
+    }
+
+    /// <summary>Shows the picture drawn into <paramref name="texture"/>'s back target; the shown one becomes the back.</summary>
+    public void Swap(EngineRenderTexture texture)
+    {
+        if (!_entries.TryGetValue(texture, out Entry? entry) || !entry.HasBack) return;
+        (entry.Target, entry.Back) = (entry.Back, entry.Target);
+    }
+
+    private Entry EntryOf(EngineRenderTexture texture)
     {
         if (!_entries.TryGetValue(texture, out Entry? entry))
         {
-            RenderTexture2D target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-            // A new target holds whatever the driver left there until its camera draws: clear it. Uploading zeros
-            // rather than clearing through the framebuffer keeps a scissor of the UI drawing now out of it.
-            var zeros = new byte[texture.Width * texture.Height * 4];
-            fixed (byte* pixels = zeros)
-                Raylib.UpdateTexture(target.Texture, pixels);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-            entry = new Entry { Target = target };
+            entry = new Entry { Target = Load(texture) };
             _entries.Add(texture, entry);
         }
         entry.LastUsed = _frame;
-        return entry.Target;
+        return entry;
+    }
+
+    private static RenderTexture2D Load(EngineRenderTexture texture)
+    {
+        RenderTexture2D target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        // A new target holds whatever the driver left there until its camera draws: clear it. Uploading zeros
+        // rather than clearing through the framebuffer keeps a scissor of the UI drawing now out of it.
+        var zeros = new byte[texture.Width * texture.Height * 4];
+        fixed (byte* pixels = zeros)
+            Raylib.UpdateTexture(target.Texture, pixels);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return target;
+    }
+
+    private static void Unload(Entry entry)
+    {
+        Raylib.UnloadRenderTexture(entry.Target);
+        if (entry.HasBack) Raylib.UnloadRenderTexture(entry.Back);
     }
 
     /// <summary>What <paramref name="texture"/>'s camera drew, top row first, into <paramref name="into"/>'s pixels.</summary>
@@ -72,7 +108,7 @@ internal sealed unsafe class RenderTargets : IDisposable
             if (_frame - pair.Value.LastUsed > EvictAfterFrames) _stale.Add(pair.Key);
         for (int i = 0; i < _stale.Count; i++)
         {
-            Raylib.UnloadRenderTexture(_entries[_stale[i]].Target);
+            Unload(_entries[_stale[i]]);
             _entries.Remove(_stale[i]);
         }
         _stale.Clear();
@@ -80,7 +116,7 @@ internal sealed unsafe class RenderTargets : IDisposable
 
     public void Dispose()
     {
-        foreach (Entry entry in _entries.Values) Raylib.UnloadRenderTexture(entry.Target);
+        foreach (Entry entry in _entries.Values) Unload(entry);
         _entries.Clear();
     }
 }

@@ -89,7 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// Draws the scene from <paramref name="camera"/> into what is bound now (the screen or a render texture). A
     /// <paramref name="textureView"/> keeps characters of its own, at the detail it needs, and is drawn a band at a
-    /// time when its camera asks for bands.
+    /// time when its camera asks for bands, each band of a picture from where the camera stood at the picture's first.
     /// </summary>
     public void Draw(World world, Camera? camera, bool textureView = false)
     {
@@ -108,20 +108,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float width = Math.Max(1, Rlgl.GetFramebufferWidth()), height = Math.Max(1, Rlgl.GetFramebufferHeight());
         TextureView? own = textureView ? ViewOf(camera) : null;
         float bottom = -1f, top = 1f;
+        Vector3 eye = camera.Transform.Position;
+        Quaternion turn = camera.Transform.Rotation;
         bool band = own != null && camera.bands > 1;
-        if (band) BeginBand(own!, camera.bands, (int)width, (int)height, out bottom, out top);
+        if (band) BeginBand(own!, camera.bands, (int)width, (int)height, ref eye, ref turn, out bottom, out top);
         Raylib.ClearBackground(ToRay(clear));
-        var frustum = Frustum.Of(camera, width / height, bottom, top);
+        var frustum = new Frustum(eye, turn, camera.fieldOfView, width / height, camera.nearClipPlane, camera.farClipPlane, bottom, top);
         DrawGatherer gatherer = own?.Gatherer ?? _gatherer;
         _drawn = gatherer;
         gatherer.Gather(world, frustum, camera.cullingMask);
         SetLights(settings);
-        Camera3D view = Begin(camera);
+        Camera3D view = Begin(camera, eye, turn);
         LastView = view;
         LastClip = new Vector2(camera.nearClipPlane, camera.farClipPlane);
 
         int translucent = 0, opaque = 0, solid = 0;
-        Vector3 eye = camera.Transform.Position;
         List<MeshRenderer> renderers = gatherer.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -177,22 +178,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // The next band of a view drawn a band a frame, top first: only its rows are cleared and drawn (the scissor), and
-    // only what the band's part of the view holds is gathered.
-    private static void BeginBand(TextureView view, int bands, int width, int height, out float bottom, out float top)
+    // only what the band's part of the view holds is gathered. Every band of a picture is seen from where the camera
+    // stood at its first, so the bands meet without a seam however the camera moves meanwhile; a picture left off
+    // for a frame or more begins again.
+    private void BeginBand(TextureView view, int bands, int width, int height, ref Vector3 eye, ref Quaternion turn, out float bottom, out float top)
     {
         int n = Math.Min(bands, height);
+        if (view.BandFrame != _frame - 1) view.NextBand = 0;
+        view.BandFrame = _frame;
         int k = view.NextBand % n;
         view.NextBand = (k + 1) % n;
+        if (k == 0)
+        {
+            view.Eye = eye;
+            view.Turn = turn;
+        }
+        eye = view.Eye;
+        turn = view.Turn;
         int firstRow = k * height / n, endRow = (k + 1) * height / n;
         top = 1f - 2f * firstRow / height;
         bottom = 1f - 2f * endRow / height;
         Raylib.BeginScissorMode(0, firstRow, width, endRow - firstRow);
     }
 
-    private static Camera3D Begin(Camera camera)
+    private static Camera3D Begin(Camera camera, Vector3 position, Quaternion rotation)
     {
-        Vector3 position = camera.Transform.Position;
-        Quaternion rotation = camera.Transform.Rotation;
         var view = new Camera3D
         {
             Position = GlSpace.Point(position),
@@ -353,6 +363,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public readonly DrawGatherer Gatherer = new();
         public int LastUsed;
         public int NextBand;
+        // The frame the last band was drawn in, and where the picture's first band saw it from.
+        public int BandFrame = -2;
+        public Vector3 Eye;
+        public Quaternion Turn;
     }
 
     private static void Remember<T>(ref float[] keys, ref T[] items, int index, T item, float key)

@@ -30,7 +30,9 @@ public sealed class Camera : Component
     /// <summary>
     /// For a camera with a target texture: the picture is drawn in this many horizontal bands, top first, one a frame,
     /// so a large view's cost spreads over frames. Enabled for a frame, the camera begins a picture and the frames
-    /// after it finish the picture while the camera's object stays active; 1 draws it whole in the frame.
+    /// after it finish the picture while the camera's object stays active; 1 draws it whole in the frame. Every band
+    /// is seen from where the camera stood in the first frame, and the texture shows the picture once it is whole, in
+    /// the frame of its last band (<see cref="bands"/> − 1 frames after the first): until then it shows the one before.
     /// </summary>
     public int bands = 1;
 

@@ -98,6 +98,7 @@ public sealed class SceneLoadManager : Component
         public Action? OnSceneLoaded { get; } = onSceneLoaded;
         public bool routineDone;
         public bool transitionDone;
+        public bool entered;
     }
 
     /// <summary>True while a screen-scene load started by <see cref="LoadSceneAsync"/> has not finished.</summary>
@@ -107,6 +108,9 @@ public sealed class SceneLoadManager : Component
 
     /// <summary>True from a switch's request until its routine and its transition have ended, and while others wait behind it.</summary>
     public bool IsSwitching => _runningSwitch != null;
+
+    /// <summary>False from a switch's request until its area is the active scene with the player placed in it.</summary>
+    public bool IsAreaUp => _runningSwitch is not { entered: false };
 
     public int PendingSwitchCount => _pendingSwitches.Count;
 
@@ -303,6 +307,7 @@ public sealed class SceneLoadManager : Component
                 if (scene != null) World.Scenes.SetActiveScene(scene);
                 if (target != mainMenuSceneSo) PlacePlayer(target, key, scene);
                 entered = scene != null;
+                request.entered = entered;
             }
             yield return Wait.Seconds(StepPause);
 
