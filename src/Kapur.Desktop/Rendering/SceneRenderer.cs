@@ -88,8 +88,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the scene from <paramref name="camera"/> into what is bound now (the screen or a render texture). A
-    /// <paramref name="textureView"/> keeps characters of its own, at the detail it needs, and is drawn a band at a
-    /// time when its camera asks for bands, each band of a picture from where the camera stood at the picture's first.
+    /// <paramref name="textureView"/> keeps characters of its own, at the detail it needs, and is drawn a
+    /// share at a time when its camera asks for bands (see <see cref="BeginShare"/>).
     /// </summary>
     public void Draw(World world, Camera? camera, bool textureView = false)
     {
@@ -107,13 +107,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The size of what is bound (the screen or a render texture) sets the view's aspect.
         float width = Math.Max(1, Rlgl.GetFramebufferWidth()), height = Math.Max(1, Rlgl.GetFramebufferHeight());
         TextureView? own = textureView ? ViewOf(camera) : null;
-        float bottom = -1f, top = 1f;
         Vector3 eye = camera.Transform.Position;
         Quaternion turn = camera.Transform.Rotation;
-        bool band = own != null && camera.bands > 1;
-        if (band) BeginBand(own!, camera.bands, (int)width, (int)height, ref eye, ref turn, out bottom, out top);
-        Raylib.ClearBackground(ToRay(clear));
-        var frustum = new Frustum(eye, turn, camera.fieldOfView, width / height, camera.nearClipPlane, camera.farClipPlane, bottom, top);
+        int share = 0, shares = 1;
+        if (own != null && camera.bands > 1) BeginShare(own, camera.bands, ref eye, ref turn, out share, out shares);
+        bool first = share == 0, last = share == shares - 1;
+        // A picture drawn in shares is cleared by its first; the later ones draw over it, depth and all.
+        if (first) Raylib.ClearBackground(ToRay(clear));
+        var frustum = new Frustum(eye, turn, camera.fieldOfView, width / height, camera.nearClipPlane, camera.farClipPlane);
         DrawGatherer gatherer = own?.Gatherer ?? _gatherer;
         _drawn = gatherer;
         gatherer.Gather(world, frustum, camera.cullingMask);
@@ -128,8 +129,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             Vector3 position = r.Transform.Position;
-            if (r.material!.Color.a < EngineMaterial.OpaqueAlpha) Remember(ref _sortKeys, ref _sortItems, translucent++, r, Vector3.DistanceSquared(eye, position));
-            else Remember(ref _opaqueKeys, ref _opaqueItems, opaque++, r, FarReach(eye, position, (r.mesh!.HalfExtents * Vector3.Abs(r.Transform.LossyScale)).Length()));
+            // The fixed surfaces go in a picture's first share, what blends over everything in its last.
+            if (r.material!.Color.a < EngineMaterial.OpaqueAlpha)
+            {
+                if (last) Remember(ref _sortKeys, ref _sortItems, translucent++, r, Vector3.DistanceSquared(eye, position));
+            }
+            else if (first) Remember(ref _opaqueKeys, ref _opaqueItems, opaque++, r, FarReach(eye, position, (r.mesh!.HalfExtents * Vector3.Abs(r.Transform.LossyScale)).Length()));
         }
         // Characters are posed first, so the opaque ones can go in among the opaque surfaces.
         List<CharacterMesh> characters = gatherer.Characters;
@@ -137,6 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < characters.Count; i++)
         {
             CharacterMesh c = characters[i];
+            if (Camera.ShareOf(c.Root, shares) != share) continue;
             Pose(c, eye, camera.fieldOfView, height);
             if (IsOpaque(c)) Remember(ref _characterKeys, ref _characterItems, solid++, c, FarReach(eye, c.BoundsCenter, c.BoundsRadius));
             else _lateCharacters.Add(c);
@@ -163,7 +169,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _lateCharacters.Count; i++) DrawCharacter(_lateCharacters[i]);
         _lateCharacters.Clear();
         // On the ground that is drawn now, under anything translucent.
-        _shadows.Draw(world, _shader, ref _material, frustum, Recorder);
+        _shadows.Draw(world, _shader, ref _material, frustum, Recorder, share, shares);
         if (translucent > 0)
         {
             // Far to near, so nearer glass blends over what lies behind it.
@@ -171,34 +177,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = translucent - 1; i >= 0; i--) DrawRenderer(_sortItems[i], eye, camera.fieldOfView, height);
             Array.Clear(_sortItems, 0, translucent);
         }
-        TrailDrawer.Draw(world, Brightness);
-        _particles.Draw(world, view, Brightness);
+        if (last)
+        {
+            TrailDrawer.Draw(world, Brightness);
+            _particles.Draw(world, view, Brightness);
+        }
         Raylib.EndMode3D();
-        if (band) Raylib.EndScissorMode();
     }
 
-    // The next band of a view drawn a band a frame, top first: only its rows are cleared and drawn (the scissor), and
-    // only what the band's part of the view holds is gathered. Every band of a picture is seen from where the camera
-    // stood at its first, so the bands meet without a seam however the camera moves meanwhile; a picture left off
-    // for a frame or more begins again.
-    private void BeginBand(TextureView view, int bands, int width, int height, ref Vector3 eye, ref Quaternion turn, out float bottom, out float top)
+    // The next share of a picture drawn over several frames: the first clears it and draws the fixed surfaces, each
+    // character and shadow is drawn in one share (Camera.ShareOf), and the last adds what blends over the rest, so every
+    // frame carries about as much, and each thing is drawn once. Every share is seen from where the camera stood at
+    // the first, so the picture holds together however the camera moves meanwhile; a picture left off for a frame
+    // or more begins again.
+    private void BeginShare(TextureView view, int count, ref Vector3 eye, ref Quaternion turn, out int share, out int shares)
     {
-        int n = Math.Min(bands, height);
-        if (view.BandFrame != _frame - 1) view.NextBand = 0;
-        view.BandFrame = _frame;
-        int k = view.NextBand % n;
-        view.NextBand = (k + 1) % n;
-        if (k == 0)
+        shares = count;
+        if (view.ShareFrame != _frame - 1) view.NextShare = 0;
+        view.ShareFrame = _frame;
+        share = view.NextShare % shares;
+        view.NextShare = (share + 1) % shares;
+        if (share == 0)
         {
             view.Eye = eye;
             view.Turn = turn;
         }
         eye = view.Eye;
         turn = view.Turn;
-        int firstRow = k * height / n, endRow = (k + 1) * height / n;
-        top = 1f - 2f * firstRow / height;
-        bottom = 1f - 2f * endRow / height;
-        Raylib.BeginScissorMode(0, firstRow, width, endRow - firstRow);
     }
 
     private static Camera3D Begin(Camera camera, Vector3 position, Quaternion rotation)
@@ -331,8 +336,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else Rlgl.DisableColorBlend();
     }
 
-    /// <summary>Whether <paramref name="camera"/>'s texture view has drawn only some of its picture's bands.</summary>
-    public bool IsPictureUnfinished(Camera camera) => _views.TryGetValue(camera, out TextureView? view) && view.NextBand != 0;
+    /// <summary>Whether <paramref name="camera"/>'s texture view has drawn only some of its picture's shares.</summary>
+    public bool IsPictureUnfinished(Camera camera) => _views.TryGetValue(camera, out TextureView? view) && view.NextShare != 0;
 
     private TextureView ViewOf(Camera camera)
     {
@@ -362,9 +367,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public readonly DrawGatherer Gatherer = new();
         public int LastUsed;
-        public int NextBand;
-        // The frame the last band was drawn in, and where the picture's first band saw it from.
-        public int BandFrame = -2;
+        public int NextShare;
+        // The frame the last share was drawn in, and where the picture's first share saw it from.
+        public int ShareFrame = -2;
         public Vector3 Eye;
         public Quaternion Turn;
     }

@@ -40,13 +40,16 @@ internal sealed unsafe class ShadowRenderer : IDisposable
     /// <summary>Shadows drawn in the last frame.</summary>
     public int DrawCount { get; private set; }
 
-    /// <summary>Projects and draws the world's shadows that fall in <paramref name="view"/> with <paramref name="material"/> on <paramref name="shader"/> (inside 3D mode).</summary>
-    public void Draw(World world, LitShader shader, ref RayMaterial material, in Frustum view, Action<RecordedDraw>? recorder = null)
+    /// <summary>
+    /// Projects and draws the world's shadows that fall in <paramref name="view"/> with <paramref name="material"/> on
+    /// <paramref name="shader"/> (inside 3D mode); of a picture drawn in <paramref name="shares"/>, those of share <paramref name="share"/>.
+    /// </summary>
+    public void Draw(World world, LitShader shader, ref RayMaterial material, in Frustum view, Action<RecordedDraw>? recorder = null, int share = 0, int shares = 1)
     {
         DrawCount = 0;
         int casters = world.Render.ShadowCasters.Count;
         if (casters > _shadows.Length) Array.Resize(ref _shadows, Math.Max(casters, _shadows.Length * 2));
-        int n = _projector.Project(world, _shadows, view);
+        int n = _projector.Project(world, _shadows, view, share, shares);
         if (n == 0) return;
         if (n > _capacity) Allocate(Math.Min(MaxShadows, Math.Max(n, _capacity * 2)));
 

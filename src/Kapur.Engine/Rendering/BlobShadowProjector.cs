@@ -43,7 +43,13 @@ public sealed class BlobShadowProjector
     /// </summary>
     public int Project(World world, Span<BlobShadow> into, in Frustum view) => Project(world, into, cull: true, view);
 
-    private int Project(World world, Span<BlobShadow> into, bool cull, in Frustum view)
+    /// <summary>
+    /// As <see cref="Project(World, Span{BlobShadow}, in Frustum)"/>, for share <paramref name="share"/> of a picture
+    /// drawn in <paramref name="shares"/> (<see cref="Camera.ShareOf"/>): only the casters of that share.
+    /// </summary>
+    public int Project(World world, Span<BlobShadow> into, in Frustum view, int share, int shares) => Project(world, into, cull: true, view, share, shares);
+
+    private int Project(World world, Span<BlobShadow> into, bool cull, in Frustum view, int share = 0, int shares = 1)
     {
         RenderSettings render = world.Render;
         if (!render.ShadowsEnabled) return 0;
@@ -53,7 +59,7 @@ public sealed class BlobShadowProjector
         for (int i = 0; i < casters.Count && count < into.Length; i++)
         {
             ShadowCaster caster = casters[i];
-            if (!caster.IsActiveAndEnabled || caster.fadeHeight <= 0f) continue;
+            if (!caster.IsActiveAndEnabled || caster.fadeHeight <= 0f || Camera.ShareOf(caster, shares) != share) continue;
             bool remeasure = !cull || caster.footprintReach < 0f || (_views + i) % RemeasureEvery == 0;
             if (TryProject(world.Physics, caster, remeasure, view, out into[count])) count++;
         }

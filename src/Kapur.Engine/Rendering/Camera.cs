@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
@@ -28,13 +29,22 @@ public sealed class Camera : Component
     public RenderTexture? targetTexture;
 
     /// <summary>
-    /// For a camera with a target texture: the picture is drawn in this many horizontal bands, top first, one a frame,
-    /// so a large view's cost spreads over frames. Enabled for a frame, the camera begins a picture and the frames
-    /// after it finish the picture while the camera's object stays active; 1 draws it whole in the frame. Every band
-    /// is seen from where the camera stood in the first frame, and the texture shows the picture once it is whole, in
-    /// the frame of its last band (<see cref="bands"/> − 1 frames after the first): until then it shows the one before.
+    /// For a camera with a target texture: the picture is drawn over this many frames, a share of it a frame (the
+    /// first clears it and draws the fixed surfaces, each character and shadow goes in one share, see
+    /// <see cref="ShareOf"/>, the last adds what blends over the rest), so a large view's cost spreads evenly over
+    /// frames. Enabled for a frame, the camera begins a picture and the frames after it finish the picture while the
+    /// camera's object stays active; 1 draws it whole in the frame. Every share is seen from where the camera stood
+    /// in the first frame, and the texture shows the picture once it is whole, in the frame of its last share
+    /// (<see cref="bands"/> − 1 frames after the first): until then it shows the one before.
     /// </summary>
     public int bands = 1;
+
+    /// <summary>
+    /// Which of <paramref name="shares"/> frames of a picture drawn over several draws <paramref name="item"/> (a
+    /// character, a shadow's caster): the same one for as long as it lives, and about as many of them in each.
+    /// </summary>
+    public static int ShareOf(object item, int shares) =>
+        shares <= 1 ? 0 : (int)((uint)RuntimeHelpers.GetHashCode(item) % (uint)shares);
 
     /// <summary>View matrix (world to camera) in the row-vector convention.</summary>
     public Matrix4x4 ViewMatrix
