@@ -40,7 +40,7 @@ public static class MinimapHud
     /// <summary>The player's disc as the picture shows it, at its centre: the disc rides close under the camera.</summary>
     public const float PlayerMarkSide = 36f;
 
-    /// <summary>Frames a picture of the map takes: one is begun every so many frames and drawn a band a frame.</summary>
+    /// <summary>Frames a picture of the map takes: one is begun every so many frames and drawn a share a frame.</summary>
     public const int PictureFrames = 6;
 
     private static readonly Color Frame = new(0.08f, 0.1f, 0.16f, 0.85f);
@@ -123,7 +123,7 @@ public static class MinimapHud
             farClipPlane = CameraHeight + IconOffset.Y + 20f,
             useSkyColor = false,
             backgroundColor = new Color(0.2f, 0.24f, 0.2f),
-            // Its whole area in one frame costs half a frame again: a band a frame spreads each picture over the
+            // Its whole area in one frame costs half a frame again: a share a frame spreads each picture over the
             // frames until the next one begins.
             bands = PictureFrames,
         });

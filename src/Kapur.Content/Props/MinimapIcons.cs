@@ -13,7 +13,7 @@ namespace Kapur.Content.Props;
 /// looked up when the active scene changes, for a few frames until the area's objects are up; unused icons hide.
 /// While the map shows, its camera begins a picture one frame in <see cref="drawEvery"/> (a second view of the whole
 /// area each frame would cost the frame half as much again), and the icons move in the frame that picture shows (its
-/// camera's last band), where the camera stood when it began, so they match the picture; hidden (closed, or the HUD
+/// camera's last share), where the camera stood when it began, so they match the picture; hidden (closed, or the HUD
 /// hidden) or covered (a switch's cover or loading screen), it does not draw, except for one picture of a new area
 /// begun under the cover once the area is up, so the map shows it the moment the cover lifts and its first, costliest
 /// drawing is not seen.
@@ -119,7 +119,7 @@ public sealed class MinimapIcons : Component
         if (draw)
         {
             Measure();
-            // The picture shows in its last band's frame; with none of this area shown yet, the icons go now.
+            // The picture shows in its last share's frame; with none of this area shown yet, the icons go now.
             _placeIn = _pictureShown && mapCamera != null ? System.Math.Max(0, mapCamera.bands - 1) : 0;
             _pictureShown = true;
         }

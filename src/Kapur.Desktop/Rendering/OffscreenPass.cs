@@ -7,9 +7,10 @@ namespace Kapur.Desktop.Rendering;
 /// <summary>
 /// Draws, after the main view, the scene as seen by every enabled camera that has a target texture, each into
 /// its texture (a costume preview, a minimap). The UI is not drawn into them. Each view builds its characters at the
-/// detail it needs (see <see cref="SceneRenderer"/>). A camera drawn in bands that began a picture has the rest of it
-/// drawn a band a frame after it, though it is off by then, while its object is active; the picture is drawn out of
-/// sight and shown once whole, so the map never shows the seam of a half-drawn one. Allocates nothing per frame.
+/// detail it needs (see <see cref="SceneRenderer"/>). A camera drawn over several frames (<see cref="Camera.bands"/>)
+/// that began a picture has the rest of it drawn a share a frame after it, though it is off by then, while its object
+/// is active; the picture is drawn out of sight and shown once whole, so the map never shows a half-drawn one.
+/// Allocates nothing per frame.
 /// </summary>
 internal sealed class OffscreenPass
 {
@@ -51,8 +52,8 @@ internal sealed class OffscreenPass
 
     private void DrawInto(World world, Camera camera, RenderTexture texture)
     {
-        bool banded = camera.bands > 1;
-        Raylib.BeginTextureMode(banded ? _targets.GetBack(texture) : _targets.Get(texture));
+        bool spread = camera.bands > 1;
+        Raylib.BeginTextureMode(spread ? _targets.GetBack(texture) : _targets.Get(texture));
         try
         {
             _scene.Draw(world, camera, textureView: true);
@@ -63,7 +64,7 @@ internal sealed class OffscreenPass
             // The main view reads the framebuffer size for its aspect and detail; ending texture mode leaves the texture's.
             FramebufferSize.ResetToScreen();
         }
-        if (banded && !_scene.IsPictureUnfinished(camera)) _targets.Swap(texture);
+        if (spread && !_scene.IsPictureUnfinished(camera)) _targets.Swap(texture);
         DrawCount++;
     }
 }

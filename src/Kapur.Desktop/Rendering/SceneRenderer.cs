@@ -129,12 +129,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             Vector3 position = r.Transform.Position;
-            // The fixed surfaces go in a picture's first share, what blends over everything in its last.
+            // What blends over everything goes in a picture's last share.
             if (r.material!.Color.a < EngineMaterial.OpaqueAlpha)
             {
                 if (last) Remember(ref _sortKeys, ref _sortItems, translucent++, r, Vector3.DistanceSquared(eye, position));
             }
-            else if (first) Remember(ref _opaqueKeys, ref _opaqueItems, opaque++, r, FarReach(eye, position, (r.mesh!.HalfExtents * Vector3.Abs(r.Transform.LossyScale)).Length()));
+            else if (Camera.ShareOf(r.DrawOrdinal, shares) == share) Remember(ref _opaqueKeys, ref _opaqueItems, opaque++, r, FarReach(eye, position, (r.mesh!.HalfExtents * Vector3.Abs(r.Transform.LossyScale)).Length()));
         }
         // Characters are posed first, so the opaque ones can go in among the opaque surfaces.
         List<CharacterMesh> characters = gatherer.Characters;
@@ -142,7 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < characters.Count; i++)
         {
             CharacterMesh c = characters[i];
-            if (Camera.ShareOf(c.Root, shares) != share) continue;
+            if (Camera.ShareOf(c.Ordinal, shares) != share) continue;
             Pose(c, eye, camera.fieldOfView, height);
             if (IsOpaque(c)) Remember(ref _characterKeys, ref _characterItems, solid++, c, FarReach(eye, c.BoundsCenter, c.BoundsRadius));
             else _lateCharacters.Add(c);
@@ -185,9 +185,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    // The next share of a picture drawn over several frames: the first clears it and draws the fixed surfaces, each
-    // character and shadow is drawn in one share (Camera.ShareOf), and the last adds what blends over the rest, so every
-    // frame carries about as much, and each thing is drawn once. Every share is seen from where the camera stood at
+    // The next share of a picture drawn over several frames: the first clears it, each opaque surface, character and
+    // shadow is drawn in one share (Camera.ShareOf), and the last adds what blends over the rest, so every frame
+    // carries about as much, and each thing is drawn once. Every share is seen from where the camera stood at
     // the first, so the picture holds together however the camera moves meanwhile; a picture left off for a frame
     // or more begins again.
     private void BeginShare(TextureView view, int count, ref Vector3 eye, ref Quaternion turn, out int share, out int shares)

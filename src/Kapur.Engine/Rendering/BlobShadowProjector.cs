@@ -59,7 +59,7 @@ public sealed class BlobShadowProjector
         for (int i = 0; i < casters.Count && count < into.Length; i++)
         {
             ShadowCaster caster = casters[i];
-            if (!caster.IsActiveAndEnabled || caster.fadeHeight <= 0f || Camera.ShareOf(caster, shares) != share) continue;
+            if (!caster.IsActiveAndEnabled || caster.fadeHeight <= 0f || Camera.ShareOf(caster.Ordinal, shares) != share) continue;
             bool remeasure = !cull || caster.footprintReach < 0f || (_views + i) % RemeasureEvery == 0;
             if (TryProject(world.Physics, caster, remeasure, view, out into[count])) count++;
         }

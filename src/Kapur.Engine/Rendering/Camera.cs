@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
@@ -30,9 +29,8 @@ public sealed class Camera : Component
 
     /// <summary>
     /// For a camera with a target texture: the picture is drawn over this many frames, a share of it a frame (the
-    /// first clears it and draws the fixed surfaces, each character and shadow goes in one share, see
-    /// <see cref="ShareOf"/>, the last adds what blends over the rest), so a large view's cost spreads evenly over
-    /// frames. Enabled for a frame, the camera begins a picture and the frames after it finish the picture while the
+    /// first clears it, each opaque surface, character and shadow goes in one share, see <see cref="ShareOf"/>, and
+    /// the last adds what blends over the rest), so a large view's cost spreads evenly over frames. Enabled for a frame, the camera begins a picture and the frames after it finish the picture while the
     /// camera's object stays active; 1 draws it whole in the frame. Every share is seen from where the camera stood
     /// in the first frame, and the texture shows the picture once it is whole, in the frame of its last share
     /// (<see cref="bands"/> − 1 frames after the first): until then it shows the one before.
@@ -40,11 +38,11 @@ public sealed class Camera : Component
     public int bands = 1;
 
     /// <summary>
-    /// Which of <paramref name="shares"/> frames of a picture drawn over several draws <paramref name="item"/> (a
-    /// character, a shadow's caster): the same one for as long as it lives, and about as many of them in each.
+    /// Which of <paramref name="shares"/> frames of a picture drawn over several draws the thing numbered
+    /// <paramref name="ordinal"/> (a renderer, character or shadow caster by its number in order of arrival): the same
+    /// one while it stays, and as many of a crowd made together in each.
     /// </summary>
-    public static int ShareOf(object item, int shares) =>
-        shares <= 1 ? 0 : (int)((uint)RuntimeHelpers.GetHashCode(item) % (uint)shares);
+    public static int ShareOf(int ordinal, int shares) => shares <= 1 ? 0 : (int)((uint)ordinal % (uint)shares);
 
     /// <summary>View matrix (world to camera) in the row-vector convention.</summary>
     public Matrix4x4 ViewMatrix

@@ -26,9 +26,16 @@ public sealed class CharacterMesh
     internal int gatheredFrame = -1;
     private bool _mirroringChanged;
 
-    public CharacterMesh(Transform root) => Root = root;
+    public CharacterMesh(Transform root, int ordinal = 0)
+    {
+        Root = root;
+        Ordinal = ordinal;
+    }
 
     public Transform Root { get; }
+
+    /// <summary>How many characters its gatherer had met before this one (see <see cref="Camera.ShareOf"/>).</summary>
+    public int Ordinal { get; }
 
     public IReadOnlyList<CharacterMeshGroup> Groups => _groups;
 

@@ -17,6 +17,7 @@ public sealed class DrawGatherer
     private readonly List<CharacterMesh> _touched = new();
     private readonly List<Transform> _stale = new();
     private int _frame;
+    private int _met;
 
     /// <summary>Mesh renderers on screen, in the order they were enabled.</summary>
     public List<MeshRenderer> Renderers { get; } = new();
@@ -98,7 +99,7 @@ public sealed class DrawGatherer
     {
         if (!_characters.TryGetValue(root, out CharacterMesh? character))
         {
-            character = new CharacterMesh(root);
+            character = new CharacterMesh(root, _met++);
             _characters.Add(root, character);
         }
         if (character.gatheredFrame != _frame)

@@ -13,6 +13,7 @@ internal sealed class DrawList<T>
 {
     private T?[] _items = new T?[64];
     private int _holes;
+    private int _added;
 
     /// <summary>Slots in use, holes included until the next compaction.</summary>
     public int Count { get; private set; }
@@ -27,6 +28,7 @@ internal sealed class DrawList<T>
             if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         }
         item.DrawSlot = Count;
+        item.DrawOrdinal = _added++;
         _items[Count++] = item;
     }
 

@@ -4,4 +4,7 @@ namespace Kapur.Engine.Rendering;
 internal interface IDrawListed
 {
     int DrawSlot { get; set; }
+
+    /// <summary>How many items the list had taken in before this one, when it last came in: a stable number to share work out by.</summary>
+    int DrawOrdinal { get; set; }
 }

@@ -21,6 +21,8 @@ public sealed class Light : Component, IDrawListed
 
     int IDrawListed.DrawSlot { get; set; } = -1;
 
+    int IDrawListed.DrawOrdinal { get; set; }
+
     protected override void OnEnable() => World.Render.Lights.Add(this);
 
     protected override void OnDisable() => World.Render.Lights.Remove(this);

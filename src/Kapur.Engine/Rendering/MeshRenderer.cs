@@ -13,6 +13,11 @@ public sealed class MeshRenderer : Component, IDrawListed
 
     int IDrawListed.DrawSlot { get; set; } = -1;
 
+    /// <summary>How many renderers were enabled in the world before this one last was (see <see cref="Camera.ShareOf"/>).</summary>
+    public int DrawOrdinal { get; private set; }
+
+    int IDrawListed.DrawOrdinal { get => DrawOrdinal; set => DrawOrdinal = value; }
+
     protected override void OnEnable() => World.Render.MeshRenderers.Add(this);
 
     protected override void OnDisable() => World.Render.MeshRenderers.Remove(this);

@@ -27,6 +27,9 @@ public sealed class RenderSettings
     /// <summary>Enabled shadow casters, in the order they were enabled.</summary>
     public List<ShadowCaster> ShadowCasters { get; } = new();
 
+    // Casters enabled so far, for numbering them.
+    internal int castersEnabled;
+
     /// <summary>Enabled particle emitters, in the order they were enabled.</summary>
     public List<ParticleEmitter> ParticleEmitters { get; } = new();
 

@@ -28,7 +28,14 @@ public sealed class ShadowCaster : Component
     // How far the shadow reached round the point below when the body was last measured; negative before that.
     internal float footprintReach = -1f;
 
-    protected override void OnEnable() => World.Render.ShadowCasters.Add(this);
+    /// <summary>How many casters were enabled in the world before this one last was (see <see cref="Camera.ShareOf"/>).</summary>
+    public int Ordinal { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Ordinal = World.Render.castersEnabled++;
+        World.Render.ShadowCasters.Add(this);
+    }
 
     protected override void OnDisable() => World.Render.ShadowCasters.Remove(this);
 }

@@ -153,6 +153,8 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
 
     int IDrawListed.DrawSlot { get; set; } = -1;
 
+    int IDrawListed.DrawOrdinal { get; set; }
+
     protected override void OnEnable() => World.Render.SkinnedRenderers.Add(this);
 
     protected override void OnDisable() => World.Render.SkinnedRenderers.Remove(this);

@@ -244,6 +244,61 @@ public sealed class HudTests : WorldTest
         Assert.Equal(2, FramesDrawn(eye, 12));
     }
 
+    [Fact]
+    public void The_minimap_icons_move_in_the_frame_its_picture_shows_to_where_the_camera_stood_when_it_began()
+    {
+        CanvasMiniMap map = World.FindObjectOfType<CanvasMiniMap>()!;
+        Camera eye = map.minimapWorld!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        Transform player = PlayerManager.Instance!.Transform;
+        MinimapLegend legend = World.FindObjectOfType<MinimapLegend>()!;
+        RectTransform icon = map.allIconMinimaps[0].GetComponent<RectTransform>()!;
+        RectTransform picture = map.allIconMinimaps[0].Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        Assert.True(eye.bands > 1);
+        Vector2 Seen()
+        {
+            Vector3 pixel = eye.WorldToScreenPoint(legend.positions[0]);
+            return new Vector2((pixel.X / eye.PixelWidth - 0.5f) * picture.Rect.Size.X, (0.5f - pixel.Y / eye.PixelHeight) * picture.Rect.Size.Y);
+        }
+
+        // The player walks east the whole time, so each picture is seen from farther on.
+        for (int picturesSeen = 0; picturesSeen < 3;)
+        {
+            player.Position += new Vector3(0.2f, 0f, 0f);
+            Step();
+            if (!eye.IsActiveAndEnabled) continue;
+            Vector2 begun = Seen(), shown = icon.AnchoredPosition;
+            Assert.NotEqual(begun, shown);
+            // Its shares draw in the frames after it, the last with the picture shown; till then the last one's icons stay.
+            for (int share = 1; share < eye.bands; share++)
+            {
+                Assert.Equal(shown, icon.AnchoredPosition);
+                player.Position += new Vector3(0.2f, 0f, 0f);
+                Step();
+                Assert.False(eye.IsActiveAndEnabled);
+            }
+            Assert.InRange(Vector2.Distance(begun, icon.AnchoredPosition), 0f, 0.01f);
+            picturesSeen++;
+        }
+    }
+
+    [Fact]
+    public void A_new_areas_first_minimap_picture_is_begun_once_under_the_cover_when_the_area_is_up()
+    {
+        CanvasMiniMap map = World.FindObjectOfType<CanvasMiniMap>()!;
+        Camera eye = map.minimapWorld!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        SceneLoadManager scenes = SceneLoadManager.Instance!;
+        scenes.SwitchScene(scenes.sceneDatabase!.sceneList["House"], 0, null);
+        Assert.True(StepUntil(() => scenes.IsViewCovered, 300));
+        var begun = new List<(bool up, string area)>();
+        for (int i = 0; i < 900 && scenes.IsViewCovered; i++)
+        {
+            Step();
+            if (eye.IsActiveAndEnabled && scenes.IsViewCovered) begun.Add((scenes.IsAreaUp, World.Scenes.ActiveScene!.Name));
+        }
+        Assert.False(scenes.IsViewCovered);
+        Assert.Equal(new[] { (true, "House") }, begun);
+    }
+
     // Frames of the next few in which the camera was on when the frame was drawn.
     private int FramesDrawn(Camera eye, int frames)
     {

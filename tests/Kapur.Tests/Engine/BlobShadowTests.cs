@@ -162,4 +162,32 @@ public sealed class BlobShadowTests : WorldTest
             }
         }
     }
+
+    [Fact]
+    public void A_picture_drawn_in_shares_has_every_shadow_of_its_view_in_exactly_one_share_as_the_whole_view_has_it()
+    {
+        const int shares = 6;
+        for (int i = 0; i < 20; i++) Caster(new Vector3(-12f + (i % 5) * 6f, 0f, -6f + (i / 5) * 4f), radius: 0.4f + 0.02f * i);
+        Step();
+        var view = new Frustum(new Vector3(0f, 20f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), 60f, 1f, 1f, 40f);
+        var whole = new BlobShadow[32];
+        int n = new BlobShadowProjector().Project(World, whole, view);
+        var inShares = new List<BlobShadow>();
+        var sharesProjector = new BlobShadowProjector();
+        var part = new BlobShadow[32];
+        for (int share = 0; share < shares; share++)
+        {
+            int got = sharesProjector.Project(World, part, view, share, shares);
+            Assert.InRange(got, 1, n);
+            inShares.AddRange(part[..got]);
+        }
+        Assert.True(n >= 10, $"only {n} shadows in view");
+        Assert.Equal(inShares.Count, inShares.Select(s => s.Caster).Distinct().Count());
+        for (int i = 0; i < n; i++)
+        {
+            BlobShadow expected = whole[i];
+            BlobShadow got = Assert.Single(inShares, s => ReferenceEquals(s.Caster, expected.Caster));
+            Assert.Equal((expected.Center, expected.Radius, expected.Length, expected.Alpha), (got.Center, got.Radius, got.Length, got.Alpha));
+        }
+    }
 }
