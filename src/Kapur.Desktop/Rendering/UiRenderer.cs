@@ -21,6 +21,7 @@ internal sealed class UiRenderer
     private readonly TextureCache _textures;
     private readonly Vector2[] _fanPositions = new Vector2[UiFill.MaxFanVertices];
     private readonly Vector2[] _fanUvs = new Vector2[UiFill.MaxFanVertices];
+    private float[] _keep = new float[64];
     private bool _clipping;
     private int _first;
     private UiRect _clip;
@@ -34,18 +35,20 @@ internal sealed class UiRenderer
 
     /// <summary>
     /// Gathers the frame's UI; true when an opaque rectangle covers the whole screen (<see cref="UiCover"/>), so the
-    /// scene under it need not be drawn. <see cref="Draw"/> then starts at that rectangle, or past a dimming layer
-    /// the scene takes over (<see cref="SceneBrightness"/>) when it can (<paramref name="sceneCanDim"/>).
+    /// scene under it need not be drawn. <see cref="Draw"/> then starts at that rectangle. Dimming layers above it are
+    /// left to the scene and the UI under them (<see cref="UiDim"/>) when the scene can darken itself
+    /// (<paramref name="sceneCanDim"/>): see <see cref="SceneBrightness"/>.
     /// </summary>
     public bool Prepare(World world, bool sceneCanDim)
     {
         world.UI.BuildRenderList(_list);
         float width = world.Platform.ScreenWidth, height = world.Platform.ScreenHeight;
-        int cover = UiCover.Top(_list.Items, width, height);
+        ReadOnlySpan<UiDrawItem> items = _list.Items;
+        int cover = UiCover.Top(items, width, height);
         _first = Math.Max(0, cover);
-        SceneBrightness = cover < 0 ? UiDim.BrightnessUnder(_list.Items, _first, width, height, sceneCanDim) : 1f;
-        // The dimming is drawn by the scene itself.
-        if (SceneBrightness < 1f) _first++;
+        if (_keep.Length < items.Length) _keep = new float[Math.Max(items.Length, _keep.Length * 2)];
+        float scene = UiDim.Fold(items, _first, width, height, sceneCanDim, _keep);
+        SceneBrightness = cover < 0 ? scene : 1f;
         return cover >= 0;
     }
 
@@ -59,16 +62,19 @@ internal sealed class UiRenderer
         for (int i = _first; i < items.Length; i++)
         {
             ref readonly UiDrawItem item = ref items[i];
+            float keep = _keep[i];
+            // A dimming layer is drawn by darkening what lies under it.
+            if (keep == 0f) continue;
             SetClip(item.HasClip, item.ClipRect);
-            if (item.Kind == UiDrawKind.Text) DrawText(item);
-            else DrawImage(item);
+            if (item.Kind == UiDrawKind.Text) DrawText(item, keep);
+            else DrawImage(item, keep);
         }
         SetClip(false, default);
     }
 
-    private void DrawImage(in UiDrawItem item)
+    private void DrawImage(in UiDrawItem item, float keep)
     {
-        RayColor tint = SceneRenderer.ToRay(item.Color);
+        RayColor tint = Darkened(SceneRenderer.ToRay(item.Color), keep);
         if (tint.A == 0) return;
         Texture2D? texture = item.Texture != null ? _textures.Get(item.Texture) : null;
         bool flipped = item.Texture is RenderTexture;
@@ -100,7 +106,7 @@ internal sealed class UiRenderer
             _painter.Image(texture.Value, source, item.Position, item.Size, item.Rotation, tint);
     }
 
-    private void DrawText(in UiDrawItem item)
+    private void DrawText(in UiDrawItem item, float keep)
     {
         ReadOnlySpan<UiGlyph> glyphs = _list.GlyphsOf(item);
         for (int i = 0; i < glyphs.Length; i++)
@@ -108,19 +114,19 @@ internal sealed class UiRenderer
             ref readonly UiGlyph g = ref glyphs[i];
             if (g.SpriteIndex >= 0)
             {
-                DrawInlineSprite(g, item.Rotation);
+                DrawInlineSprite(g, item.Rotation, keep);
                 continue;
             }
-            _text.Glyph(g.Char, g.Position, g.FontSize, g.Style, item.Rotation, SceneRenderer.ToRay(g.Color));
+            _text.Glyph(g.Char, g.Position, g.FontSize, g.Style, item.Rotation, Darkened(SceneRenderer.ToRay(g.Color), keep));
         }
     }
 
-    private void DrawInlineSprite(in UiGlyph g, float rotation)
+    private void DrawInlineSprite(in UiGlyph g, float rotation, float keep)
     {
         Sprite? sprite = g.Sprite;
         if (sprite == null) return;
-        // Sprites keep their own colours; only the text's fade reaches them.
-        var tint = new RayColor((byte)255, (byte)255, (byte)255, SceneRenderer.ToRay(g.Color).A);
+        // Sprites keep their own colours; only the text's fade (and a dimming layer over it) reaches them.
+        RayColor tint = Darkened(new RayColor((byte)255, (byte)255, (byte)255, SceneRenderer.ToRay(g.Color).A), keep);
         _painter.Image(_textures.Get(sprite.Texture), ToRay(sprite.Rect), g.Position, g.Size, rotation, tint);
     }
 
@@ -137,6 +143,13 @@ internal sealed class UiRenderer
         int w = Math.Max(0, (int)MathF.Ceiling(rect.X + rect.Width) - x);
         int h = Math.Max(0, (int)MathF.Ceiling(rect.Y + rect.Height) - y);
         Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    /// <summary><paramref name="color"/> keeping <paramref name="keep"/> of its light, its alpha kept.</summary>
+    internal static RayColor Darkened(RayColor color, float keep)
+    {
+        if (keep >= 1f) return color;
+        return new RayColor((byte)MathF.Round(color.R * keep), (byte)MathF.Round(color.G * keep), (byte)MathF.Round(color.B * keep), color.A);
     }
 
     private static Rectangle ToRay(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
