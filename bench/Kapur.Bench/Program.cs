@@ -6,9 +6,15 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 2 && args[0] == "teardown-repeat")
+        {
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            TeardownFrames.Repeat(int.Parse(args[1], inv), int.Parse(args[2], inv));
+            return;
+        }
         if (args.Length > 0 && args[0] == "teardown-frames")
         {
-            TeardownFrames.Run();
+            TeardownFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 9);
             return;
         }
         if (args.Length > 0 && args[0] == "switch-frames")

@@ -36,22 +36,23 @@ public class TeardownBench
 
     /// <summary>
     /// The runtime first runs quickly compiled code and recompiles what is called often, optimised, in the background,
-    /// some calls later (a frame's methods run only a few times an iteration); two warm-up iterations were too few, so
-    /// the first iterations, and most of the smaller sizes, were timed on the first code. Forty rounds of every
-    /// operation on a crowd of up to 2,000 first, and more warm-up iterations, time the recompiled code only.
+    /// once no new method was compiled for a while (ten times longer on one core, as the pinned runs are): a fixed
+    /// number of warm-up rounds timed a mix of the first and the recompiled code, 3 to 6 times apart. Every operation
+    /// on a crowd of up to 2,000 repeats until the runtime has compiled nothing for a few seconds.
     /// </summary>
     [GlobalSetup]
     public void WarmUp()
     {
-        for (int round = 0; round < 40; round++)
+        int round = 0;
+        TeardownFrames.Warm(() =>
         {
             using var crowd = new TeardownCrowd(Math.Min(Objects, 2000));
             crowd.Load();
             crowd.SetAllActive(false);
             crowd.SetAllActive(true);
-            if (round % 2 == 0) crowd.DestroyAll();
+            if (round++ % 2 == 0) crowd.DestroyAll();
             else crowd.Unload();
-        }
+        });
     }
 
     [GlobalCleanup]

@@ -35,6 +35,9 @@ internal sealed class TeardownCrowd : IDisposable
         Host.World.Scenes.Register(SceneName, Build);
     }
 
+    /// <summary>Adds a <see cref="TeardownProbe"/> outside the area (before <see cref="Load"/>), so it outlives the unload.</summary>
+    public TeardownProbe AddProbe() => World.CreateObject("probe").AddComponent<TeardownProbe>();
+
     public HeadlessHost Host { get; }
 
     public World World => Host.World;

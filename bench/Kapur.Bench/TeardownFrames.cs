@@ -1,47 +1,177 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Kapur.Bench;
 
 /// <summary>
-/// Frame by frame timing of area unloads (<c>-- teardown-frames</c>): BenchmarkDotNet reports the whole unload, this
-/// shows that no single frame of it passes 16 ms. Prints, for each size, the frames taken, the total and the worst
-/// frame, the collections the runtime made in them, and what one frame of the whole area costs before its unload.
+/// Frame by frame timing of area unloads (<c>-- teardown-frames [ROUNDS]</c>, default 9): BenchmarkDotNet reports the
+/// whole unload, this shows that no single frame of it passes 16 ms and what the frames are made of. The sizes are
+/// measured in turns, round after round, so a change of load on the machine touches every size alike; each size
+/// prints the median of its rounds with the fastest and slowest, the worst frame, the scene step's share (the
+/// teardown itself, see <see cref="TeardownProbe"/>) and the rest (the frames the area still runs while it goes), the
+/// collections the runtime made inside the measured work and their pauses, what one frame of the whole area costs
+/// before its unload, and the same medians for deactivating, reactivating and destroying every root at once.
+/// <c>-- teardown-repeat N ROUNDS</c> unloads one size again and again, for a profiler.
 /// </summary>
 public static class TeardownFrames
 {
-    private const int Runs = 5;
+    private static readonly int[] Sizes = { 1000, 2000, 4000, 8000, 16000 };
 
-    public static void Run()
+    private sealed class Series
     {
-        int[] sizes = { 1000, 2000, 4000, 8000, 16000 };
-        // The runtime first runs quickly compiled code and recompiles what is called often, optimised, in the
-        // background after a while: timed at once, the first sizes would pay for that. The first pass over every
-        // size only warms up; the second is the one printed.
-        for (int pass = 0; pass < 2; pass++)
-            foreach (int n in sizes) Measure(n, print: pass == 1);
+        public readonly List<double> Unload = new(), SceneStep = new(), Worst = new(), Whole = new(), Deactivate = new(), Reactivate = new(), Destroy = new();
+        public int Frames;
+        public readonly int[] Collections = new int[3];
+        public double PauseMs;
     }
 
-    private static void Measure(int n, bool print)
+    public static void Run(int rounds)
     {
-        double total = 0, worst = 0, whole = 0;
-        int frames = 0, collections = 0;
-        for (int run = 0; run < Runs; run++)
+        var series = new Series[Sizes.Length];
+        for (int s = 0; s < Sizes.Length; s++) series[s] = new Series();
+        Warm(() =>
+        {
+            foreach (int n in Sizes) Measure(n, new Series());
+        });
+        for (int round = 0; round < rounds; round++)
+            for (int s = 0; s < Sizes.Length; s++) Measure(Sizes[s], series[s]);
+
+        Console.WriteLine($"{rounds} rounds a size; median [fastest..slowest] of each; collections and their pauses summed over the rounds");
+        double previous = 0;
+        for (int s = 0; s < Sizes.Length; s++)
+        {
+            int n = Sizes[s];
+            Series r = series[s];
+            double median = Median(r.Unload), us = median * 1000.0 / n;
+            string growth = previous > 0 ? $", x{us / previous:F2} per object of the half size" : "";
+            previous = us;
+            Console.WriteLine($"unload {n,6} objects: {r.Frames} frames, {median,7:F2} ms of work [{r.Unload.Min():F2}..{r.Unload.Max():F2}] " +
+                $"({us:F2} us an object{growth}), worst frame {Median(r.Worst):F2} [..{r.Worst.Max():F2}] ms; " +
+                $"the scene step {Median(r.SceneStep):F2} ms ({Median(r.SceneStep) * 1000.0 / n:F2} us an object), the rest {Median(r.Unload) - Median(r.SceneStep):F2} ms; " +
+                $"gen0/1/2 {r.Collections[0]}/{r.Collections[1]}/{r.Collections[2]} pausing {r.PauseMs:F1} ms; a frame of the whole area {Median(r.Whole):F2} ms");
+        }
+        for (int s = 0; s < Sizes.Length; s++)
+        {
+            int n = Sizes[s];
+            Series r = series[s];
+            Console.WriteLine($"       {n,6} objects: deactivate {PerObject(r.Deactivate, n)}, reactivate {PerObject(r.Reactivate, n)}, destroy {PerObject(r.Destroy, n)}");
+        }
+    }
+
+    /// <summary>Unloads an area of <paramref name="n"/> objects again and again, for a profiler to watch.</summary>
+    public static void Repeat(int n, int rounds)
+    {
+        Warm(() =>
         {
             using var crowd = new TeardownCrowd(n);
             crowd.Load();
+            crowd.Unload();
+        });
+        double total = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            using var crowd = new TeardownCrowd(n);
+            crowd.Load();
+            crowd.Host.Step(5);
+            Settle();
+            long t0 = Stopwatch.GetTimestamp();
+            crowd.Unload();
+            total += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Console.WriteLine($"unload {n} objects: {total / rounds:F2} ms of work on average over {rounds} rounds");
+    }
+
+    /// <summary>
+    /// Repeats <paramref name="round"/> until the runtime has compiled no method for a few seconds. It first runs
+    /// quickly compiled code and recompiles what is called often, optimised, in the background, but only once no new
+    /// method was compiled for a while; on one core it waits ten times as long, so the optimised code came only after
+    /// 100 to 200 rounds of an unload of 4,000 objects, and timings before that swing between the two by 3 to 6 times.
+    /// </summary>
+    internal static void Warm(Action round)
+    {
+        const double QuietSeconds = 4;
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quiet = Stopwatch.StartNew();
+        var all = Stopwatch.StartNew();
+        int rounds = 0;
+        while (quiet.Elapsed.TotalSeconds < QuietSeconds || rounds < 10)
+        {
+            round();
+            rounds++;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) quiet.Restart();
+            compiled = now;
+        }
+        Console.WriteLine($"warmed up: {rounds} rounds, {all.Elapsed.TotalSeconds:F0} s, {compiled} methods compiled");
+    }
+
+    private static string PerObject(List<double> ms, int n)
+    {
+        double m = Median(ms);
+        return string.Create(CultureInfo.InvariantCulture, $"{m:F2} ms [{ms.Min():F2}..{ms.Max():F2}] ({m * 1000.0 / n:F2} us)");
+    }
+
+    private static void Measure(int n, Series into)
+    {
+        using (var crowd = new TeardownCrowd(n))
+        {
+            TeardownProbe probe = crowd.AddProbe();
+            crowd.Load();
             var before = new FrameTimes();
             for (int i = 0; i < 5; i++) before.Step(crowd.Host);
-            whole += before.Total / before.Frames;
+            into.Whole.Add(before.Total / before.Frames);
 
-            int gen0 = GC.CollectionCount(0);
+            Settle();
+            int[] counts = Counts();
+            TimeSpan paused = GC.GetTotalPauseDuration();
             var op = crowd.World.Scenes.Unload(crowd.Scene!)!;
+            probe.Reset();
             var times = new FrameTimes();
             while (!op.IsDone) times.Step(crowd.Host);
-            collections += GC.CollectionCount(0) - gen0;
-            total += times.Total;
-            worst = Math.Max(worst, times.Worst);
-            frames = times.Frames;
+            paused = GC.GetTotalPauseDuration() - paused;
+            int[] after = Counts();
+            for (int g = 0; g < 3; g++) into.Collections[g] += after[g] - counts[g];
+            into.PauseMs += paused.TotalMilliseconds;
+            into.Unload.Add(times.Total);
+            into.SceneStep.Add(probe.SceneStepMs);
+            into.Worst.Add(times.Worst);
+            into.Frames = times.Frames;
         }
-        if (!print) return;
-        Console.WriteLine($"unload {n,6} objects: {frames} frames, {total / Runs,7:F2} ms of work ({total / Runs * 1000.0 / n:F2} us an object), " +
-            $"worst frame {worst:F2} ms, {collections} collections in {Runs} runs; a frame of the whole area {whole / Runs:F2} ms");
+
+        using (var crowd = new TeardownCrowd(n))
+        {
+            crowd.Load();
+            Settle();
+            into.Deactivate.Add(Time(() => crowd.SetAllActive(false)));
+            Settle();
+            into.Reactivate.Add(Time(() => crowd.SetAllActive(true)));
+            Settle();
+            into.Destroy.Add(Time(crowd.DestroyAll));
+        }
+    }
+
+    // What loading left behind is collected before a measurement, so the collections counted are the measured work's own.
+    private static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    private static int[] Counts() => new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+
+    private static double Time(Action work)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        work();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        int m = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[m] : (sorted[m - 1] + sorted[m]) / 2;
     }
 }
