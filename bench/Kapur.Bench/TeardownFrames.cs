@@ -23,6 +23,7 @@ public static class TeardownFrames
         public int Frames;
         public readonly int[] Collections = new int[3];
         public double PauseMs;
+        public readonly List<double> Allocated = new();
     }
 
     public static void Run(int rounds)
@@ -48,7 +49,7 @@ public static class TeardownFrames
             Console.WriteLine($"unload {n,6} objects: {r.Frames} frames, {median,7:F2} ms of work [{r.Unload.Min():F2}..{r.Unload.Max():F2}] " +
                 $"({us:F2} us an object{growth}), worst frame {Median(r.Worst):F2} [..{r.Worst.Max():F2}] ms; " +
                 $"the scene step {Median(r.SceneStep):F2} ms ({Median(r.SceneStep) * 1000.0 / n:F2} us an object), the rest {Median(r.Unload) - Median(r.SceneStep):F2} ms; " +
-                $"gen0/1/2 {r.Collections[0]}/{r.Collections[1]}/{r.Collections[2]} pausing {r.PauseMs:F1} ms; a frame of the whole area {Median(r.Whole):F2} ms");
+                $"{Median(r.Allocated) / n:F0} B allocated an object, gen0/1/2 {r.Collections[0]}/{r.Collections[1]}/{r.Collections[2]} pausing {r.PauseMs:F1} ms; a frame of the whole area {Median(r.Whole):F2} ms");
         }
         for (int s = 0; s < Sizes.Length; s++)
         {
@@ -124,10 +125,12 @@ public static class TeardownFrames
             Settle();
             int[] counts = Counts();
             TimeSpan paused = GC.GetTotalPauseDuration();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             var op = crowd.World.Scenes.Unload(crowd.Scene!)!;
             probe.Reset();
             var times = new FrameTimes();
             while (!op.IsDone) times.Step(crowd.Host);
+            into.Allocated.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             paused = GC.GetTotalPauseDuration() - paused;
             int[] after = Counts();
             for (int g = 0; g < 3; g++) into.Collections[g] += after[g] - counts[g];
