@@ -12,8 +12,8 @@ namespace Kapur.Content.Props;
 /// wide as its name and on the side of the dot where it covers least (<see cref="MinimapLabelLayout"/>). The legend is
 /// looked up when the active scene changes, for a few frames until the area's objects are up; unused icons hide.
 /// While the map shows, its camera begins a picture one frame in <see cref="drawEvery"/> (a second view of the whole
-/// area each frame would cost the frame half as much again), and the icons move in the frame that picture shows (its
-/// camera's last share), where the camera stood when it began, so they match the picture; hidden (closed, or the HUD
+/// area each frame would cost the frame half as much again), and the icons move in the frame that picture shows (the
+/// one after its camera's last share), where the camera stood when it began, so they match the picture; hidden (closed, or the HUD
 /// hidden) or covered (a switch's cover or loading screen), it does not draw, except for one picture of a new area
 /// begun under the cover once the area is up, so the map shows it the moment the cover lifts and its first, costliest
 /// drawing is not seen.
@@ -50,8 +50,8 @@ public sealed class MinimapIcons : Component
     private object? _prepared;
     private int _searching;
     private int _untilDraw;
-    // Frames until the icons measured for the picture being drawn are moved; -1 with none waiting.
-    private int _placeIn = -1;
+    // Frames until the icons measured for the picture being drawn are moved; 0 with none waiting.
+    private int _placeIn;
     private int _measured;
     private bool _pictureShown;
 
@@ -75,7 +75,7 @@ public sealed class MinimapIcons : Component
         _untilDraw = 0;
         _scene = null;
         _prepared = null;
-        _placeIn = -1;
+        _placeIn = 0;
         _pictureShown = false;
     }
 
@@ -116,18 +116,17 @@ public sealed class MinimapIcons : Component
         if (draw) _untilDraw = System.Math.Max(1, drawEvery);
         else if (covered) _untilDraw = 0;
         if (mapCamera != null && mapCamera.Enabled != draw) mapCamera.Enabled = draw;
+        // The last picture's icons first: the frame they are due in may begin the next picture.
+        if (_placeIn > 0 && --_placeIn == 0) Apply();
         if (draw)
         {
             Measure();
-            // The picture shows in its last share's frame; with none of this area shown yet, the icons go now.
-            _placeIn = _pictureShown && mapCamera != null ? System.Math.Max(0, mapCamera.bands - 1) : 0;
+            // A picture drawn over frames shows from the frame after its last share; with none of this area shown
+            // yet, the icons go now.
+            int frames = mapCamera != null && mapCamera.bands > 1 ? mapCamera.bands : 0;
+            _placeIn = _pictureShown ? frames : 0;
             _pictureShown = true;
-        }
-        else if (_placeIn > 0) _placeIn--;
-        if (_placeIn == 0)
-        {
-            Apply();
-            _placeIn = -1;
+            if (_placeIn == 0) Apply();
         }
     }
 

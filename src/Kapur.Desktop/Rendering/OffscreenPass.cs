@@ -9,7 +9,8 @@ namespace Kapur.Desktop.Rendering;
 /// its texture (a costume preview, a minimap). The UI is not drawn into them. Each view builds its characters at the
 /// detail it needs (see <see cref="SceneRenderer"/>). A camera drawn over several frames (<see cref="Camera.bands"/>)
 /// that began a picture has the rest of it drawn a share a frame after it, though it is off by then, while its object
-/// is active; the picture is drawn out of sight and shown once whole, so the map never shows a half-drawn one.
+/// is active; the picture is drawn out of sight and shown whole from the next frame, so the map never shows a
+/// half-drawn one.
 /// Allocates nothing per frame.
 /// </summary>
 internal sealed class OffscreenPass
@@ -18,6 +19,8 @@ internal sealed class OffscreenPass
     private readonly RenderTargets _targets;
     // Cameras whose picture is begun and not yet finished.
     private readonly List<Camera> _finishing = new();
+    // Textures whose picture was finished last frame, shown from this one.
+    private readonly List<RenderTexture> _finished = new();
 
     public OffscreenPass(SceneRenderer scene, RenderTargets targets)
     {
@@ -31,6 +34,10 @@ internal sealed class OffscreenPass
     public void Draw(World world)
     {
         DrawCount = 0;
+        // Shown a frame after its last share is drawn: the UI then samples a texture the software GL has long
+        // finished, instead of waiting on it.
+        for (int i = 0; i < _finished.Count; i++) _targets.Swap(_finished[i]);
+        _finished.Clear();
         List<Camera> cameras = world.Render.Cameras;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -64,7 +71,7 @@ internal sealed class OffscreenPass
             // The main view reads the framebuffer size for its aspect and detail; ending texture mode leaves the texture's.
             FramebufferSize.ResetToScreen();
         }
-        if (spread && !_scene.IsPictureUnfinished(camera)) _targets.Swap(texture);
+        if (spread && !_scene.IsPictureUnfinished(camera) && !_finished.Contains(texture)) _finished.Add(texture);
         DrawCount++;
     }
 }

@@ -32,8 +32,8 @@ public sealed class Camera : Component
     /// first clears it, each opaque surface, character and shadow goes in one share, see <see cref="ShareOf"/>, and
     /// the last adds what blends over the rest), so a large view's cost spreads evenly over frames. Enabled for a frame, the camera begins a picture and the frames after it finish the picture while the
     /// camera's object stays active; 1 draws it whole in the frame. Every share is seen from where the camera stood
-    /// in the first frame, and the texture shows the picture once it is whole, in the frame of its last share
-    /// (<see cref="bands"/> − 1 frames after the first): until then it shows the one before.
+    /// in the first frame, and the texture shows the picture once it is whole, from the frame after its last share
+    /// (<see cref="bands"/> frames after the first): until then it shows the one before.
     /// </summary>
     public int bands = 1;
 

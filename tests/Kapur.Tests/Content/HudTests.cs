@@ -261,14 +261,16 @@ public sealed class HudTests : WorldTest
         }
 
         // The player walks east the whole time, so each picture is seen from farther on.
-        for (int picturesSeen = 0; picturesSeen < 3;)
+        for (int frame = 0, picturesSeen = 0; picturesSeen < 3; frame++)
         {
+            Assert.True(frame < 60, "the map stopped drawing");
             player.Position += new Vector3(0.2f, 0f, 0f);
             Step();
             if (!eye.IsActiveAndEnabled) continue;
             Vector2 begun = Seen(), shown = icon.AnchoredPosition;
             Assert.NotEqual(begun, shown);
-            // Its shares draw in the frames after it, the last with the picture shown; till then the last one's icons stay.
+            // Its shares draw in the frames after it, and it shows in the frame after the last; till then the last
+            // picture's icons stay.
             for (int share = 1; share < eye.bands; share++)
             {
                 Assert.Equal(shown, icon.AnchoredPosition);
@@ -276,6 +278,9 @@ public sealed class HudTests : WorldTest
                 Step();
                 Assert.False(eye.IsActiveAndEnabled);
             }
+            Assert.Equal(shown, icon.AnchoredPosition);
+            player.Position += new Vector3(0.2f, 0f, 0f);
+            Step();
             Assert.InRange(Vector2.Distance(begun, icon.AnchoredPosition), 0f, 0.01f);
             picturesSeen++;
         }
