@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kapur.Engine.Diagnostics;
+using Kapur.Engine.Rendering;
 using Raylib_cs;
 
 namespace Kapur.Desktop.Rendering;
@@ -9,7 +10,8 @@ namespace Kapur.Desktop.Rendering;
 /// tinted by the material colour and texture (white when it has none), plus emission; unlit surfaces
 /// show their tint as it is. The window library's default shader is unlit.
 /// There is one program for each number of point lights, the lights' loop fixed in it: the software GL runs a loop
-/// bounded by a uniform at a high cost per pixel even when it runs no step, so a frame without point lights pays for none.
+/// bounded by a uniform at a high cost per pixel even when it runs no step, so a draw pays only for the point lights
+/// it is given: each draw is given those of the frame that reach it (<see cref="PointLightSet"/>).
 /// Each comes in four kinds (<see cref="Use"/>), for the same reason: a surface without a texture samples none, and
 /// a flat one (every triangle's corners share its normal: boxes, planes) is lit at its corners, as the sun and the
 /// ambient light such a face the same all over (one without a texture or point lights is shaded wholly at its corners,
@@ -19,7 +21,7 @@ namespace Kapur.Desktop.Rendering;
 internal sealed class LitShader : IDisposable
 {
     /// <summary>Point lights beyond this many are left out.</summary>
-    public const int MaxPointLights = 4;
+    public const int MaxPointLights = PointLightSet.Max;
 
     private const int Textured = 1;
     private const int Flat = 2;
@@ -167,10 +169,19 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly Program[,] _programs = new Program[MaxPointLights + 1, Kinds];
+    // The frame's point lights, and the ones a draw is given gathered from them.
     private readonly Vector3[] _pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[MaxPointLights];
     private readonly float[] _pointRanges = new float[MaxPointLights];
+    private readonly Vector3[] _drawPositions = new Vector3[MaxPointLights];
+    private readonly Vector3[] _drawColors = new Vector3[MaxPointLights];
+    private readonly float[] _drawRanges = new float[MaxPointLights];
     private int _points;
+    // Bumped when the frame's light or point lights change: a program is sent them again when next used.
+    private int _frameStamp;
+    private int _pointStamp;
+    private Vector3 _lightDir, _lightColor, _ambientSky, _ambientGround;
+    private float _exposure, _brightness;
     private Program _current;
 
     public LitShader(Log log)
@@ -204,24 +215,27 @@ internal sealed class LitShader : IDisposable
         SetSurface(false, Vector3.Zero);
     }
 
-    /// <summary>
-    /// The program to put on materials: the one <see cref="Use"/> chose last, for the number of point lights last sent
-    /// (<see cref="SendPointLights"/>), so read it again after either.
-    /// </summary>
+    /// <summary>The program <see cref="Use"/> chose last, to put on materials.</summary>
     public Shader Shader => _current.Shader;
 
     /// <summary>False when compilation failed and the default unlit shader stands in.</summary>
     public bool IsLit { get; }
 
     /// <summary>
-    /// Chooses the program for the next draws: with a texture or without, and for flat geometry (each triangle's
-    /// corners share one normal) or any; <paramref name="mirrored"/> tells a flat program that the draw shows back
-    /// faces (a mirrored transform, its front faces culled). Returns <see cref="Shader"/>.
+    /// Chooses the program for the next draws: with a texture or without, for flat geometry (each triangle's
+    /// corners share one normal) or any, and lit by the frame's point lights in <paramref name="lights"/> (bit n for
+    /// light n of <see cref="SetPointLights"/>); <paramref name="mirrored"/> tells a flat program that the draw shows back
+    /// faces (a mirrored transform, its front faces culled). Sends the program the frame's light and those point lights
+    /// when it lacks them. Returns <see cref="Shader"/>.
     /// </summary>
-    public Shader Use(bool textured, bool flat, bool mirrored)
+    public Shader Use(bool textured, bool flat, bool mirrored, int lights = 0)
     {
         if (!IsLit) return _current.Shader;
-        Program p = _current = _programs[_points, (textured ? Textured : 0) | (flat ? Flat : 0)];
+        lights &= (1 << _points) - 1;
+        int count = BitOperations.PopCount((uint)lights);
+        Program p = _current = _programs[count, (textured ? Textured : 0) | (flat ? Flat : 0)];
+        if (p.FrameStamp != _frameStamp) SendFrame(p);
+        if (count > 0 && (p.PointStamp != _pointStamp || p.SentLights != lights)) SendPointLights(p, lights, count);
         if (flat)
         {
             float facing = mirrored ? -1f : 1f;
@@ -235,7 +249,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Sets the frame's light on every kind of the program <see cref="SendPointLights"/> chose, so call it after that.
+    /// Sets the frame's light, sent to each program as it is next used.
     /// <paramref name="direction"/> is the way the directional light travels;
     /// colours are linear (above 1 brightens); <paramref name="exposure"/> multiplies the result, and
     /// <paramref name="brightness"/> the result clamped to white (a veil over the view).
@@ -243,20 +257,27 @@ internal sealed class LitShader : IDisposable
     public void SetFrame(Vector3 direction, Vector3 color, Vector3 ambientSky, Vector3 ambientGround, float exposure, float brightness = 1f)
     {
         if (!IsLit) return;
-        Vector3 dir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : -Vector3.UnitY;
-        for (int k = 0; k < Kinds; k++)
-        {
-            Program p = _programs[_points, k];
-            Raylib.SetShaderValue(p.Shader, p.LightDir, dir, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.LightColor, color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.AmbientSky, ambientSky, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.AmbientGround, ambientGround, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.Exposure, exposure, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(p.Shader, p.Brightness, brightness, ShaderUniformDataType.Float);
-        }
+        _lightDir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        _lightColor = color;
+        _ambientSky = ambientSky;
+        _ambientGround = ambientGround;
+        _exposure = exposure;
+        _brightness = brightness;
+        _frameStamp++;
     }
 
-    /// <summary>Sets point light <paramref name="index"/> (below <see cref="MaxPointLights"/>) for the frame; send them with <see cref="SendPointLights"/>.</summary>
+    private void SendFrame(Program p)
+    {
+        Raylib.SetShaderValue(p.Shader, p.LightDir, _lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.LightColor, _lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.AmbientSky, _ambientSky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.AmbientGround, _ambientGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.Exposure, _exposure, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.Brightness, _brightness, ShaderUniformDataType.Float);
+        p.FrameStamp = _frameStamp;
+    }
+
+    /// <summary>Sets point light <paramref name="index"/> (below <see cref="MaxPointLights"/>) for the frame; end with <see cref="SetPointLights"/>.</summary>
     public void SetPointLight(int index, Vector3 position, Vector3 color, float range)
     {
         _pointPositions[index] = position;
@@ -264,20 +285,27 @@ internal sealed class LitShader : IDisposable
         _pointRanges[index] = MathF.Max(range, 1e-3f);
     }
 
-    /// <summary>Chooses the programs for <paramref name="count"/> point lights and sends them the first that many set this frame.</summary>
-    public void SendPointLights(int count)
+    /// <summary>Makes the first <paramref name="count"/> lights set the frame's point lights, which draws choose from (<see cref="Use"/>).</summary>
+    public void SetPointLights(int count)
     {
-        if (!IsLit) return;
         _points = Math.Clamp(count, 0, MaxPointLights);
-        _current = _programs[_points, 0];
-        if (_points == 0) return;
-        for (int k = 0; k < Kinds; k++)
+        _pointStamp++;
+    }
+
+    private void SendPointLights(Program p, int lights, int count)
+    {
+        for (int i = 0, n = 0; n < count; i++)
         {
-            Program p = _programs[_points, k];
-            Raylib.SetShaderValueV<Vector3>(p.Shader, p.PointPosition, _pointPositions, ShaderUniformDataType.Vec3, _points);
-            Raylib.SetShaderValueV<Vector3>(p.Shader, p.PointColor, _pointColors, ShaderUniformDataType.Vec3, _points);
-            Raylib.SetShaderValueV<float>(p.Shader, p.PointRange, _pointRanges, ShaderUniformDataType.Float, _points);
+            if ((lights & (1 << i)) == 0) continue;
+            _drawPositions[n] = _pointPositions[i];
+            _drawColors[n] = _pointColors[i];
+            _drawRanges[n++] = _pointRanges[i];
         }
+        Raylib.SetShaderValueV<Vector3>(p.Shader, p.PointPosition, _drawPositions, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV<Vector3>(p.Shader, p.PointColor, _drawColors, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV<float>(p.Shader, p.PointRange, _drawRanges, ShaderUniformDataType.Float, count);
+        p.PointStamp = _pointStamp;
+        p.SentLights = lights;
     }
 
     /// <summary>Sets how the next draws (of the program <see cref="Use"/> chose) treat light; cheap when nothing changed.</summary>
@@ -324,6 +352,9 @@ internal sealed class LitShader : IDisposable
         public float SentUnlit = -1f;
         public Vector3 SentEmission = new(-1f);
         public float SentFacing;
+        public int FrameStamp = -1;
+        public int PointStamp = -1;
+        public int SentLights;
 
         public Program(Shader shader)
         {

@@ -224,21 +224,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SetLights(RenderSettings settings)
     {
         Light? sun = null;
-        int points = 0;
         List<Light> lights = _drawn.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             Light light = lights[i];
-            if (light.type == LightType.Directional)
-            {
-                if (sun == null || light.intensity > sun.intensity) sun = light;
-            }
-            else if (points < LitShader.MaxPointLights)
-            {
-                _shader.SetPointLight(points++, GlSpace.Point(light.Transform.Position), Linear(light.color) * light.intensity, light.range);
-            }
+            if (light.type == LightType.Directional && (sun == null || light.intensity > sun.intensity)) sun = light;
         }
-        _shader.SendPointLights(points);
+        // Each draw is lit by those of them that reach it (DrawUploaded).
+        PointLightSet points = _drawn.PointLights;
+        for (int i = 0; i < points.Count; i++)
+        {
+            Light light = points[i];
+            _shader.SetPointLight(i, GlSpace.Point(light.Transform.Position), Linear(light.color) * light.intensity, light.range);
+        }
+        _shader.SetPointLights(points.Count);
         _material.Shader = _shader.Shader;
         Vector3 ambient = Linear(settings.AmbientColor);
         Vector3 direction = sun != null ? GlSpace.Point(sun.Transform.Forward) : -Vector3.UnitY;
@@ -259,7 +258,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_meshes.TryGet(r.mesh, level, out RayMesh mesh)) return;
         Matrix4x4 world = t.LocalToWorld;
         SetBlending(!mayOverwrite || r.material!.Texture != null);
-        DrawUploaded(mesh, r.material!, GlSpace.DrawTransform(world), GlSpace.FlipsWinding(world), _meshes.IsFlat(r.mesh));
+        DrawUploaded(mesh, r.material!, GlSpace.DrawTransform(world), GlSpace.FlipsWinding(world), _meshes.IsFlat(r.mesh), _drawn.PointLights.Reaching(r));
     }
 
     // Chooses the character's levels for its distance and poses it (once a frame, however many views draw it).
@@ -285,10 +284,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawCharacter(CharacterMesh character)
     {
         IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
+        int lights = _drawn.PointLights.Reaching(character.BoundsCenter, character.BoundsRadius);
         for (int g = 0; g < groups.Count; g++)
         {
             if (!_characters.TryGet(character, groups[g], out RayMesh mesh)) continue;
-            DrawUploaded(mesh, groups[g].Material, CharacterMeshCache.DrawTransform, mirrored: false, flat: false, White);
+            DrawUploaded(mesh, groups[g].Material, CharacterMeshCache.DrawTransform, mirrored: false, flat: false, lights, White);
         }
     }
 
@@ -297,7 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
-        _material.Shader = _shader.Use(d.Textured, d.Flat, d.Mirrored);
+        _material.Shader = _shader.Use(d.Textured, d.Flat, d.Mirrored, d.Lights);
         _shader.SetSurface(d.Unlit, d.Emission);
         if (d.Mirrored) Rlgl.SetCullFace(CullFront);
         if (d.KeepsDepth) Rlgl.DisableDepthMask();
@@ -310,13 +310,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly RayColor White = new((byte)255, (byte)255, (byte)255, (byte)255);
 
-    // Tinted by the material's colour, or by <paramref name="tint"/> for meshes that carry their colours per vertex.
-    private void DrawUploaded(RayMesh mesh, EngineMaterial material, Matrix4x4 glTransform, bool mirrored, bool flat, RayColor? tint = null)
+    // Tinted by the material's colour, or by <paramref name="tint"/> for meshes that carry their colours per vertex; lit
+    // by the point lights in <paramref name="lights"/> (those that reach it), an unlit surface by none.
+    private void DrawUploaded(RayMesh mesh, EngineMaterial material, Matrix4x4 glTransform, bool mirrored, bool flat, int lights, RayColor? tint = null)
     {
         bool textured = material.Texture != null;
+        if (material.Unlit) lights = 0;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint ?? ToRay(material.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? _textures.Get(material.Texture!) : _white;
-        _material.Shader = _shader.Use(textured, flat, mirrored);
+        _material.Shader = _shader.Use(textured, flat, mirrored, lights);
         _shader.SetSurface(material.Unlit, Linear(material.Emission) * material.Emission.a);
 
         if (mirrored) Rlgl.SetCullFace(CullFront);
@@ -325,7 +327,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCount++;
         TriangleCount += mesh.TriangleCount;
         Recorder?.Invoke(new RecordedDraw(mesh, _material.Maps[(int)MaterialMapIndex.Albedo].Color, _material.Maps[(int)MaterialMapIndex.Albedo].Texture,
-            material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored, Unblended: !_blending, Textured: textured, Flat: flat));
+            material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored, Unblended: !_blending, Textured: textured, Flat: flat, Lights: lights));
     }
 
     private void SetBlending(bool on)

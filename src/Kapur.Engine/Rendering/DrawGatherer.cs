@@ -5,7 +5,7 @@ namespace Kapur.Engine.Rendering;
 
 /// <summary>
 /// Decides, once a frame, what a camera draws: the mesh renderers and characters whose bounds touch its view volume
-/// (<see cref="Frustum"/>), and the lights that are on, read from the world's lists of enabled renderers and lights. Skinned renderers are gathered by the root bone they hang on
+/// (<see cref="Frustum"/>), and the lights that are on (the point lights among them in a <see cref="PointLightSet"/>), read from the world's lists of enabled renderers and lights. Skinned renderers are gathered by the root bone they hang on
 /// into one <see cref="CharacterMesh"/> each, kept from frame to frame and dropped once unseen for a while.
 /// Every list is reused, so gathering allocates nothing once the scene's characters are known.
 /// </summary>
@@ -27,6 +27,9 @@ public sealed class DrawGatherer
 
     public List<Light> Lights { get; } = new();
 
+    /// <summary>The point lights among <see cref="Lights"/> the view is lit by, and which of them reach each draw.</summary>
+    public PointLightSet PointLights { get; } = new();
+
     /// <summary>Renderers and characters left out for lying outside the view, in the last gather.</summary>
     public int Culled { get; private set; }
 
@@ -37,6 +40,7 @@ public sealed class DrawGatherer
         Renderers.Clear();
         Characters.Clear();
         Lights.Clear();
+        PointLights.Clear();
         _touched.Clear();
         Culled = 0;
         RenderSettings render = world.Render;
@@ -73,7 +77,9 @@ public sealed class DrawGatherer
         for (int i = 0; i < lights.Count; i++)
         {
             Light? light = lights[i];
-            if (light != null) Lights.Add(light);
+            if (light == null) continue;
+            Lights.Add(light);
+            if (light.type == LightType.Point) PointLights.Add(light);
         }
         for (int i = 0; i < _touched.Count; i++)
         {
