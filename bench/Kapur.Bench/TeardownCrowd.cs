@@ -60,7 +60,11 @@ internal sealed class TeardownCrowd : IDisposable
         }
     }
 
-    /// <summary>Loads the area, lets everything start, and gives every fourth object its routine and tween.</summary>
+    /// <summary>
+    /// Loads the area, lets everything start, and gives every fourth object its routine and tween; then steps until the
+    /// tweened boxes have settled in the physics world (a static shape that moves three steps running goes over to the
+    /// moving tree), so what is timed next is that operation's own work and not the last of the load's.
+    /// </summary>
     public void Load()
     {
         SceneOperation op = World.Scenes.LoadAdditive(SceneName);
@@ -75,7 +79,7 @@ internal sealed class TeardownCrowd : IDisposable
             w.StartRoutine(w.Breathe());
             World.Tweens.Position(Roots[i].Transform, Roots[i].Transform.Position + Vector3.UnitY, 5f);
         }
-        Host.Step(2);
+        Host.Step(6);
     }
 
     public void SetAllActive(bool value)
