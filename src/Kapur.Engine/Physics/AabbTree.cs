@@ -58,6 +58,8 @@ internal sealed class AabbTree
     private Node[] _spare = new Node[64];
     private int[] _moved = new int[64];
     private int[] _stack = new int[64];
+    // Nodes a query steps over, and leaves, gathered while laying out the others.
+    private int[] _rest = new int[64];
     private int _root = -1;
     private int _free = -1;
     private int _used;
@@ -231,9 +233,11 @@ internal sealed class AabbTree
     }
 
     /// <summary>
-    /// Lays the nodes out again in the order a query walks them (each node, then its left branch, then its right),
-    /// so a query reads memory mostly forwards instead of wherever freed nodes were reused. The tree's shape does not
-    /// change; leaf ids do: walk the nodes with <see cref="LeafSlot"/> to learn each leaf's new id.
+    /// Lays the nodes out again in the order a query walks them: first the nodes whose records a query reads (the root
+    /// and, from each, the inner grandchildren or inner children its record names, each then its left branch, then its
+    /// right), then the nodes a query steps over and the leaves. A query thus reads memory mostly forwards, with no
+    /// unread records between, instead of wherever freed nodes were reused. The tree's shape does not change; leaf
+    /// ids do: walk the nodes with <see cref="LeafSlot"/> to learn each leaf's new id.
     /// </summary>
     public void Relayout()
     {
@@ -242,6 +246,8 @@ internal sealed class AabbTree
         int count = 0;
         if (_root >= 0)
         {
+            if (_rest.Length < _nodes.Length) _rest = new int[_nodes.Length];
+            int rest = 0;
             int top = 0;
             _stack[top++] = _root;
             while (top > 0)
@@ -250,9 +256,24 @@ internal sealed class AabbTree
                 _moved[id] = count;
                 _spare[count++] = _nodes[id];
                 if (_nodes[id].Height == 0) continue;
-                if (top + 2 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
-                _stack[top++] = _nodes[id].Right;
-                _stack[top++] = _nodes[id].Left;
+                if (top + 4 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 4);
+                // Right side first onto the stack, so the left comes out first.
+                for (int side = 0; side < 2; side++)
+                {
+                    int child = side == 0 ? _nodes[id].Right : _nodes[id].Left;
+                    _rest[rest++] = child;
+                    if (_nodes[child].Height == 0) continue;
+                    int right = _nodes[child].Right, left = _nodes[child].Left;
+                    if (_nodes[right].Height == 0) _rest[rest++] = right;
+                    else _stack[top++] = right;
+                    if (_nodes[left].Height == 0) _rest[rest++] = left;
+                    else _stack[top++] = left;
+                }
+            }
+            for (int i = 0; i < rest; i++)
+            {
+                _moved[_rest[i]] = count;
+                _spare[count++] = _nodes[_rest[i]];
             }
             for (int i = 0; i < count; i++)
             {
