@@ -21,6 +21,14 @@ public static class PhysicsPair
         var smallCosts = new List<double>();
         var bigCosts = new List<double>();
         const int block = 10;
+        // The first seconds run code the JIT has not optimised yet (tiered compilation): stepping the two in turns
+        // for a while first keeps that out of the figures, which for small pairs it would otherwise dominate.
+        long warm = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 3;
+        while (Stopwatch.GetTimestamp() < warm)
+        {
+            for (int i = 0; i < repeat; i++) a.FixedStep();
+            b.FixedStep();
+        }
         for (int done = 0; done < rounds; done += block)
         {
             long ta = 0, tb = 0;
