@@ -301,7 +301,11 @@ public sealed class SceneLoadManager : Component
                 RecordEntry(target);
                 SpawnPoint? key = ChooseSpawnKey(target, request.Index);
                 StartAreaMusic(target);
-                while (load is { IsDone: false }) yield return Wait.NextFrame;
+                while (load is { IsDone: false })
+                {
+                    yield return Wait.NextFrame;
+                    CollectUnderCover();
+                }
 
                 Scene? scene = FindLoadedScene(name);
                 if (scene != null) World.Scenes.SetActiveScene(scene);
@@ -336,6 +340,11 @@ public sealed class SceneLoadManager : Component
             EndSwitch(request);
         }
     }
+
+    // Nearly all a build makes lives on, and the first collection after it would copy a whole area's young objects in
+    // one pause longer than a frame, with the new area on screen. Collected a frame's worth at a time while the loading
+    // screen covers the view, they are old before it shows; such a collection takes a fraction of a millisecond.
+    private static void CollectUnderCover() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     private void FreezeAndGatherPlayer()
     {
