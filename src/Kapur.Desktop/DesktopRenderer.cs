@@ -29,6 +29,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private readonly OffscreenPass _offscreen;
     private readonly TextDrawer _text;
     private readonly UiRenderer _ui;
+    private readonly ViewWarmup _warmup = new();
 
     public DesktopRenderer(World world)
     {
@@ -48,10 +49,14 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     public void Render(World world)
     {
         Parts?.Mark(FramePart.Step);
-        // Under a full-screen cover (a switch's fade, a loading screen) the scene is not seen: only the clear is drawn.
+        // Under a full-screen cover (a switch's fade, a loading screen) the scene is not seen: only the clear is drawn,
+        // but for a new area's view, drawn a share a frame under the cover before it shows.
         bool covered = _ui.Prepare(world, _shader.IsLit);
         _scene.Brightness = _ui.SceneBrightness;
-        _scene.Draw(world, covered ? null : Camera.Main(world));
+        Camera? main = Camera.Main(world);
+        int warm = covered && main != null ? _warmup.Next(world) : -1;
+        if (warm >= 0) _scene.DrawShare(world, main!, warm, ViewWarmup.Shares);
+        else _scene.Draw(world, covered ? null : main);
         _scene.Brightness = 1f;
         Parts?.Mark(FramePart.Scene);
         // The textures after the view: switching to one hands the view's triangles to a software GL's raster

@@ -91,7 +91,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <paramref name="textureView"/> keeps characters of its own, at the detail it needs, and is drawn a
     /// share at a time when its camera asks for bands (see <see cref="BeginShare"/>).
     /// </summary>
-    public void Draw(World world, Camera? camera, bool textureView = false)
+    public void Draw(World world, Camera? camera, bool textureView = false) => Draw(world, camera, textureView, 0, 1);
+
+    /// <summary>
+    /// Draws share <paramref name="share"/> of <paramref name="shares"/> of the main view from <paramref name="camera"/>
+    /// (see <see cref="BeginShare"/>): under a cover that hides the view, so what the view first needs (its
+    /// characters built at its detail, its meshes uploaded) is made a share a frame before it is seen.
+    /// </summary>
+    public void DrawShare(World world, Camera camera, int share, int shares) => Draw(world, camera, false, share, shares);
+
+    private void Draw(World world, Camera? camera, bool textureView, int share, int shares)
     {
         DrawCount = 0;
         TriangleCount = 0;
@@ -109,7 +118,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         TextureView? own = textureView ? ViewOf(camera) : null;
         Vector3 eye = camera.Transform.Position;
         Quaternion turn = camera.Transform.Rotation;
-        int share = 0, shares = 1;
         if (own != null && camera.bands > 1) BeginShare(own, camera.bands, ref eye, ref turn, out share, out shares);
         bool first = share == 0, last = share == shares - 1;
         // A picture drawn in shares is cleared by its first; the later ones draw over it, depth and all.
