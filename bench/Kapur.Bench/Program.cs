@@ -14,7 +14,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "teardown-frames")
         {
-            TeardownFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 9);
+            TeardownFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 9, args.Length > 2 && args[2] == "parts");
             return;
         }
         if (args.Length > 0 && args[0] == "switch-frames")

@@ -28,15 +28,21 @@ internal sealed class TeardownCrowd : IDisposable
         }
     }
 
-    public TeardownCrowd(int objects)
+    /// <param name="colliders">Without, the objects have no box collider: the physics world's share shows by difference.</param>
+    /// <param name="life">Without, no object runs a routine or a tween.</param>
+    public TeardownCrowd(int objects, bool colliders = true, bool life = true)
     {
         Host = new HeadlessHost();
         Objects = objects;
+        _colliders = colliders;
+        _life = life;
         Host.World.Scenes.Register(SceneName, Build);
     }
 
     /// <summary>Adds a <see cref="TeardownProbe"/> outside the area (before <see cref="Load"/>), so it outlives the unload.</summary>
     public TeardownProbe AddProbe() => World.CreateObject("probe").AddComponent<TeardownProbe>();
+
+    private readonly bool _colliders, _life;
 
     public HeadlessHost Host { get; }
 
@@ -56,7 +62,7 @@ internal sealed class TeardownCrowd : IDisposable
             GameObject o = b.Create($"o{i}");
             o.Transform.Position = new Vector3(i % side * 2f, 0.5f, i / side * 2f);
             o.AddComponent<Wobble>();
-            o.AddComponent<BoxCollider>();
+            if (_colliders) o.AddComponent<BoxCollider>();
         }
     }
 
@@ -73,7 +79,7 @@ internal sealed class TeardownCrowd : IDisposable
         World.Scenes.SetActiveScene(Scene);
         Roots.Clear();
         Scene.GetRootObjects(Roots);
-        for (int i = 0; i < Roots.Count; i += 4)
+        for (int i = 0; i < Roots.Count && _life; i += 4)
         {
             var w = Roots[i].GetComponent<Wobble>()!;
             w.StartRoutine(w.Breathe());

@@ -11,7 +11,8 @@ namespace Kapur.Bench;
 /// teardown itself, see <see cref="TeardownProbe"/>) and the rest (the frames the area still runs while it goes), the
 /// collections the runtime made inside the measured work and their pauses, what one frame of the whole area costs
 /// before its unload, and the same medians for deactivating, reactivating and destroying every root at once.
-/// <c>-- teardown-repeat N ROUNDS</c> unloads one size again and again, for a profiler.
+/// <c>-- teardown-frames ROUNDS parts</c> shows what the colliders and the routines and tweens add (see
+/// <see cref="RunParts"/>); <c>-- teardown-repeat N ROUNDS</c> unloads one size again and again, for a profiler.
 /// </summary>
 public static class TeardownFrames
 {
@@ -26,16 +27,21 @@ public static class TeardownFrames
         public readonly List<double> Allocated = new();
     }
 
-    public static void Run(int rounds)
+    public static void Run(int rounds, bool parts)
     {
+        if (parts)
+        {
+            RunParts(rounds);
+            return;
+        }
         var series = new Series[Sizes.Length];
         for (int s = 0; s < Sizes.Length; s++) series[s] = new Series();
         Warm(() =>
         {
-            foreach (int n in Sizes) Measure(n, new Series());
+            foreach (int n in Sizes) Measure(n, new Series(), Variant.Full);
         });
         for (int round = 0; round < rounds; round++)
-            for (int s = 0; s < Sizes.Length; s++) Measure(Sizes[s], series[s]);
+            for (int s = 0; s < Sizes.Length; s++) Measure(Sizes[s], series[s], Variant.Full);
 
         Console.WriteLine($"{rounds} rounds a size; median [fastest..slowest] of each; collections and their pauses summed over the rounds");
         double previous = 0;
@@ -56,6 +62,47 @@ public static class TeardownFrames
             int n = Sizes[s];
             Series r = series[s];
             Console.WriteLine($"       {n,6} objects: deactivate {PerObject(r.Deactivate, n)}, reactivate {PerObject(r.Reactivate, n)}, destroy {PerObject(r.Destroy, n)}");
+        }
+    }
+
+    [Flags]
+    private enum Variant { Full = 0, NoColliders = 1, NoLife = 2 }
+
+    /// <summary>
+    /// <c>-- teardown-frames ROUNDS parts</c>: the same crowd with and without its box colliders and its routines and
+    /// tweens, every variant and size in turns, so what each adds shows by difference, per object.
+    /// </summary>
+    private static void RunParts(int rounds)
+    {
+        Variant[] variants = { Variant.Full, Variant.NoColliders, Variant.NoLife, Variant.NoColliders | Variant.NoLife };
+        string[] names = { "colliders, routines and tweens", "routines and tweens only", "colliders only", "neither" };
+        var series = new Series[variants.Length, Sizes.Length];
+        for (int v = 0; v < variants.Length; v++)
+            for (int s = 0; s < Sizes.Length; s++) series[v, s] = new Series();
+        Warm(() =>
+        {
+            foreach (Variant v in variants)
+                foreach (int n in Sizes) Measure(n, new Series(), v);
+        });
+        for (int round = 0; round < rounds; round++)
+            for (int s = 0; s < Sizes.Length; s++)
+                for (int k = 0; k < variants.Length; k++)
+                {
+                    int v = (k + round) % variants.Length;
+                    Measure(Sizes[s], series[v, s], variants[v]);
+                }
+        Console.WriteLine($"{rounds} rounds; us an object, median (fastest): the unload, its scene step and the rest; a frame of the whole area; a destroy of every root");
+        for (int v = 0; v < variants.Length; v++)
+        {
+            Console.WriteLine(names[v]);
+            for (int s = 0; s < Sizes.Length; s++)
+            {
+                int n = Sizes[s];
+                Series r = series[v, s];
+                double us = 1000.0 / n;
+                Console.WriteLine($"  {n,6}: unload {Median(r.Unload) * us:F2} ({r.Unload.Min() * us:F2}), scene step {Median(r.SceneStep) * us:F2}, " +
+                    $"rest {(Median(r.Unload) - Median(r.SceneStep)) * us:F2}; area frame {Median(r.Whole) * us:F3}; destroy {Median(r.Destroy) * us:F2} ({r.Destroy.Min() * us:F2})");
+            }
         }
     }
 
@@ -112,9 +159,10 @@ public static class TeardownFrames
         return string.Create(CultureInfo.InvariantCulture, $"{m:F2} ms [{ms.Min():F2}..{ms.Max():F2}] ({m * 1000.0 / n:F2} us)");
     }
 
-    private static void Measure(int n, Series into)
+    private static void Measure(int n, Series into, Variant variant)
     {
-        using (var crowd = new TeardownCrowd(n))
+        bool colliders = (variant & Variant.NoColliders) == 0, life = (variant & Variant.NoLife) == 0;
+        using (var crowd = new TeardownCrowd(n, colliders, life))
         {
             TeardownProbe probe = crowd.AddProbe();
             crowd.Load();
@@ -141,7 +189,7 @@ public static class TeardownFrames
             into.Frames = times.Frames;
         }
 
-        using (var crowd = new TeardownCrowd(n))
+        using (var crowd = new TeardownCrowd(n, colliders, life))
         {
             crowd.Load();
             Settle();
