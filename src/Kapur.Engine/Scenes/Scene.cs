@@ -28,14 +28,8 @@ public sealed class Scene
     // Between the frames of a build queued in parts: its dormant objects are kept out of world-wide searches.
     internal bool BuildWaiting { get; set; }
 
-    public int RootCount
-    {
-        get
-        {
-            Compact();
-            return _roots.Count;
-        }
-    }
+    // Counting needs no squeeze: an unload asks after every frame's share, and each squeeze renumbered every root left.
+    public int RootCount => _roots.Count - _holes;
 
     public GameObject GetRoot(int index)
     {

@@ -180,4 +180,33 @@ public sealed class SceneTests : WorldTest
         Assert.True(again.IsLoaded);
         Assert.Equal(new[] { "first", "second", "third", "fourth" }, woken);
     }
+
+    [Fact]
+    public void Roots_that_leave_keep_the_count_the_indexes_and_the_order_of_the_rest_in_step()
+    {
+        World.Scenes.Register("Roots", b =>
+        {
+            for (int i = 0; i < 8; i++) b.Create($"r{i}");
+        });
+        World.Scenes.Register("Other", _ => { });
+        Scene scene = Host.LoadScene("Roots");
+        Scene other = Host.LoadScene("Other");
+        var roots = new List<GameObject>();
+        scene.GetRootObjects(roots);
+
+        World.Destroy(roots[1]);
+        Step();
+        roots[3].Transform.SetParent(roots[0].Transform);
+        World.Scenes.MoveToScene(roots[5], other);
+        Assert.Equal(5, scene.RootCount);
+        roots[7].Transform.SetSiblingIndex(0);
+        World.Scenes.SetActiveScene(scene);
+        GameObject late = World.CreateObject("late");
+
+        string[] expected = { "r7", "r0", "r2", "r4", "r6", "late" };
+        Assert.Equal(expected.Length, scene.RootCount);
+        Assert.Equal(expected, Enumerable.Range(0, scene.RootCount).Select(i => scene.GetRoot(i).Name));
+        Assert.Equal(Enumerable.Range(0, expected.Length), Enumerable.Range(0, scene.RootCount).Select(i => scene.GetRoot(i).Transform.GetSiblingIndex()));
+        Assert.Equal(5, late.Transform.GetSiblingIndex());
+    }
 }
