@@ -54,6 +54,8 @@ public sealed class MinimapIcons : Component
     private int _placeIn;
     private int _measured;
     private bool _pictureShown;
+    private object? _shownIn;
+    private object? _placedIn;
 
     protected override void Awake()
     {
@@ -76,7 +78,6 @@ public sealed class MinimapIcons : Component
         _scene = null;
         _prepared = null;
         _placeIn = 0;
-        _pictureShown = false;
     }
 
     protected override void OnDisable()
@@ -92,7 +93,8 @@ public sealed class MinimapIcons : Component
             _scene = active;
             _legend = null;
             _searching = SearchFrames;
-            _pictureShown = false;
+            // Reopened in the same area, the map shows its last picture until the next is whole, with its icons.
+            if (!ReferenceEquals(active, _shownIn)) _pictureShown = false;
             Fill();
         }
         if (_legend == null && _searching > 0)
@@ -102,9 +104,12 @@ public sealed class MinimapIcons : Component
             if (_legend != null)
             {
                 Fill();
-                // Found after the picture began: placed at once rather than left where the last area had them.
-                Measure();
-                Apply();
+                // Found after the area's first picture began: placed at once rather than left where the last area had them.
+                if (!ReferenceEquals(_placedIn, _scene))
+                {
+                    Measure();
+                    Apply();
+                }
             }
         }
         // Under a switch's cover or loading screen the map is not seen: it waits, and draws the moment the view clears.
@@ -126,6 +131,7 @@ public sealed class MinimapIcons : Component
             int frames = mapCamera != null && mapCamera.bands > 1 ? mapCamera.bands : 0;
             _placeIn = _pictureShown ? frames : 0;
             _pictureShown = true;
+            _shownIn = _scene;
             if (_placeIn == 0) Apply();
         }
     }
@@ -173,6 +179,7 @@ public sealed class MinimapIcons : Component
     private void Apply()
     {
         int count = System.Math.Min(_measured, _legend.Alive() ? _legend.Count : 0);
+        if (count > 0) _placedIn = _scene;
         for (int i = 0; i < count; i++)
         {
             _places[i].AnchoredPosition = _dots[i];

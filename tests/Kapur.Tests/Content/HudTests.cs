@@ -284,6 +284,24 @@ public sealed class HudTests : WorldTest
             Assert.InRange(Vector2.Distance(begun, icon.AnchoredPosition), 0f, 0.01f);
             picturesSeen++;
         }
+
+        // Closed, walked on and opened again, it shows its last picture, icons and all, until the next one is whole.
+        map.closeMinimapBtn!.OnClick.Invoke();
+        Step();
+        player.Position += new Vector3(3f, 0f, 0f);
+        Step(2);
+        Vector2 closed = icon.AnchoredPosition;
+        map.miniMapBtn!.OnClick.Invoke();
+        Assert.True(StepUntil(() => eye.IsActiveAndEnabled, 12));
+        Vector2 reopened = Seen();
+        Assert.NotEqual(closed, reopened);
+        for (int frame = 1; frame < eye.bands; frame++)
+        {
+            Assert.Equal(closed, icon.AnchoredPosition);
+            Step();
+        }
+        Step();
+        Assert.InRange(Vector2.Distance(reopened, icon.AnchoredPosition), 0f, 0.01f);
     }
 
     [Fact]
