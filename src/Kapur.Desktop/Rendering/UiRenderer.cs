@@ -24,6 +24,7 @@ internal sealed class UiRenderer
     private float[] _keep = new float[64];
     private bool _clipping;
     private int _first;
+    private int _cover = -1;
     private UiRect _clip;
 
     public UiRenderer(UiPainter painter, TextDrawer text, TextureCache textures)
@@ -46,6 +47,7 @@ internal sealed class UiRenderer
         ReadOnlySpan<UiDrawItem> items = _list.Items;
         int cover = UiCover.Top(items, width, height);
         _first = Math.Max(0, cover);
+        _cover = cover;
         if (_keep.Length < items.Length) _keep = new float[Math.Max(items.Length, _keep.Length * 2)];
         float scene = UiDim.Fold(items, _first, width, height, sceneCanDim, _keep);
         SceneBrightness = cover < 0 ? scene : 1f;
@@ -65,6 +67,14 @@ internal sealed class UiRenderer
             float keep = _keep[i];
             // A dimming layer is drawn by darkening what lies under it.
             if (keep == 0f) continue;
+            if (i == _cover)
+            {
+                // It hides everything: clearing to its colour draws the same pixels, where a software GL would blend a
+                // rectangle over every one of them.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(Darkened(SceneRenderer.ToRay(item.Color), keep));
+                continue;
+            }
             SetClip(item.HasClip, item.ClipRect);
             if (item.Kind == UiDrawKind.Text) DrawText(item, keep);
             else DrawImage(item, keep);
