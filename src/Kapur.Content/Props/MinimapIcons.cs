@@ -15,8 +15,9 @@ namespace Kapur.Content.Props;
 /// area each frame would cost the frame half as much again), and the icons move in the frame that picture shows (the
 /// one after its camera's last share), where the camera stood when it began, so they match the picture; hidden (closed, or the HUD
 /// hidden) or covered (a switch's cover or loading screen), it does not draw, except for one picture of a new area
-/// begun under the cover once the area is up, so the map shows it the moment the cover lifts and its first, costliest
-/// drawing is not seen.
+/// drawn under the cover once the area is up, so the map shows it the moment the cover lifts and its first, costliest
+/// drawing is not seen. The first picture of an area (the game's first, or a new area's) is drawn whole in one frame, as the
+/// texture holds another place until then.
 /// </summary>
 [ExecutionOrder(50)]
 public sealed class MinimapIcons : Component
@@ -56,6 +57,8 @@ public sealed class MinimapIcons : Component
     private bool _pictureShown;
     private object? _shownIn;
     private object? _placedIn;
+    // The frames the camera spreads a picture over, as it was set up.
+    private int _spread = 1;
 
     protected override void Awake()
     {
@@ -70,6 +73,7 @@ public sealed class MinimapIcons : Component
         _labelSizes = new Vector2[icons.Length];
         _labelOffsets = new Vector2[icons.Length];
         _labelPlaces = new int[icons.Length];
+        if (mapCamera != null) _spread = mapCamera.bands;
     }
 
     protected override void OnEnable()
@@ -126,10 +130,11 @@ public sealed class MinimapIcons : Component
         if (draw)
         {
             Measure();
-            // A picture drawn over frames shows from the frame after its last share; with none of this area shown
-            // yet, the icons go now.
-            int frames = mapCamera != null && mapCamera.bands > 1 ? mapCamera.bands : 0;
-            _placeIn = _pictureShown ? frames : 0;
+            // A picture drawn over frames shows from the frame after its last share. With none of this area shown
+            // yet (the first, or a new area's, under the cover or as the map opens) the texture still holds another
+            // place: that picture is drawn whole and shows at once, its icons with it.
+            if (mapCamera != null) mapCamera.bands = _pictureShown ? _spread : 1;
+            _placeIn = mapCamera != null && mapCamera.bands > 1 ? mapCamera.bands : 0;
             _pictureShown = true;
             _shownIn = _scene;
             if (_placeIn == 0) Apply();

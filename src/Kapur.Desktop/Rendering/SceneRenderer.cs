@@ -119,6 +119,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 eye = camera.Transform.Position;
         Quaternion turn = camera.Transform.Rotation;
         if (own != null && camera.bands > 1) BeginShare(own, camera.bands, ref eye, ref turn, out share, out shares);
+        // Drawn whole, it ends a picture its shares had begun.
+        else if (own != null) own.NextShare = 0;
         bool first = share == 0, last = share == shares - 1;
         // A picture drawn in shares is cleared by its first; the later ones draw over it, depth and all.
         if (first) Raylib.ClearBackground(ToRay(clear));

@@ -322,6 +322,72 @@ public sealed class HudTests : WorldTest
         Assert.Equal(new[] { (true, "House") }, begun);
     }
 
+    // The frame a picture begun now shows in: drawn whole, this one; drawn over frames, the one after its last share.
+    private static int ShowsIn(Camera eye, int frame) => frame + (eye.bands > 1 ? eye.bands : 0);
+
+    // A slow machine runs fewer frames under the cover, which lifts after a set time.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 20f)]
+    public void A_new_areas_first_minimap_picture_shows_before_the_cover_lifts(float frameTime)
+    {
+        CanvasMiniMap map = World.FindObjectOfType<CanvasMiniMap>()!;
+        Camera eye = map.minimapWorld!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        SceneLoadManager scenes = SceneLoadManager.Instance!;
+        Host.FrameTime = frameTime;
+        scenes.SwitchScene(scenes.sceneDatabase!.sceneList["House"], 0, null);
+        Assert.True(StepUntil(() => scenes.IsViewCovered, 300));
+        int shows = -1, frame = 0;
+        for (; frame < 900 && scenes.IsViewCovered; frame++)
+        {
+            Step();
+            if (eye.IsActiveAndEnabled && scenes.IsViewCovered) shows = ShowsIn(eye, frame);
+        }
+        Assert.False(scenes.IsViewCovered);
+        Assert.InRange(shows, 0, frame - 1);
+    }
+
+    [Fact]
+    public void A_minimap_closed_in_one_area_and_opened_in_another_shows_its_first_picture_with_its_icons()
+    {
+        CanvasMiniMap map = World.FindObjectOfType<CanvasMiniMap>()!;
+        Camera eye = map.minimapWorld!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        RectTransform icon = map.allIconMinimaps[0].GetComponent<RectTransform>()!;
+        SceneLoadManager scenes = SceneLoadManager.Instance!;
+        Step(2 * MinimapHud.PictureFrames);
+        map.closeMinimapBtn!.OnClick.Invoke();
+        scenes.SwitchScene(scenes.sceneDatabase!.sceneList["City"], 0, null);
+        Assert.True(StepUntil(() => !scenes.IsSwitching, 900));
+        Step(3);
+        map.miniMapBtn!.OnClick.Invoke();
+        // Picture by picture, the frame each shows in and where its icons go, against the frames the icons move in.
+        var pictures = new Dictionary<int, Vector2>();
+        Vector2 placed = icon.AnchoredPosition;
+        int moves = 0;
+        for (int frame = 0; frame < 3 * MinimapHud.PictureFrames; frame++)
+        {
+            PlayerManager.Instance!.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            Step();
+            if (eye.IsActiveAndEnabled) pictures[ShowsIn(eye, frame)] = Seen(eye, map, 0);
+            if (icon.AnchoredPosition == placed) continue;
+            placed = icon.AnchoredPosition;
+            moves++;
+            Assert.True(pictures.TryGetValue(frame, out Vector2 shown), $"the icons moved in frame {frame}, where no picture begins to show");
+            Assert.InRange(Vector2.Distance(shown, placed), 0f, 0.01f);
+        }
+        Assert.True(moves >= 2, $"the icons moved {moves} times");
+    }
+
+    // Where the map's camera sees place <paramref name="index"/> now, in the picture's space.
+    private Vector2 Seen(Camera eye, CanvasMiniMap map, int index)
+    {
+        MinimapLegend legend = World.FindObjectOfType<MinimapLegend>()!;
+        RectTransform picture = map.allIconMinimaps[index].Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        Vector3 pixel = eye.WorldToScreenPoint(legend.positions[index]);
+        return new Vector2((pixel.X / eye.PixelWidth - 0.5f) * picture.Rect.Size.X, (0.5f - pixel.Y / eye.PixelHeight) * picture.Rect.Size.Y);
+    }
+
     // Frames of the next few in which the camera was on when the frame was drawn.
     private int FramesDrawn(Camera eye, int frames)
     {
