@@ -42,6 +42,8 @@ public abstract class Component
     internal int fixedIndex = -1;
     internal int lateIndex = -1;
     internal int executionOrder;
+    // How many owner indexes (routines, delayed calls, tweens) list this component: a destroy asks them only when some do.
+    internal int ownerLists;
     private bool _enabled = true;
 
     /// <summary>The object this component is attached to.</summary>

@@ -18,6 +18,8 @@ public sealed class GameObject
     internal bool destroyRunning;
     // Where the object stands among its scene's roots while it is one (kept by the scene).
     internal int rootSlot = -1;
+    // How many owner indexes (routines, delayed calls, tweens) list this object: a destroy asks them only when some do.
+    internal int ownerLists;
     private bool _activeSelf = true;
 
     internal GameObject(World world, string name, bool isTemplate)

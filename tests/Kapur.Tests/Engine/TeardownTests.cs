@@ -210,4 +210,35 @@ public sealed class TeardownTests : WorldTest
         Assert.Equal("late", destroyed[^1]);
         Assert.Null(World.Scenes.GetSceneByName("Big"));
     }
+
+    [Fact]
+    public void An_owner_whose_items_ended_and_came_back_or_that_two_indexes_list_still_lets_go_of_all_on_destroy()
+    {
+        GameObject o = World.CreateObject("o");
+        Ticker ticker = o.AddComponent<Ticker>();
+        // Every item of the owner ends, then it gets new ones: the index must find it again.
+        RoutineHandle first = ticker.StartRoutine(ticker.Tick());
+        first.Stop();
+        World.Tweens.Position(o.Transform, Vector3.One, 1f).Kill();
+        Step();
+        ticker.StartRoutine(ticker.Tick());
+        World.Tweens.Position(o.Transform, new Vector3(10f, 0f, 0f), 1f);
+        int calls = 0;
+        World.DelayedCalls.Invoke(ticker, "tick", () => calls++, 0f, 0.01f);
+        // One index lets go of its list while the others still list the owner.
+        float value = 0f;
+        World.Tweens.Float(0f, 1f, 1f, v => value = v).SetLink(ticker).Kill();
+        Step(2);
+
+        World.Destroy(o);
+        Step();
+        int ticks = ticker.ticks, callsAt = calls;
+        float x = o.Transform.Position.X;
+        Step(5);
+        Assert.Equal(ticks, ticker.ticks);
+        Assert.Equal(callsAt, calls);
+        Assert.Equal(x, o.Transform.Position.X);
+        Assert.Equal(0, World.Scheduler.RunningCount);
+        Assert.Equal(0, World.Tweens.ActiveCount);
+    }
 }
