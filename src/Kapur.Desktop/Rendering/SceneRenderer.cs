@@ -144,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (last) Remember(ref _sortKeys, ref _sortItems, translucent++, r, Vector3.DistanceSquared(eye, position));
             }
-            else if (Camera.ShareOf(r.DrawOrdinal, shares) == share) Remember(ref _opaqueKeys, ref _opaqueItems, opaque++, r, FarReach(eye, position, (r.mesh!.HalfExtents * Vector3.Abs(r.Transform.LossyScale)).Length()));
+            else if (camera.ShareOf(r, shares) == share) Remember(ref _opaqueKeys, ref _opaqueItems, opaque++, r, FarReach(eye, position, (r.mesh!.HalfExtents * Vector3.Abs(r.Transform.LossyScale)).Length()));
         }
         // Characters are posed first, so the opaque ones can go in among the opaque surfaces.
         List<CharacterMesh> characters = gatherer.Characters;

@@ -29,7 +29,7 @@ public sealed class Camera : Component
 
     /// <summary>
     /// For a camera with a target texture: the picture is drawn over this many frames, a share of it a frame (the
-    /// first clears it, each opaque surface, character and shadow goes in one share, see <see cref="ShareOf"/>, and
+    /// first clears it, each opaque surface, character and shadow goes in one share, see <see cref="ShareOf(MeshRenderer, int)"/>, and
     /// the last adds what blends over the rest), so a large view's cost spreads evenly over frames. Enabled for a frame, the camera begins a picture and the frames after it finish the picture while the
     /// camera's object stays active; 1 draws it whole in the frame. Every share is seen from where the camera stood
     /// in the first frame, and the texture shows the picture once it is whole, from the frame after its last share
@@ -43,6 +43,18 @@ public sealed class Camera : Component
     /// one while it stays, and as many of a crowd made together in each.
     /// </summary>
     public static int ShareOf(int ordinal, int shares) => shares <= 1 ? 0 : (int)((uint)ordinal % (uint)shares);
+
+    /// <summary>
+    /// Which of <paramref name="shares"/> frames of this camera's picture draws <paramref name="renderer"/>: one riding
+    /// on the camera's own rig (a child of the camera's parent, as the minimap's player disc) the first, whose frame
+    /// fixes where the picture is seen from, so it stands where the camera saw it; any other by its number
+    /// (<see cref="ShareOf(int, int)"/>).
+    /// </summary>
+    public int ShareOf(MeshRenderer renderer, int shares)
+    {
+        Transform? rig = Transform.Parent;
+        return rig != null && ReferenceEquals(renderer.Transform.Parent, rig) ? 0 : ShareOf(renderer.DrawOrdinal, shares);
+    }
 
     /// <summary>View matrix (world to camera) in the row-vector convention.</summary>
     public Matrix4x4 ViewMatrix

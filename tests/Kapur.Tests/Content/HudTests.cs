@@ -379,6 +379,34 @@ public sealed class HudTests : WorldTest
         Assert.True(moves >= 2, $"the icons moved {moves} times");
     }
 
+    // A picture is seen from where its camera stood in its first frame: the player's disc, riding under the camera,
+    // drawn frames later while he runs would stand off the picture's centre by the way he ran meanwhile.
+    [Fact]
+    public void The_minimap_draws_the_players_disc_in_the_frame_that_fixes_where_its_picture_is_seen_from()
+    {
+        CanvasMiniMap map = World.FindObjectOfType<CanvasMiniMap>()!;
+        Camera eye = map.minimapWorld!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        var rig = new List<MeshRenderer>();
+        map.minimapWorld.GetComponentsInChildren(rig, true);
+        Assert.Equal(new[] { "Disc", "Rim" }, rig.Select(r => r.GameObject.Name));
+        // Opened again and again, its parts come back in later and later in the renderers' order.
+        var outside = new List<int>();
+        for (int reopened = 0; reopened < 6; reopened++)
+        {
+            foreach (MeshRenderer part in rig)
+                if (eye.ShareOf(part, eye.bands) != 0) outside.Add(reopened);
+            map.closeMinimapBtn!.OnClick.Invoke();
+            Step();
+            map.miniMapBtn!.OnClick.Invoke();
+            Step();
+        }
+        Assert.Empty(outside);
+        // Anything else is dealt out over the frames as before.
+        var crowd = new List<MeshRenderer>();
+        for (int i = 0; i < 12; i++) crowd.Add(MeshRenderer.Add(World.CreateObject("Box"), PrimitiveType.Box, Kapur.Engine.Math.Color.white));
+        Assert.Equal(eye.bands, crowd.Select(r => eye.ShareOf(r, eye.bands)).Distinct().Count());
+    }
+
     // Where the map's camera sees place <paramref name="index"/> now, in the picture's space.
     private Vector2 Seen(Camera eye, CanvasMiniMap map, int index)
     {
