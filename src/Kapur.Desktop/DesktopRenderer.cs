@@ -50,13 +50,15 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     {
         Parts?.Mark(FramePart.Step);
         // Under a full-screen cover (a switch's fade, a loading screen) the scene is not seen: only the clear is drawn,
-        // but for a new area's view, drawn a share a frame under the cover before it shows.
+        // but for a new area's view, drawn a share a frame under the cover before it shows, and in the other covered
+        // frames the draws a lamp will need, made where nothing shows.
         bool covered = _ui.Prepare(world, _shader.IsLit);
         _scene.Brightness = _ui.SceneBrightness;
         Camera? main = Camera.Main(world);
         int warm = covered && main != null ? _warmup.Next(world) : -1;
         if (warm >= 0) _scene.DrawShare(world, main!, warm, ViewWarmup.Shares);
-        else _scene.Draw(world, covered ? null : main);
+        else if (covered) _scene.DrawCovered(world, main);
+        else _scene.Draw(world, main);
         _scene.Brightness = 1f;
         Parts?.Mark(FramePart.Scene);
         // The textures after the view: switching to one hands the view's triangles to a software GL's raster

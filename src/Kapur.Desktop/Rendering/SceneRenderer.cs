@@ -49,6 +49,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private CharacterMesh[] _characterItems = new CharacterMesh[64];
     private readonly List<CharacterMesh> _lateCharacters = new();
     private bool _blending = true;
+    private readonly ProgramWarmup _warmup = new();
+    // Set while a covered frame draws with point lights only to have the GL build their code (DrawCovered).
+    private ProgramWarmup? _warming;
+    private bool _warmingTexture;
 
     public SceneRenderer(LitShader shader, MeshCache meshes, TextureCache textures)
     {
@@ -85,6 +89,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draws the scene from the main camera into what is bound now (the screen).</summary>
     public void Draw(World world) => Draw(world, Camera.Main(world));
+
+    /// <summary>
+    /// Under a full-screen cover (a switch's fade, a loading screen): clears what is bound and, while the view holds
+    /// draws not yet made with point lights, makes them where nothing shows: on one pixel of the screen and in a small
+    /// texture like a texture camera's (<see cref="ProgramWarmup"/>), so the first lamp lit later does not stall.
+    /// </summary>
+    public void DrawCovered(World world, Camera? camera)
+    {
+        Draw(world, null);
+        if (camera == null || !_shader.IsLit) return;
+        _warmup.BeginFrame();
+        _warming = _warmup;
+        try
+        {
+            Raylib.BeginScissorMode(0, 0, 1, 1);
+            Draw(world, camera);
+            Raylib.EndScissorMode();
+            _warmingTexture = true;
+            Raylib.BeginTextureMode(_warmup.Target);
+            try
+            {
+                Draw(world, camera, textureView: true);
+            }
+            finally
+            {
+                Raylib.EndTextureMode();
+                FramebufferSize.ResetToScreen();
+            }
+        }
+        finally
+        {
+            _warming = null;
+            _warmingTexture = false;
+            SetBlending(true);
+        }
+        _warmup.EndFrame();
+    }
 
     /// <summary>
     /// Draws the scene from <paramref name="camera"/> into what is bound now (the screen or a render texture). A
@@ -124,7 +165,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool first = share == 0, last = share == shares - 1;
         // A picture drawn in shares is cleared by its first; the later ones draw over it, depth and all.
         if (first) Raylib.ClearBackground(ToRay(clear));
-        var frustum = new Frustum(eye, turn, camera.fieldOfView, width / height, camera.nearClipPlane, camera.farClipPlane);
+        // Warm draws are made of everything, as a turn of the camera or a texture camera may show any of it.
+        Frustum frustum = _warming != null ? Frustum.Everything
+            : new Frustum(eye, turn, camera.fieldOfView, width / height, camera.nearClipPlane, camera.farClipPlane);
         DrawGatherer gatherer = own?.Gatherer ?? _gatherer;
         _drawn = gatherer;
         gatherer.Gather(world, frustum, camera.cullingMask);
@@ -152,7 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < characters.Count; i++)
         {
             CharacterMesh c = characters[i];
-            if (Camera.ShareOf(c.Ordinal, shares) != share) continue;
+            if (Camera.ShareOf(c.Ordinal, shares) != share || (_warming != null && IsMade(c))) continue;
             Pose(c, eye, camera.fieldOfView, height);
             if (IsOpaque(c)) Remember(ref _characterKeys, ref _characterItems, solid++, c, FarReach(eye, c.BoundsCenter, c.BoundsRadius));
             else _lateCharacters.Add(c);
@@ -178,8 +221,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetBlending(true);
         for (int i = 0; i < _lateCharacters.Count; i++) DrawCharacter(_lateCharacters[i]);
         _lateCharacters.Clear();
-        // On the ground that is drawn now, under anything translucent.
-        _shadows.Draw(world, _shader, ref _material, frustum, Recorder, share, shares);
+        // On the ground that is drawn now, under anything translucent (unlit, so without point lights).
+        if (_warming == null || Warms(ShadowsKey)) _shadows.Draw(world, _shader, ref _material, frustum, Recorder, share, shares);
         if (translucent > 0)
         {
             // Far to near, so nearer glass blends over what lies behind it.
@@ -187,7 +230,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = translucent - 1; i >= 0; i--) DrawRenderer(_sortItems[i], eye, camera.fieldOfView, height);
             Array.Clear(_sortItems, 0, translucent);
         }
-        if (last)
+        if (last && (_warming == null || Warms(EffectsKey)))
         {
             TrailDrawer.Draw(world, Brightness);
             _particles.Draw(world, view, Brightness);
@@ -240,14 +283,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Light light = lights[i];
             if (light.type == LightType.Directional && (sun == null || light.intensity > sun.intensity)) sun = light;
         }
-        // Each draw is lit by those of them that reach it (DrawUploaded).
+        // Each draw is lit by those of them that reach it (DrawUploaded); warm draws by lights that add nothing.
         PointLightSet points = _drawn.PointLights;
-        for (int i = 0; i < points.Count; i++)
+        if (_warming != null)
         {
-            Light light = points[i];
-            _shader.SetPointLight(i, GlSpace.Point(light.Transform.Position), Linear(light.color) * light.intensity, light.range);
+            for (int i = 0; i < _warming.Count; i++) _shader.SetPointLight(i, Vector3.Zero, Vector3.Zero, 0f);
+            _shader.SetPointLights(_warming.Count);
         }
-        _shader.SetPointLights(points.Count);
+        else
+        {
+            for (int i = 0; i < points.Count; i++)
+            {
+                Light light = points[i];
+                _shader.SetPointLight(i, GlSpace.Point(light.Transform.Position), Linear(light.color) * light.intensity, light.range);
+            }
+            _shader.SetPointLights(points.Count);
+        }
         _material.Shader = _shader.Shader;
         Vector3 ambient = Linear(settings.AmbientColor);
         Vector3 direction = sun != null ? GlSpace.Point(sun.Transform.Forward) : -Vector3.UnitY;
@@ -325,9 +376,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawUploaded(RayMesh mesh, EngineMaterial material, Matrix4x4 glTransform, bool mirrored, bool flat, int lights, RayColor? tint = null)
     {
         bool textured = material.Texture != null;
+        if (_warming != null) lights = _warming.Lights;
         if (material.Unlit) lights = 0;
+        Texture2D texture = textured ? _textures.Get(material.Texture!) : _white;
+        if (_warming != null && !_warming.Admit(WarmKey(lights, textured, flat, mirrored, mesh.Colors != null, texture))) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint ?? ToRay(material.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? _textures.Get(material.Texture!) : _white;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Shader = _shader.Use(textured, flat, mirrored, lights);
         _shader.SetSurface(material.Unlit, Linear(material.Emission) * material.Emission.a);
 
@@ -338,6 +392,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         TriangleCount += mesh.TriangleCount;
         Recorder?.Invoke(new RecordedDraw(mesh, _material.Maps[(int)MaterialMapIndex.Albedo].Color, _material.Maps[(int)MaterialMapIndex.Albedo].Texture,
             material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored, Unblended: !_blending, Textured: textured, Flat: flat, Lights: lights));
+    }
+
+    // The ground shadows' and the trails' and particles' own states, made with the view's draws without point lights.
+    private const long ShadowsKey = 1L << 9, EffectsKey = 1L << 10;
+
+    private bool Warms(long key) => _warming!.Count == 0 && _warming.Admit(key | (_warmingTexture ? 1L << 8 : 0));
+
+    private long WarmKey(int lights, bool textured, bool flat, bool mirrored, bool colors, Texture2D texture) =>
+        ProgramWarmup.Key(BitOperations.PopCount((uint)lights), textured, flat, _blending, mirrored, colors, _warmingTexture, texture.Id);
+
+    // Whether every surface of the character has had its warm draw, so it need not be posed for one.
+    private bool IsMade(CharacterMesh character)
+    {
+        bool blending = !IsOpaque(character);
+        IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
+        // One never posed has no surfaces yet.
+        if (groups.Count == 0) return false;
+        for (int g = 0; g < groups.Count; g++)
+        {
+            EngineMaterial material = groups[g].Material;
+            bool textured = material.Texture != null;
+            int lights = material.Unlit ? 0 : _warming!.Count;
+            Texture2D texture = textured ? _textures.Get(material.Texture!) : _white;
+            if (!_warming!.IsMade(ProgramWarmup.Key(lights, textured, flat: false, blending, mirrored: false, colors: true, _warmingTexture, texture.Id))) return false;
+        }
+        return true;
     }
 
     private void SetBlending(bool on)
@@ -411,6 +491,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _characters.Dispose();
         _shadows.Dispose();
+        _warmup.Dispose();
         _particles.Dispose();
         // The material's shader and textures are owned elsewhere; free only its map array.
         if (_material.Maps != null) Raylib.MemFree(_material.Maps);

@@ -31,6 +31,14 @@ public readonly struct Frustum
         _top = Plane(Vector3.Normalize(-up + forward * (top * tanY)), position);
     }
 
+    private Frustum(Vector4 all)
+    {
+        _left = _right = _bottom = _top = _near = _far = all;
+    }
+
+    /// <summary>A volume that holds everything: nothing is culled.</summary>
+    public static Frustum Everything => new(new Vector4(0f, 0f, 0f, float.MaxValue));
+
     /// <summary>The view volume of <paramref name="camera"/> on a screen of that aspect (width over height).</summary>
     public static Frustum Of(Camera camera, float aspect, float bottom = -1f, float top = 1f) =>
         new(camera.Transform.Position, camera.Transform.Rotation, camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane, bottom, top);

@@ -56,6 +56,18 @@ public sealed class DrawGathererTests : WorldTest
     }
 
     [Fact]
+    public void A_volume_holding_everything_culls_nothing_even_behind_the_eye()
+    {
+        Eye(Vector3.Zero);
+        MeshRenderer behind = Thing("Behind", new Vector3(0f, 0f, -10f), 2f);
+        MeshRenderer far = Thing("Far", new Vector3(0f, 0f, 5000f), 2f);
+        _gatherer.Gather(World, Frustum.Everything);
+        Assert.Contains(behind, _gatherer.Renderers);
+        Assert.Contains(far, _gatherer.Renderers);
+        Assert.Equal(0, _gatherer.Culled);
+    }
+
+    [Fact]
     public void A_band_of_the_view_holds_what_lies_in_its_rows_and_the_bands_together_what_the_whole_view_does()
     {
         Camera camera = Eye(Vector3.Zero);
