@@ -11,17 +11,6 @@ namespace Kapur.Desktop.Rendering;
 internal static class UiDim
 {
     /// <summary>
-    /// The share of the scene's light <paramref name="items"/>[<paramref name="first"/>] leaves when it is such a
-    /// layer over the <paramref name="width"/> by <paramref name="height"/> screen, or 1 when it is not one or the scene
-    /// cannot darken itself (<paramref name="sceneCanDim"/> false: the default shader stands in for the lit one).
-    /// </summary>
-    public static float BrightnessUnder(ReadOnlySpan<UiDrawItem> items, int first, float width, float height, bool sceneCanDim)
-    {
-        if (!sceneCanDim || first < 0 || first >= items.Length) return 1f;
-        return ShareLeft(items[first], width, height);
-    }
-
-    /// <summary>
     /// Folds every such layer in <paramref name="items"/> from <paramref name="first"/> on into what lies under it:
     /// <paramref name="keep"/>[i] becomes the share of its light item i keeps (the product of the layers above it), or
     /// 0 for a layer itself, which is then not drawn; returns the share the scene keeps. Blending is linear in the

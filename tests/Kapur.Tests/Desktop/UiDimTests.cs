@@ -46,7 +46,7 @@ public sealed class UiDimTests
     [MemberData(nameof(Layers))]
     public void Only_a_translucent_black_layer_over_the_whole_screen_darkens_the_scene_instead(string layer, UiDrawItem item, float brightness)
     {
-        Assert.True(MathF.Abs(brightness - UiDim.BrightnessUnder([item], 0, Width, Height, sceneCanDim: true)) < 1e-6f, layer);
+        Assert.True(MathF.Abs(brightness - UiDim.Fold([item], 0, Width, Height, sceneCanDim: true, new float[1])) < 1e-6f, layer);
     }
 
     // With the lit shader failed and the default one standing in, only the clear, particles and trails would darken:
@@ -54,7 +54,7 @@ public sealed class UiDimTests
     [Fact]
     public void A_scene_drawn_by_the_default_shader_leaves_the_veil_to_the_UI()
     {
-        Assert.Equal(1f, UiDim.BrightnessUnder([Veil(new Color(0f, 0f, 0f, 0.15f))], 0, Width, Height, sceneCanDim: false));
+        Assert.Equal(1f, UiDim.Fold([Veil(new Color(0f, 0f, 0f, 0.15f))], 0, Width, Height, sceneCanDim: false, new float[1]));
     }
 
     private static UiDrawItem Panel(Color color) => new()
