@@ -93,6 +93,7 @@ public sealed class GameObject
         if (c.gameObject != null) throw new InvalidOperationException("a component belongs to one object only");
         c.gameObject = this;
         components.Add(c);
+        World.Objects.TreeVersion++;
         World.Objects.OnComponentAdded(c);
     }
 

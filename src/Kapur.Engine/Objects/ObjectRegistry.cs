@@ -23,6 +23,9 @@ public sealed class ObjectRegistry
     internal readonly BehaviourList fixedUpdates = new(BehaviourList.Kind.Fixed);
     internal readonly BehaviourList lateUpdates = new(BehaviourList.Kind.Late);
 
+    /// <summary>Changes whenever a child or a component joins or leaves any object, so a cached list of a subtree's parts knows it is stale.</summary>
+    internal int TreeVersion;
+
     internal ObjectRegistry(World world)
     {
         _world = world;
@@ -367,6 +370,7 @@ public sealed class ObjectRegistry
             {
                 obj.Transform.Parent.children.Remove(obj.Transform);
                 obj.Transform.Parent.Touch();
+                TreeVersion++;
             }
             else
             {
@@ -397,5 +401,6 @@ public sealed class ObjectRegistry
         c.IsDestroyed = true;
         _world.OnComponentDestroyed(c);
         c.gameObject?.components.Remove(c);
+        TreeVersion++;
     }
 }

@@ -183,6 +183,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.World.Objects.TreeVersion++;
         if (worldPositionStays)
         {
             Position = pos;
@@ -315,6 +316,7 @@ public sealed class Transform
     {
         child.Parent = this;
         children.Add(child);
+        GameObject.World.Objects.TreeVersion++;
         child.MarkStale();
     }
 }

@@ -28,6 +28,17 @@ public sealed class ShadowCaster : Component
     // How far the shadow reached round the point below when the body was last measured; negative before that.
     internal float footprintReach = -1f;
 
+    private FootprintParts? _parts;
+
+    /// <summary>The renderers under this caster, up to date with its tree.</summary>
+    internal FootprintParts Parts()
+    {
+        // A clone starts with its source's reference: it finds its own.
+        if (_parts == null || _parts.Owner != this) _parts = new FootprintParts(this);
+        _parts.Refresh();
+        return _parts;
+    }
+
     /// <summary>How many casters were enabled in the world before this one last was (see <see cref="Camera.ShareOf"/>).</summary>
     public int Ordinal { get; private set; }
 

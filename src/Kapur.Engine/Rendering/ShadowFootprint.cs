@@ -6,7 +6,8 @@ namespace Kapur.Engine.Rendering;
 /// <summary>
 /// The ground a caster's visible body covers this frame: the bounds of the mesh renderers and skinned parts in its subtree, seen
 /// from above in the caster's own heading (its forward turned level), so a body lying down has a long footprint
-/// along its length and a standing one a small round one. Walks the tree without allocating.
+/// along its length and a standing one a small round one. Reads the caster's renderers (<see cref="FootprintParts"/>)
+/// rather than walking its tree, without allocating.
 /// </summary>
 public readonly struct ShadowFootprint
 {
@@ -36,7 +37,7 @@ public readonly struct ShadowFootprint
         Vector3 right = Vector3.Cross(Vector3.UnitY, forward);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        Visit(root, root.Position, right, forward, ref min, ref max);
+        Measure(caster.Parts(), root.Position, right, forward, ref min, ref max);
         if (min.X > max.X) return new ShadowFootprint(forward, right, Vector2.Zero, Vector2.Zero);
         return new ShadowFootprint(forward, right, (min + max) * 0.5f, (max - min) * 0.5f);
     }
@@ -57,25 +58,24 @@ public readonly struct ShadowFootprint
         max = Vector2.Max(max, center + reach);
     }
 
-    private static void Visit(Transform t, Vector3 origin, Vector3 right, Vector3 forward, ref Vector2 min, ref Vector2 max)
+    private static void Measure(FootprintParts parts, Vector3 origin, Vector3 right, Vector3 forward, ref Vector2 min, ref Vector2 max)
     {
-        GameObject obj = t.GameObject;
-        if (!obj.ActiveInHierarchy) return;
-        IReadOnlyList<Component> components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        List<MeshRenderer> meshes = parts.meshes;
+        for (int i = 0; i < meshes.Count; i++)
         {
-            if (components[i] is MeshRenderer { IsActiveAndEnabled: true, mesh: { } mesh })
-            {
-                Extend(mesh.HalfExtents, t.LocalToWorld, origin, right, forward, ref min, ref max);
-            }
-            else if (components[i] is SkinnedMeshRenderer { IsActiveAndEnabled: true } skinned)
-            {
-                // A character's parts stand where their bones hold them.
-                IReadOnlyList<SkinnedPart> parts = skinned.sharedMesh?.Parts ?? Array.Empty<SkinnedPart>();
-                for (int p = 0; p < parts.Count; p++)
-                    Extend(parts[p].mesh.HalfExtents, skinned.GetPartMatrix(p), origin, right, forward, ref min, ref max);
-            }
+            MeshRenderer r = meshes[i];
+            if (r.IsActiveAndEnabled && r.GameObject.ActiveInHierarchy && r.mesh is { } mesh)
+                Extend(mesh.HalfExtents, r.Transform.LocalToWorld, origin, right, forward, ref min, ref max);
         }
-        for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), origin, right, forward, ref min, ref max);
+        List<SkinnedMeshRenderer> skinned = parts.skinned;
+        for (int i = 0; i < skinned.Count; i++)
+        {
+            SkinnedMeshRenderer r = skinned[i];
+            if (!r.IsActiveAndEnabled || !r.GameObject.ActiveInHierarchy || r.sharedMesh is not { } mesh) continue;
+            // A character's parts stand where their bones hold them.
+            IReadOnlyList<SkinnedPart> list = mesh.Parts;
+            for (int p = 0; p < list.Count; p++)
+                Extend(list[p].mesh.HalfExtents, r.GetPartMatrix(p), origin, right, forward, ref min, ref max);
+        }
     }
 }

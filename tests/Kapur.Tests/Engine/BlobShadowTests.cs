@@ -104,6 +104,83 @@ public sealed class BlobShadowTests : WorldTest
         Assert.Equal(new Vector3(-5f, BlobShadowProjector.Offset, -5f), s.Center);
     }
 
+    // A body of a box and an arm, a spare child with nothing drawn, a hat and a skinned tail, changed after it was
+    // measured: measured again (in the same frame or the next), it casts what a fresh copy of it casts, not what it did.
+    [Theory]
+    [InlineData("an arm joins", false)]
+    [InlineData("an arm joins", true)]
+    [InlineData("the spare child gets a mesh", false)]
+    [InlineData("the spare child gets a mesh", true)]
+    [InlineData("the arm is taken away", false)]
+    [InlineData("the arm is destroyed", true)]
+    [InlineData("the arm's mesh is destroyed", true)]
+    [InlineData("the hat is hidden", false)]
+    [InlineData("the arm stretches", false)]
+    [InlineData("it lies down", false)]
+    [InlineData("it lies down", true)]
+    [InlineData("the tail's parts change", false)]
+    [InlineData("the tail's parts change", true)]
+    [InlineData("it moves and turns", true)]
+    public void A_caster_changed_after_being_measured_casts_what_it_draws_now(string change, bool nextFrame)
+    {
+        ShadowCaster caster = Caster(new Vector3(-8f, 0f, -8f), radius: 0.2f);
+        GameObject body = Part("body", caster.Transform, new Vector3(0f, 0.9f, 0f), new Vector3(0.4f, 1.8f, 0.3f));
+        GameObject arm = Part("arm", body.Transform, new Vector3(1f, 0.1f, 0f), new Vector3(0.5f, 0.05f, 0.5f));
+        GameObject spare = World.CreateObject("spare", caster.Transform);
+        spare.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.8f);
+        spare.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1.2f);
+        GameObject hat = Part("hat", caster.Transform, new Vector3(0f, 1.85f, 0f), new Vector3(0.6f, 0.05f, 0.6f));
+        var tail = caster.GameObject.AddComponent(new SkinnedMeshRenderer { rootBone = body.Transform });
+        tail.sharedMesh = Tail(0.3f);
+        Step();
+        BlobShadow before = Assert.Single(Project().ToArray());
+
+        switch (change)
+        {
+            case "an arm joins": Part("arm2", body.Transform, new Vector3(-2f, 0f, 0f), new Vector3(0.8f, 0.05f, 0.5f)); break;
+            case "the spare child gets a mesh": MeshRenderer.Add(spare, PrimitiveType.Box, Color.white); break;
+            case "the arm is taken away": arm.Transform.SetParent(null); break;
+            case "the arm is destroyed": World.Destroy(arm); break;
+            case "the arm's mesh is destroyed": World.Destroy(arm.GetComponent<MeshRenderer>()); break;
+            case "the hat is hidden": hat.SetActive(false); break;
+            case "the arm stretches": arm.Transform.LocalScale = new Vector3(3f, 0.05f, 0.15f); break;
+            case "it lies down": caster.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.4f); break;
+            case "the tail's parts change": tail.sharedMesh = Tail(2.2f); break;
+            case "it moves and turns":
+                caster.Transform.SetPositionAndRotation(new Vector3(-6f, 0f, -7f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f));
+                break;
+        }
+        if (nextFrame) Step();
+        BlobShadow now = Assert.Single(Project().ToArray());
+
+        // A copy made now has never been measured; it stands 16 m further along x.
+        GameObject copy = World.Instantiate(caster.GameObject, caster.Transform.Position + new Vector3(16f, 0f, 0f), caster.Transform.Rotation);
+        Step();
+        BlobShadow fresh = Assert.Single(Project().ToArray(), s => s.Caster.GameObject == copy);
+        BlobShadow again = Assert.Single(Project().ToArray(), s => s.Caster == caster);
+        foreach (BlobShadow s in new[] { now, again })
+        {
+            Assert.Equal(fresh.Radius, s.Radius, 4);
+            Assert.Equal(fresh.Length, s.Length, 4);
+            Assert.True(Vector3.Distance(fresh.Center - new Vector3(16f, 0f, 0f), s.Center) < 1e-4f, $"{s.Center} for {fresh.Center}");
+            Assert.True(Vector3.Distance(fresh.Forward, s.Forward) < 1e-4f, $"{s.Forward} for {fresh.Forward}");
+        }
+        Assert.NotEqual((before.Center, before.Radius, before.Length, before.Forward), (now.Center, now.Radius, now.Length, now.Forward));
+    }
+
+    private GameObject Part(string name, Transform parent, Vector3 at, Vector3 scale)
+    {
+        GameObject part = World.CreateObject(name, parent);
+        part.Transform.LocalPosition = at;
+        part.Transform.LocalScale = scale;
+        MeshRenderer.Add(part, PrimitiveType.Box, Color.white);
+        return part;
+    }
+
+    // A skinned part at the body, as long as asked along z.
+    private static Mesh Tail(float length) =>
+        Mesh.Skinned("tail", new[] { new SkinnedPart { bone = "body", mesh = Mesh.CreatePrimitive(PrimitiveType.Box), scale = new Vector3(0.1f, 0.1f, length) } });
+
     [Fact]
     public void A_falling_body_darkens_its_shadow_until_it_lands_and_projecting_allocates_nothing()
     {
