@@ -222,7 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _lateCharacters.Count; i++) DrawCharacter(_lateCharacters[i]);
         _lateCharacters.Clear();
         // On the ground that is drawn now, under anything translucent (unlit, so without point lights).
-        if (_warming == null || Warms(ShadowsKey)) _shadows.Draw(world, _shader, ref _material, frustum, Recorder, share, shares);
+        if (_warming == null || Warms(ShadowsKey)) _shadows.Draw(world, _shader, ref _material, frustum, Recorder, share, shares, own?.Shadows);
         if (translucent > 0)
         {
             // Far to near, so nearer glass blends over what lies behind it.
@@ -239,7 +239,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // The next share of a picture drawn over several frames: the first clears it, each opaque surface, character and
-    // shadow is drawn in one share (Camera.ShareOf), and the last adds what blends over the rest, so every frame
+    // shadow is drawn (a shadow projected) in one share (Camera.ShareOf), and the last adds what blends over the rest,
+    // the shadows among it, so every frame
     // carries about as much, and each thing is drawn once. Every share is seen from where the camera stood at
     // the first, so the picture holds together however the camera moves meanwhile; a picture left off for a frame
     // or more begins again.
@@ -458,6 +459,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private sealed class TextureView
     {
         public readonly DrawGatherer Gatherer = new();
+        // The shadows of the picture's shares so far, drawn in its last.
+        public readonly ProjectedShadows Shadows = new();
         public int LastUsed;
         public int NextShare;
         // The frame the last share was drawn in, and where the picture's first share saw it from.

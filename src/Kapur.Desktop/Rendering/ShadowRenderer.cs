@@ -26,7 +26,7 @@ internal sealed unsafe class ShadowRenderer : IDisposable
     private static readonly RayColor White = new((byte)255, (byte)255, (byte)255, (byte)255);
 
     private readonly BlobShadowProjector _projector = new();
-    private BlobShadow[] _shadows = new BlobShadow[32];
+    private readonly ProjectedShadows _frame = new();
     private readonly Texture2D _falloff;
     private RayMesh _mesh;
     private int _capacity;
@@ -42,25 +42,31 @@ internal sealed unsafe class ShadowRenderer : IDisposable
 
     /// <summary>
     /// Projects and draws the world's shadows that fall in <paramref name="view"/> with <paramref name="material"/> on
-    /// <paramref name="shader"/> (inside 3D mode); of a picture drawn in <paramref name="shares"/>, those of share <paramref name="share"/>.
+    /// <paramref name="shader"/> (inside 3D mode); of a picture drawn in <paramref name="shares"/>, those of share
+    /// <paramref name="share"/>. Given the <paramref name="picture"/>'s store, each share's are kept there and all drawn
+    /// in its last share: a shadow writes no depth, so a surface of a later share drawn under it would cover it.
     /// </summary>
-    public void Draw(World world, LitShader shader, ref RayMaterial material, in Frustum view, Action<RecordedDraw>? recorder = null, int share = 0, int shares = 1)
+    public void Draw(World world, LitShader shader, ref RayMaterial material, in Frustum view, Action<RecordedDraw>? recorder = null, int share = 0,
+        int shares = 1, ProjectedShadows? picture = null)
     {
         DrawCount = 0;
-        int casters = world.Render.ShadowCasters.Count;
-        if (casters > _shadows.Length) Array.Resize(ref _shadows, Math.Max(casters, _shadows.Length * 2));
-        int n = _projector.Project(world, _shadows, view, share, shares);
+        ProjectedShadows shadows = shares > 1 && picture != null ? picture : _frame;
+        if (share == 0 || shadows == _frame) shadows.Clear();
+        shadows.Project(_projector, world, view, share, shares);
+        if (shadows != _frame && share < shares - 1) return;
+        int n = shadows.Count;
+        BlobShadow[] items = shadows.Items;
         if (n == 0) return;
         if (n > _capacity) Allocate(Math.Min(MaxShadows, Math.Max(n, _capacity * 2)));
 
         int quads = 0;
         for (int i = 0; i < n && quads < _capacity; i++)
         {
-            ref readonly BlobShadow s = ref _shadows[i];
+            ref readonly BlobShadow s = ref items[i];
             if (!view.Intersects(s.Center, MathF.Max(s.Radius, s.Length))) continue;
             Write(quads++, s);
         }
-        Array.Clear(_shadows, 0, n);
+        shadows.Clear();
         if (quads == 0) return;
 
         Raylib.UpdateMeshBuffer(_mesh, PositionBuffer, _mesh.Vertices, quads * 4 * 3 * sizeof(float), 0);

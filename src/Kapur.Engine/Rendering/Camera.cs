@@ -30,7 +30,7 @@ public sealed class Camera : Component
     /// <summary>
     /// For a camera with a target texture: the picture is drawn over this many frames, a share of it a frame (the
     /// first clears it, each opaque surface, character and shadow goes in one share, see <see cref="ShareOf(MeshRenderer, int)"/>, and
-    /// the last adds what blends over the rest), so a large view's cost spreads evenly over frames. Enabled for a frame, the camera begins a picture and the frames after it finish the picture while the
+    /// the last adds what blends over the rest, the ground shadows among it), so a large view's cost spreads evenly over frames. Enabled for a frame, the camera begins a picture and the frames after it finish the picture while the
     /// camera's object stays active; 1 draws it whole in the frame. Every share is seen from where the camera stood
     /// in the first frame, and the texture shows the picture once it is whole, from the frame after its last share
     /// (<see cref="bands"/> frames after the first): until then it shows the one before.
