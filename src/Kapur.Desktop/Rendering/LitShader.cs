@@ -145,7 +145,10 @@ internal sealed class LitShader : IDisposable
         #ifdef FLAT
             vec3 light = fragLight;
         #endif
-        #if POINTS > 0 || !defined(FLAT)
+        #if defined(FLAT) && POINTS > 0
+            // A flat face's normal is the same at all its corners, normalised there.
+            vec3 n = fragNormal;
+        #elif !defined(FLAT)
             vec3 n = normalize(fragNormal);
         #endif
         #ifndef FLAT
@@ -156,14 +159,17 @@ internal sealed class LitShader : IDisposable
         #if POINTS > 0
             for (int i = 0; i < POINTS; i++)
             {
+                // One reciprocal square root gives both the distance and the direction.
                 vec3 toLight = pointPosition[i] - fragPosition;
-                float d = length(toLight);
-                float fade = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
-                light += pointColor[i] * max(dot(n, toLight / max(d, 1e-4)), 0.0) * fade * fade;
+                float d2 = dot(toLight, toLight);
+                float inverse = inversesqrt(max(d2, 1e-8));
+                float fade = clamp(1.0 - d2 * inverse / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * (max(dot(n, toLight), 0.0) * inverse * fade * fade);
             }
         #endif
-            vec3 lit = mix(albedo.rgb * light, albedo.rgb, unlit) + emission;
-            finalColor = vec4(min(lit * exposure, vec3(1.0)) * brightness, albedo.a);
+            // mix(albedo * light, albedo, unlit) + emission, times the exposure, in fewer steps a pixel.
+            vec3 lit = albedo.rgb * (light * ((1.0 - unlit) * exposure) + unlit * exposure) + emission * exposure;
+            finalColor = vec4(min(lit, vec3(1.0)) * brightness, albedo.a);
         #endif
         }
         """;
