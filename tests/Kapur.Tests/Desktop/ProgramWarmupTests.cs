@@ -10,7 +10,7 @@ public sealed class ProgramWarmupTests
     [Fact]
     public void Each_state_is_drawn_once_and_the_counts_of_lights_take_turns_once_a_frame_has_drawn_them_all()
     {
-        var warmup = new ProgramWarmup();
+        var warmup = new ProgramWarmup(budgetMs: double.MaxValue);
         var counts = new List<int>();
         for (int frame = 0; frame < 4; frame++)
         {
@@ -55,7 +55,7 @@ public sealed class ProgramWarmupTests
     [MemberData(nameof(Differences))]
     public void A_draw_differing_in_any_state_the_built_code_depends_on_is_drawn_again(string name, long key)
     {
-        var warmup = new ProgramWarmup();
+        var warmup = new ProgramWarmup(budgetMs: double.MaxValue);
         warmup.BeginFrame();
         Assert.True(warmup.Admit(Ground));
         Assert.True(warmup.Admit(key), name);
