@@ -27,6 +27,13 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
     private Vector3[] _blendedScales = Array.Empty<Vector3>();
     private Mesh? _placedMesh;
     private bool _placementsStale = true;
+    // Each part's last world matrix and the bone and bone version it was made from: drawing poses the parts and the
+    // shadows measure them in the same frame, and a bone that has not moved since gives the same matrix.
+    private Matrix4x4[] _worlds = Array.Empty<Matrix4x4>();
+    private Transform?[] _worldBones = Array.Empty<Transform?>();
+    private int[] _worldVersions = Array.Empty<int>();
+    // A clone starts with its source's arrays: it makes its own.
+    private SkinnedMeshRenderer? _worldsOwner;
 
     /// <summary>Where the bones are looked up; a part whose bone is missing is drawn at this renderer's own transform.</summary>
     public Transform? rootBone;
@@ -112,7 +119,21 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
         Mesh mesh = _mesh ?? throw new InvalidOperationException($"{Name} has no mesh");
         if (_placementsStale || !ReferenceEquals(_placedMesh, mesh)) Place(mesh);
         if ((uint)index >= (uint)_placements.Length) throw new ArgumentOutOfRangeException(nameof(index), $"part {index} of {Name}");
-        return _placements[index] * BoneOf(index).LocalToWorld;
+        if (_worlds.Length != _placements.Length || !ReferenceEquals(_worldsOwner, this))
+        {
+            _worlds = new Matrix4x4[_placements.Length];
+            _worldVersions = new int[_placements.Length];
+            _worldBones = new Transform?[_placements.Length];
+            _worldsOwner = this;
+        }
+        Transform bone = BoneOf(index);
+        // Kept from when the bone was up to date: any move of it or an ancestor since has changed its version.
+        if (ReferenceEquals(_worldBones[index], bone) && _worldVersions[index] == bone.Version) return _worlds[index];
+        Matrix4x4 world = _placements[index] * bone.LocalToWorld;
+        _worlds[index] = world;
+        _worldBones[index] = bone;
+        _worldVersions[index] = bone.Version;
+        return world;
     }
 
     // Every part's position and scale moved by the weighted shapes, in the shapes' and their deltas' order.
@@ -125,6 +146,8 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
             _blendedPositions = new Vector3[parts.Count];
             _blendedScales = new Vector3[parts.Count];
         }
+        // New placements: every part's world matrix is made again.
+        Array.Clear(_worldBones);
         for (int p = 0; p < parts.Count; p++)
         {
             _blendedPositions[p] = parts[p].position;

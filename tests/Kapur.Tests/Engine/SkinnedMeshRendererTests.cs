@@ -50,6 +50,60 @@ public sealed class SkinnedMeshRendererTests : WorldTest
         AssertNear(_renderer.Transform.Position, Origin(_renderer.GetPartMatrix(1)));
     }
 
+    // Read once, then changed: read again, the parts stand where a renderer that never read them puts them.
+    [Theory]
+    [InlineData("the arm swings")]
+    [InlineData("the root moves")]
+    [InlineData("the root moves twice")]
+    [InlineData("the root turns after the arm moved")]
+    [InlineData("the arm goes under another bone")]
+    [InlineData("a weight changes")]
+    [InlineData("a copy moves away")]
+    public void A_part_read_again_after_a_change_stands_where_its_bone_holds_it_now(string change)
+    {
+        Matrix4x4 first = _renderer.GetPartMatrix(0);
+        _renderer.GetPartMatrix(1);
+        SkinnedMeshRenderer read = _renderer;
+        switch (change)
+        {
+            case "the arm swings": _arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.8f); break;
+            case "the root moves": _root.Transform.Position += new Vector3(0f, 0f, 2f); break;
+            case "the root moves twice":
+                _root.Transform.Position += new Vector3(0f, 0f, 2f);
+                _root.Transform.Position += new Vector3(1f, 0f, 0f);
+                break;
+            case "the root turns after the arm moved":
+                _arm.LocalPosition = new Vector3(0f, 2f, 0f);
+                _root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+                break;
+            case "the arm goes under another bone":
+                GameObject other = World.CreateChild("Other", _root);
+                other.Transform.LocalPosition = new Vector3(-3f, 1f, 0f);
+                _arm.SetParent(other.Transform, worldPositionStays: false);
+                _renderer.GetPartMatrix(0);
+                other.Transform.Position += new Vector3(0f, 4f, 0f);
+                break;
+            case "a weight changes": _renderer.SetBlendShapeWeight(0, 60f); break;
+            case "a copy moves away":
+                GameObject copy = World.Instantiate(_root);
+                read = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
+                _renderer.GetPartMatrix(0);
+                copy.Transform.Position += new Vector3(0f, 0f, 7f);
+                break;
+        }
+        Matrix4x4 now = read.GetPartMatrix(0);
+        _renderer.GetPartMatrix(0);
+        Assert.Equal(now, read.GetPartMatrix(0));
+
+        // A renderer that never read its parts, on the same bones with the same weights.
+        var fresh = World.CreateChild("Fresh", read.Transform.Parent!.GameObject).AddComponent(new SkinnedMeshRenderer { rootBone = read.rootBone });
+        fresh.sharedMesh = _mesh;
+        fresh.SetBlendShapeWeight(0, read.GetBlendShapeWeight(0));
+        Assert.Equal(fresh.GetPartMatrix(0), now);
+        Assert.Equal(fresh.GetPartMatrix(1), read.GetPartMatrix(1));
+        Assert.NotEqual(first, now);
+    }
+
     [Theory]
     [InlineData(0f, 0.2f, 0.5f)]
     [InlineData(50f, 0.4f, 0.4f)]
