@@ -15,7 +15,9 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
 
     private Mesh? _mesh;
     private Material[] _materials = Array.Empty<Material>();
-    private bool _ownMaterials;
+    // The renderer whose own copies _materials holds; a clone starts on its source's copies as shared ones. Typed
+    // object so Instantiate copies the reference rather than pointing it at the clone.
+    private object? _materialsOwner;
     private float[] _weights = Array.Empty<float>();
     private Transform?[] _bones = Array.Empty<Transform?>();
     private Mesh? _boundMesh;
@@ -32,8 +34,9 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
     private Matrix4x4[] _worlds = Array.Empty<Matrix4x4>();
     private Transform?[] _worldBones = Array.Empty<Transform?>();
     private int[] _worldVersions = Array.Empty<int>();
-    // A clone starts with its source's arrays: it makes its own.
-    private SkinnedMeshRenderer? _worldsOwner;
+    // A clone starts with its source's cache, remapped to its own bones but with the source's versions: it makes
+    // its own. Typed object for the same reason as _materialsOwner.
+    private object? _worldsOwner;
 
     /// <summary>Where the bones are looked up; a part whose bone is missing is drawn at this renderer's own transform.</summary>
     public Transform? rootBone;
@@ -61,7 +64,7 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
         set
         {
             _materials = value == null ? Array.Empty<Material>() : (Material[])value.Clone();
-            _ownMaterials = false;
+            _materialsOwner = null;
             Version++;
         }
     }
@@ -88,7 +91,7 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
     }
 
     /// <summary>True once the renderer draws copies of its own rather than the shared materials.</summary>
-    public bool HasOwnMaterials => _ownMaterials;
+    public bool HasOwnMaterials => ReferenceEquals(_materialsOwner, this);
 
     public int MaterialCount => _materials.Length;
 
@@ -206,9 +209,9 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
 
     private void OwnMaterials()
     {
-        if (_ownMaterials) return;
+        if (HasOwnMaterials) return;
         for (int i = 0; i < _materials.Length; i++) _materials[i] = _materials[i].Clone();
-        _ownMaterials = true;
+        _materialsOwner = this;
         Version++;
     }
 }

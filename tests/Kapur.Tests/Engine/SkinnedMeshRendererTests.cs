@@ -59,6 +59,7 @@ public sealed class SkinnedMeshRendererTests : WorldTest
     [InlineData("the arm goes under another bone")]
     [InlineData("a weight changes")]
     [InlineData("a copy moves away")]
+    [InlineData("a copy is placed elsewhere")]
     public void A_part_read_again_after_a_change_stands_where_its_bone_holds_it_now(string change)
     {
         Matrix4x4 first = _renderer.GetPartMatrix(0);
@@ -89,6 +90,9 @@ public sealed class SkinnedMeshRendererTests : WorldTest
                 read = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
                 _renderer.GetPartMatrix(0);
                 copy.Transform.Position += new Vector3(0f, 0f, 7f);
+                break;
+            case "a copy is placed elsewhere":
+                read = World.Instantiate(_root, new Vector3(0f, 0f, 7f), Quaternion.Identity).GetComponentInChildren<SkinnedMeshRenderer>()!;
                 break;
         }
         Matrix4x4 now = read.GetPartMatrix(0);
@@ -154,6 +158,17 @@ public sealed class SkinnedMeshRendererTests : WorldTest
         _renderer.sharedMaterials = new[] { red };
         Assert.False(_renderer.HasOwnMaterials);
         Assert.Same(red, _renderer.GetDrawnMaterial(0));
+
+        // A copy of a renderer with its own materials starts on them as shared ones: its own are copies again.
+        own = _renderer.material!;
+        own.Color = Color.green;
+        SkinnedMeshRenderer copy = World.Instantiate(_root).GetComponentInChildren<SkinnedMeshRenderer>()!;
+        Assert.False(copy.HasOwnMaterials);
+        Assert.Same(own, copy.GetDrawnMaterial(0));
+        copy.material!.Color = Color.white;
+        Assert.NotSame(own, copy.material);
+        Assert.Equal(Color.green, own.Color);
+        Assert.True(_renderer.HasOwnMaterials);
 
         _renderer.sharedMaterials = Array.Empty<Material>();
         Assert.Null(_renderer.material);
