@@ -195,10 +195,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < characters.Count; i++)
         {
             CharacterMesh c = characters[i];
-            if (Camera.ShareOf(c.Ordinal, shares) != share || (_warming != null && IsMade(c))) continue;
+            // One that blends goes in the last share with the rest that blends: drawn earlier, its depth would hide
+            // the opaque surfaces of later shares behind it.
+            bool mine = Camera.ShareOf(c.Ordinal, shares) == share;
+            if ((!mine && !(last && !IsOpaque(c))) || (_warming != null && IsMade(c))) continue;
             Pose(c, eye, camera.fieldOfView, height);
-            if (IsOpaque(c)) Remember(ref _characterKeys, ref _characterItems, solid++, c, FarReach(eye, c.BoundsCenter, c.BoundsRadius));
-            else _lateCharacters.Add(c);
+            if (IsOpaque(c))
+            {
+                if (mine) Remember(ref _characterKeys, ref _characterItems, solid++, c, FarReach(eye, c.BoundsCenter, c.BoundsRadius));
+            }
+            else if (last) _lateCharacters.Add(c);
         }
         // Near to far by the farthest point of each one's bounds: the software GL tests depth before it shades, so
         // what is drawn first spares the shader the pixels it hides, and the ground and long walls, which stand
