@@ -30,6 +30,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private readonly TextDrawer _text;
     private readonly UiRenderer _ui;
     private readonly ViewWarmup _warmup = new();
+    private readonly StateWarmup _states;
 
     public DesktopRenderer(World world)
     {
@@ -38,6 +39,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         _targets = new RenderTargets();
         _textures = new TextureCache(_targets);
         _scene = new SceneRenderer(_shader, _meshes, _textures);
+        _states = new StateWarmup(_shader, _scene);
         _offscreen = new OffscreenPass(_scene, _targets);
         _text = new TextDrawer(world.Log);
         _ui = new UiRenderer(new UiPainter(), _text, _textures);
@@ -49,6 +51,12 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     public void Render(World world)
     {
         Parts?.Mark(FramePart.Step);
+        if (!_states.IsDone)
+        {
+            // The boot's frames build the GL's code for every state the scene is drawn in, before any of it shows.
+            _states.Step();
+            if (_states.IsDone) world.Log.Info($"state warm-up: {_states.Count} states built in {_states.SpentMs:0} ms", "desktop");
+        }
         // Under a full-screen cover (a switch's fade, a loading screen) the scene is not seen: only the clear is drawn,
         // but for a new area's view, drawn a share a frame under the cover before it shows, and in the other covered
         // frames the draws a lamp will need, made where nothing shows.
@@ -130,6 +138,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        _states.Dispose();
         _scene.Dispose();
         _text.Dispose();
         _textures.Dispose();

@@ -72,6 +72,9 @@ internal sealed class ProgramWarmup : IDisposable
         return true;
     }
 
+    /// <summary>Counts a draw in state <paramref name="key"/> as made, by a warm-up of its own (<see cref="StateWarmup"/>).</summary>
+    public void MarkMade(long key) => _drawn.Add(key);
+
     /// <summary>Whether a draw in state <paramref name="key"/> has been made.</summary>
     public bool IsMade(long key) => _drawn.Contains(key);
 

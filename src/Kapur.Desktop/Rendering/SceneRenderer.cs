@@ -404,6 +404,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The ground shadows' and the trails' and particles' own states, made with the view's draws without point lights.
     private const long ShadowsKey = 1L << 9, EffectsKey = 1L << 10;
 
+    /// <summary>The small texture the warm draws are made in, as a texture camera's.</summary>
+    public RenderTexture2D WarmTarget => _warmup.Target;
+
+    /// <summary>Counts the lit draws without a texture in these states as made (<see cref="StateWarmup"/> drew them), mirrored or not.</summary>
+    public void CountMade(int lights, bool flat, bool blending, bool colors, bool textureTarget)
+    {
+        _warmup.MarkMade(ProgramWarmup.Key(lights, false, flat, blending, mirrored: false, colors, textureTarget, _white.Id));
+        _warmup.MarkMade(ProgramWarmup.Key(lights, false, flat, blending, mirrored: true, colors, textureTarget, _white.Id));
+    }
+
+    /// <summary>Counts the shadows', trails' and particles' states as made (<see cref="StateWarmup"/> drew them).</summary>
+    public void CountEffectsMade(bool textureTarget)
+    {
+        long target = textureTarget ? 1L << 8 : 0;
+        _warmup.MarkMade(ShadowsKey | target);
+        _warmup.MarkMade(EffectsKey | target);
+    }
+
     private bool Warms(long key) => _warming!.Count == 0 && _warming.Admit(key | (_warmingTexture ? 1L << 8 : 0));
 
     private long WarmKey(int lights, bool textured, bool flat, bool mirrored, bool colors, Texture2D texture) =>
@@ -414,8 +432,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         bool blending = !IsOpaque(character);
         IReadOnlyList<CharacterMeshGroup> groups = character.Groups;
-        // One never posed has no surfaces yet.
-        if (groups.Count == 0) return false;
+        // One never posed has no surfaces yet: it needs no warm pose once both its opaque and blended states without a
+        // texture are made (at boot, see StateWarmup); posed for its view with a texture, a later warm draw makes it.
+        if (groups.Count == 0)
+        {
+            int count = _warming!.Count;
+            return _warming.IsMade(ProgramWarmup.Key(count, false, false, blending: false, false, colors: true, _warmingTexture, _white.Id))
+                && _warming.IsMade(ProgramWarmup.Key(count, false, false, blending: true, false, colors: true, _warmingTexture, _white.Id));
+        }
         for (int g = 0; g < groups.Count; g++)
         {
             EngineMaterial material = groups[g].Material;

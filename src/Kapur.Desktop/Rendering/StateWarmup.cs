@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RayColor = Raylib_cs.Color;
+using RayMaterial = Raylib_cs.Material;
+using RayMesh = Raylib_cs.Mesh;
+
+namespace Kapur.Desktop.Rendering;
+
+/// <summary>
+/// Has the software GL build, in the boot's first frames, its code for every state the scene is drawn in: the lit
+/// programs without a texture (round and flat) with 0 to 2 point lights, blended or not, with vertex colours or
+/// without, on the screen and into a texture, and the ground shadows', particles' and trails' own states. The GL
+/// builds a state's code at the first draw in it, tens of milliseconds each and more than any frame can hide, and
+/// its disk cache does not find them all again the next run; built here, a switch's covered frames and the first
+/// lamp find them made. Each is one triangle, on one pixel of the screen or in a small texture, where nothing shows.
+/// A state is one the covered frames' warm draws (<see cref="ProgramWarmup"/>) then count as made; textured surfaces,
+/// which the content's scenes do not use, are still made there.
+/// </summary>
+internal sealed unsafe class StateWarmup : IDisposable
+{
+    /// <summary>The boot's frames spend about this long each on it (at least one state a frame).</summary>
+    public const double BudgetMs = 50.0;
+
+    // Lit states: target (screen, texture) × point lights (0..2) × kind (round, flat) × blending × vertex colours.
+    private const int LitStates = 2 * 3 * 2 * 2 * 2;
+
+    // Then for each target: the shadows (the lit program's textured flat kind, writing no depth), and the
+    // particles' and trails' (the library's own program, a texture and none).
+    private const int States = LitStates + 2;
+
+    private readonly LitShader _shader;
+    private readonly SceneRenderer _scene;
+    private readonly RenderTexture2D _target;
+    private readonly Texture2D _disc;
+    private RayMesh _plain, _colored;
+    private RayMaterial _material;
+    private int _next;
+    private double _spentMs;
+
+    public StateWarmup(LitShader shader, SceneRenderer scene)
+    {
+        _shader = shader;
+        _scene = scene;
+        _target = scene.WarmTarget;
+        _disc = SoftDiscTexture.Create(8);
+        _plain = Triangle(colors: false);
+        _colored = Triangle(colors: true);
+        _material = Raylib.LoadMaterialDefault();
+    }
+
+    /// <summary>Whether every state has been drawn (or the lit programs failed and there is nothing to build).</summary>
+    public bool IsDone => _next >= States || !_shader.IsLit;
+
+    /// <summary>The time spent so far, for the log.</summary>
+    public double SpentMs => _spentMs;
+
+    public int Count => States;
+
+    /// <summary>Draws the next states until about <paramref name="budgetMs"/> has gone; call before the frame's scene, which clears what is bound.</summary>
+    public void Step(double budgetMs = BudgetMs)
+    {
+        if (IsDone) return;
+        long start = Stopwatch.GetTimestamp();
+        do
+        {
+            Draw(_next++);
+        } while (!IsDone && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs);
+        _spentMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void Draw(int state)
+    {
+        // The lit states first, the screen's first of all: the first frames' own draws need them.
+        bool texture = state < LitStates ? state >= LitStates / 2 : state == States - 1;
+        if (texture) Raylib.BeginTextureMode(_target);
+        else Raylib.BeginScissorMode(0, 0, 1, 1);
+        var view = new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
+        Raylib.BeginMode3D(view);
+        try
+        {
+            if (state < LitStates) DrawLit(state % (LitStates / 2), texture);
+            else DrawEffects(texture);
+        }
+        finally
+        {
+            Raylib.EndMode3D();
+            Rlgl.EnableColorBlend();
+            if (texture)
+            {
+                Raylib.EndTextureMode();
+                FramebufferSize.ResetToScreen();
+            }
+            else Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawLit(int state, bool texture)
+    {
+        int lights = state / 8;
+        bool flat = (state & 4) != 0, blending = (state & 2) != 0, colors = (state & 1) != 0;
+        for (int i = 0; i < lights; i++) _shader.SetPointLight(i, Vector3.Zero, Vector3.Zero, 0f);
+        _shader.SetPointLights(lights);
+        _shader.SetFrame(-Vector3.UnitY, Vector3.One, Vector3.One, Vector3.One, 1f);
+        _material.Shader = _shader.Use(textured: false, flat, mirrored: false, (1 << lights) - 1);
+        _shader.SetSurface(false, Vector3.Zero);
+        if (blending) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        Raylib.DrawMesh(colors ? _colored : _plain, _material, Matrix4x4.CreateTranslation(0f, 0f, -2f));
+        _scene.CountMade(lights, flat, blending, colors, texture);
+    }
+
+    private void DrawEffects(bool texture)
+    {
+        _shader.SetPointLights(0);
+        _material.Shader = _shader.Use(textured: true, flat: true, mirrored: false);
+        _shader.SetSurface(true, Vector3.Zero);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _disc;
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(_colored, _material, Matrix4x4.CreateTranslation(0f, 0f, -2f));
+        // The library's program from its batch, as the particles (a texture) and the trails (none) are drawn.
+        Rlgl.SetTexture(_disc.Id);
+        Quad();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Quad();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        _scene.CountEffectsMade(texture);
+    }
+
+    private static void Quad()
+    {
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(-0.1f, -0.1f, -2f);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(0.1f, -0.1f, -2f);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(0.1f, 0.1f, -2f);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(-0.1f, 0.1f, -2f);
+        Rlgl.End();
+    }
+
+    // One indexed triangle facing the camera, laid out as the scene's meshes are.
+    private static RayMesh Triangle(bool colors)
+    {
+        RayMesh mesh = MeshCache.Allocate(3, 3);
+        if (colors) mesh.Colors = (byte*)Raylib.MemAlloc(3 * 4);
+        for (int i = 0; i < 3; i++)
+        {
+            mesh.Vertices[i * 3] = i == 1 ? 0.1f : 0f;
+            mesh.Vertices[i * 3 + 1] = i == 2 ? 0.1f : 0f;
+            mesh.Vertices[i * 3 + 2] = 0f;
+            mesh.Normals[i * 3] = 0f;
+            mesh.Normals[i * 3 + 1] = 0f;
+            mesh.Normals[i * 3 + 2] = 1f;
+            mesh.TexCoords[i * 2] = 0f;
+            mesh.TexCoords[i * 2 + 1] = 0f;
+            mesh.Indices[i] = (ushort)i;
+            if (colors) *(RayColor*)(mesh.Colors + i * 4) = new RayColor((byte)255, (byte)255, (byte)255, (byte)255);
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(_plain);
+        Raylib.UnloadMesh(_colored);
+        Raylib.UnloadTexture(_disc);
+        // The material's shader and texture are owned elsewhere; free only its map array.
+        if (_material.Maps != null) Raylib.MemFree(_material.Maps);
+        _material.Maps = null;
+    }
+}
