@@ -11,12 +11,15 @@ namespace Kapur.CrowdRender;
 
 /// <summary>
 /// The crowd renderer held against a bare loop, in one window and one run: the school yard with N dressed students
-/// (default 70). After the area has loaded, one main view's draws are recorded (the very meshes, surfaces and transforms
-/// the renderer issued), then blocks of frames alternate between three modes so all see the same machine state:
+/// (default 70). After the area has loaded, blocks of frames alternate between three modes so all see the same machine state:
 ///   game   - a whole frame: world step, every render pass, buffer swap;
 ///   scene  - the scene renderer alone (gather, cull, pose, draw) and the swap;
-///   bare   - a plain Raylib loop over the recorded draws with the same shader and camera, and the swap.
-/// Prints medians and means, the triangles and draws, and the ratio scene / bare.
+///   bare   - a plain Raylib loop over the main view's draws with the same shader and camera, and the swap. The draws
+///            (the very meshes, surfaces and transforms the renderer issued) are recorded in an untimed scene frame
+///            before each block, as the game's frames move the students and rebuild the meshes of some.
+/// Prints medians and means, of them the time before the swap (the calls) and in it (the rasterising), the triangles
+/// and draws a frame of scene and bare, and the ratio scene / bare. With --only 0, 1 or 2 every block is of that mode
+/// (for a profiler).
 /// With --overview a camera above the gate sees the whole yard, every student in view (with --near, a closer look at
 /// one side of it), and its last frame is written to crowd-overview.png; otherwise the player's camera is used.
 ///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Kapur.CrowdRender [-- --crowd 70 --rounds 30 --frames 20 --overview]
@@ -30,12 +33,15 @@ internal static class Program
     {
         int crowd = 70, rounds = 30, frames = 20;
         bool overview = args.Contains("--overview");
+        // For a profiler: every block of frames drawn in one mode (0 game, 1 scene, 2 bare).
+        int only = -1;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) continue;
             if (args[i] == "--crowd") crowd = value;
             else if (args[i] == "--rounds") rounds = value;
             else if (args[i] == "--frames") frames = value;
+            else if (args[i] == "--only") only = value;
         }
         if (!DisplayProbe.HasDisplay())
         {
@@ -47,7 +53,7 @@ internal static class Program
         Raylib.SetTargetFPS(0);
         try
         {
-            Measure(crowd, rounds, frames, overview, args.Contains("--near"));
+            Measure(crowd, rounds, frames, overview, args.Contains("--near"), only);
             return 0;
         }
         finally
@@ -56,7 +62,7 @@ internal static class Program
         }
     }
 
-    private static void Measure(int crowd, int rounds, int frames, bool overview, bool near = false)
+    private static void Measure(int crowd, int rounds, int frames, bool overview, bool near, int only)
     {
         using var world = new World(new WorldOptions { Seed = 1 });
         world.Platform.ScreenWidth = Raylib.GetRenderWidth();
@@ -77,33 +83,49 @@ internal static class Program
 
         SceneRenderer scene = renderer.Scene;
         var recorded = new List<RecordedDraw>();
-        scene.Recorder = recorded.Add;
-        // The main view alone, as the scene mode draws it: a whole frame would record the minimap's draws too, and the
-        // bare loop would replay them onto the screen.
-        SceneFrame(world, scene);
-        scene.Recorder = null;
+        Record(world, scene, recorded, out Camera3D view, out System.Numerics.Vector2 clip);
         long triangles = scene.TriangleCount;
         int characters = scene.CharactersDrawn, culled = scene.CulledCount;
         int dressed = world.FindObjectOfType<Kapur.Content.Props.CrowdSpawner>()?.Made ?? 0;
         int draws = scene.DrawCount;
-        Camera3D view = scene.LastView;
-        System.Numerics.Vector2 clip = scene.LastClip;
 
         var times = new[] { new List<double>(), new List<double>(), new List<double>() };
+        // Of each frame, the time spent in the buffer swap: the software GL rasterises the frame's draws there, so
+        // what comes before it is the calls' own work (the engine's and the GL's on this thread).
+        var swaps = new[] { new List<double>(), new List<double>(), new List<double>() };
+        long sceneTriangles = 0, bareTriangles = 0;
+        int sceneDraws = 0, bareDraws = 0, sceneFrames = 0, bareFrames = 0;
         string[] names = { "game ", "scene", "bare " };
         for (int r = 0; r < rounds; r++)
         {
             for (int k = 0; k < 3; k++)
             {
                 // Rotate which mode goes first, so a drift of the machine favours none.
-                int mode = (r + k) % 3;
+                int mode = only >= 0 ? only : (r + k) % 3;
+                // The game's frames move the students (and may rebuild and re-upload their meshes): the reference
+                // replays what the scene renderer draws now, recorded in an untimed frame just before.
+                if (mode == 2) Record(world, scene, recorded, out view, out clip);
                 for (int f = 0; f < frames; f++)
                 {
                     long start = Stopwatch.GetTimestamp();
-                    if (mode == 0) GameFrame(world, renderer);
-                    else if (mode == 1) SceneFrame(world, scene);
-                    else BareFrame(scene, recorded, view, clip, world);
-                    times[mode].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    long swap = mode == 0 ? GameFrame(world, renderer)
+                        : mode == 1 ? SceneFrame(world, scene)
+                        : BareFrame(scene, recorded, view, clip, world);
+                    long end = Stopwatch.GetTimestamp();
+                    times[mode].Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+                    swaps[mode].Add(Stopwatch.GetElapsedTime(swap, end).TotalMilliseconds);
+                    if (mode == 1)
+                    {
+                        sceneTriangles += scene.TriangleCount;
+                        sceneDraws += scene.DrawCount;
+                        sceneFrames++;
+                    }
+                    else if (mode == 2)
+                    {
+                        for (int d = 0; d < recorded.Count; d++) bareTriangles += recorded[d].Mesh.TriangleCount;
+                        bareDraws += recorded.Count;
+                        bareFrames++;
+                    }
                 }
             }
         }
@@ -112,27 +134,58 @@ internal static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{(overview ? "overview" : "player's view")}: school yard with {dressed} of {crowd} students dressed, 1280x720: {characters} characters and {draws} scene draws ({culled} renderers and characters culled), {triangles} triangles; {rounds} rounds of {frames} frames a mode"));
         for (int m = 0; m < 3; m++)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{names[m]}: median {Median(times[m]):0.00} ms, mean {Mean(times[m]):0.00} ms, p99 {Percentile(times[m], 0.99):0.00} ms"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene / bare: median {Median(times[1]) / Median(times[2]):0.000}, mean {Mean(times[1]) / Mean(times[2]):0.000}"));
+            if (times[m].Count > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{names[m]}: median {Median(times[m]):0.00} ms, mean {Mean(times[m]):0.00} ms, p99 {Percentile(times[m], 0.99):0.00} ms; before the swap {Median(Before(times[m], swaps[m])):0.00} ms, swap {Median(swaps[m]):0.00} ms (medians)"));
+        if (sceneFrames > 0 && bareFrames > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"a frame on average: scene {sceneTriangles / sceneFrames} triangles in {sceneDraws / (double)sceneFrames:0.0} draws, bare {bareTriangles / bareFrames} triangles in {bareDraws / (double)bareFrames:0.0} draws (its shadows' one among them)"));
+        if (only < 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene / bare: median {Median(times[1]) / Median(times[2]):0.000}, mean {Mean(times[1]) / Mean(times[2]):0.000}"));
     }
 
-    private static void GameFrame(World world, DesktopRenderer renderer)
+    // Each frame returns when its swap began.
+    private static long GameFrame(World world, DesktopRenderer renderer)
     {
         Raylib.BeginDrawing();
         world.Step(FrameTime, renderer);
-        Raylib.EndDrawing();
+        return Swap();
     }
 
-    private static void SceneFrame(World world, SceneRenderer scene)
+    private static long SceneFrame(World world, SceneRenderer scene)
     {
         Raylib.BeginDrawing();
         scene.Draw(world);
         scene.EndFrame();
+        return Swap();
+    }
+
+    // The main view alone, as the scene mode draws it: a whole frame would record the minimap's draws too, and the
+    // bare loop would replay them onto the screen.
+    private static void Record(World world, SceneRenderer scene, List<RecordedDraw> recorded, out Camera3D view, out System.Numerics.Vector2 clip)
+    {
+        recorded.Clear();
+        scene.Recorder = recorded.Add;
+        SceneFrame(world, scene);
+        scene.Recorder = null;
+        view = scene.LastView;
+        clip = scene.LastClip;
+    }
+
+    private static long Swap()
+    {
+        long at = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        return at;
+    }
+
+    private static List<double> Before(List<double> frames, List<double> swaps)
+    {
+        var before = new List<double>(frames.Count);
+        for (int i = 0; i < frames.Count; i++) before.Add(frames[i] - swaps[i]);
+        return before;
     }
 
     // The reference: no engine, only the recorded meshes drawn with the same shader from the same camera.
-    private static void BareFrame(SceneRenderer scene, List<RecordedDraw> draws, Camera3D view, System.Numerics.Vector2 clip, World world)
+    private static long BareFrame(SceneRenderer scene, List<RecordedDraw> draws, Camera3D view, System.Numerics.Vector2 clip, World world)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ToRay(world.Render.SkyColor));
@@ -140,7 +193,7 @@ internal static class Program
         Raylib.BeginMode3D(view);
         for (int i = 0; i < draws.Count; i++) scene.Replay(draws[i]);
         Raylib.EndMode3D();
-        Raylib.EndDrawing();
+        return Swap();
     }
 
     private static double Median(List<double> v) => Percentile(v, 0.5);
