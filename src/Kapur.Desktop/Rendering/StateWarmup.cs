@@ -8,9 +8,10 @@ using RayMesh = Raylib_cs.Mesh;
 namespace Kapur.Desktop.Rendering;
 
 /// <summary>
-/// Has the software GL build, in the boot's first frames, its code for every state the scene is drawn in: the lit
-/// programs without a texture (round and flat) with 0 to 2 point lights, blended or not, with vertex colours or
-/// without, on the screen and into a texture, and the ground shadows', particles' and trails' own states. The GL
+/// Has the software GL build, in the boot's first frames, its code for every state the scene and the UI are drawn in:
+/// the lit programs without a texture (round and flat) with 0 to 2 point lights, blended or not, with vertex colours or
+/// without, on the screen and into a texture, the ground shadows', particles' and trails' own states, and the UI's
+/// textures' kinds. The GL
 /// builds a state's code at the first draw in it, tens of milliseconds each and more than any frame can hide, and
 /// its disk cache does not find them all again the next run; built here, a switch's covered frames and the first
 /// lamp find them made. Each is one triangle, on one pixel of the screen or in a small texture, where nothing shows.
@@ -27,12 +28,22 @@ internal sealed unsafe class StateWarmup : IDisposable
 
     // Then for each target: the shadows (the lit program's textured flat kind, writing no depth), and the
     // particles' and trails' (the library's own program, a texture and none).
-    private const int States = LitStates + 2;
+    private const int EffectStates = 2;
+
+    // Then the UI's, on the screen without depth: the library's program with its white texture, its shapes' texture
+    // (its built-in font's, unfiltered), a font atlas's kind (grey and alpha, filtered, wrapping; its sides a power
+    // of two or not) and a picture's (colour, filtered, clamped; each side a power of two or not, as the software GL
+    // builds for each).
+    private const int UiStates = 8;
+    // The first two are the library's own.
+    private const int OwnUiTextures = 2;
+    private const int States = LitStates + EffectStates + UiStates;
 
     private readonly LitShader _shader;
     private readonly SceneRenderer _scene;
     private readonly RenderTexture2D _target;
     private readonly Texture2D _disc;
+    private readonly Texture2D[] _uiTextures = new Texture2D[UiStates];
     private RayMesh _plain, _colored;
     private RayMaterial _material;
     private int _next;
@@ -44,6 +55,14 @@ internal sealed unsafe class StateWarmup : IDisposable
         _scene = scene;
         _target = scene.WarmTarget;
         _disc = SoftDiscTexture.Create(8);
+        _uiTextures[0] = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _uiTextures[1] = Raylib.GetShapesTexture();
+        _uiTextures[2] = UiTexture(2, 2, font: true);
+        _uiTextures[3] = UiTexture(3, 3, font: true);
+        _uiTextures[4] = UiTexture(2, 2, font: false);
+        _uiTextures[5] = UiTexture(3, 2, font: false);
+        _uiTextures[6] = UiTexture(2, 3, font: false);
+        _uiTextures[7] = UiTexture(3, 3, font: false);
         _plain = Triangle(colors: false);
         _colored = Triangle(colors: true);
         _material = Raylib.LoadMaterialDefault();
@@ -71,8 +90,13 @@ internal sealed unsafe class StateWarmup : IDisposable
 
     private void Draw(int state)
     {
+        if (state >= LitStates + EffectStates)
+        {
+            DrawUi(_uiTextures[state - LitStates - EffectStates]);
+            return;
+        }
         // The lit states first, the screen's first of all: the first frames' own draws need them.
-        bool texture = state < LitStates ? state >= LitStates / 2 : state == States - 1;
+        bool texture = state < LitStates ? state >= LitStates / 2 : state == LitStates + 1;
         if (texture) Raylib.BeginTextureMode(_target);
         else Raylib.BeginScissorMode(0, 0, 1, 1);
         var view = new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
@@ -128,6 +152,39 @@ internal sealed unsafe class StateWarmup : IDisposable
         _scene.CountEffectsMade(texture);
     }
 
+    // A quad through the library's batch, as the UI draws (inside no 3D mode: without depth).
+    private static void DrawUi(Texture2D texture)
+    {
+        Raylib.BeginScissorMode(0, 0, 1, 1);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(0f, 0f);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(0f, 1f);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(1f, 1f);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(1f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        // Drawn now, not with the frame's own batch.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+    }
+
+    private static Texture2D UiTexture(int width, int height, bool font)
+    {
+        Image image = Raylib.GenImageColor(width, height, new RayColor((byte)255, (byte)255, (byte)255, (byte)255));
+        if (font) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (!font) Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
     private static void Quad()
     {
         Rlgl.Begin(DrawMode.Quads);
@@ -170,6 +227,7 @@ internal sealed unsafe class StateWarmup : IDisposable
         Raylib.UnloadMesh(_plain);
         Raylib.UnloadMesh(_colored);
         Raylib.UnloadTexture(_disc);
+        for (int i = OwnUiTextures; i < UiStates; i++) Raylib.UnloadTexture(_uiTextures[i]);
         // The material's shader and texture are owned elsewhere; free only its map array.
         if (_material.Maps != null) Raylib.MemFree(_material.Maps);
         _material.Maps = null;
