@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kapur.Core;
 using Kapur.Desktop.Rendering;
 using Kapur.Engine;
 using Kapur.Engine.Diagnostics;
@@ -65,7 +66,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         Camera? main = Camera.Main(world);
         int warm = covered && main != null ? _warmup.Next(world) : -1;
         if (warm >= 0) _scene.DrawShare(world, main!, warm, ViewWarmup.Shares);
-        else if (covered) _scene.DrawCovered(world, main);
+        else if (covered) _scene.DrawCovered(world, IsLeaving() ? null : main);
         else _scene.Draw(world, main);
         _scene.Brightness = 1f;
         Parts?.Mark(FramePart.Scene);
@@ -82,6 +83,10 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         _text.EndFrame();
         Parts?.Mark(FramePart.Ui);
     }
+
+    // Until a switch's new area is up, the view under its cover is the area being left or one still building: its
+    // draws made now would spend the frame the fade closes, and the ones after it, on states made for what is torn down.
+    private static bool IsLeaving() => SceneLoadManager.Instance is { IsAreaUp: false };
 
     public void ServeCapture(World world, CaptureRequest request)
     {
