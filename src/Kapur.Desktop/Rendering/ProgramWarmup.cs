@@ -23,7 +23,7 @@ internal sealed class ProgramWarmup : IDisposable
 
     // Without point lights first (the view's own draws, when the cover lifts); most surfaces meet one lamp, a few
     // two; more are rare enough to be built when first met.
-    private const int MaxCount = 2;
+    public const int MaxCount = 2;
 
     private readonly HashSet<long> _drawn = new();
     private RenderTexture2D _target;

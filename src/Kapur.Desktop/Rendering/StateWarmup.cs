@@ -9,22 +9,23 @@ namespace Kapur.Desktop.Rendering;
 
 /// <summary>
 /// Has the software GL build, in the boot's first frames, its code for every state the scene and the UI are drawn in:
-/// the lit programs without a texture (round and flat) with 0 to 2 point lights, blended or not, with vertex colours or
-/// without, on the screen and into a texture, the ground shadows', particles' and trails' own states, and the UI's
-/// textures' kinds. The GL
-/// builds a state's code at the first draw in it, tens of milliseconds each and more than any frame can hide, and
-/// its disk cache does not find them all again the next run; built here, a switch's covered frames and the first
-/// lamp find them made. Each is one triangle, on one pixel of the screen or in a small texture, where nothing shows.
-/// A state is one the covered frames' warm draws (<see cref="ProgramWarmup"/>) then count as made; textured surfaces,
-/// which the content's scenes do not use, are still made there.
+/// the lit programs without a texture (round and flat) with 0 to <see cref="ProgramWarmup.MaxCount"/> point lights,
+/// blended or not, with vertex colours or without, on the screen and into a texture, the ground shadows', particles'
+/// and trails' own states, and the UI's textures' kinds. The GL builds a state's code at the first draw in it, tens of
+/// milliseconds each and more than any frame can hide, and its disk cache does not find them all again the next run;
+/// built here, a switch's covered frames, the first lamp and the first HUD find them made. Each is one triangle or
+/// quad, on one pixel of the screen or in a small texture, where nothing shows. The covered frames' warm draws
+/// (<see cref="ProgramWarmup"/>) count the lit ones made; textured surfaces, which the content's scenes do not use,
+/// are still made there.
 /// </summary>
 internal sealed unsafe class StateWarmup : IDisposable
 {
     /// <summary>The boot's frames spend about this long each on it (at least one state a frame).</summary>
     public const double BudgetMs = 50.0;
 
-    // Lit states: target (screen, texture) × point lights (0..2) × kind (round, flat) × blending × vertex colours.
-    private const int LitStates = 2 * 3 * 2 * 2 * 2;
+    // Lit states: target (screen, texture) × point lights (as many as the covered frames' warm draws make) × kind
+    // (round, flat) × blending × vertex colours.
+    private const int LitStates = 2 * (ProgramWarmup.MaxCount + 1) * 2 * 2 * 2;
 
     // Then for each target: the shadows (the lit program's textured flat kind, writing no depth), and the
     // particles' and trails' (the library's own program, a texture and none).
