@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
 
@@ -154,6 +155,9 @@ public sealed class CharacterMesh
 
     private static bool Same((object Item, int Version) entry, object item, int version) => ReferenceEquals(entry.Item, item) && entry.Version == version;
 
+    // Its long loops would have a development build compile it again mid-frame once they ran hot (10-18 ms): it is
+    // compiled optimised from the start (ahead, by the desktop's warm-up), as are Pose and DrawGatherer.Gather.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rebuild(PrimitiveLibrary library, float pixelsPerMetre)
     {
         _builtPixelsPerMetre = pixelsPerMetre;
@@ -255,6 +259,7 @@ public sealed class CharacterMesh
     }
 
     /// <summary>Writes every part's vertices and normals (not of unit length) where its matrix puts them now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Pose()
     {
         for (int g = 0; g < _groups.Count; g++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kapur.Engine.Objects;
 
 namespace Kapur.Engine.Rendering;
@@ -34,6 +35,7 @@ public sealed class DrawGatherer
     public int Culled { get; private set; }
 
     /// <summary>Gathers what <paramref name="view"/> holds of the objects whose layer is in <paramref name="cullingMask"/> (bit n, layer n).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Gather(World world, in Frustum view, int cullingMask = ~0)
     {
         _frame++;
