@@ -39,9 +39,31 @@ internal static class Shapes
     public static GameObject Ground(SceneBuilder b, string name, float size, Color color)
     {
         GameObject ground = Add(b, name, PrimitiveType.Plane, Vector3.Zero, new Vector3(size / 10f, 1f, size / 10f), color);
-        b.Create(name + " Slab", new Vector3(0f, -0.5f, 0f)).AddComponent(new BoxCollider { size = new Vector3(size, 1f, size) });
+        Slab(b, name, size);
         return ground;
     }
+
+    /// <summary>
+    /// A ground as <see cref="Ground(SceneBuilder, string, float, Color)"/> that point lights at <paramref name="lamps"/>
+    /// (each with its range) shine on: drawn as planes under the ground's object (<see cref="GroundPieces"/>), so a
+    /// lamp makes only the pieces it reaches shade at every pixel. It looks the same and is still one slab.
+    /// </summary>
+    public static GameObject Ground(SceneBuilder b, string name, float size, Color color, params (Vector3 At, float Range)[] lamps)
+    {
+        GameObject ground = b.Create(name, Vector3.Zero);
+        List<(Vector2 Min, Vector2 Max)> pieces = GroundPieces.Layout(size, lamps);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            (Vector2 min, Vector2 max) = pieces[i];
+            Vector2 center = (min + max) / 2f, side = max - min;
+            Add(b, name + " " + (i + 1), PrimitiveType.Plane, new Vector3(center.X, 0f, center.Y), new Vector3(side.X / 10f, 1f, side.Y / 10f), color, ground.Transform);
+        }
+        Slab(b, name, size);
+        return ground;
+    }
+
+    private static void Slab(SceneBuilder b, string name, float size) =>
+        b.Create(name + " Slab", new Vector3(0f, -0.5f, 0f)).AddComponent(new BoxCollider { size = new Vector3(size, 1f, size) });
 
     /// <summary>A box the player cannot walk through.</summary>
     public static GameObject Solid(SceneBuilder b, string name, Vector3 position, Vector3 scale, Color color, Transform? parent = null)

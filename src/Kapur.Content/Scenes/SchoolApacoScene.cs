@@ -19,10 +19,15 @@ public static class SchoolApacoScene
     /// <summary>The button beside the notice board that opens the demo comic, from the screen's centre.</summary>
     public static readonly Vector2 ComicButtonPosition = new(-530f, 150f);
 
+    // The lamp post, its light on it and the light's reach: the ground is cut round where it shines.
+    private static readonly Vector3 LampAt = new(3f, 0f, 8f);
+    private static readonly Vector3 LampLightAt = new(0f, 3.2f, 0f);
+    private const float LampRange = 9f;
+
     internal static void Build(SceneBuilder b, DemoScenes scenes, int crowd = 0)
     {
         SceneSO area = scenes.schoolYard;
-        Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f));
+        Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f), (LampAt + LampLightAt, LampRange));
         Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 4f), new Vector3(3f, 0.02f, 16f), new Color(0.75f, 0.72f, 0.65f));
         Shapes.Wall(b, "School Building", new Vector3(0f, 3f, 14f), new Vector3(18f, 6f, 5f), new Color(0.93f, 0.88f, 0.72f));
         Shapes.Box(b, "Roof", new Vector3(0f, 6.4f, 14f), new Vector3(19f, 0.8f, 6f), new Color(0.7f, 0.25f, 0.2f));
@@ -37,15 +42,15 @@ public static class SchoolApacoScene
         swing.period = 2.5f;
         ball.AddComponent(new ShadowCaster { radius = 0.6f, baseHeight = -0.6f });
 
-        GameObject lamp = b.Create("Lamp Post", new Vector3(3f, 0f, 8f));
+        GameObject lamp = b.Create("Lamp Post", LampAt);
         Shapes.Add(b, "Post", PrimitiveType.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.15f, 1.5f, 0.15f), new Color(0.2f, 0.2f, 0.22f), lamp.Transform);
-        GameObject bulb = Shapes.Add(b, "Lamp Light", PrimitiveType.Sphere, new Vector3(0f, 3.2f, 0f), new Vector3(0.5f), new Color(1f, 0.9f, 0.5f), lamp.Transform);
+        GameObject bulb = Shapes.Add(b, "Lamp Light", PrimitiveType.Sphere, LampLightAt, new Vector3(0.5f), new Color(1f, 0.9f, 0.5f), lamp.Transform);
         bulb.GetComponent<MeshRenderer>()!.material!.Emission = new Color(1f, 0.85f, 0.4f);
         Light glow = bulb.AddComponent<Light>();
         glow.type = LightType.Point;
         glow.color = new Color(1f, 0.85f, 0.5f);
         glow.intensity = 2f;
-        glow.range = 9f;
+        glow.range = LampRange;
         bulb.AddComponent<NightOnly>();
 
         GameObject hud = b.Create("Yard Canvas");
