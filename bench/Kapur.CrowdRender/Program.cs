@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Kapur.Content;
 using Kapur.Desktop;
 using Kapur.Desktop.Rendering;
@@ -17,7 +18,8 @@ namespace Kapur.CrowdRender;
 ///   bare   - a plain Raylib loop over the main view's draws with the same shader and camera, and the swap. The draws
 ///            (the very meshes, surfaces and transforms the renderer issued) are recorded in an untimed scene frame
 ///            before each block, as the game's frames move the students and rebuild the meshes of some.
-/// Prints medians and means, of them the time before the swap (the calls) and in it (the rasterising), the triangles
+/// Prints medians and means, of them the time before the swap (the calls) and in it (the rasterising) and the main
+/// thread's CPU time before the swap (steadier than the clock on a busy machine), the triangles
 /// and draws a frame of scene and bare, and the ratio scene / bare. With --only 0, 1 or 2 every block is of that mode
 /// (for a profiler).
 /// With --overview a camera above the gate sees the whole yard, every student in view (with --near, a closer look at
@@ -93,6 +95,9 @@ internal static class Program
         // Of each frame, the time spent in the buffer swap: the software GL rasterises the frame's draws there, so
         // what comes before it is the calls' own work (the engine's and the GL's on this thread).
         var swaps = new[] { new List<double>(), new List<double>(), new List<double>() };
+        // And the main thread's own CPU time before the swap, which the machine's other load disturbs far less than
+        // the clock: what the engine and the GL's calls cost this thread.
+        var cpu = new[] { new List<double>(), new List<double>(), new List<double>() };
         long sceneTriangles = 0, bareTriangles = 0;
         int sceneDraws = 0, bareDraws = 0, sceneFrames = 0, bareFrames = 0;
         string[] names = { "game ", "scene", "bare " };
@@ -107,11 +112,13 @@ internal static class Program
                 if (mode == 2) Record(world, scene, recorded, out view, out clip);
                 for (int f = 0; f < frames; f++)
                 {
+                    double cpuStart = ThreadCpuMs();
                     long start = Stopwatch.GetTimestamp();
                     long swap = mode == 0 ? GameFrame(world, renderer)
                         : mode == 1 ? SceneFrame(world, scene)
                         : BareFrame(scene, recorded, view, clip, world);
                     long end = Stopwatch.GetTimestamp();
+                    cpu[mode].Add(s_cpuAtSwap - cpuStart);
                     times[mode].Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
                     swaps[mode].Add(Stopwatch.GetElapsedTime(swap, end).TotalMilliseconds);
                     if (mode == 1)
@@ -135,7 +142,7 @@ internal static class Program
             $"{(overview ? "overview" : "player's view")}: school yard with {dressed} of {crowd} students dressed, 1280x720: {characters} characters and {draws} scene draws ({culled} renderers and characters culled), {triangles} triangles; {rounds} rounds of {frames} frames a mode"));
         for (int m = 0; m < 3; m++)
             if (times[m].Count > 0)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{names[m]}: median {Median(times[m]):0.00} ms, mean {Mean(times[m]):0.00} ms, p99 {Percentile(times[m], 0.99):0.00} ms; before the swap {Median(Before(times[m], swaps[m])):0.00} ms, swap {Median(swaps[m]):0.00} ms (medians)"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{names[m]}: median {Median(times[m]):0.00} ms, mean {Mean(times[m]):0.00} ms, p99 {Percentile(times[m], 0.99):0.00} ms; before the swap {Median(Before(times[m], swaps[m])):0.00} ms, swap {Median(swaps[m]):0.00} ms, main thread's CPU before the swap {Median(cpu[m]):0.00} ms (medians)"));
         if (sceneFrames > 0 && bareFrames > 0)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"a frame on average: scene {sceneTriangles / sceneFrames} triangles in {sceneDraws / (double)sceneFrames:0.0} draws, bare {bareTriangles / bareFrames} triangles in {bareDraws / (double)bareFrames:0.0} draws (its shadows' one among them)"));
@@ -170,12 +177,29 @@ internal static class Program
         clip = scene.LastClip;
     }
 
+    private static double s_cpuAtSwap;
+
     private static long Swap()
     {
+        s_cpuAtSwap = ThreadCpuMs();
         long at = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         return at;
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    private const int ThreadCpuClock = 3;
+
+    private static double ThreadCpuMs() => ClockGetTime(ThreadCpuClock, out TimeSpec t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : 0;
 
     private static List<double> Before(List<double> frames, List<double> swaps)
     {
