@@ -206,6 +206,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else if (last) _lateCharacters.Add(c);
         }
+        // The ground shadows are found now, while the bones just posed are at hand (their bodies are measured part by
+        // part), and drawn in their place below; a warm frame finds them only if it draws them.
+        if (_warming == null) _shadows.Project(world, frustum, share, shares, own?.Shadows);
         // Near to far by the farthest point of each one's bounds: the software GL tests depth before it shades, so
         // what is drawn first spares the shader the pixels it hides, and the ground and long walls, which stand
         // behind nearly everything, come last. Opaque surfaces look the same in any order.
@@ -228,7 +231,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _lateCharacters.Count; i++) DrawCharacter(_lateCharacters[i]);
         _lateCharacters.Clear();
         // On the ground that is drawn now, under anything translucent (unlit, so without point lights).
-        if (_warming == null || Warms(ShadowsKey)) _shadows.Draw(world, _shader, ref _material, frustum, Recorder, share, shares, own?.Shadows);
+        if (_warming == null) _shadows.DrawProjected(_shader, ref _material, frustum, Recorder, share, shares, own?.Shadows);
+        else if (Warms(ShadowsKey)) _shadows.Draw(world, _shader, ref _material, frustum, Recorder, share, shares, own?.Shadows);
         if (translucent > 0)
         {
             // Far to near, so nearer glass blends over what lies behind it.

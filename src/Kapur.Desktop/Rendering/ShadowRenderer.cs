@@ -49,10 +49,27 @@ internal sealed unsafe class ShadowRenderer : IDisposable
     public void Draw(World world, LitShader shader, ref RayMaterial material, in Frustum view, Action<RecordedDraw>? recorder = null, int share = 0,
         int shares = 1, ProjectedShadows? picture = null)
     {
-        DrawCount = 0;
-        ProjectedShadows shadows = shares > 1 && picture != null ? picture : _frame;
+        Project(world, view, share, shares, picture);
+        DrawProjected(shader, ref material, view, recorder, share, shares, picture);
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Draw"/>: finds the shadows, touching no GL. The scene renderer does it while the
+    /// bones it has just posed are still at hand, and draws them later with <see cref="DrawProjected"/>.
+    /// </summary>
+    public void Project(World world, in Frustum view, int share = 0, int shares = 1, ProjectedShadows? picture = null)
+    {
+        ProjectedShadows shadows = StoreOf(shares, picture);
         if (share == 0 || shadows == _frame) shadows.Clear();
         shadows.Project(_projector, world, view, share, shares);
+    }
+
+    /// <summary>The second half of <see cref="Draw"/>, with the same arguments: draws what <see cref="Project"/> found.</summary>
+    public void DrawProjected(LitShader shader, ref RayMaterial material, in Frustum view, Action<RecordedDraw>? recorder = null, int share = 0,
+        int shares = 1, ProjectedShadows? picture = null)
+    {
+        DrawCount = 0;
+        ProjectedShadows shadows = StoreOf(shares, picture);
         if (shadows != _frame && share < shares - 1) return;
         int n = shadows.Count;
         BlobShadow[] items = shadows.Items;
@@ -83,6 +100,8 @@ internal sealed unsafe class ShadowRenderer : IDisposable
         recorder?.Invoke(new RecordedDraw(batch, White, _falloff, true, Vector3.Zero, Matrix4x4.Identity, false, KeepsDepth: true, Textured: true, Flat: true));
         DrawCount = quads;
     }
+
+    private ProjectedShadows StoreOf(int shares, ProjectedShadows? picture) => shares > 1 && picture != null ? picture : _frame;
 
     // The oval's corners, its x across and its z along it, mirrored into GL space; in this order the two triangles
     // face up off the ground there, as the library's front faces.

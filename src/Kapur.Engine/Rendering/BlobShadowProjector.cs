@@ -71,6 +71,10 @@ public sealed class BlobShadowProjector
         shadow = default;
         Vector3 lowest = caster.Transform.Position + new Vector3(0f, caster.baseHeight, 0f);
         Vector3 origin = lowest + new Vector3(0f, Lift, 0f);
+        // Whatever ground the ray finds lies on it, so a sphere round the ray that holds the shadow's reach round every
+        // point of it tells, before the ray is cast, that the shadow cannot touch the view (a little wider, for rounding).
+        float half = 0.5f * (Lift + caster.fadeHeight);
+        if (!remeasure && !view.Intersects(origin - new Vector3(0f, half, 0f), half + caster.footprintReach + ReachMargin + 0.01f)) return false;
         int found = physics.RaycastNonAlloc(origin, -Vector3.UnitY, _hits, Lift + caster.fadeHeight, caster.groundLayers, QueryTriggerInteraction.Ignore);
         int ground = -1;
         for (int h = 0; h < found && ground < 0; h++)

@@ -25,6 +25,8 @@ public sealed class CharacterMesh
     private readonly List<CharacterMeshGroup> _kept = new();
     internal readonly List<SkinnedMeshRenderer> renderers = new();
     internal int gatheredFrame = -1;
+    // Whether the last gather found the body outside its view (its renderers then left unlisted).
+    internal bool outOfView;
     private bool _mirroringChanged;
 
     public CharacterMesh(Transform root, int ordinal = 0)

@@ -59,19 +59,23 @@ public sealed class DrawGatherer
         DrawList<SkinnedMeshRenderer> skinned = render.SkinnedRenderers;
         skinned.Compact();
         // A character's renderers were mostly enabled together: the last one's character is tried before the table.
+        // Whether it is in view is known from its root alone, so the rest of an unseen one's renderers are passed
+        // over unread (the renderers of one drawn are all the gather needs of it).
         Transform? lastRoot = null;
         CharacterMesh? last = null;
         for (int i = 0; i < skinned.Count; i++)
         {
             SkinnedMeshRenderer? r = skinned[i];
-            if (r == null || !InMask(r, cullingMask) || r.PartCount == 0 || r.MaterialCount == 0) continue;
+            if (r == null) continue;
             Transform root = r.rootBone ?? r.Transform.Parent ?? r.Transform;
+            if (ReferenceEquals(root, lastRoot) && last!.outOfView) continue;
+            if (!InMask(r, cullingMask) || r.PartCount == 0 || r.MaterialCount == 0) continue;
             if (!ReferenceEquals(root, lastRoot))
             {
-                last = CharacterOf(root);
+                last = CharacterOf(root, view);
                 lastRoot = root;
             }
-            last!.Add(r);
+            if (!last!.outOfView) last.Add(r);
         }
         // Lights shine on every layer: the mask leaves them in.
         DrawList<Light> lights = render.Lights;
@@ -86,7 +90,7 @@ public sealed class DrawGatherer
         for (int i = 0; i < _touched.Count; i++)
         {
             CharacterMesh c = _touched[i];
-            if (view.Intersects(c.BoundsCenter, c.BoundsRadius)) Characters.Add(c);
+            if (!c.outOfView) Characters.Add(c);
             else Culled++;
         }
         if (_frame % 120 == 0) ForgetUnseen();
@@ -103,7 +107,7 @@ public sealed class DrawGatherer
     // A layer outside the mask hides the object's own renderers, not its children's (they have layers of their own).
     private static bool InMask(Component c, int cullingMask) => (cullingMask & (1 << (c.GameObject.Layer & 31))) != 0;
 
-    private CharacterMesh CharacterOf(Transform root)
+    private CharacterMesh CharacterOf(Transform root, in Frustum view)
     {
         if (!_characters.TryGetValue(root, out CharacterMesh? character))
         {
@@ -114,6 +118,7 @@ public sealed class DrawGatherer
         {
             character.gatheredFrame = _frame;
             character.renderers.Clear();
+            character.outOfView = !view.Intersects(character.BoundsCenter, character.BoundsRadius);
             _touched.Add(character);
         }
         return character;

@@ -71,11 +71,11 @@ public readonly struct ShadowFootprint
         for (int i = 0; i < skinned.Count; i++)
         {
             SkinnedMeshRenderer r = skinned[i];
-            if (!r.IsActiveAndEnabled || !r.GameObject.ActiveInHierarchy || r.sharedMesh is not { } mesh) continue;
+            if (!r.IsActiveAndEnabled || !r.GameObject.ActiveInHierarchy || r.sharedMesh == null) continue;
             // A character's parts stand where their bones hold them.
-            IReadOnlyList<SkinnedPart> list = mesh.Parts;
-            for (int p = 0; p < list.Count; p++)
-                Extend(list[p].mesh.HalfExtents, r.GetPartMatrix(p), origin, right, forward, ref min, ref max);
+            ReadOnlySpan<Vector3> extents = r.PartHalfExtents;
+            for (int p = 0; p < extents.Length; p++)
+                Extend(extents[p], r.GetPartMatrix(p), origin, right, forward, ref min, ref max);
         }
     }
 }

@@ -241,6 +241,22 @@ public sealed class BlobShadowTests : WorldTest
     }
 
     [Fact]
+    public void A_shadow_in_view_is_kept_frame_after_frame_while_its_caster_hangs_high_above_the_view()
+    {
+        // 2.9 m over the floor, above a low, narrow view along the ground that holds the floor under it.
+        ShadowCaster caster = Caster(new Vector3(0f, 2.9f, 2f), radius: 0.4f);
+        var view = new Frustum(new Vector3(0f, 0.2f, -6f), Quaternion.Identity, 10f, 1f, 0.3f, 100f);
+        Assert.False(view.Intersects(caster.Transform.Position, 1.5f));
+        var inView = new BlobShadow[4];
+        for (int frame = 0; frame < BlobShadowProjector.RemeasureEvery + 2; frame++)
+        {
+            Step();
+            Assert.Equal(1, _projector.Project(World, inView, view));
+            Assert.Same(caster, inView[0].Caster);
+        }
+    }
+
+    [Fact]
     public void A_picture_drawn_in_shares_has_every_shadow_of_its_view_in_exactly_one_share_as_the_whole_view_has_it()
     {
         const int shares = 6;

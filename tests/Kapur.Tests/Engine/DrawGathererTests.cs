@@ -194,6 +194,29 @@ public sealed class DrawGathererTests : WorldTest
     }
 
     [Fact]
+    public void A_character_culled_in_one_gather_is_drawn_whole_in_the_next_with_its_renderers_enabled_apart()
+    {
+        Camera camera = Eye(new Vector3(0f, 1f, -4f));
+        (GameObject away, _) = Student(new Vector3(0f, 0f, -20f)); // behind the camera
+        (GameObject near, _) = Student(Vector3.Zero);
+        // One of the far student's renderers enabled again after the near one's: its renderers are no longer together.
+        List<SkinnedMeshRenderer> awayRenderers = away.GetComponentsInChildrenList();
+        awayRenderers[0].Enabled = false;
+        awayRenderers[0].Enabled = true;
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.Same(near.Transform.GetChild(0), Assert.Single(_gatherer.Characters).Root);
+        Assert.Equal(1, _gatherer.Culled);
+
+        away.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.Equal(2, _gatherer.Characters.Count);
+        CharacterMesh walkedIn = _gatherer.Characters.Single(c => c.Root == away.Transform.GetChild(0));
+        Assert.Equal(awayRenderers.Where(r => r.PartCount > 0 && r.MaterialCount > 0).OrderBy(r => r.Name),
+            walkedIn.renderers.OrderBy(r => r.Name));
+        Assert.Equal(0, _gatherer.Culled);
+    }
+
+    [Fact]
     public void A_turned_camera_culls_what_it_turned_away_from()
     {
         Camera camera = Eye(Vector3.Zero, yaw: 180f);
