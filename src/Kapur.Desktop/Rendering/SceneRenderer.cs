@@ -170,7 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             : new Frustum(eye, turn, camera.fieldOfView, width / height, camera.nearClipPlane, camera.farClipPlane);
         DrawGatherer gatherer = own?.Gatherer ?? _gatherer;
         _drawn = gatherer;
-        gatherer.Gather(world, frustum, camera.cullingMask);
+        gatherer.Gather(world, frustum, camera.cullingMask, share, shares);
         SetLights(settings);
         Camera3D view = Begin(camera, eye, turn);
         LastView = view;

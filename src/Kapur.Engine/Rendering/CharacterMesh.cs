@@ -25,8 +25,10 @@ public sealed class CharacterMesh
     private readonly List<CharacterMeshGroup> _kept = new();
     internal readonly List<SkinnedMeshRenderer> renderers = new();
     internal int gatheredFrame = -1;
-    // Whether the last gather found the body outside its view (its renderers then left unlisted).
+    // Whether the last gather found the body outside its view, and whether it left it out of its list, out of view or
+    // of another share (its renderers then unread).
     internal bool outOfView;
+    internal bool unlisted;
     private bool _mirroringChanged;
 
     public CharacterMesh(Transform root, int ordinal = 0)

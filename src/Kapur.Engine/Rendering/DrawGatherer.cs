@@ -23,7 +23,7 @@ public sealed class DrawGatherer
     /// <summary>Mesh renderers on screen, in the order they were enabled.</summary>
     public List<MeshRenderer> Renderers { get; } = new();
 
-    /// <summary>Characters on screen, in the order their first renderer was met.</summary>
+    /// <summary>Characters on screen (of the share gathered for), in the order their first renderer was met.</summary>
     public List<CharacterMesh> Characters { get; } = new();
 
     public List<Light> Lights { get; } = new();
@@ -34,9 +34,13 @@ public sealed class DrawGatherer
     /// <summary>Renderers and characters left out for lying outside the view, in the last gather.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Gathers what <paramref name="view"/> holds of the objects whose layer is in <paramref name="cullingMask"/> (bit n, layer n).</summary>
+    /// <summary>
+    /// Gathers what <paramref name="view"/> holds of the objects whose layer is in <paramref name="cullingMask"/> (bit n,
+    /// layer n); of the characters, those of share <paramref name="share"/> of a picture drawn in <paramref name="shares"/>
+    /// (<see cref="Camera.ShareOf(int, int)"/>), the others in view neither listed nor counted culled.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Gather(World world, in Frustum view, int cullingMask = ~0)
+    public void Gather(World world, in Frustum view, int cullingMask = ~0, int share = 0, int shares = 1)
     {
         _frame++;
         Renderers.Clear();
@@ -68,14 +72,14 @@ public sealed class DrawGatherer
             SkinnedMeshRenderer? r = skinned[i];
             if (r == null) continue;
             Transform root = r.rootBone ?? r.Transform.Parent ?? r.Transform;
-            if (ReferenceEquals(root, lastRoot) && last!.outOfView) continue;
+            if (ReferenceEquals(root, lastRoot) && last!.unlisted) continue;
             if (!InMask(r, cullingMask) || r.PartCount == 0 || r.MaterialCount == 0) continue;
             if (!ReferenceEquals(root, lastRoot))
             {
-                last = CharacterOf(root, view);
+                last = CharacterOf(root, view, share, shares);
                 lastRoot = root;
             }
-            if (!last!.outOfView) last.Add(r);
+            if (!last!.unlisted) last.Add(r);
         }
         // Lights shine on every layer: the mask leaves them in.
         DrawList<Light> lights = render.Lights;
@@ -90,8 +94,8 @@ public sealed class DrawGatherer
         for (int i = 0; i < _touched.Count; i++)
         {
             CharacterMesh c = _touched[i];
-            if (!c.outOfView) Characters.Add(c);
-            else Culled++;
+            if (c.outOfView) Culled++;
+            else if (!c.unlisted) Characters.Add(c);
         }
         if (_frame % 120 == 0) ForgetUnseen();
     }
@@ -107,7 +111,7 @@ public sealed class DrawGatherer
     // A layer outside the mask hides the object's own renderers, not its children's (they have layers of their own).
     private static bool InMask(Component c, int cullingMask) => (cullingMask & (1 << (c.GameObject.Layer & 31))) != 0;
 
-    private CharacterMesh CharacterOf(Transform root, in Frustum view)
+    private CharacterMesh CharacterOf(Transform root, in Frustum view, int share, int shares)
     {
         if (!_characters.TryGetValue(root, out CharacterMesh? character))
         {
@@ -119,6 +123,7 @@ public sealed class DrawGatherer
             character.gatheredFrame = _frame;
             character.renderers.Clear();
             character.outOfView = !view.Intersects(character.BoundsCenter, character.BoundsRadius);
+            character.unlisted = character.outOfView || Camera.ShareOf(character.Ordinal, shares) != share;
             _touched.Add(character);
         }
         return character;

@@ -217,6 +217,26 @@ public sealed class DrawGathererTests : WorldTest
     }
 
     [Fact]
+    public void A_share_of_a_picture_lists_its_own_characters_in_view_whole_and_leaves_the_others_uncounted()
+    {
+        Camera camera = Eye(new Vector3(0f, 1f, -6f));
+        var people = new List<GameObject>();
+        for (int i = 0; i < 4; i++) people.Add(Student(new Vector3(-3f + 2f * i, 0f, 0f)).person);
+        people.Add(Student(new Vector3(0f, 0f, -20f)).person); // behind the camera
+        var whole = new DrawGatherer();
+        whole.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.Equal(4, whole.Characters.Count);
+        for (int share = 0; share < 3; share++)
+        {
+            _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f), ~0, share, 3);
+            Assert.Equal(whole.Characters.Where(c => Camera.ShareOf(c.Ordinal, 3) == share).Select(c => c.Root), _gatherer.Characters.Select(c => c.Root));
+            foreach (CharacterMesh c in _gatherer.Characters)
+                Assert.Equal(whole.Characters.Single(w => w.Root == c.Root).renderers.Count, c.renderers.Count);
+            Assert.Equal(1, _gatherer.Culled);
+        }
+    }
+
+    [Fact]
     public void A_turned_camera_culls_what_it_turned_away_from()
     {
         Camera camera = Eye(Vector3.Zero, yaw: 180f);
