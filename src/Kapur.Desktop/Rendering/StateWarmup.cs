@@ -99,7 +99,13 @@ internal sealed unsafe class StateWarmup : IDisposable
         // The lit states first, the screen's first of all: the first frames' own draws need them.
         bool texture = state < LitStates ? state >= LitStates / 2 : state == LitStates + 1;
         if (texture) Raylib.BeginTextureMode(_target);
-        else Raylib.BeginScissorMode(0, 0, 1, 1);
+        else
+        {
+            Raylib.BeginScissorMode(0, 0, 1, 1);
+            // A clear inside a scissor is drawn, not filled: its own state, which the covered frames' warm draws
+            // meet first, on one pixel (SceneRenderer.DrawCovered).
+            if (state == 0) Raylib.ClearBackground(new RayColor((byte)0, (byte)0, (byte)0, (byte)255));
+        }
         var view = new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
         Raylib.BeginMode3D(view);
         try
