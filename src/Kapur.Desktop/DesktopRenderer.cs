@@ -39,7 +39,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         _meshes = new MeshCache(new Kapur.Engine.Rendering.PrimitiveLibrary());
         _targets = new RenderTargets();
         _textures = new TextureCache(_targets);
-        _scene = new SceneRenderer(_shader, _meshes, _textures);
+        _scene = new SceneRenderer(_shader, _meshes, _textures) { FlushPieces = 4 };
         _states = new StateWarmup(_shader, _scene);
         _offscreen = new OffscreenPass(_scene, _targets);
         _text = new TextDrawer(world.Log);

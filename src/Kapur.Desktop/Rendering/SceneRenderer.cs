@@ -82,6 +82,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>What share of its light the next scene drawn keeps: below 1 it is drawn that much darker, as under a black veil.</summary>
     public float Brightness { get; set; } = 1f;
 
+    /// <summary>Into how many pieces the main view's opaque pass is handed to the GL as it is drawn (<see cref="NativeGl.Flush"/>); 0 hands it on whole.</summary>
+    public int FlushPieces { get; set; }
+
     /// <summary>The view and clip planes of the last scene drawn.</summary>
     public Camera3D LastView { get; private set; }
 
@@ -214,8 +217,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // behind nearly everything, come last. Opaque surfaces look the same in any order.
         Array.Sort(_opaqueKeys, _opaqueItems, 0, opaque);
         Array.Sort(_characterKeys, _characterItems, 0, solid);
+        // The main view is handed to the GL a piece at a time, so a software GL's threads fill one while the next is
+        // worked out.
+        bool pieces = own == null && _warming == null && FlushPieces > 0;
+        int piece = Math.Max(1, (opaque + solid) / Math.Max(1, FlushPieces));
         for (int i = 0, k = 0; i < opaque || k < solid;)
         {
+            if (pieces && i + k > 0 && (i + k) % piece == 0) NativeGl.Flush();
             if (k >= solid || (i < opaque && _opaqueKeys[i] <= _characterKeys[k]))
                 DrawRenderer(_opaqueItems[i++], eye, camera.fieldOfView, height, mayOverwrite: true);
             else
