@@ -27,6 +27,7 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
         public int Version = -1;
         public int Pose = -1;
         public int LastUsed;
+        public CharacterMesh? Owner;
     }
 
     /// <summary>The draw transform of a character's meshes: the mirror from engine space into GL space (z negated).</summary>
@@ -47,6 +48,7 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
             _entries.Add(group, entry);
         }
         entry.LastUsed = _frame;
+        entry.Owner = character;
         if (entry.Version != character.StructureVersion)
         {
             if (entry.Mesh.VertexCount > 0) Raylib.UnloadMesh(entry.Mesh);
@@ -88,9 +90,10 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 120 != 0) return;
+        // A destroyed character's meshes go at once (an unloaded area's crowd would otherwise be kept for seconds).
+        bool sweep = _frame % 120 == 0;
         foreach (KeyValuePair<CharacterMeshGroup, Entry> pair in _entries)
-            if (_frame - pair.Value.LastUsed > EvictAfterFrames) _stale.Add(pair.Key);
+            if ((sweep && _frame - pair.Value.LastUsed > EvictAfterFrames) || pair.Value.Owner?.Root.GameObject.IsDestroyed == true) _stale.Add(pair.Key);
         for (int i = 0; i < _stale.Count; i++)
         {
             Entry e = _entries[_stale[i]];

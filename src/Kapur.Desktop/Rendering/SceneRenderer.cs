@@ -488,6 +488,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Call once a frame after drawing.</summary>
     public void EndFrame()
     {
+        _gatherer.ForgetDestroyed();
+        foreach (TextureView view in _views.Values) view.Gatherer.ForgetDestroyed();
         _characters.EndFrame();
         _frame++;
         if (_frame % 120 != 0) return;

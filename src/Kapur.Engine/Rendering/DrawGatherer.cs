@@ -31,6 +31,9 @@ public sealed class DrawGatherer
     /// <summary>The point lights among <see cref="Lights"/> the view is lit by, and which of them reach each draw.</summary>
     public PointLightSet PointLights { get; } = new();
 
+    /// <summary>Characters kept from frame to frame, seen lately or not.</summary>
+    internal int HeldCharacters => _characters.Count;
+
     /// <summary>Renderers and characters left out for lying outside the view, in the last gather.</summary>
     public int Culled { get; private set; }
 
@@ -127,6 +130,24 @@ public sealed class DrawGatherer
             _touched.Add(character);
         }
         return character;
+    }
+
+    /// <summary>
+    /// Lets go at once of what destroyed objects left here: their characters, with the meshes merged for them, and
+    /// their places in the last gather's lists. Kept until forgotten as unseen, an unloaded area's characters lived on
+    /// for seconds and were copied by every collection meanwhile. A covered view is not gathered, so call it once a
+    /// frame whether or not the view was.
+    /// </summary>
+    public void ForgetDestroyed()
+    {
+        foreach (KeyValuePair<Transform, CharacterMesh> pair in _characters)
+            if (pair.Key.GameObject.IsDestroyed) _stale.Add(pair.Key);
+        for (int i = 0; i < _stale.Count; i++) _characters.Remove(_stale[i]);
+        _stale.Clear();
+        Renderers.RemoveAll(static r => r.IsDestroyed);
+        Characters.RemoveAll(static c => c.Root.GameObject.IsDestroyed);
+        _touched.RemoveAll(static c => c.Root.GameObject.IsDestroyed);
+        Lights.RemoveAll(static l => l.IsDestroyed);
     }
 
     private void ForgetUnseen()

@@ -237,6 +237,22 @@ public sealed class DrawGathererTests : WorldTest
     }
 
     [Fact]
+    public void A_destroyed_students_character_is_let_go_at_once_though_the_view_is_not_gathered_again()
+    {
+        Camera camera = Eye(new Vector3(0f, 1f, -4f));
+        (GameObject person, _) = Student(Vector3.Zero);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.Single(_gatherer.Characters).Update(_library, 5000f);
+        World.Destroy(person);
+        Step();
+
+        // A covered view is not gathered: what the last gather held, merged meshes and all, must still go.
+        _gatherer.ForgetDestroyed();
+        Assert.Empty(_gatherer.Characters);
+        Assert.Equal(0, _gatherer.HeldCharacters);
+    }
+
+    [Fact]
     public void A_turned_camera_culls_what_it_turned_away_from()
     {
         Camera camera = Eye(Vector3.Zero, yaw: 180f);
