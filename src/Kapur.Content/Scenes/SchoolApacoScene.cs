@@ -28,7 +28,10 @@ public static class SchoolApacoScene
     {
         SceneSO area = scenes.schoolYard;
         Shapes.Ground(b, "Yard", 60f, new Color(0.36f, 0.62f, 0.33f), (LampAt + LampLightAt, LampRange));
-        Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 4f), new Vector3(3f, 0.02f, 16f), new Color(0.75f, 0.72f, 0.65f));
+        // The path from z -4 to 12, in two where the lamp's light on it ends, so its near end stays lit at its corners.
+        Color path = new(0.75f, 0.72f, 0.65f);
+        Shapes.Box(b, "Path", new Vector3(0f, 0.01f, 5.75f), new Vector3(3f, 0.02f, 12.5f), path);
+        Shapes.Box(b, "Path Near End", new Vector3(0f, 0.01f, -2.25f), new Vector3(3f, 0.02f, 3.5f), path);
         Shapes.Wall(b, "School Building", new Vector3(0f, 3f, 14f), new Vector3(18f, 6f, 5f), new Color(0.93f, 0.88f, 0.72f));
         Shapes.Box(b, "Roof", new Vector3(0f, 6.4f, 14f), new Vector3(19f, 0.8f, 6f), new Color(0.7f, 0.25f, 0.2f));
         Shapes.Box(b, "Door", new Vector3(0f, 1.25f, 11.45f), new Vector3(2f, 2.5f, 0.1f), new Color(0.45f, 0.3f, 0.18f));

@@ -30,6 +30,7 @@ internal sealed class LitShader : IDisposable
     // A flat face without a texture or point lights is one colour all over: its corners are shaded and the pixels
     // take the colour as it is.
     private const string Corners = """
+        #define MAX_POINTS 4
         #if defined(FLAT) && !defined(TEXTURED) && POINTS == 0
         #define CORNERS
         #endif
@@ -53,7 +54,8 @@ internal sealed class LitShader : IDisposable
         out vec3 fragNormal;
         #endif
         #if POINTS > 0
-        out vec3 fragPosition;
+        uniform vec3 pointPosition[MAX_POINTS];
+        out vec3 fragToLight[POINTS];
         #endif
         #ifdef FLAT
         uniform float facing;
@@ -95,14 +97,16 @@ internal sealed class LitShader : IDisposable
             fragNormal = n;
         #endif
         #if POINTS > 0
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // The way to each light is linear across a triangle, so interpolating it gives at each pixel what the
+            // pixel's own position would, for less work there.
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            for (int i = 0; i < POINTS; i++) fragToLight[i] = pointPosition[i] - position;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        #define MAX_POINTS 4
         in vec4 fragColor;
         #ifdef TEXTURED
         in vec2 fragTexCoord;
@@ -112,8 +116,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         #endif
         #if POINTS > 0
-        in vec3 fragPosition;
-        uniform vec3 pointPosition[MAX_POINTS];
+        in vec3 fragToLight[POINTS];
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
         #endif
@@ -160,7 +163,7 @@ internal sealed class LitShader : IDisposable
             for (int i = 0; i < POINTS; i++)
             {
                 // One reciprocal square root gives both the distance and the direction.
-                vec3 toLight = pointPosition[i] - fragPosition;
+                vec3 toLight = fragToLight[i];
                 float d2 = dot(toLight, toLight);
                 float inverse = inversesqrt(max(d2, 1e-8));
                 float fade = clamp(1.0 - d2 * inverse / pointRange[i], 0.0, 1.0);

@@ -6,19 +6,24 @@ using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Content;
 
-/// <summary>The yard's ground, drawn in pieces round the lamp: lit where the lamp shines, one surface to stand on.</summary>
+/// <summary>
+/// The yard's ground and path, drawn in pieces round the lamp: lit wherever the lamp shines, the rest left out of its
+/// reach, and the ground one slab to stand on.
+/// </summary>
 public sealed class YardGroundTests : WorldTest
 {
     private const float Size = 60f;
 
     private readonly List<GameObject> _roots = new();
 
-    private Transform Root(string name)
+    private IEnumerable<GameObject> Roots()
     {
         _roots.Clear();
         World.Scenes.ActiveScene.GetRootObjects(_roots);
-        return _roots.Single(r => r.Name == name).Transform;
+        return _roots;
     }
+
+    private Transform Root(string name) => Roots().Single(r => r.Name == name).Transform;
 
     private static (Vector2 Min, Vector2 Max) Extent(MeshRenderer piece)
     {
@@ -26,40 +31,52 @@ public sealed class YardGroundTests : WorldTest
         return (new Vector2(at.X - half.X, at.Z - half.Z), new Vector2(at.X + half.X, at.Z + half.Z));
     }
 
-    private static bool Holds((Vector2 Min, Vector2 Max) e, Vector2 p) => p.X >= e.Min.X && p.X < e.Max.X && p.Y >= e.Min.Y && p.Y < e.Max.Y;
+    private static float Area((Vector2 Min, Vector2 Max) e) => (e.Max.X - e.Min.X) * (e.Max.Y - e.Min.Y);
+
+    /// <summary>
+    /// Checks spots half a metre apart over the surface from <paramref name="min"/> to <paramref name="max"/> at
+    /// <paramref name="height"/>: each lies on exactly one piece, which the lamp lights wherever its light falls on
+    /// the spot (a piece left unlit there would show a seam at night). Returns the area of the pieces it lights.
+    /// </summary>
+    private static float LitArea(List<MeshRenderer> pieces, Light lamp, Vector2 min, Vector2 max, float height)
+    {
+        var lights = new PointLightSet();
+        Assert.True(lights.Add(lamp));
+        var extents = pieces.Select(Extent).ToList();
+        Assert.Equal((max.X - min.X) * (max.Y - min.Y), extents.Sum(Area), 1);
+        var lit = new HashSet<int>();
+        for (float x = min.X + 0.25f; x < max.X; x += 0.5f)
+            for (float z = min.Y + 0.25f; z < max.Y; z += 0.5f)
+            {
+                var spot = new Vector2(x, z);
+                int[] under = Enumerable.Range(0, pieces.Count)
+                    .Where(i => spot.X >= extents[i].Min.X && spot.X < extents[i].Max.X && spot.Y >= extents[i].Min.Y && spot.Y < extents[i].Max.Y).ToArray();
+                Assert.True(under.Length == 1, $"{under.Length} pieces at {spot}");
+                int mask = lights.Reaching(pieces[under[0]]);
+                if (Vector3.Distance(lamp.Transform.Position, new Vector3(x, height, z)) < lamp.range) Assert.True(mask == 1, $"the lamp reaches {spot} but not its piece");
+                if (mask != 0) lit.Add(under[0]);
+            }
+        return lit.Sum(i => Area(extents[i]));
+    }
 
     [Fact]
     public void Every_spot_the_lamp_reaches_is_on_a_piece_it_lights_the_rest_is_not_and_the_ground_is_one_slab()
     {
         StartIn("SchoolApaco");
+        Light lamp = Root("Lamp Post").FindDeep("Lamp Light")!.GameObject.GetComponent<Light>()!;
         Transform yard = Root("Yard");
         Assert.Null(yard.GameObject.GetComponent<MeshRenderer>());
-        var pieces = new List<MeshRenderer>();
-        yard.GameObject.GetComponentsInChildren(pieces);
-        Light lamp = Root("Lamp Post").FindDeep("Lamp Light")!.GameObject.GetComponent<Light>()!;
-        var lights = new PointLightSet();
-        Assert.True(lights.Add(lamp));
-
-        var extents = pieces.Select(Extent).ToList();
-        Assert.Equal(Size * Size, extents.Sum(e => (e.Max.X - e.Min.X) * (e.Max.Y - e.Min.Y)), 1);
-        float lit = 0f;
-        var seen = new HashSet<int>();
-        // Half a metre apart over the whole ground: each spot on exactly one piece, which the lamp lights wherever
-        // its light falls on the spot (a piece left unlit there would show a seam at night).
-        for (float x = -Size / 2f + 0.25f; x < Size / 2f; x += 0.5f)
-            for (float z = -Size / 2f + 0.25f; z < Size / 2f; z += 0.5f)
-            {
-                var spot = new Vector2(x, z);
-                int[] under = Enumerable.Range(0, pieces.Count).Where(i => Holds(extents[i], spot)).ToArray();
-                Assert.True(under.Length == 1, $"{under.Length} pieces at {spot}");
-                int mask = lights.Reaching(pieces[under[0]]);
-                if (Vector3.Distance(lamp.Transform.Position, new Vector3(x, 0f, z)) < lamp.range) Assert.True(mask == 1, $"the lamp reaches {spot} but not its piece");
-                if (mask != 0 && seen.Add(under[0])) lit += (extents[under[0]].Max.X - extents[under[0]].Min.X) * (extents[under[0]].Max.Y - extents[under[0]].Min.Y);
-            }
+        var ground = new List<MeshRenderer>();
+        yard.GameObject.GetComponentsInChildren(ground);
         // The lamp's pieces are under a sixth of the yard: the rest keeps being shaded at its corners.
-        Assert.InRange(lit, 1f, Size * Size / 6f);
-        // A body stands on the one slab under them all, as on the ground before it was cut.
-        Assert.All(pieces, p => Assert.Null(p.GameObject.GetComponent<Collider>()));
+        Assert.InRange(LitArea(ground, lamp, new Vector2(-Size / 2f), new Vector2(Size / 2f), 0f), 1f, Size * Size / 6f);
+
+        var path = Roots().Where(r => r.Name.StartsWith("Path", StringComparison.Ordinal)).Select(r => r.GetComponent<MeshRenderer>()!).ToList();
+        // The path's near end, 3.5 of its 16 m, is out of the lamp's reach.
+        Assert.Equal(12.5f * 3f, LitArea(path, lamp, new Vector2(-1.5f, -4f), new Vector2(1.5f, 12f), 0.02f), 2);
+
+        // A body stands on the one slab under the ground's pieces, as on the ground before it was cut.
+        Assert.All(ground, p => Assert.Null(p.GameObject.GetComponent<Collider>()));
         BoxCollider slab = Root("Yard Slab").GameObject.GetComponent<BoxCollider>()!;
         Assert.Equal(new Vector3(Size, 1f, Size), slab.size);
         Assert.Equal(-0.5f, slab.Transform.Position.Y);
