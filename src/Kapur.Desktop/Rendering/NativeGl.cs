@@ -9,8 +9,13 @@ namespace Kapur.Desktop.Rendering;
 /// </summary>
 internal static unsafe class NativeGl
 {
+    private const int PolygonOffsetFill = 0x8037;
+
     private static readonly IntPtr Library = Load();
     private static readonly delegate* unmanaged<void> GlFlush = (delegate* unmanaged<void>)Export("glFlush");
+    private static readonly delegate* unmanaged<int, void> GlEnable = (delegate* unmanaged<int, void>)Export("glEnable");
+    private static readonly delegate* unmanaged<int, void> GlDisable = (delegate* unmanaged<int, void>)Export("glDisable");
+    private static readonly delegate* unmanaged<float, float, void> GlPolygonOffset = (delegate* unmanaged<float, float, void>)Export("glPolygonOffset");
 
     /// <summary>
     /// Sends the library's batch, then hands everything drawn so far to the GL to work on while the caller goes on.
@@ -22,6 +27,21 @@ internal static unsafe class NativeGl
     {
         Rlgl.DrawRenderBatchActive();
         if (GlFlush != null) GlFlush();
+    }
+
+    /// <summary>
+    /// While on, what is drawn lies one step of the depth buffer nearer than it is: drawn before a surface that
+    /// touches it, it still covers the pixels they share, as it would drawn after it.
+    /// </summary>
+    public static void NudgeNearer(bool on)
+    {
+        if (GlPolygonOffset == null || GlEnable == null || GlDisable == null) return;
+        if (on)
+        {
+            GlPolygonOffset(0f, -1f);
+            GlEnable(PolygonOffsetFill);
+        }
+        else GlDisable(PolygonOffsetFill);
     }
 
     private static IntPtr Load()

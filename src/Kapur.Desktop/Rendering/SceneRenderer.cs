@@ -82,7 +82,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>What share of its light the next scene drawn keeps: below 1 it is drawn that much darker, as under a black veil.</summary>
     public float Brightness { get; set; } = 1f;
 
-    /// <summary>Into how many pieces the main view's opaque pass is handed to the GL as it is drawn (<see cref="NativeGl.Flush"/>); 0 hands it on whole.</summary>
+    /// <summary>
+    /// Into how many pieces the main view's opaque pass is handed to the GL as it is drawn (<see cref="NativeGl.Flush"/>), after
+    /// its last surface, drawn first and handed on alone; 0 draws the pass in its order and hands it on whole.
+    /// </summary>
     public int FlushPieces { get; set; }
 
     /// <summary>The view and clip planes of the last scene drawn.</summary>
@@ -218,13 +221,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(_opaqueKeys, _opaqueItems, 0, opaque);
         Array.Sort(_characterKeys, _characterItems, 0, solid);
         // The main view is handed to the GL a piece at a time, so a software GL's threads fill one while the next is
-        // worked out.
+        // worked out; its last surface (mostly the ground: the most pixels, hiding little) goes first, nudged to cover
+        // what touches it as it did drawn last.
         bool pieces = own == null && _warming == null && FlushPieces > 0;
+        int ahead = pieces && opaque > 0 && _opaqueItems[opaque - 1].material!.Texture == null ? 1 : 0;
         int piece = Math.Max(1, (opaque + solid) / Math.Max(1, FlushPieces));
-        for (int i = 0, k = 0; i < opaque || k < solid;)
+        if (ahead > 0) DrawAhead(_opaqueItems[opaque - 1], eye, camera.fieldOfView, height);
+        for (int i = 0, k = 0; i < opaque - ahead || k < solid;)
         {
             if (pieces && i + k > 0 && (i + k) % piece == 0) NativeGl.Flush();
-            if (k >= solid || (i < opaque && _opaqueKeys[i] <= _characterKeys[k]))
+            if (k >= solid || (i < opaque - ahead && _opaqueKeys[i] <= _characterKeys[k]))
                 DrawRenderer(_opaqueItems[i++], eye, camera.fieldOfView, height, mayOverwrite: true);
             else
             {
@@ -339,6 +345,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 world = t.LocalToWorld;
         SetBlending(!mayOverwrite || r.material!.Texture != null);
         DrawUploaded(mesh, r.material!, GlSpace.DrawTransform(world), GlSpace.FlipsWinding(world), _meshes.IsFlat(r.mesh), _drawn.PointLights.Reaching(r));
+    }
+
+    private void DrawAhead(MeshRenderer r, Vector3 eye, float fieldOfView, float screenHeight)
+    {
+        NativeGl.NudgeNearer(true);
+        DrawRenderer(r, eye, fieldOfView, screenHeight, mayOverwrite: true);
+        NativeGl.NudgeNearer(false);
+        NativeGl.Flush();
     }
 
     // Chooses the character's levels for its distance and poses it (once a frame, however many views draw it).
