@@ -39,7 +39,7 @@ internal static class CityScene
     public static void Build(SceneBuilder b, SceneSO area, DemoScenes scenes)
     {
         MinimapPlaces.City(b);
-        Shapes.Ground(b, "Jalan", 50f, new Color(0.3f, 0.3f, 0.32f));
+        Shapes.Ground(b, "Jalan", 50f, new Color(0.3f, 0.3f, 0.32f), CityStreetLife.LampLights());
         Shapes.Box(b, "Trotoar Utara", new Vector3(0f, 0.06f, 9f), new Vector3(30f, 0.12f, 3f), new Color(0.62f, 0.6f, 0.56f));
         Shapes.Box(b, "Marka", new Vector3(0f, 0.01f, 0f), new Vector3(24f, 0.02f, 0.25f), new Color(0.95f, 0.9f, 0.6f));
         Color[] fronts = { new(0.75f, 0.35f, 0.3f), new(0.35f, 0.55f, 0.75f), new(0.85f, 0.7f, 0.35f), new(0.45f, 0.65f, 0.4f) };

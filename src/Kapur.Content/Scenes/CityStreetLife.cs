@@ -27,6 +27,13 @@ internal static class CityStreetLife
     public static readonly Vector3 HealBottleAt = new(-2f, 0f, -10.5f);
     public static readonly Vector3[] LampsAt = { new(-4f, 0f, -11.5f), new(6f, 0f, -11.5f) };
 
+    // A street lamp's bulb on its post, and how far its light reaches.
+    private static readonly Vector3 BulbAt = new(0f, 3.4f, 0.7f);
+    private const float LampRange = 9f;
+
+    /// <summary>Where the street lamps' lights hang and how far each reaches, for the street cut round them.</summary>
+    public static (Vector3 At, float Range)[] LampLights() => Array.ConvertAll(LampsAt, at => (at + BulbAt, LampRange));
+
     public static void Build(SceneBuilder b, DemoScenes scenes, GameObject canvas)
     {
         // The walkable street the drops are scattered on.
@@ -96,9 +103,9 @@ internal static class CityStreetLife
         GameObject lamp = b.Create(name, at);
         Shapes.Add(b, "Tiang", PrimitiveType.Cylinder, new Vector3(0f, 1.8f, 0f), new Vector3(0.14f, 1.8f, 0.14f), new Color(0.2f, 0.2f, 0.22f), lamp.Transform);
         Shapes.Box(b, "Lengan", new Vector3(0f, 3.55f, 0.35f), new Vector3(0.1f, 0.1f, 0.8f), new Color(0.2f, 0.2f, 0.22f), lamp.Transform);
-        GameObject bulb = Shapes.Add(b, "Bohlam", PrimitiveType.Sphere, new Vector3(0f, 3.4f, 0.7f), new Vector3(0.4f), new Color(1f, 0.92f, 0.6f), lamp.Transform);
+        GameObject bulb = Shapes.Add(b, "Bohlam", PrimitiveType.Sphere, BulbAt, new Vector3(0.4f), new Color(1f, 0.92f, 0.6f), lamp.Transform);
         bulb.GetComponent<MeshRenderer>()!.material!.Emission = new Color(1f, 0.85f, 0.45f);
-        bulb.AddComponent(new Light { type = LightType.Point, color = new Color(1f, 0.85f, 0.5f), intensity = 2f, range = 9f });
+        bulb.AddComponent(new Light { type = LightType.Point, color = new Color(1f, 0.85f, 0.5f), intensity = 2f, range = LampRange });
         bulb.AddComponent(new ManagedByTimeTag
         {
             activateOnSkyState = new[] { SkyState.EVENING, SkyState.NIGHT, SkyState.MIDNIGHT },

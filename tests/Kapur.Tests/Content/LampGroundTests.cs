@@ -7,10 +7,10 @@ using Kapur.Tests.Support;
 namespace Kapur.Tests.Content;
 
 /// <summary>
-/// The yard's ground and path, drawn in pieces round the lamp: lit wherever the lamp shines, the rest left out of its
-/// reach, and the ground one slab to stand on.
+/// The yard's ground and path and the city's street, drawn in pieces round their lamps: lit wherever a lamp shines,
+/// the rest left out of its reach, and each ground one slab to stand on.
 /// </summary>
-public sealed class YardGroundTests : WorldTest
+public sealed class LampGroundTests : WorldTest
 {
     private const float Size = 60f;
 
@@ -38,10 +38,10 @@ public sealed class YardGroundTests : WorldTest
     /// <paramref name="height"/>: each lies on exactly one piece, which the lamp lights wherever its light falls on
     /// the spot (a piece left unlit there would show a seam at night). Returns the area of the pieces it lights.
     /// </summary>
-    private static float LitArea(List<MeshRenderer> pieces, Light lamp, Vector2 min, Vector2 max, float height)
+    private static float LitArea(List<MeshRenderer> pieces, Vector2 min, Vector2 max, float height, params Light[] lamps)
     {
         var lights = new PointLightSet();
-        Assert.True(lights.Add(lamp));
+        foreach (Light lamp in lamps) Assert.True(lights.Add(lamp));
         var extents = pieces.Select(Extent).ToList();
         Assert.Equal((max.X - min.X) * (max.Y - min.Y), extents.Sum(Area), 1);
         var lit = new HashSet<int>();
@@ -53,7 +53,9 @@ public sealed class YardGroundTests : WorldTest
                     .Where(i => spot.X >= extents[i].Min.X && spot.X < extents[i].Max.X && spot.Y >= extents[i].Min.Y && spot.Y < extents[i].Max.Y).ToArray();
                 Assert.True(under.Length == 1, $"{under.Length} pieces at {spot}");
                 int mask = lights.Reaching(pieces[under[0]]);
-                if (Vector3.Distance(lamp.Transform.Position, new Vector3(x, height, z)) < lamp.range) Assert.True(mask == 1, $"the lamp reaches {spot} but not its piece");
+                for (int i = 0; i < lamps.Length; i++)
+                    if (Vector3.Distance(lamps[i].Transform.Position, new Vector3(x, height, z)) < lamps[i].range)
+                        Assert.True((mask & 1 << i) != 0, $"lamp {i + 1} reaches {spot} but not its piece");
                 if (mask != 0) lit.Add(under[0]);
             }
         return lit.Sum(i => Area(extents[i]));
@@ -69,16 +71,30 @@ public sealed class YardGroundTests : WorldTest
         var ground = new List<MeshRenderer>();
         yard.GameObject.GetComponentsInChildren(ground);
         // The lamp's pieces are under a sixth of the yard: the rest keeps being shaded at its corners.
-        Assert.InRange(LitArea(ground, lamp, new Vector2(-Size / 2f), new Vector2(Size / 2f), 0f), 1f, Size * Size / 6f);
+        Assert.InRange(LitArea(ground, new Vector2(-Size / 2f), new Vector2(Size / 2f), 0f, lamp), 1f, Size * Size / 6f);
 
         var path = Roots().Where(r => r.Name.StartsWith("Path", StringComparison.Ordinal)).Select(r => r.GetComponent<MeshRenderer>()!).ToList();
         // The path's near end, 3.5 of its 16 m, is out of the lamp's reach.
-        Assert.Equal(12.5f * 3f, LitArea(path, lamp, new Vector2(-1.5f, -4f), new Vector2(1.5f, 12f), 0.02f), 2);
+        Assert.Equal(12.5f * 3f, LitArea(path, new Vector2(-1.5f, -4f), new Vector2(1.5f, 12f), 0.02f, lamp), 2);
 
         // A body stands on the one slab under the ground's pieces, as on the ground before it was cut.
         Assert.All(ground, p => Assert.Null(p.GameObject.GetComponent<Collider>()));
         BoxCollider slab = Root("Yard Slab").GameObject.GetComponent<BoxCollider>()!;
         Assert.Equal(new Vector3(Size, 1f, Size), slab.size);
         Assert.Equal(-0.5f, slab.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void The_street_is_lit_under_both_street_lamps_and_nowhere_else()
+    {
+        StartIn("City");
+        Light[] lamps = Roots().Where(r => r.Name.StartsWith("Lampu Jalan", StringComparison.Ordinal))
+            .Select(r => r.Transform.FindDeep("Bohlam")!.GameObject.GetComponent<Light>()!).ToArray();
+        Assert.Equal(2, lamps.Length);
+        var street = new List<MeshRenderer>();
+        Root("Jalan").GameObject.GetComponentsInChildren(street);
+        // Two squares 17 m a side at most, on a street 50 m a side.
+        Assert.InRange(LitArea(street, new Vector2(-25f), new Vector2(25f), 0f, lamps), 1f, 2f * 17.5f * 17.5f);
+        Assert.Equal(new Vector3(50f, 1f, 50f), Root("Jalan Slab").GameObject.GetComponent<BoxCollider>()!.size);
     }
 }
