@@ -49,6 +49,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private CharacterMesh[] _characterItems = new CharacterMesh[64];
     private readonly List<CharacterMesh> _lateCharacters = new();
     private bool _blending = true;
+    // Whether the main view's pass was handed to the GL since the last draw, and whether the draw now made is nudged
+    // nearer: a recorded draw carries both (RecordedDraw).
+    private bool _flushed;
+    private bool _nudged;
     private readonly ProgramWarmup _warmup = new();
     // Set while a covered frame draws with point lights only to have the GL build their code (DrawCovered).
     private ProgramWarmup? _warming;
@@ -151,6 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCount = 0;
         TriangleCount = 0;
+        _flushed = false;
         RenderSettings settings = world.Render;
         EngineColor clear = camera == null || camera.useSkyColor ? settings.SkyColor : camera.backgroundColor;
         clear = Dimmed(clear, Brightness);
@@ -229,7 +234,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (ahead > 0) DrawAhead(_opaqueItems[opaque - 1], eye, camera.fieldOfView, height);
         for (int i = 0, k = 0; i < opaque - ahead || k < solid;)
         {
-            if (pieces && i + k > 0 && (i + k) % piece == 0) NativeGl.Flush();
+            if (pieces && i + k > 0 && (i + k) % piece == 0) Flush();
             if (k >= solid || (i < opaque - ahead && _opaqueKeys[i] <= _characterKeys[k]))
                 DrawRenderer(_opaqueItems[i++], eye, camera.fieldOfView, height, mayOverwrite: true);
             else
@@ -350,9 +355,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawAhead(MeshRenderer r, Vector3 eye, float fieldOfView, float screenHeight)
     {
         NativeGl.NudgeNearer(true);
+        _nudged = true;
         DrawRenderer(r, eye, fieldOfView, screenHeight, mayOverwrite: true);
+        _nudged = false;
         NativeGl.NudgeNearer(false);
+        Flush();
+    }
+
+    // Hands what is drawn so far to the GL; the next draw recorded says it came after one, so a replay does the same.
+    private void Flush()
+    {
         NativeGl.Flush();
+        _flushed = true;
     }
 
     // Chooses the character's levels for its distance and poses it (once a frame, however many views draw it).
@@ -389,6 +403,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws <paramref name="d"/> as the renderer drew it, with nothing of the engine (a reference loop's step).</summary>
     public void Replay(in RecordedDraw d)
     {
+        if (d.AfterFlush) NativeGl.Flush();
+        if (d.Nudged) NativeGl.NudgeNearer(true);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
         _material.Shader = _shader.Use(d.Textured, d.Flat, d.Mirrored, d.Lights);
@@ -400,6 +416,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetBlending(true);
         if (d.KeepsDepth) Rlgl.EnableDepthMask();
         if (d.Mirrored) Rlgl.SetCullFace(CullBack);
+        if (d.Nudged) NativeGl.NudgeNearer(false);
     }
 
     private static readonly RayColor White = new((byte)255, (byte)255, (byte)255, (byte)255);
@@ -424,7 +441,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCount++;
         TriangleCount += mesh.TriangleCount;
         Recorder?.Invoke(new RecordedDraw(mesh, _material.Maps[(int)MaterialMapIndex.Albedo].Color, _material.Maps[(int)MaterialMapIndex.Albedo].Texture,
-            material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored, Unblended: !_blending, Textured: textured, Flat: flat, Lights: lights));
+            material.Unlit, Linear(material.Emission) * material.Emission.a, glTransform, mirrored, Unblended: !_blending, Textured: textured, Flat: flat, Lights: lights,
+            AfterFlush: _flushed, Nudged: _nudged));
+        _flushed = false;
     }
 
     // The ground shadows' and the trails' and particles' own states, made with the view's draws without point lights.
