@@ -37,13 +37,20 @@ internal static class Program
         bool overview = args.Contains("--overview");
         // For a profiler: every block of frames drawn in one mode (0 game, 1 scene, 2 bare).
         int only = -1;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        // Flags stand alone and number options take the next word, in any order.
+        for (int i = 0; i < args.Length; i++)
         {
-            if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) continue;
-            if (args[i] == "--crowd") crowd = value;
-            else if (args[i] == "--rounds") rounds = value;
-            else if (args[i] == "--frames") frames = value;
-            else if (args[i] == "--only") only = value;
+            if (args[i] is not ("--crowd" or "--rounds" or "--frames" or "--only")) continue;
+            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+            {
+                Console.Error.WriteLine($"{args[i]} needs a whole number");
+                return 64;
+            }
+            i++;
+            if (args[i - 1] == "--crowd") crowd = value;
+            else if (args[i - 1] == "--rounds") rounds = value;
+            else if (args[i - 1] == "--frames") frames = value;
+            else only = value;
         }
         if (!DisplayProbe.HasDisplay())
         {
