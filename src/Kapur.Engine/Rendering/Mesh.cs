@@ -39,6 +39,20 @@ public sealed class Mesh
 
     public bool IsSkinned => Parts.Count > 0;
 
+    // Read from the parts once: shadows measure every part of every caster in view each frame, and reaching each
+    // part's mesh for its extents cost more than the measuring. A mesh's data never changes after it is made.
+    private Vector3[]? _partHalfExtents;
+
+    /// <summary>Skinned meshes only: the half extents of each part's mesh (<see cref="HalfExtents"/>), in part order.</summary>
+    internal ReadOnlySpan<Vector3> PartHalfExtents => _partHalfExtents ??= MeasureParts();
+
+    private Vector3[] MeasureParts()
+    {
+        var extents = new Vector3[Parts.Count];
+        for (int p = 0; p < extents.Length; p++) extents[p] = Parts[p].mesh.HalfExtents;
+        return extents;
+    }
+
     public int BlendShapeCount => BlendShapes.Count;
 
     public string GetBlendShapeName(int index) => BlendShapes[index].name;

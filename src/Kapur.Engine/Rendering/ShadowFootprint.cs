@@ -71,9 +71,9 @@ public readonly struct ShadowFootprint
         for (int i = 0; i < skinned.Count; i++)
         {
             SkinnedMeshRenderer r = skinned[i];
-            if (!r.IsActiveAndEnabled || !r.GameObject.ActiveInHierarchy || r.sharedMesh == null) continue;
+            if (!r.IsActiveAndEnabled || !r.GameObject.ActiveInHierarchy || r.sharedMesh is not { } mesh) continue;
             // A character's parts stand where their bones hold them.
-            ReadOnlySpan<Vector3> extents = r.PartHalfExtents;
+            ReadOnlySpan<Vector3> extents = mesh.PartHalfExtents;
             for (int p = 0; p < extents.Length; p++)
                 Extend(extents[p], r.GetPartMatrix(p), origin, right, forward, ref min, ref max);
         }

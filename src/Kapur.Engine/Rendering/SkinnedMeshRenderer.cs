@@ -116,30 +116,6 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
 
     public int PartCount => _mesh?.Parts.Count ?? 0;
 
-    // Each part's half extents in its own space, read from the parts once a mesh: shadows measure every part of every
-    // caster in view each frame, and reaching each part's mesh for them cost more than the measuring.
-    private Vector3[] _partExtents = Array.Empty<Vector3>();
-    private Mesh? _extentsMesh;
-
-    /// <summary>The half extents of each part's mesh (<see cref="Mesh.HalfExtents"/>), in part order; empty without a mesh.</summary>
-    internal ReadOnlySpan<Vector3> PartHalfExtents
-    {
-        get
-        {
-            Mesh? mesh = _mesh;
-            if (mesh == null) return default;
-            if (!ReferenceEquals(_extentsMesh, mesh))
-            {
-                IReadOnlyList<SkinnedPart> parts = mesh.Parts;
-                var extents = new Vector3[parts.Count];
-                for (int p = 0; p < extents.Length; p++) extents[p] = parts[p].mesh.HalfExtents;
-                _partExtents = extents;
-                _extentsMesh = mesh;
-            }
-            return _partExtents;
-        }
-    }
-
     /// <summary>The world matrix of part <paramref name="index"/>: its blended placement in its bone's space, then the bone's.</summary>
     public Matrix4x4 GetPartMatrix(int index)
     {
