@@ -46,6 +46,7 @@ internal sealed class DesktopHost
     public int Run()
     {
         RaylibLogBridge.Attach(Log);
+        SoftwareGlThreads.Limit(Log);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!_options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
