@@ -7,12 +7,13 @@ namespace Kapur.Desktop;
 /// <summary>
 /// Development builds compile code only when it first runs, so the first area switch of a run paid for compiling
 /// everything its teardown, build and wake touch for the first time, in the frames of the switch. This compiles the
-/// game's own methods ahead on a low-priority background thread from the start, so a first switch costs what a
+/// game's own methods ahead (the desktop's too: its renderer has paths a first area's covered and first shown frames
+/// run first) on a low-priority background thread from the start, so a first switch costs what a
 /// second one does. The log is not shared across threads: the host logs the outcome from the frame loop.
 /// </summary>
 internal sealed class JitWarmup
 {
-    private static readonly string[] Assemblies = { "Kapur.Engine", "Kapur.Game", "Kapur.Content" };
+    private static readonly string[] Assemblies = { "Kapur.Engine", "Kapur.Game", "Kapur.Content", "Kapur.Desktop" };
 
     private string? _report;
 
