@@ -11,7 +11,8 @@ namespace Kapur.Desktop.Rendering;
 /// Has the software GL build, in the boot's first frames, its code for every state the scene and the UI are drawn in:
 /// the lit programs without a texture (round and flat) with 0 to <see cref="ProgramWarmup.MaxCount"/> point lights,
 /// blended or not, with vertex colours or without, on the screen and into a texture, the ground shadows', particles'
-/// and trails' own states, and the UI's textures' kinds. The GL builds a state's code at the first draw in it, tens of
+/// and trails' own states, the UI's textures' kinds and the main view's first surface drawn a step nearer. The GL
+/// builds a state's code at the first draw in it, tens of
 /// milliseconds each and more than any frame can hide, and its disk cache does not find them all again the next run;
 /// built here, a switch's covered frames, the first lamp and the first HUD find them made. Each is one triangle or
 /// quad, on one pixel of the screen or in a small texture, where nothing shows. The covered frames' warm draws
@@ -38,7 +39,12 @@ internal sealed unsafe class StateWarmup : IDisposable
     private const int UiStates = 8;
     // The first two are the library's own.
     private const int OwnUiTextures = 2;
-    private const int States = LitStates + EffectStates + UiStates;
+
+    // Last, the main view's first surface, drawn a step nearer (NativeGl.NudgeNearer) without blending: the GL builds
+    // its code for that apart, for each kind (round, flat) and count of point lights; met first in a new area's covered
+    // view shares, each cost that frame 7-10 ms.
+    private const int NudgedStates = (ProgramWarmup.MaxCount + 1) * 2;
+    private const int States = LitStates + EffectStates + UiStates + NudgedStates;
 
     private readonly LitShader _shader;
     private readonly SceneRenderer _scene;
@@ -91,6 +97,11 @@ internal sealed unsafe class StateWarmup : IDisposable
 
     private void Draw(int state)
     {
+        if (state >= LitStates + EffectStates + UiStates)
+        {
+            DrawNudged(state - LitStates - EffectStates - UiStates);
+            return;
+        }
         if (state >= LitStates + EffectStates)
         {
             DrawUi(_uiTextures[state - LitStates - EffectStates]);
@@ -139,6 +150,28 @@ internal sealed unsafe class StateWarmup : IDisposable
         else Rlgl.DisableColorBlend();
         Raylib.DrawMesh(colors ? _colored : _plain, _material, Matrix4x4.CreateTranslation(0f, 0f, -2f));
         _scene.CountMade(lights, flat, blending, colors, texture);
+    }
+
+    // On one pixel of the screen, as the main view draws its first surface: unblended, without vertex colours.
+    private void DrawNudged(int state)
+    {
+        int lights = state / 2;
+        bool flat = (state & 1) != 0;
+        Raylib.BeginScissorMode(0, 0, 1, 1);
+        var view = new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
+        Raylib.BeginMode3D(view);
+        NativeGl.NudgeNearer(true);
+        try
+        {
+            DrawLit(lights * 8 + (flat ? 4 : 0), texture: false);
+        }
+        finally
+        {
+            NativeGl.NudgeNearer(false);
+            Raylib.EndMode3D();
+            Rlgl.EnableColorBlend();
+            Raylib.EndScissorMode();
+        }
     }
 
     private void DrawEffects(bool texture)
