@@ -16,8 +16,9 @@ namespace Kapur.Content.Props;
 /// one after its camera's last share), where the camera stood when it began, so they match the picture; hidden (closed, or the HUD
 /// hidden) or covered (a switch's cover or loading screen), it does not draw, except for one picture of a new area
 /// drawn under the cover once the area is up, so the map shows it the moment the cover lifts and its first, costliest
-/// drawing is not seen. The first picture of an area (the game's first, or a new area's) is drawn whole in one frame, as the
-/// texture holds another place until then.
+/// drawing is not seen: it is spread over as many of the covered frames left as it can be and still show before the
+/// cover lifts. Any other first picture of an area (the game's first, or the map opened in a new area) is drawn whole
+/// in one frame, as the texture holds another place until then.
 /// </summary>
 [ExecutionOrder(50)]
 public sealed class MinimapIcons : Component
@@ -57,6 +58,8 @@ public sealed class MinimapIcons : Component
     private bool _pictureShown;
     private object? _shownIn;
     private object? _placedIn;
+    // Whether the picture begun under a switch's cover has yet to show.
+    private bool _preparing;
     // The frames the camera spreads a picture over, as it was set up.
     private int _spread = 1;
 
@@ -82,6 +85,7 @@ public sealed class MinimapIcons : Component
         _scene = null;
         _prepared = null;
         _placeIn = 0;
+        _preparing = false;
     }
 
     protected override void OnDisable()
@@ -121,24 +125,44 @@ public sealed class MinimapIcons : Component
         bool covered = SceneLoadManager.Instance is { IsViewCovered: true };
         bool prepare = covered && !ReferenceEquals(_prepared, _scene) && SceneLoadManager.Instance is { IsAreaUp: true };
         if (prepare) _prepared = _scene;
-        bool draw = prepare || (!covered && --_untilDraw <= 0);
+        // The last picture's icons first: the frame they are due in may begin the next picture.
+        if (_placeIn > 0 && --_placeIn == 0)
+        {
+            Apply();
+            _preparing = false;
+        }
+        // One begun under the cover and not whole as the view clears (a frame took longer than its pace promised)
+        // is drawn again whole, rather than the map showing the last area a few frames more.
+        bool hurry = !covered && _preparing;
+        bool draw = prepare || hurry || (!covered && --_untilDraw <= 0);
         if (draw) _untilDraw = System.Math.Max(1, drawEvery);
         else if (covered) _untilDraw = 0;
         if (mapCamera != null && mapCamera.Enabled != draw) mapCamera.Enabled = draw;
-        // The last picture's icons first: the frame they are due in may begin the next picture.
-        if (_placeIn > 0 && --_placeIn == 0) Apply();
         if (draw)
         {
             Measure();
             // A picture drawn over frames shows from the frame after its last share. With none of this area shown
-            // yet (the first, or a new area's, under the cover or as the map opens) the texture still holds another
-            // place: that picture is drawn whole and shows at once, its icons with it.
-            if (mapCamera != null) mapCamera.bands = _pictureShown ? _spread : 1;
+            // yet (the first, or a new area's as the map opens) the texture still holds another place: that picture
+            // is drawn whole and shows at once, its icons with it. A new area's first, begun under the cover, is
+            // spread over the covered frames left, so it still shows before the cover lifts.
+            if (mapCamera != null) mapCamera.bands = hurry ? 1 : prepare ? CoveredShares() : _pictureShown ? _spread : 1;
             _placeIn = mapCamera != null && mapCamera.bands > 1 ? mapCamera.bands : 0;
+            _preparing = prepare && _placeIn > 0;
             _pictureShown = true;
             _shownIn = _scene;
             if (_placeIn == 0) Apply();
         }
+    }
+
+    // How many frames a picture begun now under a switch's cover may take: it shows in the frame after its last
+    // share, which must come before the cover lifts, at the pace the frames go now; whole when that is not known.
+    private int CoveredShares()
+    {
+        double liftsAt = SceneLoadManager.Instance is SceneLoadManager switches ? switches.CoverLiftsAt : double.NaN;
+        float frameTime = World.Time.DeltaTime;
+        if (double.IsNaN(liftsAt) || frameTime <= 0f) return 1;
+        int covered = (int)System.Math.Floor((liftsAt - World.Time.TimeAsDouble) / frameTime + 1e-3);
+        return System.Math.Clamp(covered - 1, 1, System.Math.Max(1, _spread));
     }
 
     private void Fill()

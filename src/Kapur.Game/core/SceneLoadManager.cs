@@ -99,6 +99,7 @@ public sealed class SceneLoadManager : Component
         public bool routineDone;
         public bool transitionDone;
         public bool entered;
+        public double coverLiftsAt = double.NaN;
     }
 
     /// <summary>True while a screen-scene load started by <see cref="LoadSceneAsync"/> has not finished.</summary>
@@ -113,6 +114,13 @@ public sealed class SceneLoadManager : Component
     public bool IsAreaUp => _runningSwitch is not { entered: false };
 
     public int PendingSwitchCount => _pendingSwitches.Count;
+
+    /// <summary>
+    /// The game time (<see cref="Kapur.Engine.Time.GameTime.TimeAsDouble"/>) from which the running switch's loading screen lifts,
+    /// known once its area is up; NaN before that and with no switch running. What is drawn out of sight for the new
+    /// area can be spread over the covered frames left.
+    /// </summary>
+    public double CoverLiftsAt => _runningSwitch is { entered: true } running ? running.coverLiftsAt : double.NaN;
 
     /// <summary>
     /// True from the moment a switch shows its loading screen until that screen has faded out and is gone. Clicks
@@ -312,6 +320,7 @@ public sealed class SceneLoadManager : Component
                 if (target != mainMenuSceneSo) PlacePlayer(target, key, scene);
                 entered = scene != null;
                 request.entered = entered;
+                request.coverLiftsAt = World.Time.TimeAsDouble + StepPause;
             }
             yield return Wait.Seconds(StepPause);
 

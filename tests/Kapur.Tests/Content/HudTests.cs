@@ -4,6 +4,7 @@ using Kapur.Content;
 using Kapur.Content.Hud;
 using Kapur.Content.Props;
 using Kapur.Core;
+using Kapur.Engine.Hosting;
 using Kapur.Engine.Input;
 using Kapur.Engine.Objects;
 using Kapur.Engine.Rendering;
@@ -346,6 +347,28 @@ public sealed class HudTests : WorldTest
         }
         Assert.False(scenes.IsViewCovered);
         Assert.InRange(shows, 0, frame - 1);
+    }
+
+    // Drawn whole in one covered frame, the first picture cost that frame as much as six of the map's frames.
+    [Fact]
+    public void A_new_areas_first_minimap_picture_is_spread_over_the_covered_frames_and_drawn_whole_if_the_cover_lifts_first()
+    {
+        CanvasMiniMap map = World.FindObjectOfType<CanvasMiniMap>()!;
+        Camera eye = map.minimapWorld!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        RectTransform icon = map.allIconMinimaps[0].GetComponent<RectTransform>()!;
+        SceneLoadManager scenes = SceneLoadManager.Instance!;
+        scenes.SwitchScene(scenes.sceneDatabase!.sceneList["City"], 0, null);
+        Assert.True(StepUntil(() => scenes.IsViewCovered && eye.IsActiveAndEnabled, 900));
+        Assert.True(eye.bands > 1, "the first picture is drawn whole under the cover");
+
+        // A frame far longer than those before it: the cover lifts before the picture's last share.
+        Host.FrameTime = 0.25f;
+        Step();
+        Host.FrameTime = HeadlessHost.DefaultFrameTime;
+        Assert.True(StepUntil(() => !scenes.IsViewCovered, 30));
+        Assert.True(eye.IsActiveAndEnabled);
+        Assert.Equal(0, ShowsIn(eye, 0));
+        Assert.InRange(Vector2.Distance(Seen(eye, map, 0), icon.AnchoredPosition), 0f, 0.01f);
     }
 
     [Fact]
