@@ -48,6 +48,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float[] _characterKeys = new float[64];
     private CharacterMesh[] _characterItems = new CharacterMesh[64];
     private readonly List<CharacterMesh> _lateCharacters = new();
+    // The characters a view draws, and those of them still to be posed this frame: posed together, on the poser's threads.
+    private readonly List<CharacterMesh> _drawnCharacters = new();
+    private readonly List<CharacterMesh> _posing = new();
+    private readonly CharacterPoser _poser = new(CharacterPoser.WorkersFor(Environment.ProcessorCount));
     private bool _blending = true;
     // Whether the main view's pass was handed to the GL since the last draw, and whether the draw now made is nudged
     // nearer: a recorded draw carries both (RecordedDraw).
@@ -179,6 +183,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Warm draws are made of everything, as a turn of the camera or a texture camera may show any of it.
         Frustum frustum = _warming != null ? Frustum.Everything
             : new Frustum(eye, turn, camera.fieldOfView, width / height, camera.nearClipPlane, camera.farClipPlane);
+        // The main view's characters are posed on the poser's threads, woken while the view is gathered so they are up
+        // by then. A texture view is drawn while the GL's threads fill the main view, and poses its few on this one.
+        if (own == null && _warming == null) _poser.Wake();
         DrawGatherer gatherer = own?.Gatherer ?? _gatherer;
         _drawn = gatherer;
         gatherer.Gather(world, frustum, camera.cullingMask, share, shares);
@@ -203,6 +210,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Characters are posed first, so the opaque ones can go in among the opaque surfaces.
         List<CharacterMesh> characters = gatherer.Characters;
         _lateCharacters.Clear();
+        _drawnCharacters.Clear();
+        _posing.Clear();
         for (int i = 0; i < characters.Count; i++)
         {
             CharacterMesh c = characters[i];
@@ -210,13 +219,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // the opaque surfaces of later shares behind it.
             bool mine = Camera.ShareOf(c.Ordinal, shares) == share;
             if ((!mine && !(last && !IsOpaque(c))) || (_warming != null && IsMade(c))) continue;
-            Pose(c, eye, camera.fieldOfView, height);
+            if (Prepare(c, eye, camera.fieldOfView, height)) _posing.Add(c);
+            _drawnCharacters.Add(c);
+        }
+        _poser.Pose(_posing);
+        for (int i = 0; i < _posing.Count; i++) _posing[i].Posed(_frame);
+        _posing.Clear();
+        for (int i = 0; i < _drawnCharacters.Count; i++)
+        {
+            CharacterMesh c = _drawnCharacters[i];
+            bool mine = Camera.ShareOf(c.Ordinal, shares) == share;
             if (IsOpaque(c))
             {
                 if (mine) Remember(ref _characterKeys, ref _characterItems, solid++, c, FarReach(eye, c.BoundsCenter, c.BoundsRadius));
             }
             else if (last) _lateCharacters.Add(c);
         }
+        _drawnCharacters.Clear();
         // The ground shadows are found now, while the bones just posed are at hand (their bodies are measured part by
         // part), and drawn in their place below; a warm frame finds them only if it draws them.
         if (_warming == null) _shadows.Project(world, frustum, share, shares, own?.Shadows);
@@ -369,11 +388,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _flushed = true;
     }
 
-    // Chooses the character's levels for its distance and poses it (once a frame, however many views draw it).
-    private void Pose(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
+    // Chooses the character's levels for its distance; true when it is still to be posed this frame (once a frame,
+    // however many views draw it).
+    private bool Prepare(CharacterMesh character, Vector3 eye, float fieldOfView, float screenHeight)
     {
         float pixelsPerMetre = PrimitiveLibrary.PixelsAt(1f, Vector3.Distance(eye, character.BoundsCenter), fieldOfView, screenHeight);
-        character.Update(_meshes.Library, pixelsPerMetre, _frame);
+        return character.Prepare(_meshes.Library, pixelsPerMetre, _frame);
     }
 
     private static bool IsOpaque(CharacterMesh character)
@@ -570,6 +590,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _characters.Dispose();
+        _poser.Dispose();
         _shadows.Dispose();
         _warmup.Dispose();
         _particles.Dispose();

@@ -87,9 +87,25 @@ public sealed class CharacterMesh
     /// </summary>
     public void Update(PrimitiveLibrary library, float pixelsPerMetre, int frame)
     {
-        if (SignatureChanged() || LevelsChanged(pixelsPerMetre)) Rebuild(library, pixelsPerMetre);
-        if (frame == _posedFrame && StructureVersion == _posedStructure) return;
+        if (!Prepare(library, pixelsPerMetre, frame)) return;
         Pose();
+        Posed(frame);
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Update(PrimitiveLibrary, float, int)"/>, for posing many characters at once
+    /// (<see cref="CharacterPoser"/>): rebuilds the groups when something changed and tells whether the character
+    /// still needs posing in <paramref name="frame"/>; once it is posed, call <see cref="Posed"/>.
+    /// </summary>
+    public bool Prepare(PrimitiveLibrary library, float pixelsPerMetre, int frame)
+    {
+        if (SignatureChanged() || LevelsChanged(pixelsPerMetre)) Rebuild(library, pixelsPerMetre);
+        return frame != _posedFrame || StructureVersion != _posedStructure;
+    }
+
+    /// <summary>Records that the character was posed (<see cref="Pose"/>) in <paramref name="frame"/>.</summary>
+    public void Posed(int frame)
+    {
         PoseVersion++;
         _posedFrame = frame;
         _posedStructure = StructureVersion;
