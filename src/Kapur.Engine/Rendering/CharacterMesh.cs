@@ -49,6 +49,7 @@ public sealed class CharacterMesh
 
     private readonly List<float> _partRadii = new();
     private readonly List<int> _partLevels = new();
+    private readonly BuriedTriangles _buried = new();
     private float _builtPixelsPerMetre = -1f;
 
     /// <summary>The frame the character was last gathered for drawing.</summary>
@@ -183,6 +184,7 @@ public sealed class CharacterMesh
         _builtPixelsPerMetre = pixelsPerMetre;
         _partRadii.Clear();
         _partLevels.Clear();
+        _buried.Clear();
         StructureVersion++;
         for (int g = 0; g < _groups.Count; g++) _groups[g].parts.Clear();
         Dictionary<CharacterMeshGroup, GroupSize> counts = _counts;
@@ -211,7 +213,9 @@ public sealed class CharacterMesh
                 PrimitiveGeometry finest = part.mesh.Primitive == PrimitiveType.Custom ? geometry : library.Get(part.mesh.Primitive, 0);
                 CharacterMeshGroup group = GroupOf(material, kept);
                 counts.TryGetValue(group, out GroupSize c);
-                bool mirrored = Mirrored(renderer.GetPartMatrix(p));
+                Matrix4x4 matrix = renderer.GetPartMatrix(p);
+                bool mirrored = Mirrored(matrix);
+                if (material.Texture == null && material.Color.a >= Material.OpaqueAlpha) _buried.AddSolid(renderer, p, part.mesh.Primitive, geometry, matrix);
                 group.parts.Add(new CharacterMeshGroup.Part(renderer, p, geometry, c.Vertices, mirrored, material.Color));
                 counts[group] = new GroupSize(c.Vertices + geometry.VertexCount, c.Indices + geometry.Indices.Length,
                     c.FinestVertices + finest.VertexCount, c.FinestIndices + finest.Indices.Length);
@@ -246,14 +250,18 @@ public sealed class CharacterMesh
                 Array.Fill(group.Colors, part.Tint, part.FirstVertex, geo.VertexCount);
                 bool mirrored = part.Mirrored;
                 int[] src = geo.Indices;
+                // What lies inside another part on its bone is never seen: the software GL would set it up for nothing.
+                bool buried = _buried.Mark(part.Renderer, part.Index, part.Renderer.sharedMesh!.Parts[part.Index].mesh.Primitive, geo, part.Renderer.GetPartMatrix(part.Index));
                 for (int i = 0; i < src.Length; i += 3)
                 {
+                    if (buried && _buried.Hides(src[i], src[i + 1], src[i + 2])) continue;
                     group.Indices[at++] = part.FirstVertex + src[i];
                     // A mirrored part turns its triangles inside out: swap two corners back.
                     group.Indices[at++] = part.FirstVertex + src[mirrored ? i + 2 : i + 1];
                     group.Indices[at++] = part.FirstVertex + src[mirrored ? i + 1 : i + 2];
                 }
             }
+            group.IndexCount = at;
         }
     }
 

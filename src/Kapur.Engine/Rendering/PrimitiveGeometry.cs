@@ -32,14 +32,21 @@ public sealed class PrimitiveGeometry
     /// <summary>Segments round the axis of a round primitive; 0 for flat ones.</summary>
     public int Slices { get; }
 
+    /// <summary>
+    /// What share of the true shape's radius the facets hold all round: a round primitive drawn with few slices is a
+    /// polyhedron whose faces cut inside the circle it stands for; 1 for boxes and planes.
+    /// </summary>
+    public float Inscribed { get; internal init; } = 1f;
+
     /// <summary>One profile point of a turned shape: distance from the axis, height and the outward normal in that plane.</summary>
     internal readonly record struct ProfilePoint(float Radius, float Y, float NormalRadial, float NormalY);
 
     /// <summary>
     /// Turns <paramref name="profile"/> (top to bottom) about the y axis through <paramref name="slices"/> steps; a point
     /// repeated with a second normal makes a hard edge. Each ring has a seam vertex of its own, for the texture.
+    /// <paramref name="inscribed"/> is what share of the profile's radius the facets hold (<see cref="Inscribed"/>).
     /// </summary>
-    internal static PrimitiveGeometry Lathe(ProfilePoint[] profile, int slices)
+    internal static PrimitiveGeometry Lathe(ProfilePoint[] profile, int slices, float inscribed = 1f)
     {
         int ring = slices + 1;
         var positions = new Vector3[profile.Length * ring];
@@ -71,7 +78,7 @@ public sealed class PrimitiveGeometry
                 if (profile[i + 1].Radius > 0f) indices.AddRange(new[] { t1, b1, b0 });
             }
         }
-        return new PrimitiveGeometry(positions, normals, uvs, indices.ToArray(), slices);
+        return new PrimitiveGeometry(positions, normals, uvs, indices.ToArray(), slices) { Inscribed = inscribed };
     }
 
     /// <summary>The unit cube: four vertices a face, so each face has its own normal.</summary>

@@ -34,9 +34,12 @@ public sealed class PrimitiveLibrary
         var cylinders = new PrimitiveGeometry[LevelCount];
         for (int l = 0; l < LevelCount; l++)
         {
-            spheres[l] = PrimitiveGeometry.Lathe(SphereProfile(SphereRings[l]), SlicesPerLevel[l]);
-            capsules[l] = PrimitiveGeometry.Lathe(CapsuleProfile(CapRings[l]), SlicesPerLevel[l]);
-            cylinders[l] = PrimitiveGeometry.Lathe(CylinderProfile(), SlicesPerLevel[l]);
+            // A face between two slices lies cos(π/n) of the radius from the axis, one between two rings (a turn of a
+            // half or a quarter of a circle over them) cos of half their angle: together, no nearer than both.
+            float slices = MathF.Cos(MathF.PI / SlicesPerLevel[l]);
+            spheres[l] = PrimitiveGeometry.Lathe(SphereProfile(SphereRings[l]), SlicesPerLevel[l], slices * MathF.Cos(MathF.PI / (2f * SphereRings[l])));
+            capsules[l] = PrimitiveGeometry.Lathe(CapsuleProfile(CapRings[l]), SlicesPerLevel[l], slices * MathF.Cos(MathF.PI / (4f * CapRings[l])));
+            cylinders[l] = PrimitiveGeometry.Lathe(CylinderProfile(), SlicesPerLevel[l], slices);
         }
         _levels[(int)PrimitiveType.Sphere] = spheres;
         _levels[(int)PrimitiveType.Capsule] = capsules;

@@ -54,7 +54,7 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
         }
     }
 
-    /// <summary>Changes whenever the mesh or the materials drawn are replaced (not when a material's look changes).</summary>
+    /// <summary>Changes whenever the mesh or the materials drawn are replaced or a blend shape's weight changes (not when a material's look changes).</summary>
     internal int Version { get; private set; }
 
     /// <summary>The materials drawn (this renderer's copies once <see cref="materials"/> made them); setting them drops the copies.</summary>
@@ -107,7 +107,12 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
     {
         if ((uint)index >= MaxBlendShapes) throw new ArgumentOutOfRangeException(nameof(index), $"blend shape {index} of {Name}");
         if (index >= _weights.Length) Array.Resize(ref _weights, index + 1);
-        if (_weights[index] != value) _placementsStale = true;
+        if (_weights[index] != value)
+        {
+            _placementsStale = true;
+            // A merged character leaves out what its parts hide of each other, which the new placements change.
+            Version++;
+        }
         _weights[index] = value;
     }
 
