@@ -206,11 +206,14 @@ public sealed class CharacterMesh
                 int level = PrimitiveLibrary.ChooseLevel(radius * pixelsPerMetre);
                 _partRadii.Add(radius);
                 _partLevels.Add(level);
+                // Its group is drawn without a texture (groups part by texture): the corners only a texture told apart are one.
+                bool untextured = material.Texture == null;
                 PrimitiveGeometry geometry = part.mesh.Primitive == PrimitiveType.Custom
                     ? PrimitiveGeometry.FromCustom(part.mesh)
-                    : library.Get(part.mesh.Primitive, level);
+                    : untextured ? library.GetUntextured(part.mesh.Primitive, level) : library.Get(part.mesh.Primitive, level);
                 if (geometry.VertexCount == 0) continue;
-                PrimitiveGeometry finest = part.mesh.Primitive == PrimitiveType.Custom ? geometry : library.Get(part.mesh.Primitive, 0);
+                PrimitiveGeometry finest = part.mesh.Primitive == PrimitiveType.Custom ? geometry
+                    : untextured ? library.GetUntextured(part.mesh.Primitive, 0) : library.Get(part.mesh.Primitive, 0);
                 CharacterMeshGroup group = GroupOf(material, kept);
                 counts.TryGetValue(group, out GroupSize c);
                 Matrix4x4 matrix = renderer.GetPartMatrix(p);

@@ -123,6 +123,37 @@ public sealed class PrimitiveGeometry
         return new PrimitiveGeometry(positions, normals, uvs, indices, 0);
     }
 
+    /// <summary>
+    /// The same triangles with the corners only a texture told apart made one: a turned shape's seam column and the
+    /// ring of corners at each pole (one place and normal each, their texture coordinates apart). Drawn without a
+    /// texture it is the same surface, and the GL shades a fifth to a half fewer corners.
+    /// </summary>
+    internal PrimitiveGeometry WithoutTexture()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var map = new int[VertexCount];
+        for (int v = 0; v < VertexCount; v++)
+        {
+            // A seam's far corner is a full turn of a float angle round: the same place to a few parts in ten million.
+            int same = -1;
+            for (int k = 0; k < positions.Count && same < 0; k++)
+                if (Vector3.DistanceSquared(positions[k], Positions[v]) < WeldDistance * WeldDistance && Vector3.DistanceSquared(normals[k], Normals[v]) < WeldDistance * WeldDistance) same = k;
+            if (same < 0)
+            {
+                same = positions.Count;
+                positions.Add(Positions[v]);
+                normals.Add(Normals[v]);
+            }
+            map[v] = same;
+        }
+        var indices = new int[Indices.Length];
+        for (int i = 0; i < indices.Length; i++) indices[i] = map[Indices[i]];
+        return new PrimitiveGeometry(positions.ToArray(), normals.ToArray(), new Vector2[positions.Count], indices, Slices) { Inscribed = Inscribed };
+    }
+
+    private const float WeldDistance = 1e-5f;
+
     /// <summary>A custom mesh's own triangles (no levels).</summary>
     internal static PrimitiveGeometry FromCustom(Mesh mesh)
     {

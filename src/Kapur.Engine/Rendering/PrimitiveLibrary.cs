@@ -24,6 +24,7 @@ public sealed class PrimitiveLibrary
     private static readonly float[] LargestRadius = SlicesPerLevel.Select(n => MaxErrorPixels / (1f - MathF.Cos(MathF.PI / n))).ToArray();
 
     private readonly PrimitiveGeometry[][] _levels = new PrimitiveGeometry[(int)PrimitiveType.Custom][];
+    private readonly PrimitiveGeometry[][] _untextured = new PrimitiveGeometry[(int)PrimitiveType.Custom][];
 
     public PrimitiveLibrary()
     {
@@ -44,6 +45,17 @@ public sealed class PrimitiveLibrary
         _levels[(int)PrimitiveType.Sphere] = spheres;
         _levels[(int)PrimitiveType.Capsule] = capsules;
         _levels[(int)PrimitiveType.Cylinder] = cylinders;
+        for (int t = 0; t < _levels.Length; t++) _untextured[t] = _levels[t].Select(g => g.WithoutTexture()).ToArray();
+    }
+
+    /// <summary>
+    /// <see cref="Get"/>'s geometry for a surface drawn without a texture: the same triangles over fewer corners
+    /// (<see cref="PrimitiveGeometry.WithoutTexture"/>), its texture coordinates all zero.
+    /// </summary>
+    public PrimitiveGeometry GetUntextured(PrimitiveType type, int level)
+    {
+        PrimitiveGeometry[] levels = _untextured[(int)type];
+        return levels[System.Math.Clamp(level, 0, levels.Length - 1)];
     }
 
     /// <summary>Levels <paramref name="type"/> has (1 for box and plane).</summary>
