@@ -15,11 +15,11 @@ internal sealed class ProjectedShadows
     public int Count;
 
     /// <summary>Adds the shadows of share <paramref name="share"/> of <paramref name="shares"/> that fall in <paramref name="view"/>.</summary>
-    public void Project(BlobShadowProjector projector, World world, in Frustum view, int share, int shares)
+    public void Project(BlobShadowProjector projector, World world, in Frustum view, int share, int shares, FrameWorkers? workers = null)
     {
         int casters = world.Render.ShadowCasters.Count;
         if (Count + casters > Items.Length) Array.Resize(ref Items, Math.Max(Count + casters, Items.Length * 2));
-        Count += projector.Project(world, Items.AsSpan(Count), view, share, shares);
+        Count += projector.Project(world, Items.AsSpan(Count), view, share, shares, workers);
     }
 
     public void Clear()

@@ -48,10 +48,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float[] _characterKeys = new float[64];
     private CharacterMesh[] _characterItems = new CharacterMesh[64];
     private readonly List<CharacterMesh> _lateCharacters = new();
-    // The characters a view draws, and those of them still to be posed this frame: posed together, on the poser's threads.
+    // The characters a view draws, and those of them still to be posed this frame: posed together, the main view's on
+    // the worker threads too, as are its shadow casters' bodies measured.
     private readonly List<CharacterMesh> _drawnCharacters = new();
     private readonly List<CharacterMesh> _posing = new();
-    private readonly CharacterPoser _poser = new(CharacterPoser.WorkersFor(Environment.ProcessorCount));
+    private readonly FrameWorkers _workers = new(FrameWorkers.WorkersFor(Environment.ProcessorCount));
     private bool _blending = true;
     // Whether the main view's pass was handed to the GL since the last draw, and whether the draw now made is nudged
     // nearer: a recorded draw carries both (RecordedDraw).
@@ -183,9 +184,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Warm draws are made of everything, as a turn of the camera or a texture camera may show any of it.
         Frustum frustum = _warming != null ? Frustum.Everything
             : new Frustum(eye, turn, camera.fieldOfView, width / height, camera.nearClipPlane, camera.farClipPlane);
-        // The main view's characters are posed on the poser's threads, woken while the view is gathered so they are up
+        // The main view's characters are posed on the worker threads, woken while the view is gathered so they are up
         // by then. A texture view is drawn while the GL's threads fill the main view, and poses its few on this one.
-        if (own == null && _warming == null) _poser.Wake();
+        bool spread = own == null && _warming == null;
+        if (spread) _workers.Wake();
         DrawGatherer gatherer = own?.Gatherer ?? _gatherer;
         _drawn = gatherer;
         gatherer.Gather(world, frustum, camera.cullingMask, share, shares);
@@ -222,7 +224,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (Prepare(c, eye, camera.fieldOfView, height)) _posing.Add(c);
             _drawnCharacters.Add(c);
         }
-        _poser.Pose(_posing);
+        _workers.Pose(_posing);
+        // Up again for the shadow casters' bodies, measured once the rays have found their ground.
+        if (spread) _workers.Wake();
         for (int i = 0; i < _posing.Count; i++) _posing[i].Posed(_frame);
         _posing.Clear();
         for (int i = 0; i < _drawnCharacters.Count; i++)
@@ -238,7 +242,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _drawnCharacters.Clear();
         // The ground shadows are found now, while the bones just posed are at hand (their bodies are measured part by
         // part), and drawn in their place below; a warm frame finds them only if it draws them.
-        if (_warming == null) _shadows.Project(world, frustum, share, shares, own?.Shadows);
+        if (_warming == null) _shadows.Project(world, frustum, share, shares, own?.Shadows, spread ? _workers : null);
         // Near to far by the farthest point of each one's bounds: the software GL tests depth before it shades, so
         // what is drawn first spares the shader the pixels it hides, and the ground and long walls, which stand
         // behind nearly everything, come last. Opaque surfaces look the same in any order.
@@ -590,7 +594,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _characters.Dispose();
-        _poser.Dispose();
+        _workers.Dispose();
         _shadows.Dispose();
         _warmup.Dispose();
         _particles.Dispose();

@@ -55,13 +55,14 @@ internal sealed unsafe class ShadowRenderer : IDisposable
 
     /// <summary>
     /// The first half of <see cref="Draw"/>: finds the shadows, touching no GL. The scene renderer does it while the
-    /// bones it has just posed are still at hand, and draws them later with <see cref="DrawProjected"/>.
+    /// bones it has just posed are still at hand, and draws them later with <see cref="DrawProjected"/>. The casters'
+    /// bodies are measured on <paramref name="workers"/> too when they are woken.
     /// </summary>
-    public void Project(World world, in Frustum view, int share = 0, int shares = 1, ProjectedShadows? picture = null)
+    public void Project(World world, in Frustum view, int share = 0, int shares = 1, ProjectedShadows? picture = null, FrameWorkers? workers = null)
     {
         ProjectedShadows shadows = StoreOf(shares, picture);
         if (share == 0 || shadows == _frame) shadows.Clear();
-        shadows.Project(_projector, world, view, share, shares);
+        shadows.Project(_projector, world, view, share, shares, workers);
     }
 
     /// <summary>The second half of <see cref="Draw"/>, with the same arguments: draws what <see cref="Project"/> found.</summary>

@@ -3,20 +3,24 @@ using System.Diagnostics;
 namespace Kapur.Engine.Rendering;
 
 /// <summary>
-/// Poses a view's characters (<see cref="CharacterMesh.Pose"/>) on the calling thread and, once woken
-/// (<see cref="Wake"/>), on worker threads of its own too. Each character is posed whole by one thread with the same
-/// arithmetic, so the vertices are the same however the characters fall to the threads. The caller waits until all are
-/// posed, and nothing else reads or moves the bones meanwhile. Allocates nothing once its threads are up.
+/// Runs a view's work that falls into independent items, posing its characters (<see cref="Pose"/>) and measuring its
+/// shadow casters' bodies (<see cref="BlobShadowProjector"/>), on the calling thread and, once woken
+/// (<see cref="Wake"/>), on worker threads of its own too. Each item is done whole by one thread with the same
+/// arithmetic, so the results are the same however the items fall to the threads. The caller waits until all are
+/// done, and nothing else reads or moves the objects meanwhile. Allocates nothing once its threads are up.
 /// </summary>
-public sealed class CharacterPoser : IDisposable
+public sealed class FrameWorkers : IDisposable
 {
     // How long woken workers wait for their batch before going back to sleep (a view that never posed).
     private static readonly long GiveUpTicks = Stopwatch.Frequency / 250;
 
     private readonly Thread[] _workers;
+    private readonly bool _callerWorks;
     private readonly SemaphoreSlim _start = new(0);
     private readonly ManualResetEventSlim _done = new(true);
-    private List<CharacterMesh>? _batch;
+    private readonly PoseJob _pose = new();
+    private IFrameJob? _job;
+    private int _count;
     private int _next;
     private int _running;
     // Whether the workers were woken and not yet sent back to sleep by a batch, and whether that batch is there.
@@ -25,9 +29,14 @@ public sealed class CharacterPoser : IDisposable
     private volatile bool _stopping;
     private Exception? _failure;
 
-    /// <param name="workers">Threads besides the caller's; with none, every character is posed on the calling thread.</param>
-    public CharacterPoser(int workers)
+    /// <param name="workers">Threads besides the caller's; with none, every item is done on the calling thread.</param>
+    /// <param name="callerWorks">
+    /// Whether the caller takes items too while it waits; without, a woken batch falls to the workers alone (what is left
+    /// when they went back to sleep first, the caller does after).
+    /// </param>
+    public FrameWorkers(int workers, bool callerWorks = true)
     {
+        _callerWorks = callerWorks;
         _workers = new Thread[System.Math.Max(0, workers)];
         for (int i = 0; i < _workers.Length; i++)
         {
@@ -41,10 +50,13 @@ public sealed class CharacterPoser : IDisposable
 
     public int Workers => _workers.Length;
 
+    /// <summary>Whether the workers are woken for the next batch.</summary>
+    public bool Awake => _awake;
+
     /// <summary>
-    /// Wakes the workers for the next <see cref="Pose"/>: a thread woken only once the characters are known would find
-    /// most of them posed, so wake them while the view is still being gathered. They wait for the batch spinning, a few
-    /// milliseconds at most. Only a woken poser spreads its batch over threads.
+    /// Wakes the workers for the next batch: a thread woken only once the items are known would find most of them done,
+    /// so wake them a little ahead (while the view is gathered). They wait for it spinning, a few milliseconds at most.
+    /// Only woken workers take a share of a batch; each batch sends them back to sleep.
     /// </summary>
     public void Wake()
     {
@@ -64,34 +76,58 @@ public sealed class CharacterPoser : IDisposable
         // Each thread refreshes only the bones under its own characters' roots: what lies above a root (the yard, a
         // carrying hand) is brought up to date here, once, and only read by the threads.
         for (int i = 0; i < characters.Count; i++) _ = characters[i].Root.LocalToWorld;
+        _pose.Characters = characters;
+        try
+        {
+            Run(_pose, characters.Count);
+        }
+        finally
+        {
+            _pose.Characters = null;
+        }
+    }
+
+    /// <summary>Runs <paramref name="job"/> for items 0 to <paramref name="count"/> − 1 and returns once all are done.</summary>
+    internal void Run(IFrameJob job, int count)
+    {
         if (!_awake)
         {
-            for (int i = 0; i < characters.Count; i++) characters[i].Pose();
+            for (int i = 0; i < count; i++) job.Run(i);
             return;
         }
-        _batch = characters;
+        _job = job;
+        _count = count;
         Volatile.Write(ref _ready, true);
         try
         {
-            Work(characters);
+            if (_callerWorks) Work();
         }
         finally
         {
             _done.Wait();
-            _batch = null;
             _awake = false;
+        }
+        try
+        {
+            // Items no worker took, having given up waiting for the batch.
+            if (_failure == null) Work();
+        }
+        finally
+        {
+            _job = null;
         }
         if (_failure is { } failure)
         {
             _failure = null;
-            throw new InvalidOperationException("posing a character failed", failure);
+            throw new InvalidOperationException("an item of a frame's work failed", failure);
         }
     }
 
-    private void Work(List<CharacterMesh> batch)
+    private void Work()
     {
-        int i;
-        while ((i = Interlocked.Increment(ref _next) - 1) < batch.Count) batch[i].Pose();
+        IFrameJob job = _job!;
+        int count = _count, i;
+        while ((i = Interlocked.Increment(ref _next) - 1) < count) job.Run(i);
     }
 
     private void Loop()
@@ -104,12 +140,12 @@ public sealed class CharacterPoser : IDisposable
             {
                 try
                 {
-                    Work(_batch!);
+                    Work();
                 }
                 catch (Exception e)
                 {
                     Interlocked.CompareExchange(ref _failure, e, null);
-                    // The rest stop taking characters; the caller throws.
+                    // The rest stop taking items; the caller throws.
                     Interlocked.Exchange(ref _next, int.MaxValue / 2);
                 }
             }
@@ -117,7 +153,7 @@ public sealed class CharacterPoser : IDisposable
         }
     }
 
-    // False when no batch came in time (or the poser is closing): the caller poses it alone when it comes.
+    // False when no batch came in time (or the workers are closing): the caller does it alone when it comes.
     private bool AwaitBatch()
     {
         long until = Stopwatch.GetTimestamp() + GiveUpTicks;
@@ -138,5 +174,12 @@ public sealed class CharacterPoser : IDisposable
         foreach (Thread t in _workers) t.Join();
         _start.Dispose();
         _done.Dispose();
+    }
+
+    private sealed class PoseJob : IFrameJob
+    {
+        public List<CharacterMesh>? Characters;
+
+        public void Run(int index) => Characters![index].Pose();
     }
 }

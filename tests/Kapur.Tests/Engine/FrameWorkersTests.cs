@@ -3,13 +3,14 @@ using Kapur.Content.Characters;
 using Kapur.Engine.Animation;
 using Kapur.Engine.Math;
 using Kapur.Engine.Objects;
+using Kapur.Engine.Physics;
 using Kapur.Engine.Rendering;
 using Kapur.Tests.Support;
 
 namespace Kapur.Tests.Engine;
 
-/// <summary>A view's characters posed on worker threads: the same vertices as posed one by one, and failures not lost.</summary>
-public sealed class CharacterPoserTests : WorldTest
+/// <summary>A view's work spread over worker threads: the same vertices and shadows as done one by one, and failures not lost.</summary>
+public sealed class FrameWorkersTests : WorldTest
 {
     private readonly DrawGatherer _gatherer = new();
     private readonly PrimitiveLibrary _library = new();
@@ -24,6 +25,7 @@ public sealed class CharacterPoserTests : WorldTest
         {
             GameObject person = World.CreateChild($"Murid {i + 1}", yard);
             person.Transform.LocalPosition = new Vector3(i % 4 * 1.5f, 0f, i / 4 * 1.5f);
+            person.AddComponent(new ShadowCaster { radius = 0.4f });
             GameObject model = World.CreateChild("Model", person);
             rigs.Add(StudentBody.Build(model, null));
         }
@@ -45,7 +47,7 @@ public sealed class CharacterPoserTests : WorldTest
         eye.Transform.Position = new Vector3(2f, 1.5f, -6f);
         Camera camera = eye.AddComponent<Camera>();
         (GameObject yard, List<StudentBody.Rig> rigs) = Crowd(12);
-        using var poser = new CharacterPoser(3);
+        using var workers = new FrameWorkers(3, callerWorks: false);
         var random = new Random(7);
         for (int frame = 1; frame <= 24; frame++)
         {
@@ -60,8 +62,8 @@ public sealed class CharacterPoserTests : WorldTest
             // Some frames find nothing to pose (every character already posed): the woken threads go back to sleep.
             int posedFor = frame % 5 == 0 ? frame - 1 : frame;
             Gather(camera, posedFor, all: posedFor % 3 != 0);
-            poser.Wake();
-            poser.Pose(_batch);
+            workers.Wake();
+            workers.Pose(_batch);
             if (frame % 5 == 0)
             {
                 Assert.Empty(_batch);
@@ -90,12 +92,39 @@ public sealed class CharacterPoserTests : WorldTest
             {
                 yard.Transform.Position = new Vector3(0.01f * next, 0f, 0f);
                 Gather(camera, next, all: true);
-                poser.Wake();
-                poser.Pose(_batch);
+                workers.Wake();
+                workers.Pose(_batch);
                 foreach (CharacterMesh c in _batch) c.Posed(next);
             }
         });
         Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void Shadows_whose_bodies_are_measured_on_threads_are_the_shadows_measured_alone()
+    {
+        World.CreateObject("Lantai").AddComponent(new BoxCollider { size = new Vector3(40f, 1f, 40f), center = new Vector3(0f, -0.5f, 0f) });
+        (GameObject yard, List<StudentBody.Rig> rigs) = Crowd(12);
+        var view = new Frustum(new Vector3(2f, 6f, -6f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 5f), 60f, 16f / 9f, 0.3f, 100f);
+        var threaded = new BlobShadowProjector();
+        var alone = new BlobShadowProjector();
+        var got = new BlobShadow[16];
+        var expected = new BlobShadow[16];
+        using var workers = new FrameWorkers(3, callerWorks: false);
+        for (int frame = 0; frame < 20; frame++)
+        {
+            // Bodies bending and lying down move their footprints; the whole crowd slides over the floor.
+            yard.Transform.Position = new Vector3(0.1f * frame, 0f, 0f);
+            for (int i = 0; i < rigs.Count; i++)
+                rigs[i].bones[(int)HumanBone.Hip].LocalRotation = Mathx.Euler((frame + i) % 4 == 0 ? -90f : 10f * i, 15f * frame, 0f);
+            Step();
+            workers.Wake();
+            int n = threaded.Project(World, got, view, 0, 1, workers);
+            Assert.False(workers.Awake);
+            Assert.Equal(alone.Project(World, expected, view, 0, 1), n);
+            Assert.InRange(n, 6, 12);
+            Assert.Equal(expected[..n], got[..n]);
+        }
     }
 
     [Fact]
@@ -105,21 +134,21 @@ public sealed class CharacterPoserTests : WorldTest
         eye.Transform.Position = new Vector3(2f, 1.5f, -6f);
         Camera camera = eye.AddComponent<Camera>();
         (_, List<StudentBody.Rig> rigs) = Crowd(8);
-        using var poser = new CharacterPoser(3);
+        using var workers = new FrameWorkers(3, callerWorks: false);
         Gather(camera, 1, all: true);
         Assert.Equal(8, _batch.Count);
         // Built, then a renderer loses its mesh before the pose.
         SkinnedMeshRenderer broken = _batch[5].Groups[0].parts[0].Renderer;
         broken.sharedMesh = null;
-        poser.Wake();
-        Assert.ThrowsAny<InvalidOperationException>(() => poser.Pose(_batch));
+        workers.Wake();
+        Assert.ThrowsAny<InvalidOperationException>(() => workers.Pose(_batch));
 
         // Rebuilt without it, the crowd poses on the threads again, the moved arm where its bone holds it.
         Transform arm = rigs[2].bones[(int)HumanBone.LeftUpperArm];
         arm.LocalRotation = Mathx.Euler(0f, 0f, 80f);
         Gather(camera, 2, all: true);
-        poser.Wake();
-        poser.Pose(_batch);
+        workers.Wake();
+        workers.Pose(_batch);
         CharacterMesh moved = _batch.First(c => c.Root == rigs[2].bones[(int)HumanBone.Hip].Parent);
         CharacterMeshGroup group = moved.Groups[0];
         CharacterMeshGroup.Part part = group.parts.First(p => p.Renderer.BoneOf(p.Index) == arm);
