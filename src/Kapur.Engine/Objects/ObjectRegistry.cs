@@ -383,6 +383,9 @@ public sealed class ObjectRegistry
                 o.activeInHierarchy = false;
                 _world.OnObjectDestroyed(o);
             }
+            // A destroyed tree lets go of its children: an old object's list would keep the young ones it took in (a
+            // crowd made after the area) through the collections that look at young objects only, until a full one.
+            for (int i = 0; i < all.Count; i++) all[i].Transform.children.Clear();
             obj.RootScene = null;
             return all.Count;
         }

@@ -238,6 +238,9 @@ public sealed class SceneManager
             destroyed += _world.Objects.DestroyNow(roots[op.TeardownNext++]);
         }
         if (scene.RootCount > 0) return false;
+        // The operation outlives the teardown in whoever waited on it (an area switch's routine holds it until the
+        // switch ends): the destroyed roots must not, or the next area's first collections copy the whole area.
+        op.TeardownRoots = null;
         scene.State = SceneState.Unloaded;
         _scenes.Remove(scene);
         if (ActiveScene == scene)

@@ -211,6 +211,64 @@ public sealed class TeardownTests : WorldTest
         Assert.Null(World.Scenes.GetSceneByName("Big"));
     }
 
+    // An area switch keeps its unload until the switch ends, well into the next area's load: the destroyed area was
+    // kept with it and copied, young objects and all, by that load's first collections.
+    [Fact]
+    public void A_finished_unload_kept_by_its_caller_holds_nothing_of_the_scene_it_tore_down()
+    {
+        World.Scenes.Register("Yard", b =>
+        {
+            GameObject root = b.Create("root");
+            for (int c = 0; c < 3; c++) b.Create($"c{c}", root.Transform).AddComponent(new Recorder { label = $"c{c}" });
+        });
+        SceneOperation load = World.Scenes.LoadAdditive("Yard");
+        Step();
+        Assert.True(load.IsDone);
+        WeakReference child = ChildOf(load.Scene);
+
+        SceneOperation unload = World.Scenes.Unload("Yard")!;
+        Assert.True(StepUntil(() => unload.IsDone, 10));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(child.IsAlive, "the torn-down scene's objects are still reachable");
+        GC.KeepAlive(unload);
+    }
+
+    // Whatever still points at a destroyed object (a manager's last spawn point, an old object the collector has not
+    // swept yet) held its whole destroyed tree, a crowd made after the area and all.
+    [Fact]
+    public void A_destroyed_object_still_pointed_at_does_not_hold_its_destroyed_children()
+    {
+        GameObject parent = World.CreateObject("Kerumunan");
+        WeakReference child = ChildUnder(parent);
+        World.Destroy(parent);
+        Step();
+        Assert.True(parent.IsDestroyed);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(child.IsAlive, "the destroyed child is still reachable from its destroyed parent");
+        GC.KeepAlive(parent);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ChildUnder(GameObject parent)
+    {
+        GameObject child = parent.World.CreateChild("Murid", parent);
+        child.AddComponent(new Recorder { label = "murid" });
+        return new WeakReference(child);
+    }
+
+    // Out of the test's own frame, so no local of it holds the object.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ChildOf(Scene scene)
+    {
+        var roots = new List<GameObject>();
+        scene.GetRootObjects(roots);
+        return new WeakReference(roots[0].Transform.GetChild(1).GameObject);
+    }
+
     [Fact]
     public void An_owner_whose_items_ended_and_came_back_or_that_two_indexes_list_still_lets_go_of_all_on_destroy()
     {
