@@ -55,19 +55,20 @@ internal sealed class BuriedTriangles
         }
         if (_candidates.Count == 0) return false;
         if (_masks.Length < geometry.VertexCount) _masks = new int[System.Math.Max(geometry.VertexCount, _masks.Length * 2)];
+        Array.Clear(_masks, 0, geometry.VertexCount);
         Vector3[] positions = geometry.Positions;
         bool any = false;
-        for (int v = 0; v < geometry.VertexCount; v++)
+        for (int c = 0; c < _candidates.Count; c++)
         {
-            Vector3 world = Vector3.Transform(positions[v], matrix);
-            int mask = 0;
-            for (int c = 0; c < _candidates.Count; c++)
+            Solid solid = _solids[_candidates[c]];
+            // From the part's own space straight into the solid's.
+            Matrix4x4 into = matrix * solid.WorldToUnit;
+            for (int v = 0; v < geometry.VertexCount; v++)
             {
-                Solid solid = _solids[_candidates[c]];
-                if (Inside(Vector3.Transform(world, solid.WorldToUnit), solid.Shape, solid.Inscribed)) mask |= 1 << c;
+                if (!Inside(Vector3.Transform(positions[v], into), solid.Shape, solid.Inscribed)) continue;
+                _masks[v] |= 1 << c;
+                any = true;
             }
-            _masks[v] = mask;
-            any |= mask != 0;
         }
         return any;
     }
