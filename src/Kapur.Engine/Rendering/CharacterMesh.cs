@@ -60,6 +60,13 @@ public sealed class CharacterMesh
 
     public float BoundsRadius => BoundingRadius * Scale();
 
+    /// <summary>Whether the sphere round the body touches <paramref name="view"/> (its scale read once for both).</summary>
+    internal bool Touches(in Frustum view)
+    {
+        float scale = Scale();
+        return view.Intersects(Root.Position + Vector3.UnitY * scale, BoundingRadius * scale);
+    }
+
     private float Scale()
     {
         Vector3 s = Vector3.Abs(Root.LossyScale);

@@ -19,6 +19,12 @@ public sealed class DrawGatherer
     private readonly List<Transform> _stale = new();
     private int _frame;
     private int _met;
+    // For each slot of the skinned renderers' list, where the run of renderers on its root that it is in ends, as
+    // found when the list, the tree and the renderers' roots were as they are while these versions hold: the rest of a
+    // run of a character left out is passed over unread.
+    private int[] _runEnds = new int[64];
+    private object? _runsOf;
+    private int _runsVersion, _runsTree;
 
     /// <summary>Mesh renderers on screen, in the order they were enabled.</summary>
     public List<MeshRenderer> Renderers { get; } = new();
@@ -67,15 +73,30 @@ public sealed class DrawGatherer
         skinned.Compact();
         // A character's renderers were mostly enabled together: the last one's character is tried before the table.
         // Whether it is in view is known from its root alone, so the rest of an unseen one's renderers are passed
-        // over unread (the renderers of one drawn are all the gather needs of it).
-        Transform? lastRoot = null;
+        // over unread (the renderers of one drawn are all the gather needs of it), once runs are known not even reached.
+        int treeVersion = world.Objects.TreeVersion;
+        bool runsHold = ReferenceEquals(_runsOf, skinned) && _runsVersion == skinned.Version && _runsTree == treeVersion;
+        if (!runsHold && _runEnds.Length < skinned.Count) _runEnds = new int[System.Math.Max(skinned.Count, _runEnds.Length * 2)];
+        int[] runEnds = _runEnds;
+        Transform? lastRoot = null, runRoot = null;
         CharacterMesh? last = null;
+        int runStart = 0;
         for (int i = 0; i < skinned.Count; i++)
         {
             SkinnedMeshRenderer? r = skinned[i];
             if (r == null) continue;
             Transform root = r.rootBone ?? r.Transform.Parent ?? r.Transform;
-            if (ReferenceEquals(root, lastRoot) && last!.unlisted) continue;
+            if (!runsHold && !ReferenceEquals(root, runRoot))
+            {
+                Array.Fill(runEnds, i, runStart, i - runStart);
+                runStart = i;
+                runRoot = root;
+            }
+            if (ReferenceEquals(root, lastRoot) && last!.unlisted)
+            {
+                if (runsHold) i = runEnds[i] - 1;
+                continue;
+            }
             if (!InMask(r, cullingMask) || r.PartCount == 0 || r.MaterialCount == 0) continue;
             if (!ReferenceEquals(root, lastRoot))
             {
@@ -83,6 +104,14 @@ public sealed class DrawGatherer
                 lastRoot = root;
             }
             if (!last!.unlisted) last.Add(r);
+            else if (runsHold) i = runEnds[i] - 1;
+        }
+        if (!runsHold)
+        {
+            Array.Fill(runEnds, skinned.Count, runStart, skinned.Count - runStart);
+            _runsOf = skinned;
+            _runsVersion = skinned.Version;
+            _runsTree = treeVersion;
         }
         // Lights shine on every layer: the mask leaves them in.
         DrawList<Light> lights = render.Lights;
@@ -125,7 +154,7 @@ public sealed class DrawGatherer
         {
             character.gatheredFrame = _frame;
             character.renderers.Clear();
-            character.outOfView = !view.Intersects(character.BoundsCenter, character.BoundsRadius);
+            character.outOfView = !character.Touches(view);
             character.unlisted = character.outOfView || Camera.ShareOf(character.Ordinal, shares) != share;
             _touched.Add(character);
         }

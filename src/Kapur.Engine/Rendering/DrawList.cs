@@ -18,6 +18,11 @@ internal sealed class DrawList<T>
     /// <summary>Slots in use, holes included until the next compaction.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Changes whenever an item joins, leaves or moves to another slot, or <see cref="Touch"/> says something kept about the items changed.</summary>
+    public int Version { get; private set; }
+
+    public void Touch() => Version++;
+
     public T? this[int slot] => _items[slot];
 
     public void Add(T item)
@@ -30,6 +35,7 @@ internal sealed class DrawList<T>
         item.DrawSlot = Count;
         item.DrawOrdinal = _added++;
         _items[Count++] = item;
+        Version++;
     }
 
     public void Remove(T item)
@@ -40,6 +46,7 @@ internal sealed class DrawList<T>
         if ((uint)slot >= (uint)Count || !ReferenceEquals(_items[slot], item)) return;
         _items[slot] = null;
         _holes++;
+        Version++;
     }
 
     /// <summary>Closes the holes, keeping the order.</summary>
@@ -57,5 +64,6 @@ internal sealed class DrawList<T>
         Array.Clear(_items, to, Count - to);
         Count = to;
         _holes = 0;
+        Version++;
     }
 }

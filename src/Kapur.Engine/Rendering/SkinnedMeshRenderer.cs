@@ -38,8 +38,20 @@ public sealed class SkinnedMeshRenderer : Component, IDrawListed
     // its own. Typed object for the same reason as _materialsOwner.
     private object? _worldsOwner;
 
+    private Transform? _rootBone;
+
     /// <summary>Where the bones are looked up; a part whose bone is missing is drawn at this renderer's own transform.</summary>
-    public Transform? rootBone;
+    public Transform? rootBone
+    {
+        get => _rootBone;
+        set
+        {
+            if (ReferenceEquals(_rootBone, value)) return;
+            _rootBone = value;
+            // Gatherers keep which of the listed renderers hang on one root, while the list and the tree stay as they were.
+            if (IsActiveAndEnabled) World.Render.SkinnedRenderers.Touch();
+        }
+    }
 
     public bool castShadows = true;
 

@@ -264,6 +264,30 @@ public sealed class DrawGathererTests : WorldTest
         Assert.Equal(1, _gatherer.Culled);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_renderer_hung_on_another_root_is_gathered_with_it_though_its_old_character_is_passed_over(bool byRootBone)
+    {
+        Camera camera = Eye(new Vector3(0f, 1f, -4f));
+        (GameObject seen, _) = Student(Vector3.Zero);
+        (GameObject unseen, _) = Student(new Vector3(0f, 0f, -20f)); // behind the camera
+        Transform seenModel = seen.Transform.Find("Model")!;
+        SkinnedMeshRenderer moved = unseen.GetComponentsInChildrenList().First(r => r.Name == "Badan CHEST");
+        // Hung on its parent instead of a named root, it changes character by being moved.
+        if (!byRootBone) moved.rootBone = null;
+        for (int i = 0; i < 3; i++) _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        CharacterMesh character = Assert.Single(_gatherer.Characters);
+        Assert.DoesNotContain(moved, character.renderers);
+
+        if (byRootBone) moved.rootBone = seenModel;
+        else moved.Transform.SetParent(seenModel, worldPositionStays: false);
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        Assert.Same(character, Assert.Single(_gatherer.Characters));
+        Assert.Contains(moved, character.renderers);
+        Assert.Equal(1, _gatherer.Culled);
+    }
+
     private (GameObject person, StudentBody.Rig rig) Student(Vector3 at)
     {
         GameObject person = World.CreateObject("Murid");
