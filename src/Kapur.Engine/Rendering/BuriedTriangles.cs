@@ -39,6 +39,9 @@ internal sealed class BuriedTriangles
     /// Marks which of <paramref name="geometry"/>'s corners, placed by <paramref name="matrix"/>, lie inside each solid on
     /// the same bone; false when none can hide any of them (every triangle is kept).
     /// </summary>
+    // Its loop over every corner ran hot enough for a development build to compile it again mid-frame, twice, 3-4 ms
+    // each time in the yard's first seconds: compiled optimised from the start (ahead, by the desktop's warm-up).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public bool Mark(SkinnedMeshRenderer renderer, int part, PrimitiveType shape, PrimitiveGeometry geometry, in Matrix4x4 matrix)
     {
         _candidates.Clear();
