@@ -36,6 +36,8 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
     private readonly Dictionary<CharacterMeshGroup, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<CharacterMeshGroup> _stale = new();
     private int _frame;
+    // How many objects had been destroyed when the entries were last looked through for destroyed owners.
+    private long _swept = -1;
 
     /// <summary>The group's mesh, posed as the group is now; false when it has nothing to draw.</summary>
     public bool TryGet(CharacterMesh character, CharacterMeshGroup group, out RayMesh mesh)
@@ -86,12 +88,14 @@ internal sealed unsafe class CharacterMeshCache : IDisposable
         return true;
     }
 
-    /// <summary>Call once a frame after drawing.</summary>
-    public void EndFrame()
+    /// <summary>Call once a frame after drawing, with how many objects the world drawn had destroyed so far (<see cref="Kapur.Engine.Objects.ObjectRegistry.Destroyed"/>).</summary>
+    public void EndFrame(long destroyed)
     {
         _frame++;
         // A destroyed character's meshes go at once (an unloaded area's crowd would otherwise be kept for seconds).
         bool sweep = _frame % 120 == 0;
+        if (!sweep && destroyed == _swept) return;
+        _swept = destroyed;
         foreach (KeyValuePair<CharacterMeshGroup, Entry> pair in _entries)
             if ((sweep && _frame - pair.Value.LastUsed > EvictAfterFrames) || pair.Value.Owner?.Root.GameObject.IsDestroyed == true) _stale.Add(pair.Key);
         for (int i = 0; i < _stale.Count; i++)

@@ -34,6 +34,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<Camera, TextureView> _views = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _staleViews = new();
     private DrawGatherer _drawn;
+    // The world last drawn.
+    private World? _world;
     private readonly CharacterMeshCache _characters = new();
     private readonly ShadowRenderer _shadows = new();
     private readonly ParticleRenderer _particles = new();
@@ -161,6 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCount = 0;
         TriangleCount = 0;
         _flushed = false;
+        _world = world;
         RenderSettings settings = world.Render;
         EngineColor clear = camera == null || camera.useSkyColor ? settings.SkyColor : camera.backgroundColor;
         clear = Dimmed(clear, Brightness);
@@ -547,7 +550,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _gatherer.ForgetDestroyed();
         foreach (TextureView view in _views.Values) view.Gatherer.ForgetDestroyed();
-        _characters.EndFrame();
+        _characters.EndFrame(_world?.Objects.Destroyed ?? -1);
         _frame++;
         if (_frame % 120 != 0) return;
         // A view gone (its camera destroyed or off for a while) lets its characters go.

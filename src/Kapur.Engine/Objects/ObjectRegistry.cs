@@ -26,6 +26,9 @@ public sealed class ObjectRegistry
     /// <summary>Changes whenever a child or a component joins or leaves any object, so a cached list of a subtree's parts knows it is stale.</summary>
     internal int TreeVersion;
 
+    /// <summary>Objects and components destroyed so far: while it stands still, what is kept about live ones has lost none of them.</summary>
+    public long Destroyed { get; private set; }
+
     internal ObjectRegistry(World world)
     {
         _world = world;
@@ -387,6 +390,7 @@ public sealed class ObjectRegistry
             // crowd made after the area) through the collections that look at young objects only, until a full one.
             for (int i = 0; i < all.Count; i++) all[i].Transform.children.Clear();
             obj.RootScene = null;
+            Destroyed += all.Count;
             return all.Count;
         }
         finally
@@ -405,5 +409,6 @@ public sealed class ObjectRegistry
         _world.OnComponentDestroyed(c);
         c.gameObject?.components.Remove(c);
         TreeVersion++;
+        Destroyed++;
     }
 }

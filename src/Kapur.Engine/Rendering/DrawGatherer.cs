@@ -25,6 +25,9 @@ public sealed class DrawGatherer
     private int[] _runEnds = new int[64];
     private object? _runsOf;
     private int _runsVersion, _runsTree;
+    // The world last gathered from, and how many of its objects had been destroyed when this last let go of theirs.
+    private World? _world;
+    private long _forgotten = -1;
 
     /// <summary>Mesh renderers on screen, in the order they were enabled.</summary>
     public List<MeshRenderer> Renderers { get; } = new();
@@ -52,6 +55,7 @@ public sealed class DrawGatherer
     public void Gather(World world, in Frustum view, int cullingMask = ~0, int share = 0, int shares = 1)
     {
         _frame++;
+        _world = world;
         Renderers.Clear();
         Characters.Clear();
         Lights.Clear();
@@ -169,6 +173,9 @@ public sealed class DrawGatherer
     /// </summary>
     public void ForgetDestroyed()
     {
+        // Nothing destroyed since the last time: nothing here to let go of.
+        if (_world != null && _world.Objects.Destroyed == _forgotten) return;
+        _forgotten = _world?.Objects.Destroyed ?? -1;
         foreach (KeyValuePair<Transform, CharacterMesh> pair in _characters)
             if (pair.Key.GameObject.IsDestroyed) _stale.Add(pair.Key);
         for (int i = 0; i < _stale.Count; i++) _characters.Remove(_stale[i]);

@@ -253,6 +253,34 @@ public sealed class DrawGathererTests : WorldTest
     }
 
     [Fact]
+    public void What_is_destroyed_after_frames_where_nothing_was_is_let_go_a_lone_renderer_as_a_whole_student()
+    {
+        Camera camera = Eye(new Vector3(0f, 1f, -4f));
+        (GameObject person, _) = Student(Vector3.Zero);
+        MeshRenderer box = Thing("kotak", new Vector3(1f, 0f, 4f));
+        _gatherer.Gather(World, Frustum.Of(camera, 16f / 9f));
+        for (int i = 0; i < 3; i++)
+        {
+            Step();
+            _gatherer.ForgetDestroyed();
+        }
+        Assert.Contains(box, _gatherer.Renderers);
+
+        // The renderer alone, its object kept.
+        World.Destroy(box);
+        Step();
+        _gatherer.ForgetDestroyed();
+        Assert.DoesNotContain(box, _gatherer.Renderers);
+        Assert.Single(_gatherer.Characters);
+
+        World.Destroy(person);
+        Step();
+        _gatherer.ForgetDestroyed();
+        Assert.Empty(_gatherer.Characters);
+        Assert.Equal(0, _gatherer.HeldCharacters);
+    }
+
+    [Fact]
     public void A_turned_camera_culls_what_it_turned_away_from()
     {
         Camera camera = Eye(Vector3.Zero, yaw: 180f);
