@@ -26,6 +26,12 @@ internal sealed class BuriedTriangles
 
     public void Clear() => _solids.Clear();
 
+    /// <summary>Makes room to mark a part of up to <paramref name="vertices"/> corners without growing.</summary>
+    public void Reserve(int vertices)
+    {
+        if (_masks.Length < vertices) _masks = new int[vertices];
+    }
+
     /// <summary>Adds part <paramref name="part"/> of <paramref name="renderer"/>, drawn as <paramref name="geometry"/> and opaque, as a solid that may hide others.</summary>
     public void AddSolid(SkinnedMeshRenderer renderer, int part, PrimitiveType shape, PrimitiveGeometry geometry, in Matrix4x4 matrix)
     {

@@ -198,6 +198,7 @@ public sealed class CharacterMesh
         List<CharacterMeshGroup> kept = _kept;
         counts.Clear();
         kept.Clear();
+        int finestPart = 0;
         for (int r = 0; r < renderers.Count; r++)
         {
             SkinnedMeshRenderer renderer = renderers[r];
@@ -221,6 +222,7 @@ public sealed class CharacterMesh
                 if (geometry.VertexCount == 0) continue;
                 PrimitiveGeometry finest = part.mesh.Primitive == PrimitiveType.Custom ? geometry
                     : untextured ? library.GetUntextured(part.mesh.Primitive, 0) : library.Get(part.mesh.Primitive, 0);
+                finestPart = System.Math.Max(finestPart, finest.VertexCount);
                 CharacterMeshGroup group = GroupOf(material, kept);
                 counts.TryGetValue(group, out GroupSize c);
                 Matrix4x4 matrix = renderer.GetPartMatrix(p);
@@ -246,6 +248,8 @@ public sealed class CharacterMesh
                 group.Normals = new Vector3[capacity];
                 group.TexCoords = new Vector2[capacity];
                 group.Colors = new Color[capacity];
+                // Sized for the finest level, so are the buried corners' marks: the rest of the walk up allocates nothing.
+                if (capacity >= size.FinestVertices) _buried.Reserve(finestPart);
             }
             if (group.Indices.Length < indices) group.Indices = new int[Grown(group.Indices.Length, indices, size.FinestIndices)];
             group.VertexCount = vertices;
@@ -275,7 +279,9 @@ public sealed class CharacterMesh
         }
     }
 
-    private static int Grown(int length, int needed, int finest) => length == 0 ? needed : System.Math.Max(needed, finest);
+    // A group first built at over half its finest size is near the camera and soon finer still: it takes the finest
+    // size at once, one allocation rather than two a few frames apart.
+    private static int Grown(int length, int needed, int finest) => length == 0 && needed * 2 <= finest ? needed : System.Math.Max(needed, finest);
 
     private readonly record struct GroupSize(int Vertices, int Indices, int FinestVertices, int FinestIndices);
 
