@@ -102,7 +102,7 @@ public sealed class CharacterMesh
 
     /// <summary>
     /// The first half of <see cref="Update(PrimitiveLibrary, float, int)"/>, for posing many characters at once
-    /// (<see cref="CharacterPoser"/>): rebuilds the groups when something changed and tells whether the character
+    /// (<see cref="FrameWorkers"/>): rebuilds the groups when something changed and tells whether the character
     /// still needs posing in <paramref name="frame"/>; once it is posed, call <see cref="Posed"/>.
     /// </summary>
     public bool Prepare(PrimitiveLibrary library, float pixelsPerMetre, int frame)
@@ -218,16 +218,15 @@ public sealed class CharacterMesh
                 bool untextured = material.Texture == null;
                 PrimitiveGeometry geometry = part.mesh.Primitive == PrimitiveType.Custom
                     ? PrimitiveGeometry.FromCustom(part.mesh)
-                    : untextured ? library.GetUntextured(part.mesh.Primitive, level) : library.Get(part.mesh.Primitive, level);
+                    : library.Get(part.mesh.Primitive, level, untextured);
                 if (geometry.VertexCount == 0) continue;
-                PrimitiveGeometry finest = part.mesh.Primitive == PrimitiveType.Custom ? geometry
-                    : untextured ? library.GetUntextured(part.mesh.Primitive, 0) : library.Get(part.mesh.Primitive, 0);
+                PrimitiveGeometry finest = part.mesh.Primitive == PrimitiveType.Custom ? geometry : library.Get(part.mesh.Primitive, 0, untextured);
                 finestPart = System.Math.Max(finestPart, finest.VertexCount);
                 CharacterMeshGroup group = GroupOf(material, kept);
                 counts.TryGetValue(group, out GroupSize c);
                 Matrix4x4 matrix = renderer.GetPartMatrix(p);
                 bool mirrored = Mirrored(matrix);
-                if (material.Texture == null && material.Color.a >= Material.OpaqueAlpha) _buried.AddSolid(renderer, p, part.mesh.Primitive, geometry, matrix);
+                if (untextured && material.Color.a >= Material.OpaqueAlpha) _buried.AddSolid(renderer, p, part.mesh.Primitive, geometry, matrix);
                 group.parts.Add(new CharacterMeshGroup.Part(renderer, p, geometry, c.Vertices, mirrored, material.Color));
                 counts[group] = new GroupSize(c.Vertices + geometry.VertexCount, c.Indices + geometry.Indices.Length,
                     c.FinestVertices + finest.VertexCount, c.FinestIndices + finest.Indices.Length);

@@ -48,23 +48,17 @@ public sealed class PrimitiveLibrary
         for (int t = 0; t < _levels.Length; t++) _untextured[t] = _levels[t].Select(g => g.WithoutTexture()).ToArray();
     }
 
-    /// <summary>
-    /// <see cref="Get"/>'s geometry for a surface drawn without a texture: the same triangles over fewer corners
-    /// (<see cref="PrimitiveGeometry.WithoutTexture"/>), its texture coordinates all zero.
-    /// </summary>
-    public PrimitiveGeometry GetUntextured(PrimitiveType type, int level)
-    {
-        PrimitiveGeometry[] levels = _untextured[(int)type];
-        return levels[System.Math.Clamp(level, 0, levels.Length - 1)];
-    }
-
     /// <summary>Levels <paramref name="type"/> has (1 for box and plane).</summary>
     public int Levels(PrimitiveType type) => _levels[(int)type].Length;
 
-    /// <summary>The geometry of <paramref name="type"/> at <paramref name="level"/>, clamped to the levels it has.</summary>
-    public PrimitiveGeometry Get(PrimitiveType type, int level)
+    /// <summary>
+    /// The geometry of <paramref name="type"/> at <paramref name="level"/>, clamped to the levels it has; for a surface
+    /// drawn without a texture (<paramref name="untextured"/>) the same triangles over fewer corners
+    /// (<see cref="PrimitiveGeometry.WithoutTexture"/>), its texture coordinates all zero.
+    /// </summary>
+    public PrimitiveGeometry Get(PrimitiveType type, int level, bool untextured = false)
     {
-        PrimitiveGeometry[] levels = _levels[(int)type];
+        PrimitiveGeometry[] levels = (untextured ? _untextured : _levels)[(int)type];
         return levels[System.Math.Clamp(level, 0, levels.Length - 1)];
     }
 

@@ -20,7 +20,7 @@ public sealed class PrimitiveGeometryTests
     [MemberData(nameof(Levels))]
     public void Without_a_texture_a_primitive_draws_the_same_triangles_with_no_corner_twice(PrimitiveType type, int level)
     {
-        PrimitiveGeometry textured = Library.Get(type, level), plain = Library.GetUntextured(type, level);
+        PrimitiveGeometry textured = Library.Get(type, level), plain = Library.Get(type, level, untextured: true);
 
         // Triangle for triangle, corner for corner (so the winding too): the same places and normals.
         Assert.Equal(textured.Indices.Length, plain.Indices.Length);
